@@ -1,0 +1,34 @@
+# Shared by scripts/run, scripts/test and scripts/bench: makes sure the Debian packages a command
+# needs are installed. As root it installs them; otherwise it prints the one line to run and stops.
+need_packages() {
+  local missing=()
+  local pkg
+  for pkg in "$@"; do
+    dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "install ok installed" || missing+=("$pkg")
+  done
+  [ ${#missing[@]} -eq 0 ] && return 0
+  if ! command -v apt-get >/dev/null 2>&1; then
+    echo "Please install these packages with your system's package manager: ${missing[*]}" >&2
+    exit 1
+  fi
+  if [ "$(id -u)" -ne 0 ]; then
+    echo "Some packages are missing. Run this once, then try again:" >&2
+    echo "  sudo apt-get update && sudo apt-get install -y ${missing[*]}" >&2
+    exit 1
+  fi
+  echo "Installing ${missing[*]} ..." >&2
+  apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+need_dotnet() {
+  if ! command -v dotnet >/dev/null 2>&1; then
+    echo "The .NET 10 SDK is needed: https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
+    exit 1
+  fi
+}
+
+# Packages the app needs at run time: fonts found through fontconfig, and libvlc for the videos.
+APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libasound2)
+# Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.
+TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
