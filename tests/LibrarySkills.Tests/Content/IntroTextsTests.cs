@@ -1,0 +1,24 @@
+namespace LibrarySkills.Tests.Content;
+
+public class IntroTextsTests
+{
+    [Fact]
+    public void Registration_and_recovery_share_one_list_of_five_distinct_questions()
+    {
+        IReadOnlyList<string> questions = CourseContent.SecurityQuestions;
+        Assert.Equal(5, questions.Count);
+        Assert.Equal(questions.Count, questions.Distinct().Count());
+        Assert.All(questions, q => Assert.EndsWith("?", q));
+        Assert.Same(questions, CourseContent.SecurityQuestions);
+    }
+
+    [Theory]
+    [InlineData(CourseContent.WhyLibraryOrgString)]
+    [InlineData(CourseContent.FinalQuizIntroTail)]
+    [InlineData(CourseContent.GettingStartedIntroTail)]
+    public void Introduction_tails_follow_the_name_with_their_own_comma(string tail)
+    {
+        Assert.StartsWith(", ", tail);
+        Assert.False(char.IsWhiteSpace(tail[2]));
+    }
+}
