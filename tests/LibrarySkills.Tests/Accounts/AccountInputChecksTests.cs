@@ -1,0 +1,55 @@
+namespace LibrarySkills.Tests.Accounts;
+
+public class AccountInputChecksTests
+{
+    private const string Good = "abc12345";
+
+    public static TheoryData<string, string, string, string, string, string?> RegistrationCases => new()
+    {
+        // email, password, confirm, user name, answer, message
+        { "a@b.org", Good, Good, "reader", "blue", null },
+        { "a@b.org", "a.b[c]12", "a.b[c]12", "reader", "blue", null },
+        { "a@b.org", "12345678", "12345678", "reader", "blue", null },
+        { "", Good, Good, "reader", "blue", AccountInputChecks.FillAll },
+        { "a@b.org", Good, "", "reader", "blue", AccountInputChecks.FillAll },
+        { "nope", "x!", "other", "Essex", "", AccountInputChecks.FillAll },
+        { "nope", "x!", "other", "Essex", "my/answer", AccountInputChecks.AnswerRefused },
+        { "a@b.org", Good, Good, "reader", "Bitchy", AccountInputChecks.AnswerRefused },
+        { "nope", "x!", "other", "Essex", "blue", AccountInputChecks.ConfirmMismatch },
+        { "a@b.org", Good, "ABC12345", "reader", "blue", AccountInputChecks.ConfirmMismatch },
+        { "a@b.org", "1234567", "1234567", "reader", "blue", AccountInputChecks.PasswordTooShort },
+        { "nope", "x!", "x!", "reader", "blue", AccountInputChecks.PasswordTooShort },
+        { "nope", "abcd1234!", "abcd1234!", "reader", "blue", AccountInputChecks.PasswordRefused },
+        { "a@b.org", "abcd,1234", "abcd,1234", "reader", "blue", AccountInputChecks.PasswordRefused },
+        { "a@b.org", "abcd:1234", "abcd:1234", "reader", "blue", AccountInputChecks.PasswordRefused },
+        { "a@b.org", "abcd&1234", "abcd&1234", "reader", "blue", AccountInputChecks.PasswordRefused },
+        { "a@b.org", "SEXTANT12", "SEXTANT12", "reader", "blue", AccountInputChecks.PasswordRefused },
+        { "nope", Good, Good, "Essex", "blue", AccountInputChecks.EmailFormat },
+        { "essex@b.org", Good, Good, "Essex", "blue", AccountInputChecks.EmailRefused },
+        { "a;b@b.org", Good, Good, "reader", "blue", AccountInputChecks.EmailRefused },
+        { "a@b.org", Good, Good, "SUSSEX", "blue", AccountInputChecks.UserNameRefused },
+        { "a@b.org", Good, Good, "read|er", "blue", AccountInputChecks.UserNameRefused },
+        { "a-b_c@b.org", Good, Good, "read er-1_x", "blue answer", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RegistrationCases))]
+    public void Registration_shows_the_first_message_that_applies(
+        string email, string password, string confirm, string userName, string answer, string? message)
+    {
+        Assert.Equal(message, AccountInputChecks.Registration(email, password, confirm, userName, answer));
+    }
+
+    [Theory]
+    [InlineData("reader", "blue", Good, Good, null)]
+    [InlineData("", "blue", Good, Good, AccountInputChecks.FillAll)]
+    [InlineData("reader", "", Good, Good, AccountInputChecks.FillAll)]
+    [InlineData("reader", "blue", "x!", "y", AccountInputChecks.ConfirmMismatch)]
+    [InlineData("reader", "blue", "abc", "abc", AccountInputChecks.PasswordTooShort)]
+    [InlineData("reader", "blue", "abc$12345", "abc$12345", AccountInputChecks.PasswordRefused)]
+    public void New_password_shows_the_first_message_that_applies(
+        string userName, string answer, string password, string repeat, string? message)
+    {
+        Assert.Equal(message, AccountInputChecks.NewPassword(userName, answer, password, repeat));
+    }
+}

@@ -1,0 +1,76 @@
+namespace LibrarySkills.Tests.Accounts;
+
+public class CourseRepliesTests
+{
+    [Theory]
+    [InlineData("No user with me", AccountReplyKind.NoUser)]
+    [InlineData("Wrong PW No user with me", AccountReplyKind.NoUser)]
+    [InlineData("xx Wrong PW", AccountReplyKind.WrongPassword)]
+    [InlineData("error:rate", AccountReplyKind.RateLimited)]
+    [InlineData("", AccountReplyKind.Unknown)]
+    [InlineData(null, AccountReplyKind.Unknown)]
+    [InlineData("12|ann", AccountReplyKind.Unknown)]
+    [InlineData("x12|ann|2026", AccountReplyKind.Unknown)]
+    [InlineData("<html>502 Bad Gateway</html>", AccountReplyKind.Unknown)]
+    [InlineData(" 12 |ann|2026-01-01|tok", AccountReplyKind.Account)]
+    [InlineData("wrong pw", AccountReplyKind.Unknown)]
+    public void Sign_in_replies(string? reply, AccountReplyKind kind)
+    {
+        Assert.Equal(kind, CourseReplies.ClassifyLogin(reply, out _));
+    }
+
+    [Theory]
+    [InlineData("error:email error:username", AccountReplyKind.UserNameTaken)]
+    [InlineData("error:email", AccountReplyKind.EmailTaken)]
+    [InlineData("error:rate", AccountReplyKind.RateLimited)]
+    [InlineData("error:input", AccountReplyKind.Unknown)]
+    [InlineData("7|ann|now|tok", AccountReplyKind.Account)]
+    public void Registration_replies(string reply, AccountReplyKind kind)
+    {
+        Assert.Equal(kind, CourseReplies.ClassifyRegister(reply, out _));
+    }
+
+    [Fact]
+    public void An_account_reply_takes_its_id_with_spaces_and_sign_and_ignores_fields_after_the_fourth()
+    {
+        Assert.Equal(AccountReplyKind.Account, CourseReplies.ClassifyLogin(" +42 |Ann Lee||tok123|extra", out var account));
+        Assert.Equal(new AccountReply(42, "Ann Lee", "", "tok123"), account);
+    }
+
+    [Theory]
+    [InlineData("done|abc", RecoveryReplyKind.Accepted, "abc")]
+    [InlineData("all done|abc|x", RecoveryReplyKind.Accepted, "abc")]
+    [InlineData("done", RecoveryReplyKind.Accepted, "")]
+    [InlineData("error:answer done", RecoveryReplyKind.WrongAnswer, "")]
+    [InlineData("error:username error:answer", RecoveryReplyKind.UnknownUser, "")]
+    [InlineData("error:rate", RecoveryReplyKind.RateLimited, "")]
+    [InlineData("", RecoveryReplyKind.Unknown, "")]
+    public void Recovery_replies(string reply, RecoveryReplyKind kind, string token)
+    {
+        Assert.Equal(kind, CourseReplies.ClassifyRecovery(reply, out var resetToken));
+        Assert.Equal(token, resetToken);
+    }
+
+    [Theory]
+    [InlineData("ok", true)]
+    [InlineData("changed", true)]
+    [InlineData("terrorism", false)]
+    [InlineData("error:token", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void New_password_replies(string? reply, bool changed)
+    {
+        Assert.Equal(changed, CourseReplies.IsPasswordChanged(reply));
+    }
+
+    [Theory]
+    [InlineData("", DownloadReplyKind.Record)]
+    [InlineData(ProgressRecordFormat.Default, DownloadReplyKind.Record)]
+    [InlineData("error:auth", DownloadReplyKind.AuthRefused)]
+    [InlineData("error:input", DownloadReplyKind.Failed)]
+    [InlineData(null, DownloadReplyKind.Failed)]
+    public void Download_replies(string? reply, DownloadReplyKind kind)
+    {
+        Assert.Equal(kind, CourseReplies.ClassifyDownload(reply));
+    }
+}
