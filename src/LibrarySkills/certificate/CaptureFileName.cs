@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// Names for certificate pictures and the album they go to. The "{0}" kept inside the file name is
+/// a marker the gallery saver replaces, so two pictures taken in the same second still differ.
+/// </summary>
+public static class CaptureFileName
+{
+    public const string Marker = "{0}";
+
+    public static string For(string productName, DateTime localTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_Capture{1}_{2}.png",
+            productName, Marker, localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+
+    public static string Album(string productName) => productName + " Captures";
+}
