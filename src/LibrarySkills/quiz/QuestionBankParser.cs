@@ -31,38 +31,56 @@ public static class QuestionBankParser
     /// </summary>
     public static BankParseResult Parse(string bankText, string bankName)
     {
-        string[] records = bankText.Split(RecordSeparator);
+        string[] records = SplitRecords(bankText);
         var bank = new ParsedBank(records.Length);
         for (int i = 0; i < records.Length; i++)
         {
-            string[] fields = records[i].Split(FieldSeparator);
-            if (fields.Length < UngradedFieldCount)
-                return BankParseResult.Failed(MissingFields(bankName, i, records.Length, fields.Length, UngradedFieldCount, "a record"));
-            bank.questions[i] = fields[0];
-            bank.Mcs[i] = fields[1];
-            bank.Mult[i] = fields[2];
-            bank.Report[i] = fields[3];
-            if (fields[3] != GradedFlag)
-                continue;
-            if (fields.Length < GradedFieldCount)
-                return BankParseResult.Failed(MissingFields(bankName, i, records.Length, fields.Length, GradedFieldCount, "a graded record"));
-            bank.R_Report[i] = fields[4];
-            bank.W_Report[i] = fields[5];
-            bank.CorrectAns[i] = fields[6];
+            if (ReadRecord(records, i) is not { } record)
+                return BankParseResult.Failed($"bank \"{bankName}\", {DescribeShortRecord(records, i)}");
+            bank.questions[i] = record.Question;
+            bank.Mcs[i] = record.Options;
+            bank.Mult[i] = record.Mode;
+            bank.Report[i] = record.Flag;
+            bank.R_Report[i] = record.Right;
+            bank.W_Report[i] = record.Wrong;
+            bank.CorrectAns[i] = record.Key;
         }
         return BankParseResult.Parsed(bank);
     }
 
-    /// <summary>Splits one record's options field; piece k is the option with code k.</summary>
-    public static string[] SplitOptions(string optionsField) => optionsField.Split(OptionSeparator);
+    /// <summary>The record texts of a bank, in question order, empty ones included.</summary>
+    public static string[] SplitRecords(string bankText) => bankText.Split(RecordSeparator);
 
-    static string MissingFields(string bankName, int index, int recordCount, int found, int needed, string kind)
+    /// <summary>Reads record <paramref name="index"/> of <paramref name="records"/>; null when it has too few fields.</summary>
+    public static BankRecord? ReadRecord(string[] records, int index)
     {
-        string missing = string.Join(", ", FieldNames[found..needed]);
-        string error = $"bank \"{bankName}\", record {index + 1} of {recordCount}: {kind} needs {needed} fields " +
-                       $"separated by \"{FieldSeparator}\", found {found}; missing {missing}";
-        if (index == recordCount - 1 && found == 1 && recordCount > 1)
+        string[] fields = records[index].Split(FieldSeparator);
+        if (fields.Length < UngradedFieldCount)
+            return null;
+        if (fields[3] != GradedFlag)
+            return new BankRecord(fields[0], fields[1], fields[2], fields[3], null, null, null);
+        if (fields.Length < GradedFieldCount)
+            return null;
+        return new BankRecord(fields[0], fields[1], fields[2], fields[3], fields[4], fields[5], fields[6]);
+    }
+
+    /// <summary>
+    /// Says which record cannot be read and which fields it lacks, e.g. "record 3 of 10: a graded
+    /// record needs 7 fields ...". Only meaningful for a record that <see cref="ReadRecord"/> refused.
+    /// </summary>
+    public static string DescribeShortRecord(string[] records, int index)
+    {
+        string[] fields = records[index].Split(FieldSeparator);
+        bool graded = fields.Length >= UngradedFieldCount;
+        int needed = graded ? GradedFieldCount : UngradedFieldCount;
+        string missing = string.Join(", ", FieldNames[fields.Length..needed]);
+        string error = $"record {index + 1} of {records.Length}: {(graded ? "a graded record" : "a record")} needs {needed} fields " +
+                       $"separated by \"{FieldSeparator}\", found {fields.Length}; missing {missing}";
+        if (index == records.Length - 1 && records[index].Length == 0 && records.Length > 1)
             error += $" (the bank must not end with \"{RecordSeparator}\")";
         return error;
     }
+
+    /// <summary>Splits one record's options field; piece k is the option with code k.</summary>
+    public static string[] SplitOptions(string optionsField) => optionsField.Split(OptionSeparator);
 }
