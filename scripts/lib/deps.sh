@@ -32,3 +32,6 @@ need_dotnet() {
 APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libasound2)
 # Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.
 TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
+# Packages the media generators under tools/ need: speech, encoding, and the Debian Python with its
+# picture library for drawing slides.
+TOOL_PACKAGES=(espeak-ng ffmpeg python3 python3-pil fontconfig fonts-dejavu-core)
