@@ -141,7 +141,7 @@ static void Burst(float[] s, double start, double length, float level, Noise noi
     }
 }
 
-// Normalises to a safe peak and fades the last milliseconds so no effect ends in a click.
+// Normalises to a safe peak and fades both ends so no effect starts or ends in a click.
 static float[] Finish(float[] s)
 {
     var peak = s.Max(MathF.Abs);
@@ -150,7 +150,8 @@ static float[] Finish(float[] s)
     for (var i = 0; i < s.Length; i++)
     {
         var tail = s.Length - 1 - i;
-        s[i] *= gain * (tail < fade ? tail / (float)fade : 1f);
+        var edge = Math.Min(i * 4, tail);
+        s[i] *= gain * (edge < fade ? edge / (float)fade : 1f);
     }
     return s;
 }

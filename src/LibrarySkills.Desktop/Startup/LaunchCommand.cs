@@ -1,0 +1,26 @@
+namespace LibrarySkills.Desktop;
+
+public enum LaunchMode { App, Editor, CheckBank }
+
+/// <summary>
+/// What the command line asks for: the course app (no command), the bank editor
+/// (`--editor [FILE]`) or the bank check (`check-bank FILE ...`). Whatever is left over are
+/// settings switches such as --ServerAddress=...
+/// </summary>
+public sealed record LaunchCommand(LaunchMode Mode, string? BankPath, string[] CommandArgs, string[] SettingSwitches)
+{
+    public static LaunchCommand Parse(string[] args)
+    {
+        if (args is ["check-bank", ..])
+            return new LaunchCommand(LaunchMode.CheckBank, args.Length > 1 ? args[1] : null, args[1..], []);
+
+        var editorAt = Array.IndexOf(args, "--editor");
+        if (editorAt < 0)
+            return new LaunchCommand(LaunchMode.App, null, [], args);
+
+        var hasPath = editorAt + 1 < args.Length && !args[editorAt + 1].StartsWith("--", StringComparison.Ordinal);
+        var path = hasPath ? args[editorAt + 1] : null;
+        var rest = args.Where((_, i) => i != editorAt && !(hasPath && i == editorAt + 1)).ToArray();
+        return new LaunchCommand(LaunchMode.Editor, path, [], rest);
+    }
+}

@@ -1,0 +1,61 @@
+using LibrarySkills.Desktop;
+
+namespace LibrarySkills.Desktop.Tests;
+
+public sealed class DesktopConfigurationTests : IDisposable
+{
+    private readonly string appFolder = Directory.CreateTempSubdirectory("app-").FullName;
+    private readonly string userFolder = Directory.CreateTempSubdirectory("user-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(appFolder, recursive: true);
+        Directory.Delete(userFolder, recursive: true);
+        Environment.SetEnvironmentVariable("LIBRARYSKILLS_Links__Factiva", null);
+    }
+
+    [Fact]
+    public void Later_sources_override_earlier_ones_key_by_key()
+    {
+        File.WriteAllText(Path.Combine(appFolder, "appsettings.json"),
+            """{ "ProductName": "From app", "ServerAddress": "http://app", "Links": { "ERIC": "app-eric", "Factiva": "app-factiva" }, "Font": "app-font" }""");
+        File.WriteAllText(Path.Combine(userFolder, "appsettings.json"),
+            """{ "ServerAddress": "http://user", "Links": { "ERIC": "user-eric" } }""");
+        Environment.SetEnvironmentVariable("LIBRARYSKILLS_Links__Factiva", "env-factiva");
+
+        var config = DesktopConfiguration.Build(appFolder, userFolder, ["--Font=switch-font", "--Window:Width", "800"]);
+
+        Assert.Equal("From app", config["ProductName"]);
+        Assert.Equal("http://user", config["ServerAddress"]);
+        Assert.Equal("user-eric", config["Links:ERIC"]);
+        Assert.Equal("env-factiva", config["Links:Factiva"]);
+        Assert.Equal("switch-font", config["Font"]);
+        Assert.Equal("800", config["Window:Width"]);
+        Assert.Null(config["Links:Repository"]);
+    }
+
+    [Fact]
+    public void Missing_files_leave_only_the_other_sources()
+    {
+        var config = DesktopConfiguration.Build(appFolder, userFolder, ["--ServerAddress=http://127.0.0.1:5000"]);
+
+        Assert.Equal("http://127.0.0.1:5000", config["ServerAddress"]);
+        Assert.Null(config["ProductName"]);
+    }
+
+    [Fact]
+    public void The_shipped_settings_file_names_every_shared_key()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
+        var config = DesktopConfiguration.Build(AppContext.BaseDirectory, userFolder, []);
+
+        Assert.True(File.Exists(shipped), "appsettings.json is copied beside the app");
+        Assert.Equal("Library Skills", config["ProductName"]);
+        Assert.Equal("", config["ServerAddress"]);
+        Assert.Equal("5", config["SecurityQuestionCount"]);
+        foreach (var link in new[] { "Quarrio", "AcademicSearchUltimate", "ERIC", "Factiva", "OxfordReference", "Repository", "LibrarySearch" })
+            Assert.StartsWith("https://", config[$"Links:{link}"]);
+        Assert.Equal("540", config["Window:Width"]);
+        Assert.Equal("960", config["Window:Height"]);
+    }
+}
