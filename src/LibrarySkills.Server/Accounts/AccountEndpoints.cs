@@ -1,0 +1,145 @@
+using LibrarySkills.Server.Hosting;
+using LibrarySkills.Server.Security;
+using LibrarySkills.Server.Storage;
+
+namespace LibrarySkills.Server.Accounts;
+
+/// <summary>Sign-in, registration, password recovery and sign-out.</summary>
+internal static class AccountEndpoints
+{
+    public static readonly TimeSpan ResetTokenLifetime = TimeSpan.FromMinutes(15);
+
+    public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/Login.php", Login).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/Register.php", Register).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/Forget.php", Forget).RequireRateLimiting(AddressLimiting.Policy);
+        // Every reset costs a password hash, so it shares the address limit too.
+        app.MapPost("/ResetPassword.php", ResetPassword).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/Logout.php", Logout);
+        return app;
+    }
+
+    private static async Task<IResult> Login(HttpRequest request, ICourseStore store, SecretHasher hasher,
+        Sessions sessions, FailureLimiter failures)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form
+            || form["email"] is not { Length: <= AccountInput.MaxEmail } email
+            || form["pw"] is not { Length: <= AccountInput.MaxPassword } password)
+            return Replies.Input();
+
+        var limitKey = "login:" + AccountInput.Key(email);
+        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+        var account = await store.FindByEmailAsync(AccountInput.Key(email), request.HttpContext.RequestAborted);
+        if (account is null)
+        {
+            failures.RecordFailure(limitKey);
+            return Replies.Text(Replies.NoUser);
+        }
+        if (!await hasher.VerifyAsync(password, account.PasswordHash))
+        {
+            failures.RecordFailure(limitKey);
+            return Replies.Text(Replies.WrongPassword);
+        }
+        var token = await sessions.StartAsync(account.Id);
+        return Replies.Text(AccountReply.For(account.Id, account.Username, account.Created, token));
+    }
+
+    private static async Task<IResult> Register(HttpRequest request, ICourseStore store, SecretHasher hasher,
+        FailureLimiter failures, TimeProvider clock, CourseServerOptions options)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form
+            || form["email"] is not { } email || !AccountInput.IsEmail(email)
+            || form["pw"] is not { } password || !AccountInput.IsNewPassword(password)
+            || form["username"] is not { } username || !AccountInput.IsUsername(username)
+            || !AccountInput.TryQuestion(form["question"], options.SecurityQuestionCount, out var question)
+            || form["forgetans"] is not { } answer || !AccountInput.IsAnswer(answer))
+            return Replies.Input();
+
+        var emailKey = AccountInput.Key(email);
+        var usernameKey = AccountInput.Key(username);
+        var limitKey = "register:" + emailKey;
+        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+
+        // A cheap look first, so a taken name costs no hashing; the insert checks again.
+        var ct = request.HttpContext.RequestAborted;
+        var conflict = await store.FindByUsernameAsync(usernameKey, ct) is not null ? CreateConflict.Username
+            : await store.FindByEmailAsync(emailKey, ct) is not null ? CreateConflict.Email
+            : CreateConflict.None;
+        long id = 0;
+        var token = SecretTokens.NewToken();
+        var created = clock.GetUtcNow();
+        if (conflict == CreateConflict.None)
+        {
+            var account = new NewAccount(email, emailKey, username, usernameKey,
+                await hasher.HashAsync(password), question, await hasher.HashAsync(answer), created);
+            (conflict, id) = await store.CreateAccountAsync(account, SecretTokens.HashOf(token), created);
+        }
+        switch (conflict)
+        {
+            case CreateConflict.Username:
+                failures.RecordFailure(limitKey);
+                return Replies.Text(Replies.UsernameTaken);
+            case CreateConflict.Email:
+                failures.RecordFailure(limitKey);
+                return Replies.Text(Replies.EmailTaken);
+            default:
+                return Replies.Text(AccountReply.For(id, username, created, token));
+        }
+    }
+
+    private static async Task<IResult> Forget(HttpRequest request, ICourseStore store, SecretHasher hasher,
+        FailureLimiter failures, TimeProvider clock, CourseServerOptions options)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form
+            || form["username"] is not { Length: <= AccountInput.MaxUsername } username
+            || !AccountInput.TryQuestion(form["question"], options.SecurityQuestionCount, out var question)
+            || form["forgetans"] is not { Length: <= AccountInput.MaxAnswer } answer)
+            return Replies.Input();
+
+        var limitKey = "forget:" + AccountInput.Key(username);
+        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+        var account = await store.FindByUsernameAsync(AccountInput.Key(username), request.HttpContext.RequestAborted);
+        if (account is null)
+        {
+            failures.RecordFailure(limitKey);
+            return Replies.Text(Replies.UnknownUsername);
+        }
+        // The answer is checked even when the question is wrong, so the time taken tells nothing.
+        var answerMatches = await hasher.VerifyAsync(answer, account.AnswerHash);
+        if (!answerMatches | question != account.Question)
+        {
+            failures.RecordFailure(limitKey);
+            return Replies.Text(Replies.WrongAnswer);
+        }
+        var token = SecretTokens.NewToken();
+        var now = clock.GetUtcNow();
+        await store.AddResetTokenAsync(account.Id, SecretTokens.HashOf(token), now, now + ResetTokenLifetime);
+        return Replies.Text("done|" + token);
+    }
+
+    private static async Task<IResult> ResetPassword(HttpRequest request, ICourseStore store, SecretHasher hasher,
+        TimeProvider clock)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form
+            || form["username"] is not { Length: <= AccountInput.MaxUsername } username
+            || form["password"] is not { } password || !AccountInput.IsNewPassword(password))
+            return Replies.Input();
+        if (form["Token"] is not { Length: > 0 } token)
+            return Replies.Text(Replies.BadToken, StatusCodes.Status400BadRequest);
+
+        var reset = await store.ResetPasswordAsync(AccountInput.Key(username), SecretTokens.HashOf(token),
+            await hasher.HashAsync(password), clock.GetUtcNow());
+        return reset ? Replies.Text(Replies.Ok) : Replies.Text(Replies.BadToken, StatusCodes.Status400BadRequest);
+    }
+
+    private static async Task<IResult> Logout(HttpRequest request, Sessions sessions)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form
+            || !SignedInUser.TryUserId(form["UserID"], out var userId)
+            || form["Token"] is not { Length: > 0 } token)
+            return Replies.Input();
+        await sessions.EndAsync(userId, token);
+        return Replies.Text(Replies.Ok);
+    }
+}

@@ -1,0 +1,81 @@
+using LibrarySkills.Server.Accounts;
+using LibrarySkills.Server.Hosting;
+using LibrarySkills.Server.Progress;
+using LibrarySkills.Server.Security;
+using LibrarySkills.Server.Storage;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace LibrarySkills.Server;
+
+/// <summary>Starts the course server, in this process, on the addresses and store the options name.</summary>
+public static class CourseServer
+{
+    public static Task<RunningCourseServer> StartAsync(CourseServerOptions options, CancellationToken ct) =>
+        StartAsync(options, TimeProvider.System, ownsProcess: false, ct);
+
+    /// <param name="ownsProcess">True for the server executable, which stops on Ctrl+C and SIGTERM.</param>
+    internal static async Task<RunningCourseServer> StartAsync(CourseServerOptions options, TimeProvider clock,
+        bool ownsProcess, CancellationToken ct)
+    {
+        var certificate = ServerCertificate.Load(options.Certificate);
+        var addresses = ListenAddresses.Parse(options.Urls, certificate is not null);
+
+        ICourseStore store = string.IsNullOrWhiteSpace(options.Postgres)
+            ? new SqliteCourseStore(options.SqlitePath)
+            : new PostgresCourseStore(options.Postgres);
+        var hasher = new SecretHasher(options.Hashing);
+        var failures = new FailureLimiter(options.RateLimits);
+        WebApplication? app = null;
+        try
+        {
+            await store.MigrateAsync(ct);
+
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            {
+                Args = [],
+                ContentRootPath = AppContext.BaseDirectory,
+            });
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            if (!ownsProcess) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            builder.WebHost.ConfigureKestrel(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                foreach (var address in addresses)
+                    kestrel.Listen(address.Ip, address.Port, listen =>
+                    {
+                        if (address.Https) listen.UseHttps(certificate!);
+                    });
+            });
+            builder.Services.Configure<FormOptions>(FormFields.Limit);
+            builder.Services.AddAddressLimiting(options.RateLimits);
+            builder.Services.AddSingleton(options);
+            builder.Services.AddSingleton(clock);
+            builder.Services.AddSingleton(store);
+            builder.Services.AddSingleton(hasher);
+            builder.Services.AddSingleton(failures);
+            builder.Services.AddSingleton<Sessions>();
+
+            app = builder.Build();
+            app.UseRateLimiter();
+            app.MapHealth();
+            app.MapAccounts();
+            app.MapProgress();
+            await app.StartAsync(ct);
+
+            var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
+                .Addresses.Select(a => new Uri(a.Replace("0.0.0.0", "127.0.0.1").TrimEnd('/') + "/")).ToList();
+            return new RunningCourseServer(app, bound, store, hasher, failures, certificate);
+        }
+        catch
+        {
+            if (app is not null) await app.DisposeAsync();
+            await store.DisposeAsync();
+            hasher.Dispose();
+            await failures.DisposeAsync();
+            certificate?.Dispose();
+            throw;
+        }
+    }
+}

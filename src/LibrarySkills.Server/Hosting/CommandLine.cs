@@ -1,0 +1,45 @@
+namespace LibrarySkills.Server.Hosting;
+
+/// <summary>
+/// The server executable: options come from appsettings.json, then LIBRARYSKILLS_SERVER_
+/// environment variables, then the command line, each overriding the one before.
+/// </summary>
+internal static class CommandLine
+{
+    private static readonly Dictionary<string, string> Switches = new()
+    {
+        ["--urls"] = nameof(CourseServerOptions.Urls),
+        ["--sqlite"] = nameof(CourseServerOptions.SqlitePath),
+        ["--postgres"] = nameof(CourseServerOptions.Postgres),
+    };
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+            .AddJsonFile(Path.GetFullPath("appsettings.json"), optional: true)
+            .AddEnvironmentVariables("LIBRARYSKILLS_SERVER_")
+            .AddCommandLine(args, Switches)
+            .Build();
+        var options = configuration.Get<CourseServerOptions>() ?? new CourseServerOptions();
+
+        RunningCourseServer server;
+        try
+        {
+            server = await CourseServer.StartAsync(options, TimeProvider.System, ownsProcess: true, CancellationToken.None);
+        }
+        catch (InvalidOperationException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 2;
+        }
+        await using (server)
+        {
+            var store = string.IsNullOrWhiteSpace(options.Postgres) ? $"SQLite {Path.GetFullPath(options.SqlitePath)}" : "PostgreSQL";
+            foreach (var address in server.Addresses)
+                Console.WriteLine($"Listening on {address} ({store})");
+            await server.WaitForShutdownAsync();
+        }
+        return 0;
+    }
+}

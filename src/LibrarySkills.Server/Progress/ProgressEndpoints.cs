@@ -1,0 +1,35 @@
+using LibrarySkills.Server.Accounts;
+using LibrarySkills.Server.Hosting;
+using LibrarySkills.Server.Storage;
+
+namespace LibrarySkills.Server.Progress;
+
+/// <summary>Download and upload of a signed-in learner's progress record.</summary>
+internal static class ProgressEndpoints
+{
+    public static IEndpointRouteBuilder MapProgress(this IEndpointRouteBuilder app)
+    {
+        app.MapPost("/GetData.php", GetData);
+        app.MapPost("/SendData.php", SendData);
+        return app;
+    }
+
+    private static async Task<IResult> GetData(HttpRequest request, ICourseStore store, Sessions sessions)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form) return Replies.Input();
+        if (await SignedInUser.FromAsync(form, sessions) is not { } userId) return NotSignedIn();
+        return Replies.Text(await store.GetProgressAsync(userId, request.HttpContext.RequestAborted) ?? "");
+    }
+
+    private static async Task<IResult> SendData(HttpRequest request, ICourseStore store, Sessions sessions, TimeProvider clock)
+    {
+        if (await FormFields.ReadAsync(request) is not { } form) return Replies.Input();
+        if (await SignedInUser.FromAsync(form, sessions) is not { } userId) return NotSignedIn();
+        if (form["QuestionData"] is not { } record || !ProgressRecord.IsValid(record))
+            return Replies.Text(Replies.BadRecord, StatusCodes.Status400BadRequest);
+        await store.SaveProgressAsync(userId, record, clock.GetUtcNow());
+        return Replies.Text(Replies.Ok);
+    }
+
+    private static IResult NotSignedIn() => Replies.Text(Replies.NotSignedIn, StatusCodes.Status401Unauthorized);
+}

@@ -1,0 +1,44 @@
+using System.Security.Cryptography.X509Certificates;
+using LibrarySkills.Server.Security;
+using LibrarySkills.Server.Storage;
+
+namespace LibrarySkills.Server;
+
+/// <summary>A started course server; disposing it stops it and closes its database.</summary>
+public sealed class RunningCourseServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly ICourseStore store;
+    private readonly SecretHasher hasher;
+    private readonly FailureLimiter failures;
+    private readonly X509Certificate2? certificate;
+
+    internal RunningCourseServer(WebApplication app, IReadOnlyList<Uri> addresses, ICourseStore store,
+        SecretHasher hasher, FailureLimiter failures, X509Certificate2? certificate)
+    {
+        this.app = app;
+        Addresses = addresses;
+        this.store = store;
+        this.hasher = hasher;
+        this.failures = failures;
+        this.certificate = certificate;
+    }
+
+    /// <summary>The first listen address, ending in "/" so that "Login.php" and the rest resolve under it.</summary>
+    public Uri BaseAddress => Addresses[0];
+
+    public IReadOnlyList<Uri> Addresses { get; }
+
+    /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM) and the server has stopped.</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        await store.DisposeAsync();
+        hasher.Dispose();
+        await failures.DisposeAsync();
+        certificate?.Dispose();
+    }
+}

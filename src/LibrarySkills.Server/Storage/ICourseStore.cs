@@ -1,0 +1,54 @@
+namespace LibrarySkills.Server.Storage;
+
+/// <summary>
+/// The server's data: accounts, sessions, reset tokens and one progress record per account.
+/// Every write has reached durable storage when its task completes, so a reply sent after it
+/// never acknowledges something a crash could take back.
+/// </summary>
+public interface ICourseStore : IAsyncDisposable
+{
+    /// <summary>Creates the schema, or brings an older one up to date.</summary>
+    Task MigrateAsync(CancellationToken ct);
+
+    /// <summary>Adds the account and its first session in one step, unless its name or e-mail is taken.</summary>
+    Task<CreateOutcome> CreateAccountAsync(NewAccount account, string sessionHash, DateTimeOffset now);
+
+    Task<StoredAccount?> FindByEmailAsync(string emailKey, CancellationToken ct);
+
+    Task<StoredAccount?> FindByUsernameAsync(string usernameKey, CancellationToken ct);
+
+    Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
+
+    /// <summary>
+    /// True when the session belongs to the user and was used after <paramref name="idleSince"/>;
+    /// then its last use moves to <paramref name="now"/> (at most once per <paramref name="touchEvery"/>).
+    /// </summary>
+    Task<bool> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, TimeSpan touchEvery);
+
+    Task RevokeSessionAsync(long userId, string sessionHash);
+
+    /// <summary>Adds a reset token and clears the user's expired ones.</summary>
+    Task AddResetTokenAsync(long userId, string tokenHash, DateTimeOffset now, DateTimeOffset expires);
+
+    /// <summary>
+    /// Spends the reset token of that user if it is live: sets the password, drops every reset
+    /// token and session of the user. False, with nothing changed, for any other token.
+    /// </summary>
+    Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now);
+
+    /// <summary>The record last saved for the user, or null when there is none.</summary>
+    Task<string?> GetProgressAsync(long userId, CancellationToken ct);
+
+    Task SaveProgressAsync(long userId, string record, DateTimeOffset now);
+}
+
+public sealed record NewAccount(
+    string Email, string EmailKey, string Username, string UsernameKey,
+    string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
+
+public sealed record StoredAccount(
+    long Id, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
+
+public enum CreateConflict { None, Username, Email }
+
+public readonly record struct CreateOutcome(CreateConflict Conflict, long Id);

@@ -1,0 +1,51 @@
+namespace LibrarySkills.Server.Storage;
+
+/// <summary>
+/// The schema as numbered steps. A database remembers the last step it took, so a server
+/// started on an older database applies only the steps added since. Times are Unix
+/// milliseconds in UTC, the same in every database.
+/// </summary>
+internal static class Schema
+{
+    /// <summary>Marks where each database puts its own auto-numbered key column.</summary>
+    public const string IdentityColumn = "{identity}";
+
+    public static readonly IReadOnlyList<string[]> Steps =
+    [
+        [
+            $"""
+            CREATE TABLE accounts (
+                id {IdentityColumn},
+                email TEXT NOT NULL,
+                email_key TEXT NOT NULL UNIQUE,
+                username TEXT NOT NULL,
+                username_key TEXT NOT NULL UNIQUE,
+                password_hash TEXT NOT NULL,
+                question INTEGER NOT NULL,
+                answer_hash TEXT NOT NULL,
+                created_at BIGINT NOT NULL)
+            """,
+            """
+            CREATE TABLE sessions (
+                token_hash TEXT PRIMARY KEY,
+                user_id BIGINT NOT NULL REFERENCES accounts(id),
+                created_at BIGINT NOT NULL,
+                last_used BIGINT NOT NULL)
+            """,
+            "CREATE INDEX sessions_by_user ON sessions(user_id)",
+            """
+            CREATE TABLE reset_tokens (
+                token_hash TEXT PRIMARY KEY,
+                user_id BIGINT NOT NULL REFERENCES accounts(id),
+                expires_at BIGINT NOT NULL)
+            """,
+            "CREATE INDEX reset_tokens_by_user ON reset_tokens(user_id)",
+            """
+            CREATE TABLE progress (
+                user_id BIGINT PRIMARY KEY REFERENCES accounts(id),
+                record TEXT NOT NULL,
+                updated_at BIGINT NOT NULL)
+            """,
+        ],
+    ];
+}

@@ -1,0 +1,206 @@
+using System.Data.Common;
+
+namespace LibrarySkills.Server.Storage;
+
+/// <summary>
+/// The store's queries, written once in the SQL that SQLite and PostgreSQL share. Each database
+/// supplies how it opens connections, how it runs a write transaction and how it reports a
+/// broken uniqueness rule. Every value reaches SQL as a parameter.
+/// </summary>
+internal abstract class SqlCourseStore : ICourseStore
+{
+    private const int CreateAttempts = 3;
+
+    protected abstract string IdentityColumnType { get; }
+
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Runs <paramref name="work"/> in a committed transaction; only one at a time where the database needs that.</summary>
+    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
+
+    protected abstract bool IsUniqueViolation(DbException error);
+
+    /// <summary>Keeps two servers starting together on one database from migrating it twice.</summary>
+    protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction tx) => Task.CompletedTask;
+
+    public abstract ValueTask DisposeAsync();
+
+    public virtual Task MigrateAsync(CancellationToken ct) => WriteAsync(async (c, tx) =>
+    {
+        await LockSchemaAsync(c, tx);
+        await ExecuteAsync(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        var current = await ScalarAsync(c, tx, "SELECT MAX(version) FROM schema_version") is { } v and not DBNull
+            ? Convert.ToInt32(v) : 0;
+        for (var step = current; step < Schema.Steps.Count; step++)
+            foreach (var statement in Schema.Steps[step])
+                await ExecuteAsync(c, tx, statement.Replace(Schema.IdentityColumn, IdentityColumnType));
+        if (current < Schema.Steps.Count)
+        {
+            await ExecuteAsync(c, tx, "DELETE FROM schema_version");
+            await ExecuteAsync(c, tx, "INSERT INTO schema_version (version) VALUES (@v)", ("v", Schema.Steps.Count));
+        }
+        return true;
+    });
+
+    public async Task<CreateOutcome> CreateAccountAsync(NewAccount a, string sessionHash, DateTimeOffset now)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await WriteAsync(async (c, tx) =>
+                {
+                    if (await ScalarAsync(c, tx, "SELECT 1 FROM accounts WHERE username_key = @k", ("k", a.UsernameKey)) is not null)
+                        return new CreateOutcome(CreateConflict.Username, 0);
+                    if (await ScalarAsync(c, tx, "SELECT 1 FROM accounts WHERE email_key = @k", ("k", a.EmailKey)) is not null)
+                        return new CreateOutcome(CreateConflict.Email, 0);
+                    var id = Convert.ToInt64(await ScalarAsync(c, tx,
+                        """
+                        INSERT INTO accounts (email, email_key, username, username_key, password_hash, question, answer_hash, created_at)
+                        VALUES (@email, @emailKey, @username, @usernameKey, @password, @question, @answer, @created)
+                        RETURNING id
+                        """,
+                        ("email", a.Email), ("emailKey", a.EmailKey), ("username", a.Username), ("usernameKey", a.UsernameKey),
+                        ("password", a.PasswordHash), ("question", a.Question), ("answer", a.AnswerHash),
+                        ("created", a.Created.ToUnixTimeMilliseconds())));
+                    await InsertSessionAsync(c, tx, id, sessionHash, now);
+                    return new CreateOutcome(CreateConflict.None, id);
+                });
+            }
+            catch (DbException e) when (IsUniqueViolation(e) && attempt < CreateAttempts)
+            {
+                // Another server took the name or address between our check and our insert;
+                // the next attempt sees it and reports which.
+            }
+        }
+    }
+
+    public Task<StoredAccount?> FindByEmailAsync(string emailKey, CancellationToken ct) =>
+        FindAccountAsync("email_key", emailKey, ct);
+
+    public Task<StoredAccount?> FindByUsernameAsync(string usernameKey, CancellationToken ct) =>
+        FindAccountAsync("username_key", usernameKey, ct);
+
+    private async Task<StoredAccount?> FindAccountAsync(string keyColumn, string key, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = Command(c, null,
+            $"SELECT id, username, password_hash, question, answer_hash, created_at FROM accounts WHERE {keyColumn} = @k",
+            ("k", key));
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        if (!await reader.ReadAsync(ct)) return null;
+        return new StoredAccount(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
+            reader.GetString(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
+    }
+
+    public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
+        WriteAsync(async (c, tx) => { await InsertSessionAsync(c, tx, userId, sessionHash, now); return true; });
+
+    private static Task InsertSessionAsync(DbConnection c, DbTransaction tx, long userId, string hash, DateTimeOffset now) =>
+        ExecuteAsync(c, tx, "INSERT INTO sessions (token_hash, user_id, created_at, last_used) VALUES (@h, @u, @now, @now)",
+            ("h", hash), ("u", userId), ("now", now.ToUnixTimeMilliseconds()));
+
+    public async Task<bool> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, TimeSpan touchEvery)
+    {
+        long lastUsed;
+        await using (var c = await OpenAsync(CancellationToken.None))
+        {
+            if (await ScalarAsync(c, null, "SELECT last_used FROM sessions WHERE token_hash = @h AND user_id = @u",
+                    ("h", sessionHash), ("u", userId)) is not { } found)
+                return false;
+            lastUsed = Convert.ToInt64(found);
+        }
+        if (lastUsed <= idleSince.ToUnixTimeMilliseconds())
+        {
+            await RevokeSessionAsync(userId, sessionHash);
+            return false;
+        }
+        if (now.ToUnixTimeMilliseconds() - lastUsed >= (long)touchEvery.TotalMilliseconds)
+            await WriteAsync(async (c, tx) =>
+            {
+                await ExecuteAsync(c, tx, "UPDATE sessions SET last_used = @now WHERE token_hash = @h AND last_used < @now",
+                    ("now", now.ToUnixTimeMilliseconds()), ("h", sessionHash));
+                return true;
+            });
+        return true;
+    }
+
+    public Task RevokeSessionAsync(long userId, string sessionHash) => WriteAsync(async (c, tx) =>
+    {
+        await ExecuteAsync(c, tx, "DELETE FROM sessions WHERE token_hash = @h AND user_id = @u", ("h", sessionHash), ("u", userId));
+        return true;
+    });
+
+    public Task AddResetTokenAsync(long userId, string tokenHash, DateTimeOffset now, DateTimeOffset expires) => WriteAsync(async (c, tx) =>
+    {
+        await ExecuteAsync(c, tx, "DELETE FROM reset_tokens WHERE user_id = @u AND expires_at <= @now",
+            ("u", userId), ("now", now.ToUnixTimeMilliseconds()));
+        await ExecuteAsync(c, tx, "INSERT INTO reset_tokens (token_hash, user_id, expires_at) VALUES (@h, @u, @e)",
+            ("h", tokenHash), ("u", userId), ("e", expires.ToUnixTimeMilliseconds()));
+        return true;
+    });
+
+    public Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now) =>
+        WriteAsync(async (c, tx) =>
+        {
+            // Deleting the token is what claims it, so two resets racing with one token cannot both win.
+            if (await ScalarAsync(c, tx,
+                    """
+                    DELETE FROM reset_tokens
+                    WHERE token_hash = @h AND expires_at > @now
+                      AND user_id = (SELECT id FROM accounts WHERE username_key = @k)
+                    RETURNING user_id
+                    """,
+                    ("h", tokenHash), ("now", now.ToUnixTimeMilliseconds()), ("k", usernameKey)) is not { } found)
+                return false;
+            var userId = Convert.ToInt64(found);
+            await ExecuteAsync(c, tx, "UPDATE accounts SET password_hash = @p WHERE id = @u", ("p", passwordHash), ("u", userId));
+            await ExecuteAsync(c, tx, "DELETE FROM reset_tokens WHERE user_id = @u", ("u", userId));
+            await ExecuteAsync(c, tx, "DELETE FROM sessions WHERE user_id = @u", ("u", userId));
+            return true;
+        });
+
+    public async Task<string?> GetProgressAsync(long userId, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        return await ScalarAsync(c, null, "SELECT record FROM progress WHERE user_id = @u", ("u", userId)) as string;
+    }
+
+    public Task SaveProgressAsync(long userId, string record, DateTimeOffset now) => WriteAsync(async (c, tx) =>
+    {
+        await ExecuteAsync(c, tx,
+            """
+            INSERT INTO progress (user_id, record, updated_at) VALUES (@u, @r, @now)
+            ON CONFLICT (user_id) DO UPDATE SET record = excluded.record, updated_at = excluded.updated_at
+            """,
+            ("u", userId), ("r", record), ("now", now.ToUnixTimeMilliseconds()));
+        return true;
+    });
+
+    protected static async Task ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    protected static async Task<object?> ScalarAsync(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        return await cmd.ExecuteScalarAsync();
+    }
+
+    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        foreach (var (name, value) in args)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = name;
+            p.Value = value;
+            cmd.Parameters.Add(p);
+        }
+        return cmd;
+    }
+}
