@@ -1,0 +1,90 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// A picture: a file the renderer loads, or RGBA pixels drawn by code. <see cref="Id"/> names the
+/// picture and <see cref="Version"/> grows whenever its pixels change, so a renderer can cache uploads.
+/// </summary>
+public sealed class Picture
+{
+    private static long nextId;
+
+    private Picture(int width, int height, byte[]? pixels, string? path)
+    {
+        Id = Interlocked.Increment(ref nextId);
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Path = path;
+    }
+
+    /// <summary>A blank, fully transparent picture of the size, to draw into.</summary>
+    public Picture(int width, int height) : this(width, height, new byte[checked(width * height * 4)], null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+    }
+
+    /// <summary>A picture loaded by the renderer from an image file; its size is known once loaded.</summary>
+    public static Picture FromFile(string path) => new(0, 0, null, path);
+
+    /// <summary>A picture over existing RGBA pixels (row by row, top row first).</summary>
+    public static Picture FromPixels(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
+        return new Picture(width, height, rgba, null);
+    }
+
+    public long Id { get; }
+    public int Version { get; private set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>RGBA bytes, row by row from the top; null for a file picture.</summary>
+    public byte[]? Pixels { get; private set; }
+
+    /// <summary>The image file, for a file picture.</summary>
+    public string? Path { get; }
+
+    public Color GetPixel(int x, int y)
+    {
+        var p = RequirePixels();
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var p = RequirePixels();
+        int i = (y * Width + x) * 4;
+        p[i] = color.R8; p[i + 1] = color.G8; p[i + 2] = color.B8; p[i + 3] = color.A8;
+    }
+
+    public void Fill(Color color)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++) SetPixel(x, y, color);
+        Apply();
+    }
+
+    /// <summary>Replaces the pixels (and size) at once, as a video frame does.</summary>
+    public void Replace(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
+        Width = width; Height = height; Pixels = rgba;
+        Apply();
+    }
+
+    /// <summary>Tells renderers the pixels changed.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>The size of a file picture, set by whoever loaded it.</summary>
+    public void SetLoadedSize(int width, int height)
+    {
+        if (Pixels is not null) return;
+        Width = width; Height = height;
+    }
+
+    public byte[] EncodePng() => PngEncoder.Encode(this);
+
+    private byte[] RequirePixels() =>
+        Pixels ?? throw new InvalidOperationException($"The picture from \"{Path}\" has no pixels in memory; only drawn pictures can be read or written.");
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// Walks the visible objects of a scene in tree order (parents under children, earlier siblings
+/// under later ones) and sends what each graphic and widget looks like to the renderer.
+/// </summary>
+public sealed class SceneDrawer
+{
+    public Color Background { get; set; } = Color.White;
+
+    public void Draw(Scene scene, IRenderer renderer)
+    {
+        var canvas = scene.Canvas;
+        renderer.BeginFrame(new FrameInfo((int)canvas.ScreenSize.X, (int)canvas.ScreenSize.Y, canvas.ScaleFactor, Background));
+        DrawObject(scene.Root, renderer, scene.Measurer, 1f);
+        if (scene.Input.OpenDropdown is { IsDestroyed: false } open && open.Owner.ActiveInHierarchy)
+            DrawDropdownList(open, renderer, scene.Measurer, GroupAlpha(open.Owner));
+        renderer.EndFrame();
+    }
+
+    private void DrawObject(ScreenObject obj, IRenderer renderer, ITextMeasurer measurer, float alpha)
+    {
+        if (!obj.ActiveSelf) return;
+        var comps = obj.ComponentList;
+        bool clip = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is CanvasGroup group) alpha *= group.Alpha;
+            else if (c is ScrollView) clip = true;
+        }
+        if (alpha <= 0f) return;
+        var rect = obj.Rect.WorldRect;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].Enabled) DrawComponent(comps[i], rect, renderer, measurer, alpha);
+        var children = obj.ChildList;
+        if (children.Count == 0) return;
+        if (clip) renderer.PushClip(rect);
+        for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, measurer, alpha);
+        if (clip) renderer.PopClip();
+    }
+
+    private static void DrawComponent(Component c, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
+    {
+        switch (c)
+        {
+            case Image image:
+                if (image.Picture is { } picture) r.DrawPicture(picture, Fit(image, picture, rect), image.Color.Fade(alpha));
+                else if (image.Color.A > 0 || image.BorderWidth > 0)
+                    r.FillRect(rect, image.Color.Fade(alpha), image.CornerRadius, image.BorderColor.Fade(alpha), image.BorderWidth);
+                break;
+            case Label label:
+                if (label.Text.Length > 0) DrawText(label.GetLayout(measurer), rect, label.Alignment, label.Color.Fade(alpha), r);
+                break;
+            case InputField field: DrawInputField(field, rect, r, measurer, alpha); break;
+            case Toggle toggle when toggle.ShowBox: DrawToggle(toggle, rect, r, alpha); break;
+            case Slider slider: DrawSlider(slider, rect, r, alpha); break;
+            case Dropdown dropdown: DrawDropdown(dropdown, rect, r, measurer, alpha); break;
+            case VideoSurface surface:
+                r.FillRect(rect, surface.Background.Fade(alpha), 0, Color.Clear, 0);
+                if (surface.Player?.CurrentPicture is { } frame) r.DrawPicture(frame, FitInside(frame, rect), surface.Tint.Fade(alpha));
+                break;
+        }
+    }
+
+    private static RectF Fit(Image image, Picture picture, RectF rect) => image.PreserveAspect ? FitInside(picture, rect) : rect;
+
+    private static RectF FitInside(Picture picture, RectF rect)
+    {
+        if (picture.Width <= 0 || picture.Height <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        float scale = MathF.Min(rect.Width / picture.Width, rect.Height / picture.Height);
+        float w = picture.Width * scale, h = picture.Height * scale;
+        return new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+
+    private static void DrawText(TextLayout layout, RectF rect, TextAlign align, Color color, IRenderer r)
+    {
+        foreach (var (run, position) in layout.Place(rect, align))
+            if (run.Text.Length > 0) r.DrawText(run.Text, position, run.Size, run.Bold, color);
+    }
+
+    private static void DrawInputField(InputField field, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
+    {
+        r.FillRect(rect, field.BackgroundColor.Fade(alpha), 0, Color.Clear, 0);
+        var inner = new RectF(rect.X + field.Padding, rect.Y, Math.Max(0, rect.Width - 2 * field.Padding), rect.Height);
+        float size = field.FontSize;
+        float top = inner.Y + (inner.Height - size * TextLayout.LineHeightFactor) / 2 + size * 0.15f;
+        bool focused = field.IsFocused;
+        string shown = field.DisplayText;
+        r.PushClip(rect);
+        if (shown.Length == 0)
+        {
+            if (field.Placeholder.Length > 0 && !focused)
+                r.DrawText(field.Placeholder, new Vector2(inner.X, top), size, false, field.PlaceholderColor.Fade(alpha));
+        }
+        else
+        {
+            var (start, length) = field.Selection;
+            if (focused && length > 0)
+            {
+                float x0 = measurer.MeasureWidth(shown[..start], size, false);
+                float x1 = measurer.MeasureWidth(shown[..(start + length)], size, false);
+                r.FillRect(new RectF(inner.X + x0, top, x1 - x0, size * 1.1f), field.SelectionColor.Fade(alpha), 0, Color.Clear, 0);
+            }
+            r.DrawText(shown, new Vector2(inner.X, top), size, false, field.TextColor.Fade(alpha));
+        }
+        if (focused)
+        {
+            float x = measurer.MeasureWidth(shown[..Math.Min(field.CaretPosition, shown.Length)], size, false);
+            r.FillRect(new RectF(inner.X + x, top, Math.Max(2, size * 0.06f), size * 1.1f), field.TextColor.Fade(alpha), 0, Color.Clear, 0);
+        }
+        r.PopClip();
+    }
+
+    private static void DrawToggle(Toggle toggle, RectF rect, IRenderer r, float alpha)
+    {
+        float side = MathF.Min(rect.Height, 64);
+        var box = new RectF(rect.X, rect.Y + (rect.Height - side) / 2, side, side);
+        r.FillRect(box, toggle.BoxColor.Fade(alpha), side * 0.15f, Color.FromBytes(120, 120, 120).Fade(alpha), MathF.Max(2, side * 0.06f));
+        if (toggle.IsOn)
+        {
+            float inset = side * 0.25f;
+            r.FillRect(new RectF(box.X + inset, box.Y + inset, side - 2 * inset, side - 2 * inset), toggle.CheckColor.Fade(alpha), side * 0.1f, Color.Clear, 0);
+        }
+    }
+
+    private static void DrawSlider(Slider slider, RectF rect, IRenderer r, float alpha)
+    {
+        float cy = rect.Y + rect.Height / 2, h = slider.TrackHeight;
+        var track = new RectF(rect.X, cy - h / 2, rect.Width, h);
+        r.FillRect(track, slider.TrackColor.Fade(alpha), h / 2, Color.Clear, 0);
+        r.FillRect(track with { Width = rect.Width * slider.Value }, slider.FillColor.Fade(alpha), h / 2, Color.Clear, 0);
+        float k = slider.KnobSize, kx = rect.X + rect.Width * slider.Value;
+        r.FillRect(new RectF(kx - k / 2, cy - k / 2, k, k), slider.KnobColor.Fade(alpha), k / 2, slider.FillColor.Fade(alpha), MathF.Max(2, k * 0.08f));
+    }
+
+    private static void DrawDropdown(Dropdown dropdown, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
+    {
+        r.FillRect(rect, dropdown.BackgroundColor.Fade(alpha), 8, dropdown.BorderColor.Fade(alpha), 2);
+        var textRect = new RectF(rect.X + 16, rect.Y, Math.Max(0, rect.Width - 32 - rect.Height * 0.5f), rect.Height);
+        if (dropdown.SelectedText is { } text)
+            DrawText(TextLayout.Create(text, dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
+        float a = rect.Height * 0.25f;
+        r.FillRect(new RectF(rect.Right - 16 - a, rect.Y + (rect.Height - a / 2) / 2, a, a / 2), dropdown.TextColor.Fade(alpha), 0, Color.Clear, 0);
+    }
+
+    private static void DrawDropdownList(Dropdown dropdown, IRenderer r, ITextMeasurer measurer, float alpha)
+    {
+        for (int i = 0; i < dropdown.Options.Count; i++)
+        {
+            var row = dropdown.OptionRect(i);
+            var fill = i == dropdown.Value ? dropdown.HighlightColor : dropdown.BackgroundColor;
+            r.FillRect(row, fill.Fade(alpha), 0, dropdown.BorderColor.Fade(alpha), 1);
+            var textRect = new RectF(row.X + 16, row.Y, Math.Max(0, row.Width - 32), row.Height);
+            DrawText(TextLayout.Create(dropdown.Options[i], dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
+        }
+    }
+
+    private static float GroupAlpha(ScreenObject obj)
+    {
+        float alpha = 1f;
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o.GetComponent<CanvasGroup>() is { } g) alpha *= g.Alpha;
+        return alpha;
+    }
+}

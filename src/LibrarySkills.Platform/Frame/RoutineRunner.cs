@@ -1,0 +1,81 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>Steps the routines of a scene: once in the frame's routine phase and once after drawing.</summary>
+internal sealed class RoutineRunner(Scene scene)
+{
+    private readonly List<Routine> routines = new();
+
+    public Routine Start(Component? owner, IEnumerator<Wait?> steps)
+    {
+        var routine = new Routine(owner, steps);
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Resumes every routine whose wait is over, except end-of-frame waits.</summary>
+    public void RunDue()
+    {
+        if (routines.Count == 0) return;
+        foreach (var routine in routines.ToArray())
+            if (!routine.IsDone && IsDue(routine)) Advance(routine);
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    /// <summary>Resumes the routines that waited for the end of this frame.</summary>
+    public void RunEndOfFrame()
+    {
+        if (routines.Count == 0) return;
+        long frame = scene.Clock.FrameCount;
+        foreach (var routine in routines.ToArray())
+            if (!routine.IsDone && routine.Current?.WaitKind == Wait.Kind.EndOfFrame
+                && (routine.WaitFrame < frame || !routine.WaitBegunAfterDrawing))
+                Advance(routine, endOfFrame: true);
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    private bool IsDue(Routine routine)
+    {
+        var wait = routine.Current;
+        long frame = scene.Clock.FrameCount;
+        if (wait is null) return routine.WaitFrame < frame;
+        return wait.WaitKind switch
+        {
+            Wait.Kind.EndOfFrame => false,
+            Wait.Kind.GameSeconds => scene.Clock.Time + 1e-9 >= routine.WaitUntilTime,
+            Wait.Kind.RealSeconds => scene.Clock.RealTime + 1e-9 >= routine.WaitUntilTime,
+            Wait.Kind.Until => routine.WaitFrame < frame && wait.Condition!(),
+            Wait.Kind.Routine => wait.Other!.IsDone,
+            _ => false,
+        };
+    }
+
+    private void Advance(Routine routine, bool endOfFrame = false)
+    {
+        if (routine.Owner is { IsDestroyed: true }) { routine.Finish(); return; }
+        if (!routine.Steps.MoveNext()) { routine.Finish(); return; }
+        var wait = routine.Current = routine.Steps.Current;
+        routine.WaitFrame = scene.Clock.FrameCount;
+        // An end-of-frame wait begun after drawing means the end of the next frame.
+        routine.WaitBegunAfterDrawing = endOfFrame;
+        if (wait is null) return;
+        routine.WaitUntilTime = wait.WaitKind switch
+        {
+            Wait.Kind.GameSeconds => scene.Clock.Time + wait.Duration,
+            Wait.Kind.RealSeconds => scene.Clock.RealTime + wait.Duration,
+            _ => 0,
+        };
+    }
+
+    public void StopOwnedBy(Component owner)
+    {
+        foreach (var routine in routines)
+            if (routine.Owner == owner) routine.Finish();
+    }
+
+    public void StopAll()
+    {
+        foreach (var routine in routines) routine.Finish();
+        routines.Clear();
+    }
+}

@@ -1,0 +1,117 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// The frame loop shared by every host. Each <see cref="RunFrame"/> takes the queued input, calls
+/// Update, runs due routines and delayed calls, lays out, draws through the renderer, resumes
+/// end-of-frame waits, and then swaps in a scene that was asked for.
+/// </summary>
+public sealed class SceneRunner : ISceneLoader
+{
+    private readonly IReadOnlyList<ISceneBuilder> builders;
+    private readonly SceneDrawer drawer = new();
+    private readonly LayoutPass layout = new();
+    private int? requestedScene;
+
+    public SceneRunner(IReadOnlyList<ISceneBuilder> builders, Services services, Device device, ITextMeasurer measurer)
+    {
+        if (builders.Count == 0) throw new ArgumentException("A host needs at least one scene builder.", nameof(builders));
+        this.builders = builders;
+        Services = services;
+        Device = device;
+        Measurer = measurer;
+        services.Device = device;
+        services.Scenes = this;
+    }
+
+    public Services Services { get; }
+    public Device Device { get; }
+    public ITextMeasurer Measurer { get; }
+    public Clock Clock { get; } = new();
+    public InputQueue Input { get; } = new();
+    public SceneDrawer Drawer => drawer;
+
+    /// <summary>The scene running now; null before <see cref="Start"/>.</summary>
+    public Scene? Scene { get; private set; }
+
+    public int ActiveSceneIndex => Scene?.Index ?? -1;
+    public int SceneCount => builders.Count;
+
+    /// <summary>When set, an exception thrown by app code during a frame is logged and the frame goes on.</summary>
+    public bool LogExceptions { get; set; }
+
+    /// <summary>Builds the first scene (its components get Awake; Start comes with the first frame).</summary>
+    public Scene Start(int index = 0)
+    {
+        Load(index);
+        return Scene!;
+    }
+
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= builders.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"There are {builders.Count} scenes; index {index} does not exist.");
+        requestedScene = index;
+    }
+
+    public void RunFrame(double realSeconds, IRenderer renderer)
+    {
+        var scene = Scene ?? Start();
+        Clock.Advance(realSeconds);
+        Device.BackKeyDown = false;
+        scene.Canvas.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+
+        Guard(scene.StartPending);
+        foreach (var e in Input.TakeAll()) Guard(() => Dispatch(scene, e));
+        Guard(scene.UpdateComponents);
+        Guard(scene.Routines.RunDue);
+        Guard(scene.Scheduler.RunDue);
+        Guard(() => layout.Run(scene));
+        drawer.Draw(scene, renderer);
+        Guard(scene.Routines.RunEndOfFrame);
+
+        if (requestedScene is { } next)
+        {
+            requestedScene = null;
+            scene.Unload();
+            Load(next);
+        }
+    }
+
+    private void Load(int index)
+    {
+        var scene = new Scene(Services, Clock, index) { Measurer = Measurer };
+        scene.Canvas.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+        Scene = scene;
+        scene.Build(builders[index]);
+    }
+
+    private void Dispatch(Scene scene, InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputKind.PointerDown: scene.Input.Down(e.Position); break;
+            case InputKind.PointerMove: scene.Input.Move(e.Position); break;
+            case InputKind.PointerUp: scene.Input.Up(e.Position); break;
+            case InputKind.Wheel: scene.Input.Wheel(e.Position, e.WheelDelta); break;
+            case InputKind.Text: scene.Focus.HandleText(e.Text ?? ""); break;
+            case InputKind.Key when e.Key == Key.Back: Device.BackKeyDown = true; break;
+            case InputKind.Key: scene.Focus.HandleKey(e.Key, e.Modifiers, ClipboardOrNull()); break;
+        }
+    }
+
+    private IClipboard? ClipboardOrNull()
+    {
+        try { return Services.Clipboard; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    private void Guard(Action step)
+    {
+        if (!LogExceptions) { step(); return; }
+        try { step(); }
+        catch (Exception ex) when (Services.HasLog)
+        {
+            Services.Log.Log($"{ex.GetType().Name}: {ex.Message}");
+        }
+    }
+}

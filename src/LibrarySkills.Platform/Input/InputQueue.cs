@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>The input events of the coming frame, in order; the frame takes them all at its start.</summary>
+public sealed class InputQueue
+{
+    private readonly List<InputEvent> events = new();
+
+    public void PointerDown(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerDown, screen));
+    public void PointerMove(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerMove, screen));
+    public void PointerUp(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerUp, screen));
+    public void KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None) => events.Add(new InputEvent(InputKind.Key, default, key, modifiers));
+    public void TextInput(string text) => events.Add(new InputEvent(InputKind.Text, default, Text: text));
+
+    /// <summary>Wheel movement in pixels (positive y scrolls content up) at the pointer position.</summary>
+    public void Wheel(Vector2 screen, Vector2 delta) => events.Add(new InputEvent(InputKind.Wheel, screen, WheelDelta: delta));
+
+    public int Count => events.Count;
+
+    internal List<InputEvent> TakeAll()
+    {
+        var taken = new List<InputEvent>(events);
+        events.Clear();
+        return taken;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// The components that override Update, in tree order, rebuilt only when the tree's structure
+/// changes, so an idle frame does not walk thousands of objects.
+/// </summary>
+internal sealed class UpdateList
+{
+    private static readonly ConcurrentDictionary<Type, bool> OverridesUpdate = new();
+    private Component[] items = [];
+    private int builtVersion = -1;
+
+    public void Run(Scene scene)
+    {
+        if (builtVersion != scene.StructureVersion) Rebuild(scene);
+        // A snapshot: components created or destroyed during Update take effect next frame.
+        var snapshot = items;
+        foreach (var c in snapshot)
+            if (!c.IsDestroyed && c.Enabled && c.Started && c.Owner.ActiveInHierarchy) c.RunUpdate();
+    }
+
+    private void Rebuild(Scene scene)
+    {
+        var list = new List<Component>();
+        Collect(scene.Root, list);
+        items = list.ToArray();
+        builtVersion = scene.StructureVersion;
+    }
+
+    private static void Collect(ScreenObject obj, List<Component> list)
+    {
+        foreach (var c in obj.ComponentList)
+            if (OverridesUpdate.GetOrAdd(c.GetType(), HasOwnUpdate)) list.Add(c);
+        foreach (var child in obj.ChildList) Collect(child, list);
+    }
+
+    private static bool HasOwnUpdate(Type type) =>
+        type.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+}

@@ -1,0 +1,30 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// The device as the host sees it. The host sets the screen size; the app sets orientation and
+/// full screen, which the host then applies to its window. The frame loop sets the back key.
+/// </summary>
+public sealed class Device(string platform, int screenWidth, int screenHeight) : IDevice
+{
+    private ScreenOrientation orientation = ScreenOrientation.Portrait;
+
+    public string Platform { get; } = platform;
+    public bool BackKeyDown { get; internal set; }
+    public bool FullScreen { get; set; }
+    public int ScreenWidth { get; set; } = screenWidth;
+    public int ScreenHeight { get; set; } = screenHeight;
+
+    public ScreenOrientation Orientation
+    {
+        get => orientation;
+        set
+        {
+            if (orientation == value) return;
+            orientation = value;
+            OrientationChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Lets the host turn its window (or, headless, swap the screen sides).</summary>
+    public event Action<ScreenOrientation>? OrientationChanged;
+}

@@ -1,0 +1,41 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>Appends each line to a log file (and standard error when asked); line breaks inside a line become spaces.</summary>
+public sealed class FileDebugLog : IDebugLog
+{
+    private readonly string path;
+    private readonly TextWriter? echo;
+    private readonly object gate = new();
+
+    public FileDebugLog(string path, TextWriter? echo = null)
+    {
+        this.path = path;
+        this.echo = echo;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    public string FilePath => path;
+
+    public void Log(string line)
+    {
+        line = DebugLines.OneLine(line);
+        lock (gate)
+        {
+            File.AppendAllText(path, line + "\n");
+            echo?.WriteLine(line);
+        }
+    }
+}
+
+/// <summary>A log kept in memory, for tests and the headless host.</summary>
+public sealed class MemoryDebugLog : IDebugLog
+{
+    private readonly List<string> lines = new();
+    public IReadOnlyList<string> Lines => lines;
+    public void Log(string line) => lines.Add(DebugLines.OneLine(line));
+}
+
+internal static class DebugLines
+{
+    public static string OneLine(string line) => (line ?? "").Replace("\r", " ").Replace("\n", " ");
+}

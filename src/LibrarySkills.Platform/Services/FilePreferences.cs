@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// Preferences kept in one JSON file. Every change rewrites the file atomically: a temporary file
+/// beside it is written, flushed to disk and renamed over it, so a crash leaves the old or the new
+/// store, never a broken one. A file that cannot be read is moved aside, logged, and the store starts empty.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    private readonly string path;
+    private readonly IDebugLog? log;
+    private readonly Dictionary<string, Entry> entries;
+
+    private sealed record Entry(string? Text, int? Number);
+
+    public FilePreferences(string path, IDebugLog? log = null)
+    {
+        this.path = path;
+        this.log = log;
+        entries = Load();
+    }
+
+    public string FilePath => path;
+
+    /// <summary>Runs between writing the temporary file and renaming it; lets a test stop the process there.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    public string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var e) && e.Text is not null ? e.Text : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var e) && e.Number is { } n ? n : defaultValue;
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public void SetString(string key, string value)
+    {
+        entries[key] = new Entry(value ?? "", null);
+        Save();
+    }
+
+    public void SetInt(string key, int value)
+    {
+        entries[key] = new Entry(null, value);
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        entries.Clear();
+        Save();
+    }
+
+    private void Save()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var document = entries.ToDictionary(
+            kv => kv.Key,
+            kv => kv.Value.Number is { } n ? (object)n : kv.Value.Text ?? "");
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(document);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeRename?.Invoke();
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private Dictionary<string, Entry> Load()
+    {
+        var result = new Dictionary<string, Entry>();
+        if (!File.Exists(path)) return result;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                result[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => new Entry(p.Value.GetString(), null),
+                    JsonValueKind.Number when p.Value.TryGetInt32(out var n) => new Entry(null, n),
+                    _ => throw new JsonException($"entry \"{p.Name}\" is neither text nor a whole number"),
+                };
+            }
+            return result;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            try { File.Move(path, aside, overwrite: true); }
+            catch (IOException) { }
+            log?.Log($"Preferences file {path} could not be read ({ex.Message}); moved to {aside}, starting empty");
+            return new Dictionary<string, Entry>();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// Saves pictures as PNG files into an album folder under a pictures folder. "{0}" in the file
+/// name becomes the smallest number from 1 up that is not yet taken in the album.
+/// </summary>
+public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = null) : IGallerySaver
+{
+    public string? LastSavedPath { get; private set; }
+
+    public GalleryPermission SaveImage(Picture picture, string album, string fileName)
+    {
+        if (!IsPlainName(album) || !IsPlainName(fileName.Replace("{0}", "0")))
+        {
+            log?.Log($"Gallery: refused album \"{album}\" or file name \"{fileName}\"");
+            return GalleryPermission.Denied;
+        }
+        try
+        {
+            var folder = Path.Combine(picturesFolder, album);
+            Directory.CreateDirectory(folder);
+            var target = UniqueName(folder, fileName);
+            var bytes = picture.EncodePng();
+            // CreateNew: two savers racing for one number never overwrite each other.
+            using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            LastSavedPath = target;
+            return GalleryPermission.Granted;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Log($"Gallery: could not save into {Path.Combine(picturesFolder, album)}: {ex.Message}");
+            return GalleryPermission.Denied;
+        }
+    }
+
+    private static string UniqueName(string folder, string fileName)
+    {
+        if (!fileName.Contains("{0}")) return Path.Combine(folder, fileName);
+        for (int n = 1; ; n++)
+        {
+            var candidate = Path.Combine(folder, fileName.Replace("{0}", n.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            if (!File.Exists(candidate)) return candidate;
+        }
+    }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(['/', '\\', '\0']) < 0;
+}

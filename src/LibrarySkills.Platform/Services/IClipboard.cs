@@ -1,0 +1,7 @@
+namespace LibrarySkills.Platform;
+
+public interface IClipboard
+{
+    string GetText();
+    void SetText(string text);
+}

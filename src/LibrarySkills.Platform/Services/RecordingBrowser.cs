@@ -1,0 +1,15 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>A browser that only notes the addresses it was asked to open (same checks as the real one).</summary>
+public sealed class RecordingBrowser : IBrowser
+{
+    private readonly List<string> opened = new();
+    public IReadOnlyList<string> Opened => opened;
+
+    public bool OpenUrl(string url)
+    {
+        if (!WebAddress.IsOpenable(url)) return false;
+        opened.Add(url);
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>The platform services a host hands to its scenes.</summary>
+public sealed class Services
+{
+    private IPreferences? preferences;
+    private IHttpForms? http;
+    private IBrowser? browser;
+    private IDebugLog? log;
+    private IDevice? device;
+    private ISceneLoader? scenes;
+    private IScreenCapture? capture;
+    private IGallerySaver? gallery;
+    private IAudioDevice? audio;
+    private IVideoPlayerFactory? video;
+    private IClipboard? clipboard;
+    private ISettings? settings;
+
+    public IPreferences Preferences { get => preferences ?? Missing<IPreferences>(); set => preferences = value; }
+    public IHttpForms Http { get => http ?? Missing<IHttpForms>(); set => http = value; }
+    public IBrowser Browser { get => browser ?? Missing<IBrowser>(); set => browser = value; }
+    public IDebugLog Log { get => log ?? Missing<IDebugLog>(); set => log = value; }
+    public IDevice Device { get => device ?? Missing<IDevice>(); set => device = value; }
+    public ISceneLoader Scenes { get => scenes ?? Missing<ISceneLoader>(); set => scenes = value; }
+    public IScreenCapture Capture { get => capture ?? Missing<IScreenCapture>(); set => capture = value; }
+    public IGallerySaver Gallery { get => gallery ?? Missing<IGallerySaver>(); set => gallery = value; }
+    public IAudioDevice Audio { get => audio ?? Missing<IAudioDevice>(); set => audio = value; }
+    public IVideoPlayerFactory Video { get => video ?? Missing<IVideoPlayerFactory>(); set => video = value; }
+    public IClipboard Clipboard { get => clipboard ?? Missing<IClipboard>(); set => clipboard = value; }
+    public ISettings Settings { get => settings ?? Missing<ISettings>(); set => settings = value; }
+
+    public bool HasLog => log is not null;
+
+    private static T Missing<T>() =>
+        throw new InvalidOperationException($"This host was given no {typeof(T).Name}; set it on Services before building scenes.");
+}

@@ -1,0 +1,79 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// A choice among options: a click opens the list below it, a click on an option selects it and
+/// closes the list, a click elsewhere just closes it.
+/// </summary>
+public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
+{
+    private int value;
+
+    public bool TakesPointer { get; set; } = true;
+    public bool Interactable { get; set; } = true;
+    public List<string> Options { get; set; } = new();
+    public UiEvent<int> OnValueChanged { get; } = new();
+    public bool IsOpen { get; private set; }
+
+    public float FontSize { get; set; } = 40;
+    public Color TextColor { get; set; } = Color.Black;
+    public Color BackgroundColor { get; set; } = Color.White;
+    public Color HighlightColor { get; set; } = Color.FromBytes(255, 222, 190);
+    public Color BorderColor { get; set; } = Color.FromBytes(120, 120, 120);
+
+    /// <summary>The selected index; setting it clamps to the options and notifies on a change.</summary>
+    public int Value
+    {
+        get => value;
+        set => SetValue(value, notify: true);
+    }
+
+    public string? SelectedText => value >= 0 && value < Options.Count ? Options[value] : null;
+
+    public void SetValueWithoutNotify(int v) => SetValue(v, notify: false);
+
+    public void Show()
+    {
+        if (IsOpen || Options.Count == 0) return;
+        IsOpen = true;
+        Scene.Input.OpenDropdown = this;
+        Scene.MarkVisualChanged();
+    }
+
+    public void Hide()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        if (Scene.Input.OpenDropdown == this) Scene.Input.OpenDropdown = null;
+        Scene.MarkVisualChanged();
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!Interactable || !CanvasGroup.AllowsInteraction(Owner)) return;
+        if (IsOpen) Hide(); else Show();
+    }
+
+    /// <summary>The rectangle of option i in the open list, in canvas units.</summary>
+    public RectF OptionRect(int i)
+    {
+        var r = Rect.WorldRect;
+        return new RectF(r.X, r.Bottom + i * r.Height, r.Width, r.Height);
+    }
+
+    internal void Choose(int index)
+    {
+        Hide();
+        Value = index;
+    }
+
+    private void SetValue(int v, bool notify)
+    {
+        v = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
+        if (v == value) return;
+        value = v;
+        if (IsAttached) Scene.MarkVisualChanged();
+        if (notify) OnValueChanged.Invoke(v);
+    }
+
+    public override void OnDestroy() => Hide();
+}

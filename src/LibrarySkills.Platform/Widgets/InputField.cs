@@ -1,0 +1,81 @@
+namespace LibrarySkills.Platform;
+
+public enum ContentType { Standard, Password, Email }
+
+/// <summary>
+/// A one-line text entry. Clicking focuses it; typing, backspace, delete, arrows, home/end,
+/// select-all, copy and paste edit it (see <see cref="TextEditing"/>). Password fields show dots.
+/// </summary>
+public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
+{
+    /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
+    public bool TakesPointer { get; set; } = true;
+
+    private string text = "";
+
+    public string Text
+    {
+        get => text;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    public string Placeholder { get; set; } = "";
+    public ContentType ContentType { get; set; } = ContentType.Standard;
+
+    /// <summary>0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool Interactable { get; set; } = true;
+    public UiEvent<string> OnValueChanged { get; } = new();
+
+    /// <summary>Notified with the text when the field loses focus.</summary>
+    public UiEvent<string> OnEndEdit { get; } = new();
+
+    public float FontSize { get; set; } = 40;
+    public Color TextColor { get; set; } = Color.Black;
+    public Color PlaceholderColor { get; set; } = Color.FromBytes(150, 150, 150);
+    public Color BackgroundColor { get; set; } = Color.White;
+    public Color SelectionColor { get; set; } = Color.FromBytes(168, 206, 255);
+    public float Padding { get; set; } = 16;
+
+    [NotCopied] internal int caret;
+    [NotCopied] internal int selectionAnchor;
+
+    public bool IsFocused => Scene.Focus.Focused == this;
+
+    /// <summary>The caret position in characters of <see cref="Text"/>.</summary>
+    public int CaretPosition => Math.Min(caret, text.Length);
+
+    /// <summary>The selected range (start, length); length 0 when nothing is selected.</summary>
+    public (int Start, int Length) Selection
+    {
+        get
+        {
+            int a = Math.Min(selectionAnchor, text.Length), c = CaretPosition;
+            return (Math.Min(a, c), Math.Abs(a - c));
+        }
+    }
+
+    /// <summary>The text as shown: one dot per character for a password.</summary>
+    public string DisplayText => ContentType == ContentType.Password ? new string('\u2022', text.Length) : text;
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable && CanvasGroup.AllowsInteraction(Owner)) Scene.Focus.SetFocus(this);
+    }
+
+    public void Focus() => Scene.Focus.SetFocus(this);
+
+    internal void SetText(string value, bool notify)
+    {
+        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (value == text) return;
+        text = value;
+        caret = Math.Min(caret, text.Length);
+        selectionAnchor = Math.Min(selectionAnchor, text.Length);
+        if (IsAttached) Scene.MarkVisualChanged();
+        if (notify) OnValueChanged.Invoke(text);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
+}

@@ -1,0 +1,39 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// A text label. The text is kept exactly as given; its size tags and line breaks are read only when
+/// it is measured and drawn.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string text = "";
+    private TextAlign alignment = TextAlign.UpperLeft;
+    private float fontSize = 40;
+    private bool wordWrap = true, bold;
+    [NotCopied] private TextLayout? layout;
+    [NotCopied] private (string Text, float Size, bool Bold, bool Wrap, float Width, ITextMeasurer? Measurer) layoutKey;
+
+    public Label() : base(takesPointer: false) { Color = Color.Black; }
+
+    public string Text { get => text; set => Set(ref text, value ?? ""); }
+    public TextAlign Alignment { get => alignment; set => Set(ref alignment, value); }
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+    public bool WordWrap { get => wordWrap; set => Set(ref wordWrap, value); }
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+
+    /// <summary>The text laid out in the label's rectangle; cached until text, size or width change.</summary>
+    public TextLayout GetLayout(ITextMeasurer measurer)
+    {
+        float width = Rect.WorldRect.Width;
+        var key = (text, fontSize, bold, wordWrap, width, (ITextMeasurer?)measurer);
+        if (layout is null || layoutKey != key)
+        {
+            layout = TextLayout.Create(text, fontSize, bold, width, wordWrap, measurer);
+            layoutKey = key;
+        }
+        return layout;
+    }
+
+    /// <summary>The height the text needs at the label's width.</summary>
+    public float PreferredHeight(ITextMeasurer measurer) => GetLayout(measurer).Height;
+}

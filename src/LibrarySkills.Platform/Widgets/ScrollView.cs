@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// A clipped view over a larger content object that the learner drags. After a drag the content
+/// glides on with <see cref="Velocity"/> (canvas units per second), slowing by
+/// <see cref="DecelerationRate"/> each second, and always stays clamped so it covers the view.
+/// </summary>
+public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    private bool dragging;
+
+    public bool TakesPointer { get; set; } = true;
+
+    /// <summary>The object that moves; a child of the scroll view.</summary>
+    public ScreenObject? Content { get; set; }
+
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; } = true;
+    public bool Inertia { get; set; } = true;
+    public Vector2 Velocity { get; set; }
+
+    /// <summary>Share of the speed kept after one second of gliding.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Wheel movement in canvas units per wheel pixel.</summary>
+    public float WheelSensitivity { get; set; } = 1f;
+
+    public bool IsDragging => dragging;
+
+    public UiEvent<PointerEvent> OnBeginDrag { get; } = new();
+    public UiEvent<PointerEvent> OnDrag { get; } = new();
+    public UiEvent<PointerEvent> OnEndDrag { get; } = new();
+
+    /// <summary>Notified with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
+    public UiEvent<Vector2> OnValueChanged { get; } = new();
+
+    /// <summary>0 with the content's left edge at the view's left, 1 with its right edge at the view's right.</summary>
+    public float HorizontalNormalizedPosition
+    {
+        get { var (_, range, offset) = Axis(0); return range <= 0 ? 0 : offset / range; }
+        set => SetNormalized(0, value);
+    }
+
+    /// <summary>1 with the content's top at the view's top, 0 with its bottom at the view's bottom.</summary>
+    public float VerticalNormalizedPosition
+    {
+        get { var (_, range, offset) = Axis(1); return range <= 0 ? 1 : 1 - offset / range; }
+        set => SetNormalized(1, 1 - value);
+    }
+
+    /// <summary>(horizontal, vertical) normalized positions.</summary>
+    public Vector2 NormalizedPosition
+    {
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set { HorizontalNormalizedPosition = value.X; VerticalNormalizedPosition = value.Y; }
+    }
+
+    public void StopMovement() => Velocity = Vector2.Zero;
+
+    void IBeginDragHandler.OnBeginDrag(PointerEvent e)
+    {
+        dragging = true;
+        Velocity = Vector2.Zero;
+        OnBeginDrag.Invoke(e);
+    }
+
+    void IDragHandler.OnDrag(PointerEvent e)
+    {
+        if (!dragging || Content is null) return;
+        var move = Filter(e.Delta / Scene.Canvas.ScaleFactor);
+        MoveContent(move);
+        float dt = Clock.UnscaledDeltaTime;
+        if (dt > 0) Velocity = Vector2.Lerp(Velocity, move / dt, 0.5f);
+        OnDrag.Invoke(e);
+    }
+
+    void IEndDragHandler.OnEndDrag(PointerEvent e)
+    {
+        dragging = false;
+        if (!Inertia) Velocity = Vector2.Zero;
+        OnEndDrag.Invoke(e);
+    }
+
+    internal void Wheel(Vector2 delta)
+    {
+        MoveContent(Filter(-delta * WheelSensitivity / Scene.Canvas.ScaleFactor));
+    }
+
+    /// <summary>Glides and clamps; run in the layout pass of every frame.</summary>
+    internal void Step(float dt)
+    {
+        if (Content is null) return;
+        if (!dragging && Velocity != Vector2.Zero)
+        {
+            if (!Inertia) Velocity = Vector2.Zero;
+            else
+            {
+                MoveContent(Filter(Velocity * dt));
+                Velocity *= MathF.Pow(DecelerationRate, dt);
+                if (Velocity.LengthSquared() < 1f) Velocity = Vector2.Zero;
+            }
+        }
+        Clamp();
+    }
+
+    private Vector2 Filter(Vector2 move) => new(Horizontal ? move.X : 0, Vertical ? move.Y : 0);
+
+    private void MoveContent(Vector2 move)
+    {
+        if (Content is null || move == Vector2.Zero) return;
+        var before = Content.Rect.AnchoredPosition;
+        Content.Rect.AnchoredPosition = before + move;
+        Clamp();
+        if (Content.Rect.AnchoredPosition != before) OnValueChanged.Invoke(NormalizedPosition);
+    }
+
+    private void Clamp()
+    {
+        if (Content is null) return;
+        var shift = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            var (_, range, offset) = Axis(axis);
+            float wanted = Math.Clamp(offset, 0, Math.Max(0, range));
+            float d = offset - wanted;
+            if (axis == 0) shift.X = d; else shift.Y = d;
+        }
+        if (shift == Vector2.Zero) return;
+        Content.Rect.AnchoredPosition += shift;
+        if (shift.X != 0) Velocity = Velocity with { X = 0 };
+        if (shift.Y != 0) Velocity = Velocity with { Y = 0 };
+    }
+
+    /// <summary>For one axis: view size, how far the content can move, and how far it has moved from its start edge.</summary>
+    private (float View, float Range, float Offset) Axis(int axis)
+    {
+        var view = Rect.WorldRect;
+        if (Content is null) return (0, 0, 0);
+        var content = Content.Rect.WorldRect;
+        return axis == 0
+            ? (view.Width, content.Width - view.Width, view.X - content.X)
+            : (view.Height, content.Height - view.Height, view.Y - content.Y);
+    }
+
+    private void SetNormalized(int axis, float fraction)
+    {
+        if (Content is null) return;
+        var (_, range, offset) = Axis(axis);
+        if (range <= 0) return;
+        float wanted = Math.Clamp(fraction, 0, 1) * range;
+        var move = axis == 0 ? new Vector2(offset - wanted, 0) : new Vector2(0, offset - wanted);
+        MoveContent(move);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// A horizontal slider from 0 to 1. Pressing or dragging on it moves the value to the pointer;
+/// <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/> tell when the learner takes and lets go of it.
+/// </summary>
+public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler
+{
+    private float value;
+
+    public bool TakesPointer { get; set; } = true;
+    public bool Interactable { get; set; } = true;
+    public UiEvent<float> OnValueChanged { get; } = new();
+    public UiEvent OnPointerDown { get; } = new();
+    public UiEvent OnPointerUp { get; } = new();
+    public bool IsPressed { get; private set; }
+
+    public Color TrackColor { get; set; } = Color.FromBytes(200, 200, 200);
+    public Color FillColor { get; set; } = Color.FromBytes(255, 122, 0);
+    public Color KnobColor { get; set; } = Color.White;
+    public float TrackHeight { get; set; } = 12;
+    public float KnobSize { get; set; } = 48;
+
+    public float Value
+    {
+        get => value;
+        set => SetValue(value, notify: true);
+    }
+
+    public void SetValueWithoutNotify(float v) => SetValue(v, notify: false);
+
+    private void SetValue(float v, bool notify)
+    {
+        v = float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
+        if (v == value) return;
+        value = v;
+        if (IsAttached) Scene.MarkVisualChanged();
+        if (notify) OnValueChanged.Invoke(v);
+    }
+
+    private bool CanUse => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e)
+    {
+        if (!CanUse) return;
+        IsPressed = true;
+        OnPointerDown.Invoke();
+        MoveTo(e.CanvasPosition);
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEvent e)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        OnPointerUp.Invoke();
+    }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEvent e) { }
+
+    void IDragHandler.OnDrag(PointerEvent e)
+    {
+        if (IsPressed) MoveTo(e.CanvasPosition);
+    }
+
+    private void MoveTo(Vector2 canvasPoint)
+    {
+        var r = Rect.WorldRect;
+        if (r.Width <= 0) return;
+        Value = (canvasPoint.X - r.X) / r.Width;
+    }
+}

@@ -1,0 +1,59 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>An on/off control; <see cref="OnValueChanged"/> follows every change, also one made by its group.</summary>
+public sealed class Toggle : Component, IPointerClickHandler, IPointerTarget
+{
+    /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
+    public bool TakesPointer { get; set; } = true;
+
+    private bool isOn;
+    private ToggleGroup? group;
+
+    public bool Interactable { get; set; } = true;
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>Draws a check box at the left of the rectangle; turn off when the scene draws its own.</summary>
+    public bool ShowBox { get; set; } = true;
+    public Color BoxColor { get; set; } = Color.White;
+    public Color CheckColor { get; set; } = Color.FromBytes(255, 122, 0);
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, notify: true);
+    }
+
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            if (group == value) return;
+            group?.Unregister(this);
+            group = value;
+            group?.Register(this);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!Interactable || !CanvasGroup.AllowsInteraction(Owner)) return;
+        if (isOn && group is { AllowSwitchOff: false }) return;
+        IsOn = !isOn;
+    }
+
+    internal void Set(bool value, bool notify)
+    {
+        if (isOn == value) return;
+        isOn = value;
+        if (IsAttached) Scene.MarkVisualChanged();
+        if (value) group?.TurnedOn(this, notify);
+        if (notify) OnValueChanged.Invoke(value);
+    }
+
+    public override void OnDestroy() => group?.Unregister(this);
+
+    internal override void AfterCopy() => group?.Register(this);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform;
+
+/// <summary>Margins inside a layout group, in canvas units.</summary>
+public record struct Padding(float Left, float Top, float Right, float Bottom)
+{
+    public static Padding All(float v) => new(v, v, v, v);
+}
+
+/// <summary>
+/// Stacks the visible children from the top, one under the other. It lays out again whenever the
+/// tree changes and when <see cref="Rebuild"/> is called.
+/// </summary>
+public sealed class VerticalLayoutGroup : Component
+{
+    public float Spacing { get; set; }
+    public Padding Padding { get; set; }
+
+    /// <summary>Stretch every child to the group's width less the padding.</summary>
+    public bool ChildControlWidth { get; set; } = true;
+
+    /// <summary>Give a child with a label the height its text needs.</summary>
+    public bool ChildControlHeight { get; set; }
+
+    /// <summary>Resize the group itself to the height of its children (as scroll content does).</summary>
+    public bool FitHeight { get; set; }
+
+    /// <summary>The height the children took at the last layout, padding included.</summary>
+    public float ContentHeight { get; private set; }
+
+    public void Rebuild() => Layout(Scene.Measurer);
+
+    internal void Layout(ITextMeasurer measurer)
+    {
+        float y = Padding.Top;
+        bool any = false;
+        foreach (var child in Owner.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            var r = child.Rect;
+            float height = r.SizeDelta.Y;
+            if (ChildControlWidth)
+            {
+                r.AnchorMin = new Vector2(0, 0);
+                r.AnchorMax = new Vector2(1, 0);
+                r.Pivot = new Vector2(0.5f, 0);
+                r.SizeDelta = new Vector2(-(Padding.Left + Padding.Right), height);
+                r.AnchoredPosition = new Vector2((Padding.Left - Padding.Right) / 2, y);
+            }
+            else
+            {
+                r.AnchorMin = r.AnchorMax = new Vector2(r.AnchorMin.X, 0);
+                r.Pivot = new Vector2(r.Pivot.X, 0);
+                r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
+            }
+            if (ChildControlHeight && child.GetComponent<Label>() is { } label)
+            {
+                height = label.PreferredHeight(measurer);
+                r.SizeDelta = new Vector2(r.SizeDelta.X, height);
+            }
+            y += height + Spacing;
+            any = true;
+        }
+        if (any) y -= Spacing;
+        ContentHeight = y + Padding.Bottom;
+        if (FitHeight)
+        {
+            var own = Owner.Rect;
+            float anchorSpan = (own.AnchorMax.Y - own.AnchorMin.Y) * ParentHeight();
+            own.SizeDelta = new Vector2(own.SizeDelta.X, ContentHeight - anchorSpan);
+        }
+    }
+
+    private float ParentHeight() => Owner.Parent?.Rect.WorldRect.Height ?? Scene.Canvas.Bounds.Height;
+}
