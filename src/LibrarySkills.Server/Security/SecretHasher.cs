@@ -61,6 +61,8 @@ public sealed class SecretHasher : IDisposable
 
     private bool Verify(string secret, string stored)
     {
+        // Argon2 takes no empty input, and no stored secret is ever empty.
+        if (secret.Length == 0) return false;
         var parts = stored.Split('$');
         if (parts.Length != 6 || parts[0] != Scheme
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var m)
