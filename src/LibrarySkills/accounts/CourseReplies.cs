@@ -105,6 +105,17 @@ internal static class CourseReplies
     /// <summary>Only the server's "ok" confirms that an upload is stored.</summary>
     public static bool IsUploadConfirmed(string? reply) => reply is not null && reply.Trim() == "ok";
 
+    /// <summary>The reply as the debug log may show it: session and reset tokens are never written out.</summary>
+    public static string ForLog(string? reply)
+    {
+        if (reply is null) return "";
+        var done = reply.IndexOf(DoneMarker + "|", StringComparison.Ordinal);
+        if (done >= 0) return reply[..(done + DoneMarker.Length + 1)] + "***";
+        var fields = reply.Split('|');
+        if (fields.Length > 3 && TryParseAccount(reply, out _)) return string.Join('|', fields[..3]) + "|***";
+        return reply;
+    }
+
     public static bool TryParseAccount(string reply, out AccountReply account)
     {
         account = default;

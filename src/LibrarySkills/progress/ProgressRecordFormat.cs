@@ -41,9 +41,14 @@ internal static class ProgressRecordFormat
         IReadOnlyList<string> dates,
         IReadOnlyList<string> lessonStates,
         IReadOnlyList<string> stepStates,
-        IReadOnlyList<int> resumePoints)
+        IReadOnlyList<int> resumePoints) =>
+        BuildLessonPart(dates, lessonStates, stepStates) + BuildQuizPart(resumePoints);
+
+    /// <summary>The lesson part: six segments of date and state, the step lesson with its six step states.</summary>
+    public static string BuildLessonPart(
+        IReadOnlyList<string> dates, IReadOnlyList<string> lessonStates, IReadOnlyList<string> stepStates)
     {
-        var text = new StringBuilder(160);
+        var text = new StringBuilder(128);
         for (var lesson = 0; lesson < LessonCount; lesson++)
         {
             text.Append(dates[lesson]).Append(DateMark);
@@ -61,7 +66,13 @@ internal static class ProgressRecordFormat
             }
             if (lesson < LessonCount - 1) text.Append(LessonSeparator);
         }
-        text.Append(PartSeparator);
+        return text.ToString();
+    }
+
+    /// <summary>The part separator followed by the quiz resume points.</summary>
+    public static string BuildQuizPart(IReadOnlyList<int> resumePoints)
+    {
+        var text = new StringBuilder(32).Append(PartSeparator);
         for (var slot = 0; slot < resumePoints.Count; slot++)
         {
             text.Append(resumePoints[slot].ToString(CultureInfo.InvariantCulture));

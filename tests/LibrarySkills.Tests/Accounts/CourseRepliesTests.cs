@@ -73,4 +73,16 @@ public class CourseRepliesTests
     {
         Assert.Equal(kind, CourseReplies.ClassifyDownload(reply));
     }
+
+    [Theory]
+    [InlineData("12|ann|2026|secret-token", "12|ann|2026|***")]
+    [InlineData("12|ann|2026|secret-token|more", "12|ann|2026|***")]
+    [InlineData("12|ann|2026", "12|ann|2026")]
+    [InlineData("done|reset-secret", "done|***")]
+    [InlineData("Wrong PW", "Wrong PW")]
+    [InlineData(null, "")]
+    public void Tokens_never_reach_the_debug_log(string? reply, string logged)
+    {
+        Assert.Equal(logged, CourseReplies.ForLog(reply));
+    }
 }

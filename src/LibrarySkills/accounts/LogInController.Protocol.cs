@@ -1,0 +1,359 @@
+using System.Globalization;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The course server requests: each one form post, stepped one frame at a time so the screens stay
+/// usable while the reply is on its way.
+/// </summary>
+public sealed partial class LogInController
+{
+    public const string ServerErrorMessage = "Server error!";
+    public const string RateLimitMessage = "Too many attempts. Please wait a few minutes and try again.";
+    public const string UnreachableMessage = "Could not reach the course server. Please try again.";
+    public const string SessionEndedMessage = "Your session has ended. Please sign in again.";
+
+    /// <summary>Waits between upload attempts grow from the first to the last and stay there.</summary>
+    private static readonly float[] RetryDelays = [2f, 4f, 8f, 16f, 32f, 60f];
+
+    /// <summary>The session token of the signed-in account; it goes with every progress request.</summary>
+    internal string Token = "";
+
+    private string resetToken = "";
+    private bool uploadInFlight;
+    private int uploadFailures;
+    private ScheduledCall? uploadRetry;
+
+    public void CallDataDownload()
+    {
+        Log("CallData");
+        if (!Logined) return;
+        StartRoutine(UnsentRecords.Has(Services.Preferences, UserID) ? UploadUnsentThenDownload() : DataDownload());
+    }
+
+    public void CallDataUpload()
+    {
+        if (!Logined) return;
+        // Kept until the server confirms it, so a finished task survives a failed upload or a closed app.
+        UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave);
+        if (!uploadInFlight) StartRoutine(DataUpload());
+    }
+
+    public IEnumerator<Wait?> Login()
+    {
+        var request = Send("Login.php", Login_Warning, ("email", Login_EmailField.Text), ("pw", Login_PWField.Text));
+        if (request is null)
+        {
+            Loading = false;
+            yield break;
+        }
+        yield return Wait.Until(() => request.IsDone);
+        while (!request.IsDone) yield return null;
+
+        var reply = ReplyOf(request);
+        switch (CourseReplies.ClassifyLogin(reply, out var account))
+        {
+            case AccountReplyKind.NoUser:
+                FailLogin(reply, "No user with me !");
+                break;
+            case AccountReplyKind.WrongPassword:
+                FailLogin(reply, "Wrong Password !");
+                break;
+            case AccountReplyKind.RateLimited:
+                FailLogin(reply, RateLimitMessage);
+                break;
+            case AccountReplyKind.Account:
+                SignIn(account);
+                Login_Warning.Text = "";
+                CallDataDownload();
+                Log(CourseReplies.ForLog(reply));
+                Loading = false;
+                break;
+            default:
+                FailLogin(reply, ServerErrorMessage);
+                break;
+        }
+    }
+
+    private void FailLogin(string? reply, string message)
+    {
+        Log("User login failed.  :" + CourseReplies.ForLog(reply));
+        ShowError(Login_Warning, message);
+        Log(CourseReplies.ForLog(reply));
+        Loading = false;
+    }
+
+    public IEnumerator<Wait?> Register()
+    {
+        var request = Send("Register.php", Register_Warning,
+            ("email", Register_EmailField.Text),
+            ("pw", Register_PWField.Text),
+            ("username", Register_UserField.Text),
+            ("question", Register_ForgetQuest.Value.ToString(CultureInfo.InvariantCulture)),
+            ("forgetans", Register_ForgetPw.Text));
+        if (request is null) yield break;
+        while (!request.IsDone) yield return null;
+
+        var reply = ReplyOf(request);
+        switch (CourseReplies.ClassifyRegister(reply, out var account))
+        {
+            case AccountReplyKind.UserNameTaken:
+                Log("User login failed.  :" + reply);
+                ShowError(Register_Warning, "User already exists!");
+                break;
+            case AccountReplyKind.EmailTaken:
+                Log("email login failed.  :" + reply);
+                ShowError(Register_Warning, "Email already exists!");
+                break;
+            case AccountReplyKind.RateLimited:
+                ShowError(Register_Warning, RateLimitMessage);
+                break;
+            case AccountReplyKind.Account:
+                Log(CourseReplies.ForLog(reply));
+                Register_Warning.Text = "";
+                state = LogIn.Login;
+                SignIn(account);
+                CallDataDownload();
+                break;
+            default:
+                ShowError(Register_Warning, ServerErrorMessage);
+                break;
+        }
+        yield return null;
+        Log(CourseReplies.ForLog(reply));
+    }
+
+    public IEnumerator<Wait?> ForgetPassword()
+    {
+        var request = Send("Forget.php", forget_Warning,
+            ("username", forget_UserName.Text),
+            ("question", forget_Quest.Value.ToString(CultureInfo.InvariantCulture)),
+            ("forgetans", forget_Ans.Text));
+        if (request is null) yield break;
+        while (!request.IsDone) yield return null;
+
+        var reply = ReplyOf(request);
+        switch (CourseReplies.ClassifyRecovery(reply, out var token))
+        {
+            case RecoveryReplyKind.UnknownUser:
+                Log("User login failed.  :" + reply);
+                ShowError(forget_Warning, "User is not exists");
+                break;
+            case RecoveryReplyKind.WrongAnswer:
+                Log("answer.  :" + reply);
+                ShowError(forget_Warning, "Wrong answer");
+                break;
+            case RecoveryReplyKind.Accepted:
+                forgetUsername = forget_UserName.Text;
+                resetToken = token;
+                state = LogIn.changePw;
+                ChangeCanvas();
+                break;
+            case RecoveryReplyKind.RateLimited:
+                ShowError(forget_Warning, RateLimitMessage);
+                break;
+        }
+        yield return null;
+        Log(CourseReplies.ForLog(reply));
+    }
+
+    public IEnumerator<Wait?> ChangePassword()
+    {
+        var request = Send("ResetPassword.php", resetpw_Warning,
+            ("username", forgetUsername),
+            ("password", reset_PW1Field.Text),
+            ("Token", resetToken));
+        if (request is null) yield break;
+        while (!request.IsDone) yield return null;
+
+        var reply = ReplyOf(request);
+        if (CourseReplies.IsPasswordChanged(reply))
+        {
+            // The reset token is single-use; the server has spent it.
+            resetToken = "";
+            changeCompleteObj.SetActive(true);
+        }
+        else
+        {
+            Log("User login failed.  :" + reply);
+            ShowError(resetpw_Warning, ServerErrorMessage);
+        }
+        yield return null;
+        Log(reply ?? "");
+    }
+
+    public IEnumerator<Wait?> DataDownload()
+    {
+        var request = Send("GetData.php", Login_Warning, ("UserID", UserIdText), ("Token", Token));
+        if (request is null)
+        {
+            EndSession(keepStoredAccount: true);
+            yield break;
+        }
+        yield return Wait.Until(() => request.IsDone);
+        while (!request.IsDone) yield return null;
+
+        var reply = ReplyOf(request);
+        switch (CourseReplies.ClassifyDownload(reply))
+        {
+            case DownloadReplyKind.Record:
+                DB_Data = reply!;
+                Log(DB_Data);
+                Log("Login Successful.  :" + DB_Data);
+                Login_Warning.Color = Look.ServerRight;
+                Login_Warning.Text = "Login Successful !";
+                LocalDataController.instance.GetDataFromDB(DB_Data);
+                Loading = false;
+                break;
+            case DownloadReplyKind.AuthRefused:
+                Log("download refused: " + reply);
+                ShowError(Login_Warning, SessionEndedMessage);
+                EndSession(keepStoredAccount: false);
+                break;
+            default:
+                Log("download failed: " + (reply ?? request.Error));
+                ShowError(Login_Warning, UnreachableMessage);
+                EndSession(keepStoredAccount: true);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A record this learner finished but the server never confirmed goes up first, so the
+    /// download that follows hands it back and the learner resumes from it.
+    /// </summary>
+    private IEnumerator<Wait?> UploadUnsentThenDownload()
+    {
+        while (uploadInFlight) yield return null;
+        var upload = DataUpload();
+        while (upload.MoveNext()) yield return upload.Current;
+        if (UnsentRecords.Has(Services.Preferences, UserID))
+        {
+            ShowError(Login_Warning, UnreachableMessage);
+            EndSession(keepStoredAccount: true);
+            yield break;
+        }
+        var download = DataDownload();
+        while (download.MoveNext()) yield return download.Current;
+    }
+
+    /// <summary>
+    /// Sends the newest unconfirmed record of the signed-in learner. Only one upload is in flight:
+    /// a record finished meanwhile waits under its key and goes up when this one is answered.
+    /// </summary>
+    public IEnumerator<Wait?> DataUpload()
+    {
+        var userId = UserID;
+        var record = UnsentRecords.Get(Services.Preferences, userId) ?? LocalDataController.instance.localDataSave;
+        uploadRetry?.Cancel();
+        uploadRetry = null;
+        var request = Send("SendData.php", null, ("UserID", UserIdText), ("Token", Token), ("QuestionData", record));
+        if (request is null) yield break;
+        uploadInFlight = true;
+        yield return Wait.Until(() => request.IsDone);
+        while (!request.IsDone) yield return null;
+        uploadInFlight = false;
+
+        var reply = ReplyOf(request);
+        Log("upload: " + (reply ?? request.Error));
+        if (CourseReplies.IsUploadConfirmed(reply))
+        {
+            uploadFailures = 0;
+            UnsentRecords.Confirm(Services.Preferences, userId, record);
+            if (Logined && userId == UserID && UnsentRecords.Has(Services.Preferences, userId))
+                StartRoutine(DataUpload());
+        }
+        else if (CourseReplies.ClassifyDownload(reply) != DownloadReplyKind.AuthRefused && Logined && userId == UserID)
+        {
+            var delay = RetryDelays[Math.Min(uploadFailures, RetryDelays.Length - 1)];
+            uploadFailures++;
+            uploadRetry = Invoke(RetryUpload, delay);
+        }
+    }
+
+    private void RetryUpload()
+    {
+        uploadRetry = null;
+        if (Logined && !uploadInFlight && UnsentRecords.Has(Services.Preferences, UserID))
+            StartRoutine(DataUpload());
+    }
+
+    /// <summary>Ends the session on the server too, so the token left behind is worth nothing.</summary>
+    public void Logout()
+    {
+        uploadRetry?.Cancel();
+        uploadRetry = null;
+        if (Token.Length != 0)
+        {
+            var request = Send("Logout.php", null, ("UserID", UserIdText), ("Token", Token));
+            if (request is not null) StartRoutine(LogLogoutReply(request));
+        }
+        Token = "";
+        Logined = false;
+    }
+
+    private IEnumerator<Wait?> LogLogoutReply(HttpFormRequest request)
+    {
+        while (!request.IsDone) yield return null;
+        Log("logout: " + (ReplyOf(request) ?? request.Error));
+    }
+
+    private void SignIn(AccountReply account)
+    {
+        UserID = account.UserId;
+        CreateTime = account.CreateTime;
+        GrettingController.instance.UserName = account.UserName;
+        Token = account.Token;
+        Logined = true;
+        var preferences = Services.Preferences;
+        preferences.SetString(NameKey, account.UserName);
+        preferences.SetInt(UserKey, UserID);
+        preferences.SetString(TokenKey, Token);
+    }
+
+    /// <summary>
+    /// A download that failed must not leave the app signed in without the learner's progress:
+    /// the next write would then overwrite the server's record with whatever is in memory.
+    /// </summary>
+    private void EndSession(bool keepStoredAccount)
+    {
+        Logined = false;
+        Loading = false;
+        if (keepStoredAccount) return;
+        var preferences = Services.Preferences;
+        preferences.DeleteKey(UserKey);
+        preferences.DeleteKey(NameKey);
+        preferences.DeleteKey(TokenKey);
+        Token = "";
+    }
+
+    private string UserIdText => UserID.ToString(CultureInfo.InvariantCulture);
+
+    private static void ShowError(Label line, string message)
+    {
+        line.Color = Look.ServerWrong;
+        line.Text = message;
+    }
+
+    /// <summary>The reply text, or null when the request ended without one.</summary>
+    private static string? ReplyOf(HttpFormRequest request) => request.IsTransportError ? null : request.Text;
+
+    /// <summary>
+    /// Starts one form post, or shows on the given line why the server may not be asked and
+    /// returns null.
+    /// </summary>
+    private HttpFormRequest? Send(string path, Label? messageLine, params (string Name, string Value)[] fields)
+    {
+        var baseAddress = ServerAddress.Resolve(Services.Settings.Get("ServerAddress"), out var refusal);
+        if (baseAddress is null)
+        {
+            Log("course server: " + refusal);
+            if (messageLine is not null) ShowError(messageLine, refusal!);
+            return null;
+        }
+        var form = new HttpForm();
+        foreach (var (name, value) in fields) form.AddField(name, value);
+        return Services.Http.Post(new Uri(baseAddress, path).ToString(), form);
+    }
+}

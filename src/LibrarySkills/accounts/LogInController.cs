@@ -1,0 +1,205 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+public enum LogIn
+{
+    Login,
+    Register,
+    forget,
+    changePw,
+}
+
+/// <summary>
+/// The account screens inside the main menu's sign-in screen: sign-in, registration, forgotten
+/// password and new password, their input checks and messages, guest start and the automatic
+/// sign-in at start. The course server requests are in the other half of this class.
+/// </summary>
+public sealed partial class LogInController : CourseComponent
+{
+    public const string UserKey = "USER";
+    public const string NameKey = "Name";
+    public const string TokenKey = "Token";
+
+    public string CreateTime = "";
+    public int UserID;
+    public bool Logined;
+    public string DB_Data = "";
+    public static LogInController instance = null!;
+    public LogIn state;
+    public LogIn Oldstate;
+    public ScreenObject[] canvas = [];
+    public bool Loading;
+    public InputField Login_EmailField = null!;
+    public InputField Login_PWField = null!;
+    public Label Login_Warning = null!;
+    public InputField Register_EmailField = null!;
+    public InputField Register_PWField = null!;
+    public InputField Register_ConfirmPWField = null!;
+    public InputField Register_UserField = null!;
+    public PushButton Register_Btn = null!;
+    public InputField Register_ForgetPw = null!;
+    public Dropdown Register_ForgetQuest = null!;
+    public Toggle Register_Tog = null!;
+    public Label Register_Warning = null!;
+    public InputField forget_UserName = null!;
+    public InputField forget_Ans = null!;
+    public Dropdown forget_Quest = null!;
+    public InputField reset_PW1Field = null!;
+    public InputField reset_PW2Field = null!;
+    public Label forget_Warning = null!;
+    public Label resetpw_Warning = null!;
+    public string forgetUsername = "";
+    public ScreenObject changeCompleteObj = null!;
+
+    public override void Awake()
+    {
+        instance = this;
+    }
+
+    public override void Start()
+    {
+        AutoLogin();
+    }
+
+    public void OnLogIn_UI()
+    {
+        state = LogIn.Login;
+        ChangeCanvas();
+    }
+
+    public void OnRegister_UI()
+    {
+        state = LogIn.Register;
+        Register_Btn.Interactable = false;
+        Register_Tog.IsOn = false;
+        Register_EmailField.Text = "";
+        Register_ConfirmPWField.Text = "";
+        Register_PWField.Text = "";
+        Register_UserField.Text = "";
+        Register_Warning.Text = "";
+        Register_ForgetQuest.Value = 0;
+        Register_ForgetPw.Text = "";
+        ChangeCanvas();
+    }
+
+    public void OnForget_UI()
+    {
+        state = LogIn.forget;
+        forgetUsername = "";
+        forget_UserName.Text = "";
+        forget_Ans.Text = "";
+        forget_Quest.Value = 0;
+        reset_PW1Field.Text = "";
+        reset_PW2Field.Text = "";
+        forget_Warning.Text = "";
+        resetpw_Warning.Text = "";
+        ChangeCanvas();
+    }
+
+    public void OnResetPW_UI()
+    {
+        state = LogIn.changePw;
+        ChangeCanvas();
+    }
+
+    /// <summary>Part of the screen pattern; the account screens switch only when an operation asks.</summary>
+    public void UIRefesh()
+    {
+        if (state != Oldstate)
+        {
+            ChangeCanvas();
+            Oldstate = state;
+        }
+    }
+
+    public void ChangeCanvas()
+    {
+        foreach (var screen in canvas) screen.SetActive(false);
+        Login_Warning.Text = "";
+        Register_Warning.Text = "";
+        canvas[(int)state].SetActive(true);
+    }
+
+    public void ResetLogin()
+    {
+        Login_Warning.Text = "";
+        Login_EmailField.Text = "";
+        Login_PWField.Text = "";
+    }
+
+    public void CallLogin()
+    {
+        if (Loading) return;
+        Loading = true;
+        StartRoutine(Login());
+    }
+
+    public void CallGuest()
+    {
+        if (Loading) return;
+        Loading = true;
+        LocalDataController.instance.GetDataFromLocalGuest();
+        Login_Warning.Color = Look.ServerRight;
+        Login_Warning.Text = "Login with guest";
+    }
+
+    public void CallRegister()
+    {
+        var message = AccountInputChecks.Registration(
+            Register_EmailField.Text, Register_PWField.Text, Register_ConfirmPWField.Text,
+            Register_UserField.Text, Register_ForgetPw.Text);
+        if (message is not null)
+        {
+            Register_Warning.Text = message;
+            return;
+        }
+        Register_Warning.Text = "";
+        StartRoutine(Register());
+    }
+
+    public void CallForget()
+    {
+        if (forget_Ans.Text.Length == 0 || forget_UserName.Text.Length == 0)
+        {
+            forget_Warning.Text = AccountInputChecks.FillAll;
+            return;
+        }
+        StartRoutine(ForgetPassword());
+        forget_Warning.Text = "";
+    }
+
+    public void CallChangePW()
+    {
+        var message = AccountInputChecks.NewPassword(
+            forget_UserName.Text, forget_Ans.Text, reset_PW1Field.Text, reset_PW2Field.Text);
+        if (message is not null)
+        {
+            resetpw_Warning.Text = message;
+            return;
+        }
+        resetpw_Warning.Text = "";
+        StartRoutine(ChangePassword());
+    }
+
+    public bool isDartyWord(string myWord) => AccountInputChecks.IsBadWord(myWord);
+
+    public bool issymbolWord(string myWord) => AccountInputChecks.IsSymbolWord(myWord);
+
+    /// <summary>
+    /// Signs in with the account stored at the last sign-in. The stored session is not checked
+    /// here; the progress download that follows is refused by the server if it has ended.
+    /// </summary>
+    public void AutoLogin()
+    {
+        var preferences = Services.Preferences;
+        var stored = preferences.HasKey(UserKey);
+        Log(stored ? "True" : "False");
+        if (!stored) return;
+        GrettingController.instance.UserName = preferences.GetString(NameKey);
+        UserID = preferences.GetInt(UserKey);
+        Token = preferences.GetString(TokenKey);
+        Logined = true;
+        CallDataDownload();
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// Progress records a signed-in learner finished that the course server has not yet confirmed,
+/// one per user id, so a record is only ever sent for the learner it belongs to. An index entry
+/// lists the user ids, because the preferences store cannot list its keys.
+/// </summary>
+internal static class UnsentRecords
+{
+    public const string KeyPrefix = "Unsent:";
+    public const string IndexKey = "UnsentUsers";
+
+    public static string Key(int userId) => KeyPrefix + userId.ToString(CultureInfo.InvariantCulture);
+
+    public static bool Has(IPreferences preferences, int userId) => preferences.HasKey(Key(userId));
+
+    public static string? Get(IPreferences preferences, int userId) =>
+        Has(preferences, userId) ? preferences.GetString(Key(userId)) : null;
+
+    public static void Put(IPreferences preferences, int userId, string record)
+    {
+        preferences.SetString(Key(userId), record);
+        var users = Users(preferences);
+        if (!users.Contains(userId)) SaveIndex(preferences, [.. users, userId]);
+    }
+
+    /// <summary>Forgets the record once it is stored, unless a newer one has taken its place meanwhile.</summary>
+    public static void Confirm(IPreferences preferences, int userId, string sent)
+    {
+        if (Get(preferences, userId) != sent) return;
+        preferences.DeleteKey(Key(userId));
+        SaveIndex(preferences, Users(preferences).Where(id => id != userId).ToList());
+    }
+
+    /// <summary>
+    /// Empties the store except for unconfirmed records: signing out must not lose a finished task
+    /// the server never received, and each record can only ever go up under its own account.
+    /// </summary>
+    public static void DeleteAllExceptUnsent(IPreferences preferences)
+    {
+        var kept = Users(preferences)
+            .Select(id => (id, record: Get(preferences, id)))
+            .Where(entry => entry.record is not null)
+            .ToList();
+        preferences.DeleteAll();
+        foreach (var (id, record) in kept) Put(preferences, id, record!);
+    }
+
+    private static List<int> Users(IPreferences preferences)
+    {
+        var users = new List<int>();
+        foreach (var piece in preferences.GetString(IndexKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) users.Add(id);
+        }
+        return users;
+    }
+
+    private static void SaveIndex(IPreferences preferences, List<int> users)
+    {
+        if (users.Count == 0)
+            preferences.DeleteKey(IndexKey);
+        else
+            preferences.SetString(IndexKey, string.Join(",", users.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+    }
+}

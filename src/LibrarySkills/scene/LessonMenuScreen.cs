@@ -1,0 +1,119 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The lesson menu: one card per lesson with its number, title, last-opened date and percentage,
+/// then the certificate's hint and button, in a scrolling list; and the sign-out prompt.
+/// </summary>
+internal static class LessonMenuScreen
+{
+    public static readonly string[] LessonTitles =
+    [
+        "Greeting",
+        "Getting started",
+        "Why use the library?",
+        "The information search process",
+        "Doing things right",
+        "Final quiz",
+    ];
+
+    private const float CardHeight = 200;
+    private const float CardGap = 30;
+
+    /// <summary>What other parts of the main scene wire to.</summary>
+    public sealed record Parts(ScreenObject Screen, ScreenObject List, ScreenObject CertificateButton, ScreenObject CertificateHint, ScreenObject LogoutPrompt);
+
+    public static Parts Build(Scene scene, ScreenObject parent, MainMenuController menu, LocalDataController store)
+    {
+        var screen = Look.Screen(scene, "Menu", parent);
+        var view = scene.CreateObject("Scroll", screen);
+        view.Rect.SetFill();
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var list = scene.CreateObject("Content", view);
+        list.Rect.AnchorMin = Vector2.Zero;
+        list.Rect.AnchorMax = new Vector2(1, 0);
+        list.Rect.Pivot = new Vector2(0.5f, 0);
+        scroll.Content = list;
+        var column = Look.Column(list, CardGap, 160);
+        column.FitHeight = true;
+
+        var page = CourseContent.Page(PageNames.Menu);
+        var title = Look.Text(scene, "Heading", list, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleLeft, 130);
+        title.Bold = true;
+
+        var dates = new Label[LessonTitles.Length];
+        var percents = new Label[LessonTitles.Length];
+        for (var j = 0; j < LessonTitles.Length; j++)
+            LessonCard(scene, list, menu, j, out dates[j], out percents[j]);
+        store.Data = dates;
+        store.Per = percents;
+
+        var hint = Look.CardPanel(scene, "CertificateHint", list);
+        hint.Rect.SizeDelta = new Vector2(0, 260);
+        var hintText = CourseContent.Page(PageNames.CertificateHint);
+        var hintLabel = Look.Text(scene, "Text", hint, hintText.Heading + "\n" + hintText.Body, Look.Body, Look.Ink, TextAlign.MiddleCenter);
+        hintLabel.Owner.Rect.SetFill(Look.CardPadding, Look.CardPadding / 2, Look.CardPadding, Look.CardPadding / 2);
+        hint.SetActive(false);
+        var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(6)).Owner;
+        certificate.SetActive(false);
+
+        var prompt = LogoutPrompt(scene, screen, menu);
+        return new Parts(screen, list, certificate, hint, prompt);
+    }
+
+    private static void LessonCard(Scene scene, ScreenObject list, MainMenuController menu, int lesson, out Label date, out Label percent)
+    {
+        var card = Look.CardPanel(scene, "Lesson" + lesson, list);
+        card.Rect.SizeDelta = new Vector2(0, CardHeight);
+        card.AddComponent<PushButton>().OnClick.AddListener(() => menu.OnLession_UI(lesson));
+
+        var number = Look.Text(scene, "Number", card, (lesson + 1).ToString(), Look.Heading, Look.Accent, TextAlign.MiddleCenter);
+        number.Bold = true;
+        number.Owner.Rect.Set(Anchors.Left, new Vector2(Look.CardPadding / 2, 0), new Vector2(110, CardHeight));
+
+        var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
+        title.Bold = true;
+        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 30), new Vector2(600, 80));
+
+        date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
+        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 115), new Vector2(600, 50));
+
+        percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
+        percent.Bold = true;
+        percent.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(220, CardHeight));
+
+        var track = scene.CreateObject("Bar", card);
+        track.Rect.AnchorMin = new Vector2(0, 1);
+        track.Rect.AnchorMax = new Vector2(1, 1);
+        track.Rect.Pivot = new Vector2(0.5f, 1);
+        track.Rect.AnchoredPosition = new Vector2(0, -8);
+        track.Rect.SizeDelta = new Vector2(-2 * Look.CardRadius, 8);
+        var fill = scene.CreateObject("Fill", track);
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = new Vector2(0, 1);
+        fill.Rect.SizeDelta = Vector2.Zero;
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Look.Accent;
+        fillImage.CornerRadius = 4;
+        fillImage.TakesPointer = false;
+        fill.AddComponent<PercentBar>().Source = percent;
+    }
+
+    private static ScreenObject LogoutPrompt(Scene scene, ScreenObject screen, MainMenuController menu)
+    {
+        var prompt = Look.Dialog(scene, "LogoutPrompt", screen, out var card);
+        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 620);
+        Look.Text(scene, "Message", card, "Sign out of the course?", Look.Heading, Look.Ink, TextAlign.MiddleCenter, 140);
+        Look.Button(scene, "SignOut", card, "Sign out", () =>
+        {
+            prompt.SetActive(false);
+            menu.OnBack();
+        });
+        Look.LinkButton(scene, "Stay", card, "Stay", () => prompt.SetActive(false));
+        prompt.SetActive(false);
+        return prompt;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>The logo screen with its two pages, and the start screen that follows them.</summary>
+internal static class LogoScreens
+{
+    public static ScreenObject BuildLogo(Scene scene, ScreenObject parent, out ScreenObject[] pages)
+    {
+        var logo = Look.Screen(scene, "Logo", parent, Look.Deep);
+        pages =
+        [
+            LogoPage(scene, logo, "Page1", CourseContent.Page(PageNames.Logo1), bookMark: true),
+            LogoPage(scene, logo, "Page2", CourseContent.Page(PageNames.Logo2), bookMark: false),
+        ];
+        pages[1].SetActive(false);
+        return logo;
+    }
+
+    private static ScreenObject LogoPage(Scene scene, ScreenObject logo, string name, CoursePage text, bool bookMark)
+    {
+        var page = scene.CreateObject(name, logo);
+        page.Rect.SetFill();
+        if (bookMark) BookMark(scene, page);
+        var title = Look.Text(scene, "Title", page, text.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 240);
+        title.Bold = true;
+        title.Owner.Rect.Set(Anchors.Center, new Vector2(0, 60), new Vector2(1080 - 2 * Look.Margin, 240));
+        var body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter, 300);
+        body.Owner.Rect.Set(Anchors.Center, new Vector2(0, 320), new Vector2(1080 - 2 * Look.Margin, 300));
+        return page;
+    }
+
+    /// <summary>An open book: two pages and a ribbon, drawn as plain shapes.</summary>
+    private static void BookMark(Scene scene, ScreenObject page)
+    {
+        var mark = scene.CreateObject("BookMark", page);
+        mark.Rect.Set(Anchors.Center, new Vector2(0, -300), new Vector2(360, 240));
+        foreach (var (side, x) in new[] { ("Left", -92f), ("Right", 92f) })
+        {
+            var leaf = scene.CreateObject(side, mark);
+            leaf.Rect.Set(Anchors.Center, new Vector2(x, 0), new Vector2(176, 220));
+            var image = leaf.AddComponent<Image>();
+            image.Color = Color.White;
+            image.CornerRadius = 16;
+            image.TakesPointer = false;
+        }
+        var ribbon = scene.CreateObject("Ribbon", mark);
+        ribbon.Rect.Set(Anchors.Center, new Vector2(60, 40), new Vector2(36, 200));
+        var ribbonImage = ribbon.AddComponent<Image>();
+        ribbonImage.Color = Look.Accent;
+        ribbonImage.TakesPointer = false;
+    }
+
+    public static ScreenObject BuildStart(Scene scene, ScreenObject parent, MainMenuController menu)
+    {
+        var start = Look.Screen(scene, "Start", parent);
+        Look.Column(start, Look.CardGap, 360);
+        var page = CourseContent.Page(PageNames.Start);
+        var title = Look.Text(scene, "Title", start, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter, 220);
+        title.Bold = true;
+        Look.Text(scene, "Body", start, page.Body, Look.Body, Look.Ink, TextAlign.UpperCenter, 600);
+        Look.Button(scene, "Begin", start, "Start", menu.OnLogin_UI);
+        return start;
+    }
+}

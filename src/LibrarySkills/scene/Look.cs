@@ -1,0 +1,182 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The one look of every screen: palette, type scale and shapes, in canvas units of the 1080 x 1920
+/// reference, and the small builders of the pieces that recur (screens, cards, texts, buttons,
+/// fields) so both scene builders draw them alike.
+/// </summary>
+internal static class Look
+{
+    public static readonly Color Accent = Color.FromBytes(255, 122, 0);
+    public static readonly Color Waiting = Color.FromBytes(188, 188, 188);
+    public static readonly Color Ink = Color.FromBytes(33, 37, 41);
+    public static readonly Color MutedInk = Color.FromBytes(108, 117, 125);
+    public static readonly Color Paper = Color.FromBytes(248, 246, 242);
+    public static readonly Color Card = Color.White;
+    public static readonly Color CardBorder = Color.FromBytes(222, 222, 222);
+    public static readonly Color Deep = Color.FromBytes(24, 54, 92);
+    public static readonly Color Veil = new(0, 0, 0, 0.5f);
+
+    /// <summary>Server messages only: success in pure green, failure in pure red.</summary>
+    public static readonly Color ServerRight = new(0, 1, 0, 1);
+    public static readonly Color ServerWrong = new(1, 0, 0, 1);
+
+    public const float Body = 44;
+    public const float Small = 34;
+    public const float ButtonText = 48;
+    public const float Heading = 64;
+    public const float Title = 80;
+    public const float LineHeight = 1.3f;
+
+    public const float Margin = 60;
+    public const float CardRadius = 32;
+    public const float CardPadding = 48;
+    public const float CardGap = 40;
+    public const float ButtonHeight = 140;
+    public const float ButtonRadius = 70;
+    public const float FieldHeight = 120;
+    public const float FieldRadius = 24;
+    public const float FieldPadding = 32;
+    public const float RowHeight = 130;
+    public const float BackButtonSize = 110;
+
+    /// <summary>A full-size screen on paper, hidden or shown as its controller decides.</summary>
+    public static ScreenObject Screen(Scene scene, string name, ScreenObject parent, Color? background = null)
+    {
+        var screen = scene.CreateObject(name, parent);
+        screen.Rect.SetFill();
+        var image = screen.AddComponent<Image>();
+        image.Color = background ?? Paper;
+        return screen;
+    }
+
+    /// <summary>A white card with the border and corners of the look.</summary>
+    public static ScreenObject CardPanel(Scene scene, string name, ScreenObject parent)
+    {
+        var card = scene.CreateObject(name, parent);
+        var image = card.AddComponent<Image>();
+        image.Color = Card;
+        image.CornerRadius = CardRadius;
+        image.BorderColor = CardBorder;
+        image.BorderWidth = 1;
+        return card;
+    }
+
+    /// <summary>A column that stacks its children from the top with the look's margins.</summary>
+    public static VerticalLayoutGroup Column(ScreenObject obj, float spacing = CardGap, float top = Margin)
+    {
+        var column = obj.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = new Padding(Margin, top, Margin, Margin);
+        column.ChildControlWidth = true;
+        return column;
+    }
+
+    public static Label Text(
+        Scene scene, string name, ScreenObject parent, string text,
+        float size = Body, Color? color = null, TextAlign align = TextAlign.UpperLeft, float? height = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Rect.SizeDelta = new Vector2(0, height ?? size * LineHeight);
+        var label = obj.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Ink;
+        label.Alignment = align;
+        label.WordWrap = true;
+        return label;
+    }
+
+    /// <summary>A pill button with a centred label; accent when ready, grey while it waits for a choice.</summary>
+    public static PushButton Button(Scene scene, string name, ScreenObject parent, string text, Action onClick, Color? fill = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Rect.SizeDelta = new Vector2(0, ButtonHeight);
+        var image = obj.AddComponent<Image>();
+        image.Color = fill ?? Accent;
+        image.CornerRadius = ButtonRadius;
+        var button = obj.AddComponent<PushButton>();
+        button.OnClick.AddListener(onClick);
+        var label = Text(scene, "Text", obj, text, ButtonText, Color.White, TextAlign.MiddleCenter);
+        label.Owner.Rect.SetFill();
+        label.Bold = true;
+        return button;
+    }
+
+    /// <summary>A quiet button: accent text on the card colour, for secondary choices.</summary>
+    public static PushButton LinkButton(Scene scene, string name, ScreenObject parent, string text, Action onClick)
+    {
+        var button = Button(scene, name, parent, text, onClick, Card);
+        button.Owner.GetComponent<Image>()!.BorderColor = CardBorder;
+        button.Owner.GetComponent<Image>()!.BorderWidth = 1;
+        button.Owner.Find("Text")!.GetComponent<Label>()!.Color = Accent;
+        return button;
+    }
+
+    /// <summary>The round back button of lesson screens, with its arrow drawn as text.</summary>
+    public static PushButton BackButton(Scene scene, string name, ScreenObject parent, Action onClick)
+    {
+        var button = Button(scene, name, parent, "\u2190", onClick);
+        button.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Margin / 2, Margin / 2), new Vector2(BackButtonSize, BackButtonSize));
+        button.Owner.GetComponent<Image>()!.CornerRadius = BackButtonSize / 2;
+        return button;
+    }
+
+    public static InputField Field(Scene scene, string name, ScreenObject parent, string placeholder, ContentType type = ContentType.Standard)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Rect.SizeDelta = new Vector2(0, FieldHeight);
+        var image = obj.AddComponent<Image>();
+        image.Color = Card;
+        image.CornerRadius = FieldRadius;
+        image.BorderColor = CardBorder;
+        image.BorderWidth = 1;
+        var field = obj.AddComponent<InputField>();
+        field.Placeholder = placeholder;
+        field.ContentType = type;
+        field.FontSize = Body;
+        field.Padding = FieldPadding;
+        field.TextColor = Ink;
+        field.PlaceholderColor = MutedInk;
+        field.BackgroundColor = Color.Clear;
+        return field;
+    }
+
+    public static Dropdown Choice(Scene scene, string name, ScreenObject parent, IReadOnlyList<string> options)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Rect.SizeDelta = new Vector2(0, FieldHeight);
+        var dropdown = obj.AddComponent<Dropdown>();
+        dropdown.Options = [.. options];
+        dropdown.FontSize = Small;
+        dropdown.TextColor = Ink;
+        dropdown.BackgroundColor = Card;
+        dropdown.BorderColor = CardBorder;
+        return dropdown;
+    }
+
+    /// <summary>A full-width row with a check box on the left and its text beside it.</summary>
+    public static Toggle Check(Scene scene, string name, ScreenObject parent, string text)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Rect.SizeDelta = new Vector2(0, RowHeight);
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.CheckColor = Accent;
+        var label = Text(scene, "Text", obj, text, Small, Ink, TextAlign.MiddleLeft);
+        label.Owner.Rect.SetFill(RowHeight, 0, 0, 0);
+        return toggle;
+    }
+
+    /// <summary>A veil over everything below it, with a centred card for a message and its buttons.</summary>
+    public static ScreenObject Dialog(Scene scene, string name, ScreenObject parent, out ScreenObject card)
+    {
+        var veil = Screen(scene, name, parent, Veil);
+        card = CardPanel(scene, "Card", veil);
+        card.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(1080 - 2 * Margin, 640));
+        Column(card, CardGap, CardPadding);
+        return veil;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>The opening scene: the product's name on the deep colour until the main scene loads.</summary>
+internal sealed class OpeningScene : ISceneBuilder
+{
+    public void Build(Scene scene)
+    {
+        var screen = Look.Screen(scene, "Opening", scene.Root, Look.Deep);
+        screen.AddComponent<OpeningController>();
+        var page = CourseContent.Page(PageNames.Opening);
+        var name = scene.Services.Settings.Get("ProductName") ?? "Library Skills";
+        var title = Look.Text(scene, "Title", screen, name, Look.Title, Color.White, TextAlign.MiddleCenter, 200);
+        title.Bold = true;
+        title.Owner.Rect.Set(Anchors.Center, new Vector2(0, -120), new Vector2(1080 - 2 * Look.Margin, 200));
+        var body = Look.Text(scene, "Body", screen, page.Body, Look.Body, Color.White, TextAlign.UpperCenter, 400);
+        body.Owner.Rect.Set(Anchors.Center, new Vector2(0, 180), new Vector2(1080 - 2 * Look.Margin, 400));
+    }
+}

@@ -1,0 +1,209 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+public enum MainMenuState
+{
+    Logo,
+    Start,
+    Login,
+    Menu,
+    Lession,
+}
+
+/// <summary>
+/// The top-level screens: the logo pages, the start screen, the sign-in screen, the lesson menu and
+/// the lesson screen. Also owns the back key, logging out, the way back to portrait and the
+/// full-screen switch.
+/// </summary>
+public sealed class MainMenuController : ScreenStateController<MainMenuController, MainMenuState>
+{
+    public ScreenObject[] LogoPage = [];
+    public int LogoTemp;
+    public float LogoTime = 2f;
+    public ScreenObject BackButton = null!;
+    public ScreenObject LogoutButton = null!;
+    public ScreenObject SkipButton = null!;
+    public ScreenObject Function = null!;
+    public ScreenObject DragAndDropFinish = null!;
+    public ScreenObject DragAndDropFinish2 = null!;
+    public ScreenObject MC = null!;
+    public ScreenObject PowerPoint = null!;
+    public ScreenObject Video = null!;
+    public ScreenObject Finish = null!;
+    public ScreenObject Certificate = null!;
+    public ScreenObject LogoutObj = null!;
+
+    private ScheduledCall? logoSequence;
+
+    public override void Awake()
+    {
+        base.Awake();
+        Log("Start");
+    }
+
+    public override void Update()
+    {
+        UIRefesh();
+        // Only a platform with a back key ever reports it pressed.
+        if (Services.Device.BackKeyDown) OnBackKey();
+    }
+
+    public override void UIRefesh()
+    {
+        base.UIRefesh();
+        BackButton.SetActive(state == MainMenuState.Lession);
+        LogoutButton.SetActive(state == MainMenuState.Menu);
+        SkipButton.SetActive(state == MainMenuState.Start);
+    }
+
+    public override void ChangeCanvas()
+    {
+        base.ChangeCanvas();
+        CertificateController.instance.CheckCertificateBUT();
+    }
+
+    // Steps 1 and 2 look at the lesson controllers, not at this screen: a step-1 controller left on
+    // its slides takes the key even on the lesson menu.
+    private void OnBackKey()
+    {
+        if (S1Controller.instance.state == S1State.PP)
+        {
+            S1Controller.instance.OnStep1_UI();
+            Log("A");
+        }
+        else if (LessionController.instance.state == LessionState.Informationsearchporcess &&
+                 ISPController.instance.state > ISPState.intro)
+        {
+            ISPController.instance.OnISPBack();
+            Log("B");
+        }
+        else if (state == MainMenuState.Lession)
+        {
+            OnBack();
+            Log("C");
+        }
+        else if (state == MainMenuState.Menu)
+        {
+            LogoutObj.SetActive(true);
+        }
+    }
+
+    public void OnLogo_UI()
+    {
+        Services.Device.Orientation = ScreenOrientation.Portrait;
+        Log("OnLogo_UI");
+        state = MainMenuState.Logo;
+        logoSequence = InvokeRepeating(AutoPass, 2f, LogoTime);
+    }
+
+    public void AutoPass()
+    {
+        Log("AutoPass");
+        LogoPage[LogoTemp].SetActive(false);
+        if (LogoTemp != 0)
+        {
+            // Only from the logo screen: a learner who skipped ahead, or whom the automatic
+            // sign-in took to the lesson menu, is not sent back to the start screen.
+            if (state == MainMenuState.Logo) OnStart_UI();
+            logoSequence?.Cancel();
+            logoSequence = null;
+        }
+        else
+        {
+            LogoPage[LogoTemp + 1].SetActive(true);
+            LogoTemp += 1;
+        }
+    }
+
+    public void OnStart_UI()
+    {
+        Log("OnStart_UI");
+        state = MainMenuState.Start;
+    }
+
+    public void OnLogin_UI()
+    {
+        Log("OnLogin_UI");
+        state = MainMenuState.Login;
+    }
+
+    public void OnMenu_UI()
+    {
+        Log("OnMenu_UI");
+        LogInController.instance.ResetLogin();
+        state = MainMenuState.Menu;
+    }
+
+    public void OnLession_UI(int LessionID)
+    {
+        FunctionTurnOff();
+        Function.SetActive(true);
+        state = MainMenuState.Lession;
+        var lessons = LessionController.instance;
+        switch (LessionID)
+        {
+            case 0: lessons.OnGreeting_UI(); break;
+            case 1: lessons.OnGettingStarted_UI(); break;
+            case 2: lessons.OnWhyLibrary_UI(); break;
+            case 3: lessons.OnInformationsearchporcess_UI(); break;
+            case 4: lessons.OnDoingthingsright_UI(); break;
+            case 5: lessons.OnFnialQuiz_UI(); break;
+            case 6: CertificateController.instance.OnCertificate_UI(); break;
+        }
+    }
+
+    public void OnSkip()
+    {
+        FunctionTurnOff();
+        switch (state)
+        {
+            case MainMenuState.Logo: OnStart_UI(); break;
+            case MainMenuState.Start: OnLogin_UI(); break;
+            case MainMenuState.Login: OnMenu_UI(); break;
+        }
+    }
+
+    public void OnBack()
+    {
+        Log("Back");
+        if (Services.Device.Orientation != ScreenOrientation.Portrait)
+            Services.Device.Orientation = ScreenOrientation.Portrait;
+        if (state == MainMenuState.Menu) LogOut();
+        if (state > MainMenuState.Logo)
+        {
+            state -= 1;
+            Log("Back mENU");
+        }
+        ISPController.instance.state = ISPState.intro;
+        FunctionTurnOff();
+        SetFullScreen(false);
+    }
+
+    /// <summary>
+    /// Empties the preferences store, so the next start signs nobody in and the guest's record is
+    /// gone, and signs the account out, so later progress is never sent under it.
+    /// </summary>
+    private void LogOut()
+    {
+        LogInController.instance.Logout();
+        UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
+    }
+
+    public void FunctionTurnOff()
+    {
+        DragAndDropFinish.SetActive(false);
+        DragAndDropFinish2.SetActive(false);
+        MC.SetActive(false);
+        PowerPoint.SetActive(false);
+        Video.SetActive(false);
+        Finish.SetActive(false);
+        Certificate.SetActive(false);
+    }
+
+    public void SetFullScreen(bool b)
+    {
+        Services.Device.FullScreen = b;
+        Log(" Screen.fullScreen:" + Services.Device.FullScreen);
+    }
+}
