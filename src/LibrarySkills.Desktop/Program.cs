@@ -1,1 +1,3 @@
-System.Console.WriteLine("Library Skills");
+using LibrarySkills.Desktop;
+
+return await DesktopProgram.RunAsync(args);

@@ -12,7 +12,7 @@ public sealed record LaunchCommand(LaunchMode Mode, string? BankPath, string[] C
     public static LaunchCommand Parse(string[] args)
     {
         if (args is ["check-bank", ..])
-            return new LaunchCommand(LaunchMode.CheckBank, args.Length > 1 ? args[1] : null, args[1..], []);
+            return new LaunchCommand(LaunchMode.CheckBank, args.Length > 1 ? args[1] : null, args, []);
 
         var editorAt = Array.IndexOf(args, "--editor");
         if (editorAt < 0)

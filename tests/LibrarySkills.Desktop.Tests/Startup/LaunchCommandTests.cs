@@ -12,8 +12,8 @@ public sealed class LaunchCommandTests
         { ["--editor", "bank.txt"], LaunchMode.Editor, "bank.txt", [], [] },
         { ["--editor", "--Font=DejaVu Sans"], LaunchMode.Editor, null, [], ["--Font=DejaVu Sans"] },
         { ["--Font", "Noto Sans", "--editor", "b.txt"], LaunchMode.Editor, "b.txt", [], ["--Font", "Noto Sans"] },
-        { ["check-bank", "bank.txt"], LaunchMode.CheckBank, "bank.txt", ["bank.txt"], [] },
-        { ["check-bank"], LaunchMode.CheckBank, null, [], [] },
+        { ["check-bank", "bank.txt"], LaunchMode.CheckBank, "bank.txt", ["check-bank", "bank.txt"], [] },
+        { ["check-bank"], LaunchMode.CheckBank, null, ["check-bank"], [] },
     };
 
     [Theory]

@@ -1,0 +1,67 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// The drawing of one frame kept as a list, so the host can tell whether a frame looks exactly
+/// like the one on screen (and then skip drawing it) and replay it into the window when not.
+/// </summary>
+public sealed class FrameRecording : IRenderer
+{
+    private enum Kind : byte { Rect, Picture, Text, PushClip, PopClip }
+
+    private readonly record struct Command(
+        Kind Kind, RectF Rect, Color Fill, float Radius, Color Border, float BorderWidth,
+        Picture? Picture, int PictureVersion, string? Text, Vector2 Position, float Size, bool Bold);
+
+    private readonly List<Command> commands = new();
+
+    public FrameInfo Frame { get; private set; }
+
+    public int Count => commands.Count;
+
+    public void BeginFrame(FrameInfo frame)
+    {
+        Frame = frame;
+        commands.Clear();
+    }
+
+    public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth) =>
+        commands.Add(new Command(Kind.Rect, rect, fill, cornerRadius, border, borderWidth, null, 0, null, default, 0, false));
+
+    public void DrawPicture(Picture picture, RectF rect, Color tint) =>
+        commands.Add(new Command(Kind.Picture, rect, tint, 0, default, 0, picture, picture.Version, null, default, 0, false));
+
+    public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color) =>
+        commands.Add(new Command(Kind.Text, default, color, 0, default, 0, null, 0, text, position, fontSize, bold));
+
+    public void PushClip(RectF rect) =>
+        commands.Add(new Command(Kind.PushClip, rect, default, 0, default, 0, null, 0, null, default, 0, false));
+
+    public void PopClip() =>
+        commands.Add(new Command(Kind.PopClip, default, default, 0, default, 0, null, 0, null, default, 0, false));
+
+    public void EndFrame() { }
+
+    /// <summary>True when both frames draw the same things at the same size (a changed picture counts as a change).</summary>
+    public bool LooksLike(FrameRecording other) =>
+        Frame == other.Frame && commands.Count == other.commands.Count && commands.SequenceEqual(other.commands);
+
+    public void ReplayInto(IRenderer renderer)
+    {
+        renderer.BeginFrame(Frame);
+        foreach (var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case Kind.Rect: renderer.FillRect(c.Rect, c.Fill, c.Radius, c.Border, c.BorderWidth); break;
+                case Kind.Picture: renderer.DrawPicture(c.Picture!, c.Rect, c.Fill); break;
+                case Kind.Text: renderer.DrawText(c.Text!, c.Position, c.Size, c.Bold, c.Fill); break;
+                case Kind.PushClip: renderer.PushClip(c.Rect); break;
+                case Kind.PopClip: renderer.PopClip(); break;
+            }
+        }
+        renderer.EndFrame();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using Raylib_cs;
+using Color = LibrarySkills.Platform.Color;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// Draws the platform's primitives into the window with Raylib. The canvas sits at
+/// <see cref="Offset"/> inside the window (the letterbox); everything outside it is the bar colour.
+/// The caller opens and closes the Raylib frame, so that a capture can still read it after
+/// <see cref="EndFrame"/>.
+/// </summary>
+public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
+{
+    private static readonly Raylib_cs.Color Bars = new(16, 18, 20, 255);
+
+    private readonly TextureCache textures = new();
+    private readonly List<Rectangle> clips = new();
+    private float scale = 1;
+
+    /// <summary>Window pixel position of the canvas's top left corner.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>Physical pixels per window unit, so glyphs are rasterised at the size they show.</summary>
+    public float DpiScale { get; set; } = 1;
+
+    public TextureCache Textures => textures;
+
+    public void BeginFrame(FrameInfo frame)
+    {
+        scale = frame.ScaleFactor;
+        Raylib.ClearBackground(Bars);
+        var canvas = new Rectangle(Offset.X, Offset.Y, frame.ScreenWidth, frame.ScreenHeight);
+        Raylib.DrawRectangleRec(canvas, frame.Background.ToRaylib());
+        clips.Clear();
+        clips.Add(canvas);
+        ApplyClip();
+    }
+
+    public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth)
+    {
+        var r = ToScreen(rect);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var radius = MathF.Min(cornerRadius * scale, MathF.Min(r.Width, r.Height) / 2);
+        var edge = border.A > 0 && borderWidth > 0 ? MathF.Min(borderWidth * scale, MathF.Min(r.Width, r.Height) / 2) : 0;
+
+        // The fill stops where the border starts, so a see-through border is not drawn over it.
+        var inner = new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge);
+        var innerRadius = MathF.Max(0, radius - edge);
+        if (fill.A > 0 && inner.Width > 0 && inner.Height > 0)
+        {
+            if (innerRadius > 0.5f) Raylib.DrawRectangleRounded(inner, Roundness(inner, innerRadius), 0, fill.ToRaylib());
+            else Raylib.DrawRectangleRec(inner, fill.ToRaylib());
+        }
+        if (edge <= 0) return;
+        if (radius > 0.5f && inner.Width > 0 && inner.Height > 0)
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), 0, edge, border.ToRaylib()); // drawn outside its rectangle
+        else
+            Raylib.DrawRectangleLinesEx(r, edge, border.ToRaylib());
+    }
+
+    public void DrawPicture(Picture picture, RectF rect, Color tint)
+    {
+        if (tint.A <= 0) return;
+        if (textures.Get(picture) is not { } texture) return;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, ToScreen(rect), Vector2.Zero, 0, tint.ToRaylib());
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)
+    {
+        if (color.A <= 0 || text.Length == 0) return;
+        // The run's box is 1.3 sizes high; the glyphs, one size high, sit in its middle.
+        var top = position + new Vector2(0, fontSize * (TextLayout.LineHeightFactor - 1) / 2);
+        fonts.Face(bold).Draw(text, Offset + top * scale, fontSize * scale, DpiScale, color.ToRaylib());
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var r = ToScreen(rect);
+        var top = clips[^1];
+        var x0 = MathF.Max(r.X, top.X);
+        var y0 = MathF.Max(r.Y, top.Y);
+        var x1 = MathF.Min(r.X + r.Width, top.X + top.Width);
+        var y1 = MathF.Min(r.Y + r.Height, top.Y + top.Height);
+        clips.Add(new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count <= 1) throw new InvalidOperationException("PopClip without a matching PushClip.");
+        clips.RemoveAt(clips.Count - 1);
+        ApplyClip();
+    }
+
+    public void EndFrame()
+    {
+        Raylib.EndScissorMode();
+        clips.Clear();
+        textures.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private Rectangle ToScreen(RectF rect) =>
+        new(Offset.X + rect.X * scale, Offset.Y + rect.Y * scale, rect.Width * scale, rect.Height * scale);
+
+    private static float Roundness(Rectangle r, float radius) => MathF.Min(1, 2 * radius / MathF.Min(r.Width, r.Height));
+
+    private void ApplyClip()
+    {
+        var c = clips[^1];
+        var x = (int)MathF.Floor(c.X);
+        var y = (int)MathF.Floor(c.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(c.X + c.Width) - x, (int)MathF.Ceiling(c.Y + c.Height) - y);
+    }
+}

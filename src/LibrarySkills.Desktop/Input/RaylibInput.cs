@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Text;
+using LibrarySkills.Platform;
+using Raylib_cs;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// Turns what Raylib saw since its last poll into the platform's input events: the left button
+/// (and touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed
+/// text, and the editing keys. Escape is the device back key.
+/// </summary>
+public sealed class RaylibInput
+{
+    /// <summary>Wheel movement per notch, in canvas units; about three lines of body text.</summary>
+    public const float WheelStep = 150f;
+
+    private static readonly (KeyboardKey From, Key To)[] EditingKeys =
+    [
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+    ];
+
+    private static readonly (KeyboardKey From, Key To)[] ShortcutKeys =
+        [(KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X)];
+
+    private bool pressed;
+    private Vector2 lastPosition;
+    private readonly StringBuilder typed = new();
+
+    /// <summary>Adds the events to the queue; positions are made relative to the canvas's corner.</summary>
+    /// <returns>True when anything happened.</returns>
+    public bool Collect(InputQueue queue, Vector2 canvasOffset, float scale)
+    {
+        var before = queue.Count;
+        var position = Raylib.GetMousePosition() - canvasOffset;
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pressed = true;
+            queue.PointerDown(position);
+        }
+        else if (pressed && position != lastPosition)
+        {
+            queue.PointerMove(position);
+        }
+        if (pressed && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            pressed = false;
+            queue.PointerUp(position);
+        }
+        lastPosition = position;
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+            queue.Wheel(position, new Vector2(wheel.X, -wheel.Y) * WheelStep * scale);
+
+        // The queue keeps presses that were released again before this poll; held keys repeat.
+        var modifiers = Modifiers();
+        var control = (modifiers & KeyModifiers.Control) != 0;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (Translate(key, control) is { } platformKey)
+                queue.KeyPress(platformKey, modifiers);
+        foreach (var (from, to) in EditingKeys)
+            if (Raylib.IsKeyPressedRepeat(from))
+                queue.KeyPress(to, modifiers);
+
+        typed.Clear();
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            if (cp >= 0x20 && cp != 0x7F && cp <= 0x10FFFF && cp is < 0xD800 or > 0xDFFF)
+                typed.Append(char.ConvertFromUtf32(cp));
+        if (typed.Length > 0 && !control)
+            queue.TextInput(typed.ToString());
+
+        return queue.Count > before;
+    }
+
+    private static Key? Translate(KeyboardKey key, bool control)
+    {
+        foreach (var (from, to) in EditingKeys)
+            if (from == key) return to;
+        if (control)
+            foreach (var (from, to) in ShortcutKeys)
+                if (from == key) return to;
+        return null;
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var m = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+}

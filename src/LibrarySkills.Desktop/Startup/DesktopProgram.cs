@@ -1,0 +1,45 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>Puts the desktop app together: settings, folders, services, the embedded server and the window.</summary>
+public static class DesktopProgram
+{
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var command = LaunchCommand.Parse(args);
+        if (command.Mode == LaunchMode.CheckBank)
+            return BankCheck.Run(command.CommandArgs, Console.Out, Console.Error);
+
+        var folders = UserFolders.ForCurrentUser();
+        var settings = new DesktopSettings(
+            DesktopConfiguration.Build(AppContext.BaseDirectory, folders.Config, command.SettingSwitches),
+            AppContext.BaseDirectory);
+
+        Directory.CreateDirectory(folders.State);
+        var log = new FileDebugLog(Path.Combine(folders.State, "debug.log"));
+        using var fonts = DesktopFonts.Locate(settings.Get("Font"));
+        await using var server = await EmbeddedCourseServer.StartIfNeededAsync(settings, folders.Data, CancellationToken.None);
+        using var http = new HttpForms(TimeSpan.FromSeconds(30));
+
+        var services = new Services
+        {
+            Log = log,
+            Settings = settings,
+            Preferences = new FilePreferences(Path.Combine(folders.State, "preferences.json"), log),
+            Http = http,
+            Browser = new SystemBrowser(log),
+            Gallery = new FolderGallerySaver(folders.Pictures, log),
+        };
+
+        using var host = new DesktopHost(
+            Scenes(command), fonts, services, settings.ProductName,
+            settings.GetInt("Window:Width", 540), settings.GetInt("Window:Height", 960));
+        host.Run();
+        return 0;
+    }
+
+    // The course scenes and the bank editor are not in the app yet; until they are, both modes
+    // open the stand-in screen.
+    private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command) => [new StandInScene()];
+}

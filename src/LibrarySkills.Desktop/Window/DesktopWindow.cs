@@ -1,0 +1,68 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using Raylib_cs;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// The app's one Raylib window: resizable, sharp on high-DPI screens, turned to the landscape
+/// shape when the app turns the device, and borderless full screen on its monitor when asked.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private ScreenOrientation orientation = ScreenOrientation.Portrait;
+    private bool fullScreen;
+
+    public DesktopWindow(string title, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+        Raylib.SetWindowMinSize(200, 200);
+        // Escape is the device back key here, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Size in the units Raylib draws and reports the pointer in.</summary>
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Physical pixels per window unit.</summary>
+    public float DpiScale => MathF.Max(1, Raylib.GetWindowScaleDPI().X);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool FullScreen => fullScreen;
+
+    /// <summary>Brings the window to what the app asked for; true when its shape changed.</summary>
+    public bool Apply(ScreenOrientation wantedOrientation, bool wantedFullScreen)
+    {
+        var changed = false;
+        if (wantedFullScreen != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = wantedFullScreen;
+            changed = true;
+        }
+        if (wantedOrientation != orientation)
+        {
+            orientation = wantedOrientation;
+            changed = true;
+        }
+        if (changed && !fullScreen) FitShape();
+        return changed;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    // A landscape canvas gets a wide window and a portrait one a tall window; the learner's own
+    // size is kept, only turned.
+    private void FitShape()
+    {
+        var size = Size;
+        var wide = size.X > size.Y;
+        if (wide == (orientation == ScreenOrientation.LandscapeLeft)) return;
+        Raylib.SetWindowSize((int)size.Y, (int)size.X);
+    }
+}
