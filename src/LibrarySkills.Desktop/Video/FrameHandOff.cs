@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// Takes decoded frames from libvlc's video thread and hands the newest one to the main thread.
+/// libvlc decodes into one native buffer; each shown frame is copied into the spare of two arrays,
+/// and the main thread swaps that spare into its picture, so neither side waits on the other for
+/// longer than one copy and no frame is torn.
+/// </summary>
+internal sealed unsafe class FrameHandOff : IDisposable
+{
+    private readonly object gate = new();
+    private byte* decodeTarget;
+    private int width, height;
+    private byte[]? spare, shown;
+    private int spareWidth, spareHeight;
+    private bool fresh;
+    private Picture? picture;
+    private long delivered;
+
+    /// <summary>
+    /// The stream's own picture size, once known. libvlc offers a decoder size that can carry padding
+    /// rows; asking for the stream's size gives exactly its picture.
+    /// </summary>
+    public (uint Width, uint Height) StreamSize { get; set; }
+
+    /// <summary>Frames libvlc has shown so far; any thread.</summary>
+    public long Delivered => Interlocked.Read(ref delivered);
+
+    // libvlc asks for the format once per stream; RGBA keeps the conversion inside libvlc.
+    public uint Format(ref IntPtr opaque, IntPtr chroma, ref uint frameWidth, ref uint frameHeight, ref uint pitches, ref uint lines)
+    {
+        Encoding.ASCII.GetBytes("RGBA", new Span<byte>((void*)chroma, 4));
+        var stream = StreamSize;
+        if (stream.Width > 0 && stream.Height > 0) (frameWidth, frameHeight) = stream;
+        pitches = frameWidth * 4;
+        lines = frameHeight;
+        lock (gate)
+        {
+            FreeTarget();
+            width = (int)frameWidth;
+            height = (int)frameHeight;
+            decodeTarget = (byte*)NativeMemory.AllocZeroed((nuint)(width * height * 4));
+        }
+        return 1;
+    }
+
+    public void Cleanup(ref IntPtr opaque) { }
+
+    public IntPtr Lock(IntPtr opaque, IntPtr planes)
+    {
+        *(byte**)planes = decodeTarget;
+        return IntPtr.Zero;
+    }
+
+    public void Unlock(IntPtr opaque, IntPtr frame, IntPtr planes) { }
+
+    public void Display(IntPtr opaque, IntPtr frame)
+    {
+        lock (gate)
+        {
+            int size = width * height * 4;
+            if (spare is null || spare.Length != size) spare = new byte[size];
+            new ReadOnlySpan<byte>(decodeTarget, size).CopyTo(spare);
+            spareWidth = width;
+            spareHeight = height;
+            fresh = true;
+        }
+        Interlocked.Increment(ref delivered);
+    }
+
+    /// <summary>The newest frame; main thread only, since the picture's pixels change here.</summary>
+    public Picture? Latest()
+    {
+        lock (gate)
+        {
+            if (!fresh) return picture;
+            (shown, spare) = (spare, shown);
+            fresh = false;
+            if (picture is null) picture = Picture.FromPixels(spareWidth, spareHeight, shown!);
+            else picture.Replace(spareWidth, spareHeight, shown!);
+            return picture;
+        }
+    }
+
+    /// <summary>Drops the frames of the last video, so a newly loaded one never shows them.</summary>
+    public void Forget()
+    {
+        lock (gate)
+        {
+            fresh = false;
+            picture = null;
+            shown = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) FreeTarget();
+    }
+
+    private void FreeTarget()
+    {
+        if (decodeTarget is null) return;
+        NativeMemory.Free(decodeTarget);
+        decodeTarget = null;
+    }
+}

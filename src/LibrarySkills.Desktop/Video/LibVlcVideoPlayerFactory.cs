@@ -1,0 +1,30 @@
+using LibrarySkills.Platform;
+using LibVLCSharp.Shared;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>Makes libvlc players; one libvlc instance serves them all and lives as long as the factory.</summary>
+public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
+{
+    // Frames go to our own callbacks, so libvlc opens no window, and its chatter stays off the console.
+    private static readonly string[] DefaultOptions = ["--quiet", "--no-video-title-show", "--no-xlib"];
+
+    private readonly string[] options;
+    private LibVLC? libVlc;
+
+    public LibVlcVideoPlayerFactory(params string[] extraOptions) => options = [.. DefaultOptions, .. extraOptions];
+
+    public IVideoPlayer Create()
+    {
+        var failure = LibVlcRuntime.Ensure();
+        if (failure is not null) return new UnavailableVideoPlayer(failure);
+        libVlc ??= new LibVLC(options);
+        return new LibVlcVideoPlayer(libVlc);
+    }
+
+    public void Dispose()
+    {
+        libVlc?.Dispose();
+        libVlc = null;
+    }
+}
