@@ -1,0 +1,71 @@
+using System.Net;
+using LibrarySkills.Server.Tests.Support;
+
+namespace LibrarySkills.Server.Tests.Accounts;
+
+public class RateLimitTests
+{
+    private static readonly Reply Refused = new(HttpStatusCode.TooManyRequests, "error:rate");
+
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Ten_wrong_passwords_lock_that_account_only(StoreKind store)
+    {
+        await using var server = await TestServer.StartAsync(store);
+        var ann = await server.Client.RegisterAsync("Ann");
+        var bob = await server.Client.RegisterAsync("Bob");
+
+        for (var i = 0; i < 10; i++)
+            Assert.Equal("Wrong PW", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess " + i))).Body);
+
+        Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password)));
+        Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email.ToUpperInvariant()), ("pw", ann.Password)));
+        Assert.NotNull(await server.Client.LoginAsync(bob.Email, bob.Password));
+    }
+
+    [Fact]
+    public async Task Successful_sign_ins_spend_nothing()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite);
+        var ann = await server.Client.RegisterAsync("Ann");
+
+        for (var i = 0; i < 9; i++)
+            await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"));
+        for (var i = 0; i < 5; i++)
+            Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+
+        Assert.Equal("Wrong PW", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"))).Body);
+        Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess")));
+    }
+
+    [Fact]
+    public async Task Wrong_answers_lock_the_answer_check_of_that_user_name()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimits.FailuresPerAccount = 3);
+        var ann = await server.Client.RegisterAsync("Ann");
+
+        for (var i = 0; i < 3; i++)
+            Assert.Equal("error:answer", (await server.Client.PostAsync("Forget.php",
+                ("username", "Ann"), ("question", "2"), ("forgetans", "guess " + i))).Body);
+
+        Assert.Equal(Refused, await server.Client.PostAsync("Forget.php",
+            ("username", "ann"), ("question", "2"), ("forgetans", ann.Answer)));
+        Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+    }
+
+    [Fact]
+    public async Task Requests_from_one_address_are_limited_on_the_account_paths_only()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.RateLimits.RequestsPerAddress = 4);
+        var ann = await server.Client.RegisterAsync("Ann");
+
+        Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+        Assert.Equal("error:username", (await server.Client.PostAsync("Forget.php",
+            ("username", "nobody"), ("question", "0"), ("forgetans", "x"))).Body);
+        Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+
+        foreach (var path in new[] { "Login.php", "Register.php", "Forget.php", "ResetPassword.php" })
+            Assert.Equal(Refused, await server.Client.PostAsync(path, ("email", ann.Email), ("pw", ann.Password)));
+        Assert.Equal(HttpStatusCode.OK, (await server.Client.GetDataAsync(ann.Id, ann.Token)).Status);
+        Assert.Equal("ok", (await server.Client.SendDataAsync(ann.Id, ann.Token, CourseClient.SampleRecord)).Body);
+    }
+}
