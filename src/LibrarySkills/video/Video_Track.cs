@@ -1,0 +1,51 @@
+using System.Globalization;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The scrub bar of the video page: the slider follows the playback, the learner drags it to seek,
+/// and the label beside it reads the playing time as minutes and seconds.
+/// </summary>
+public sealed class Video_Track : CourseComponent
+{
+    public VideoPlayback video = null!;
+    public Slider tracking = null!;
+    public bool slide;
+    public Label Timetext = null!;
+    public string minstr = "";
+    public string secstr = "";
+    public float minutes;
+    public float seconds;
+
+    public override void Start()
+    {
+        tracking = Owner.GetComponent<Slider>()
+            ?? throw new InvalidOperationException("Video_Track belongs on the object of the video page's Slider.");
+        tracking.OnPointerDown.AddListener(OnPointerDown);
+        tracking.OnPointerUp.AddListener(OnPointerUp);
+    }
+
+    public void OnPointerDown() => slide = true;
+
+    public void OnPointerUp()
+    {
+        // In single precision, as the slider's value is: 0.5 of 301 frames is frame 150.
+        long frame = (long)(tracking.Value * (float)video.FrameCount);
+        video.SeekToFrame(frame);
+        slide = false;
+    }
+
+    public override void Update()
+    {
+        if (!slide && video.IsPlaying && video.FrameCount > 0)
+            tracking.Value = (float)video.Frame / (float)video.FrameCount;
+
+        float t = (float)video.Time;
+        minutes = MathF.Floor(t / 60);
+        seconds = MathF.Floor(t % 60);
+        minstr = minutes.ToString("00", CultureInfo.InvariantCulture);
+        secstr = seconds.ToString("00", CultureInfo.InvariantCulture);
+        Timetext.Text = minstr + ":" + secstr;
+    }
+}
