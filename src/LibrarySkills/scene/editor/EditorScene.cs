@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Text;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The question bank editor for course authors: the ten inputs of one question, the save, copy and
+/// read-back actions, the records saved so far, and the records of the bank file given on the
+/// command line, one at a time.
+/// </summary>
+public sealed class EditorScene(string? bankPath) : ISceneBuilder
+{
+    const float FieldHeight = 96;
+    const float RowGap = 16;
+
+    public void Build(Scene scene)
+    {
+        var screen = Look.Screen(scene, "Editor", scene.Root);
+        var editor = screen.AddComponent<insertquestioncontroller>();
+
+        var tabs = Row(scene, screen, "Tabs");
+        tabs.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin / 2), new Vector2(1080 - 2 * Look.Margin, Look.ButtonHeight));
+        var write = Page(scene, screen, "Write", out var writeColumn);
+        var read = Page(scene, screen, "Read", out var readColumn);
+        void Show(ScreenObject page)
+        {
+            write.SetActive(page == write);
+            read.SetActive(page == read);
+        }
+        Spread(Look.LinkButton(scene, "Write", tabs, "Write questions", () => Show(write)), 0, 2);
+        Spread(Look.LinkButton(scene, "Read", tabs, "Read a bank", () => Show(read)), 1, 2);
+
+        Look.Text(scene, "Title", writeColumn, "Question bank editor", Look.Heading);
+        Look.Text(scene, "Hint", writeColumn,
+            "Type one question, then press Save. Each saved question is added to the bank text below; " +
+            "remove the last \"|Question|\" before you use it as a bank.",
+            Look.Small, Look.MutedInk);
+        editor.Question = Input(scene, writeColumn, "Question", "Question text, e.g. 1. Which source ...?");
+        editor.MC1 = Input(scene, writeColumn, "MC1", "Option 0");
+        editor.MC2 = Input(scene, writeColumn, "MC2", "Option 1");
+        editor.MC3 = Input(scene, writeColumn, "MC3", "Option 2");
+        editor.MC4 = Input(scene, writeColumn, "MC4", "Option 3");
+        editor.Mult = Input(scene, writeColumn, "Mult", "Answer mode: 0 one answer, 1 several");
+        editor.Report = Input(scene, writeColumn, "Report", "Graded: 1 graded, anything else a survey item");
+        editor.Correct = Input(scene, writeColumn, "Correct", "Right-answer feedback");
+        editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback");
+        editor.Ans = Input(scene, writeColumn, "Ans", "Answer key: option numbers in order, e.g. 2 or 013");
+        var actions = Row(scene, writeColumn, "Actions");
+        Spread(Look.Button(scene, "Save", actions, "Save", editor.save), 0, 3);
+        Spread(Look.LinkButton(scene, "Copy", actions, "Copy", editor.CopyTemp), 1, 3);
+        Spread(Look.LinkButton(scene, "ReadBack", actions, "Read back", () => { editor.ReadBackTemp(); Show(read); }), 2, 3);
+        Look.Text(scene, "SavedHeading", writeColumn, "Saved records", Look.Body);
+        editor.TempText = Look.Text(scene, "Saved", writeColumn, "", Look.Small);
+
+        Look.Text(scene, "Title", readColumn, bankPath is null ? "Bank read" : $"Bank read from {Path.GetFileName(bankPath)}", Look.Heading);
+        var paging = Row(scene, readColumn, "Paging");
+        Spread(Look.LinkButton(scene, "Previous", paging, "Previous", editor.PreviousRecord), 0, 2);
+        Spread(Look.LinkButton(scene, "Next", paging, "Next", editor.NextRecord), 1, 2);
+        editor.RecordText = Look.Text(scene, "Record", readColumn, "", Look.Small);
+
+        if (bankPath is not null)
+            LoadBank(editor, bankPath);
+        Show(bankPath is null ? write : read);
+    }
+
+    /// <summary>A scrolling page below the tabs whose column grows with its texts.</summary>
+    static ScreenObject Page(Scene scene, ScreenObject parent, string name, out ScreenObject column)
+    {
+        var page = scene.CreateObject(name, parent);
+        page.Rect.SetFill(0, Look.Margin + Look.ButtonHeight, 0, 0);
+        var scroll = page.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        column = scene.CreateObject("Column", page);
+        column.Rect.AnchorMin = Vector2.Zero;
+        column.Rect.AnchorMax = new Vector2(1, 0);
+        column.Rect.Pivot = new Vector2(0.5f, 0);
+        column.Rect.SizeDelta = Vector2.Zero;
+        var layout = Look.Column(column, RowGap, RowGap);
+        layout.ChildControlHeight = true;
+        layout.FitHeight = true;
+        scroll.Content = column;
+        return page;
+    }
+
+    static void LoadBank(insertquestioncontroller editor, string path)
+    {
+        try
+        {
+            editor.Read_MCdata = File.ReadAllText(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
+            if (editor.Read_MCdata == "")
+                editor.Read_Error = $"{path} is empty.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException or NotSupportedException)
+        {
+            editor.Read_Error = $"Cannot read {path}: {e.Message}";
+        }
+    }
+
+    static InputField Input(Scene scene, ScreenObject parent, string name, string placeholder)
+    {
+        var field = Look.Field(scene, name, parent, placeholder);
+        field.Owner.Rect.SizeDelta = new Vector2(0, FieldHeight);
+        field.FontSize = Look.Small;
+        return field;
+    }
+
+    static ScreenObject Row(Scene scene, ScreenObject parent, string name)
+    {
+        var row = scene.CreateObject(name, parent);
+        row.Rect.SizeDelta = new Vector2(0, Look.ButtonHeight);
+        return row;
+    }
+
+    /// <summary>Places a button in slot <paramref name="index"/> of <paramref name="count"/> equal slots across its row.</summary>
+    static void Spread(PushButton button, int index, int count)
+    {
+        var rect = button.Owner.Rect;
+        rect.AnchorMin = new Vector2((float)index / count, 0);
+        rect.AnchorMax = new Vector2((float)(index + 1) / count, 1);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(-RowGap, 0);
+    }
+}
