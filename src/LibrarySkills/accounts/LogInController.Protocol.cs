@@ -71,7 +71,7 @@ public sealed partial class LogInController
                 Loading = false;
                 break;
             default:
-                FailLogin(reply, ServerErrorMessage);
+                FailLogin(reply, reply is null ? UnreachableMessage : ServerErrorMessage);
                 break;
         }
     }
@@ -117,7 +117,7 @@ public sealed partial class LogInController
                 CallDataDownload();
                 break;
             default:
-                ShowError(Register_Warning, ServerErrorMessage);
+                ShowError(Register_Warning, reply is null ? UnreachableMessage : ServerErrorMessage);
                 break;
         }
         yield return null;

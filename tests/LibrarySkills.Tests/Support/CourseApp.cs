@@ -1,0 +1,122 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Tests.Support;
+
+/// <summary>
+/// The course app on the headless host, started in its main scene, with its preferences in a
+/// folder that outlives a restart. Helpers read as a learner's steps: pass the logo, open the
+/// sign-in screen, type, press, wait for the course server.
+/// </summary>
+public sealed class CourseApp : IDisposable
+{
+    public static readonly DateTime Today = new(2026, 3, 5, 10, 30, 0);
+
+    private readonly string folder;
+    private readonly bool ownsFolder;
+    private readonly Uri? server;
+
+    public CourseApp(Uri? server = null, string? folder = null, FixedTime? time = null, string? serverAddress = null)
+    {
+        this.server = server;
+        ownsFolder = folder is null;
+        this.folder = folder ?? Directory.CreateTempSubdirectory("libraryskills-app-").FullName;
+        Time = time ?? new FixedTime(Today);
+        AppTime.Provider = Time;
+        var options = new HeadlessOptions
+        {
+            Folder = this.folder,
+            Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
+        };
+        Host = new HeadlessHost(CourseScenes.All, options);
+        Host.Runner.LoadScene(CourseScenes.Main);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public FixedTime Time { get; }
+    public IPreferences Preferences => Host.Preferences;
+    public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    public MainMenuController Menu => MainMenuController.instance;
+    public LessionController Lessons => LessionController.instance;
+    public LogInController Accounts => LogInController.instance;
+    public LocalDataController Store => LocalDataController.instance;
+
+    /// <summary>The same app started again on this device: same preferences, same server.</summary>
+    public CourseApp Restart()
+    {
+        Host.Dispose();
+        return new CourseApp(server, folder, Time);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void Advance(double seconds) => Host.Advance(seconds);
+    public void Click(string path) => Host.Click(path);
+    public void Type(string path, string text) => Host.Type(path, text);
+    public string Text(string path) => Host.TextOf(path);
+    public bool IsVisible(string path) => Host.IsVisible(path);
+
+    /// <summary>
+    /// Lets each request in flight reach the course server and its reply reach the app. A reply may
+    /// start the next request (sign-in, then download), so this goes a few rounds, one frame each.
+    /// </summary>
+    public void Settle(int rounds = 6)
+    {
+        for (var round = 0; round < rounds; round++) Host.SettleHttp();
+    }
+
+    /// <summary>Waits out the two logo pages: the start screen follows after 4 s.</summary>
+    public void PassLogo() => Advance(4.1);
+
+    /// <summary>From the start of the main scene to the sign-in screen.</summary>
+    public void OpenSignIn()
+    {
+        PassLogo();
+        Click("Start/Begin");
+    }
+
+    public void SignIn(string email, string password)
+    {
+        Type("Login/SignIn/Email", email);
+        Type("Login/SignIn/Password", password);
+        Click("Login/SignIn/SignInButton");
+        Settle();
+    }
+
+    public void Register(Learner learner)
+    {
+        Click("Login/SignIn/Register");
+        Type("Login/Register/Email", learner.Email);
+        Type("Login/Register/Password", learner.Password);
+        Type("Login/Register/Confirm", learner.Password);
+        Type("Login/Register/UserName", learner.UserName);
+        Host.Get<Dropdown>("Login/Register/Question").Value = learner.Question;
+        Type("Login/Register/Answer", learner.Answer);
+        Click("Login/Register/Accept");
+        Click("Login/Register/RegisterButton");
+        Settle();
+    }
+
+    /// <summary>From the start of the main scene through the guest start to the lesson menu.</summary>
+    public void StartAsGuest()
+    {
+        OpenSignIn();
+        Click("Login/SignIn/Guest");
+        WaitForMenu();
+    }
+
+    /// <summary>After a record was read the lesson menu opens 1.5 s later.</summary>
+    public void WaitForMenu() => Host.StepUntil(() => Menu.state == MainMenuState.Menu && Menu.Oldstate == MainMenuState.Menu, 200, "The lesson menu");
+
+    public string LessonPercent(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Percent");
+    public string[] LessonPercents => Enumerable.Range(0, 6).Select(LessonPercent).ToArray();
+    public string[] StepPercents => Store.L4.Select(label => label.Text).ToArray();
+    public string LessonDate(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Date");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        AppTime.Provider = TimeProvider.System;
+        if (ownsFolder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,39 @@
+using LibrarySkills.Server;
+
+namespace LibrarySkills.Tests.Support;
+
+/// <summary>
+/// The real course server on 127.0.0.1 with a fresh SQLite database in a temporary folder, shared
+/// by the tests of one class (each test signs up learners of its own).
+/// </summary>
+public sealed class CourseServerFixture : IAsyncLifetime
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("libraryskills-server-").FullName;
+    private RunningCourseServer? server;
+    private int learners;
+
+    public Uri BaseAddress => server?.BaseAddress ?? throw new InvalidOperationException("The course server has not started.");
+
+    public async Task InitializeAsync()
+    {
+        server = await CourseServer.StartAsync(
+            new CourseServerOptions { Urls = "http://127.0.0.1:0", SqlitePath = Path.Combine(folder, "course.db") },
+            CancellationToken.None);
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (server is not null) await server.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A learner no other test of the class uses.</summary>
+    public Learner NewLearner(string name = "Reader")
+    {
+        var n = Interlocked.Increment(ref learners);
+        return new Learner($"learner{n}@example.org", "shelf1234", $"{name}{n}", 2, "paper");
+    }
+}
+
+/// <summary>What a learner types to register and sign in.</summary>
+public sealed record Learner(string Email, string Password, string UserName, int Question, string Answer);
