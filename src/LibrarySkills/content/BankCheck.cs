@@ -6,7 +6,7 @@ namespace LibrarySkills;
 /// The authors' check behind "check-bank FILE": lists every question of a bank with its answer
 /// mode, graded flag and key, and reports each record that cannot be read or can never be
 /// passed in the quiz. The exit code is 0 for a clean bank, 1 when a record has a problem and 2
-/// when the command itself is wrong.
+/// when the command itself is wrong or a file cannot be read.
 /// </summary>
 public static class BankCheck
 {
@@ -19,30 +19,42 @@ public static class BankCheck
     const int MaxOptions = 10;
     const int QuestionPreviewLength = 60;
 
-    /// <summary>Takes "FILE" or "check-bank FILE".</summary>
+    /// <summary>Takes "FILE ..." or "check-bank FILE ..."; with several files each gets its own listing.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        string[] rest = args.Length > 0 && args[0] == CommandName ? args[1..] : args;
-        if (rest.Length != 1)
+        string[] files = args.Length > 0 && args[0] == CommandName ? args[1..] : args;
+        if (files.Length == 0)
         {
-            error.WriteLine($"usage: {CommandName} FILE");
+            error.WriteLine($"usage: {CommandName} FILE ...");
             return UsageError;
         }
+        int worst = Clean;
+        foreach (string file in files)
+        {
+            if (files.Length > 1)
+                output.WriteLine($"{file}:");
+            worst = Math.Max(worst, CheckFile(file, output, error));
+        }
+        return worst;
+    }
+
+    static int CheckFile(string path, TextWriter output, TextWriter error)
+    {
         string text;
         try
         {
-            text = File.ReadAllText(rest[0], new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
+            text = File.ReadAllText(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"{CommandName}: cannot read {rest[0]}: {e.Message}");
+            error.WriteLine($"{CommandName}: cannot read {path}: {e.Message}");
             return UsageError;
         }
-        return Check(text, output, error);
+        return Check(text, output, error, path);
     }
 
     /// <summary>Checks bank text; the listing goes to <paramref name="output"/>, each problem to <paramref name="error"/>.</summary>
-    public static int Check(string bankText, TextWriter output, TextWriter error)
+    public static int Check(string bankText, TextWriter output, TextWriter error, string bankName = "bank")
     {
         string[] records = QuestionBankParser.SplitRecords(bankText);
         int problems = 0;
@@ -51,7 +63,7 @@ public static class BankCheck
             if (QuestionBankParser.ReadRecord(records, i) is not { } record)
             {
                 output.WriteLine($"{i + 1}. (cannot be read)");
-                error.WriteLine(QuestionBankParser.DescribeShortRecord(records, i));
+                error.WriteLine($"{bankName}: {QuestionBankParser.DescribeShortRecord(records, i)}");
                 problems++;
                 continue;
             }
@@ -60,7 +72,7 @@ public static class BankCheck
                              $"key {(record.Key is null ? "none" : Show(record.Key))}, {options.Length} options: {Preview(record.Question)}");
             foreach (string problem in ProblemsOf(record, options.Length))
             {
-                error.WriteLine($"record {i + 1} of {records.Length}: {problem}");
+                error.WriteLine($"{bankName}: record {i + 1} of {records.Length}: {problem}");
                 problems++;
             }
         }

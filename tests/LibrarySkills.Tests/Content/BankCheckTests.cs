@@ -79,6 +79,24 @@ public sealed class BankCheckTests : IDisposable
     }
 
     [Fact]
+    public void Several_files_are_checked_in_turn_and_the_worst_result_counts()
+    {
+        string clean = Path.Combine(folder, "clean.txt"), faulty = Path.Combine(folder, "faulty.txt"), missing = Path.Combine(folder, "missing.txt");
+        File.WriteAllText(clean, "Q&a|b&0&1&&&1");
+        File.WriteAllText(faulty, "Q&a|b&0&1&&&10");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(BankCheck.ProblemsFound, BankCheck.Run([BankCheck.CommandName, clean, faulty], output, error));
+        Assert.Contains($"{clean}:", output.ToString());
+        Assert.Contains($"{faulty}:", output.ToString());
+        Assert.Contains($"{faulty}: record 1 of 1: the answer key \"10\" is not in ascending order", error.ToString());
+        Assert.DoesNotContain($"{clean}: record", error.ToString());
+
+        Assert.Equal(BankCheck.UsageError, BankCheck.Run([BankCheck.CommandName, faulty, missing], TextWriter.Null, TextWriter.Null));
+    }
+
+    [Fact]
     public void Wrong_command_lines_are_usage_errors()
     {
         var error = new StringWriter();
