@@ -23,13 +23,19 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         tabs.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin / 2), new Vector2(1080 - 2 * Look.Margin, Look.ButtonHeight));
         var write = Page(scene, screen, "Write", out var writeColumn);
         var read = Page(scene, screen, "Read", out var readColumn);
+        // Each tab's action marks both tabs, so both exist before either can be pressed.
+        PushButton writeTab = null!, readTab = null!;
+        writeTab = Look.LinkButton(scene, "Write", tabs, "Write questions", () => Show(write));
+        readTab = Look.LinkButton(scene, "Read", tabs, "Read a bank", () => Show(read));
+        Spread(writeTab, 0, 2);
+        Spread(readTab, 1, 2);
         void Show(ScreenObject page)
         {
             write.SetActive(page == write);
             read.SetActive(page == read);
+            MarkTab(writeTab, page == write);
+            MarkTab(readTab, page == read);
         }
-        Spread(Look.LinkButton(scene, "Write", tabs, "Write questions", () => Show(write)), 0, 2);
-        Spread(Look.LinkButton(scene, "Read", tabs, "Read a bank", () => Show(read)), 1, 2);
 
         Look.Text(scene, "Title", writeColumn, "Question bank editor", Look.Heading);
         Look.Text(scene, "Hint", writeColumn,
@@ -81,6 +87,13 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         layout.FitHeight = true;
         scroll.Content = column;
         return page;
+    }
+
+    /// <summary>The open tab is filled in the accent colour, the other one stays quiet.</summary>
+    static void MarkTab(PushButton tab, bool open)
+    {
+        tab.Owner.GetComponent<Image>()!.Color = open ? Look.Accent : Look.Card;
+        tab.Owner.Find("Text")!.GetComponent<Label>()!.Color = open ? Color.White : Look.Accent;
     }
 
     static void LoadBank(insertquestioncontroller editor, string path)
