@@ -15,20 +15,14 @@ internal static class CommandLine
 
     public static async Task<int> RunAsync(string[] args)
     {
-        var configuration = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
-            .AddJsonFile(Path.GetFullPath("appsettings.json"), optional: true)
-            .AddEnvironmentVariables("LIBRARYSKILLS_SERVER_")
-            .AddCommandLine(args, Switches)
-            .Build();
-        var options = configuration.Get<CourseServerOptions>() ?? new CourseServerOptions();
-
+        CourseServerOptions options;
         RunningCourseServer server;
         try
         {
+            options = ReadOptions(args);
             server = await CourseServer.StartAsync(options, TimeProvider.System, ownsProcess: true, CancellationToken.None);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
             await Console.Error.WriteLineAsync(e.Message);
             return 2;
@@ -42,4 +36,13 @@ internal static class CommandLine
         }
         return 0;
     }
+
+    public static CourseServerOptions ReadOptions(string[] args) =>
+        new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+            .AddJsonFile(Path.GetFullPath("appsettings.json"), optional: true)
+            .AddEnvironmentVariables("LIBRARYSKILLS_SERVER_")
+            .AddCommandLine(args, Switches)
+            .Build()
+            .Get<CourseServerOptions>() ?? new CourseServerOptions();
 }
