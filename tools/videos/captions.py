@@ -14,7 +14,8 @@ def stamp(seconds):
 
 
 def caption_lines(text):
-    lines = textwrap.wrap(text, LINE_LENGTH)
+    # Breaking at hyphens would split words such as "peer-reviewed" across the two lines.
+    lines = textwrap.wrap(text, LINE_LENGTH, break_on_hyphens=False)
     if len(lines) > MAX_LINES:
         raise ValueError(f"too long for one caption, split it into two sentences: {text}")
     return lines
