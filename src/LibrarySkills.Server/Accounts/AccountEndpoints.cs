@@ -28,9 +28,10 @@ internal static class AccountEndpoints
             || form["pw"] is not { Length: <= AccountInput.MaxPassword } password)
             return Replies.Input();
 
-        var limitKey = "login:" + AccountInput.Key(email);
+        var emailKey = AccountInput.Key(email);
+        var limitKey = "login:" + emailKey;
         if (failures.IsBlocked(limitKey)) return Replies.Rate();
-        var account = await store.FindByEmailAsync(AccountInput.Key(email), request.HttpContext.RequestAborted);
+        var account = await store.FindByEmailAsync(emailKey, request.HttpContext.RequestAborted);
         if (account is null)
         {
             failures.RecordFailure(limitKey);
@@ -97,9 +98,10 @@ internal static class AccountEndpoints
             || form["forgetans"] is not { Length: <= AccountInput.MaxAnswer } answer)
             return Replies.Input();
 
-        var limitKey = "forget:" + AccountInput.Key(username);
+        var usernameKey = AccountInput.Key(username);
+        var limitKey = "forget:" + usernameKey;
         if (failures.IsBlocked(limitKey)) return Replies.Rate();
-        var account = await store.FindByUsernameAsync(AccountInput.Key(username), request.HttpContext.RequestAborted);
+        var account = await store.FindByUsernameAsync(usernameKey, request.HttpContext.RequestAborted);
         if (account is null)
         {
             failures.RecordFailure(limitKey);

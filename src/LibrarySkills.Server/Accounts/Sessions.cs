@@ -7,7 +7,7 @@ namespace LibrarySkills.Server.Accounts;
 /// Sign-in sessions. A session lives until it has gone unused for the idle limit; its last use
 /// is written at most hourly, so that reading progress does not cost a disk write each time.
 /// </summary>
-public sealed class Sessions(ICourseStore store, TimeProvider clock)
+internal sealed class Sessions(ICourseStore store, TimeProvider clock)
 {
     public static readonly TimeSpan IdleLimit = TimeSpan.FromDays(90);
     private static readonly TimeSpan TouchEvery = TimeSpan.FromHours(1);

@@ -7,7 +7,7 @@ namespace LibrarySkills.Server.Security;
 /// Only failures spend permits, so a learner who signs in correctly is never held up; once an
 /// account has used them all, further attempts are refused before any secret is checked.
 /// </summary>
-public sealed class FailureLimiter : IAsyncDisposable
+internal sealed class FailureLimiter : IAsyncDisposable
 {
     private readonly PartitionedRateLimiter<string> limiter;
 

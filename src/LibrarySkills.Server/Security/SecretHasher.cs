@@ -11,7 +11,7 @@ namespace LibrarySkills.Server.Security;
 /// takes tens of megabytes for a moment, so only as many run at once as there are processors:
 /// a burst of sign-ins queues instead of exhausting memory.
 /// </summary>
-public sealed class SecretHasher : IDisposable
+internal sealed class SecretHasher : IDisposable
 {
     private const string Scheme = "argon2id";
     private const int SaltBytes = 16;

@@ -7,7 +7,7 @@ namespace LibrarySkills.Server.Security;
 /// Session and reset tokens: 256 random bits handed to the client once. The server keeps only
 /// their SHA-256, which is enough for secrets this long and lets a lookup find them by hash.
 /// </summary>
-public static class SecretTokens
+internal static class SecretTokens
 {
     private const int TokenBytes = 32;
 

@@ -5,7 +5,7 @@ namespace LibrarySkills.Server.Storage;
 /// Every write has reached durable storage when its task completes, so a reply sent after it
 /// never acknowledges something a crash could take back.
 /// </summary>
-public interface ICourseStore : IAsyncDisposable
+internal interface ICourseStore : IAsyncDisposable
 {
     /// <summary>Creates the schema, or brings an older one up to date.</summary>
     Task MigrateAsync(CancellationToken ct);
@@ -42,13 +42,13 @@ public interface ICourseStore : IAsyncDisposable
     Task SaveProgressAsync(long userId, string record, DateTimeOffset now);
 }
 
-public sealed record NewAccount(
+internal sealed record NewAccount(
     string Email, string EmailKey, string Username, string UsernameKey,
     string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
 
-public sealed record StoredAccount(
+internal sealed record StoredAccount(
     long Id, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
 
-public enum CreateConflict { None, Username, Email }
+internal enum CreateConflict { None, Username, Email }
 
-public readonly record struct CreateOutcome(CreateConflict Conflict, long Id);
+internal readonly record struct CreateOutcome(CreateConflict Conflict, long Id);

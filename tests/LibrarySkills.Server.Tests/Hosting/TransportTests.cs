@@ -40,18 +40,31 @@ public class TransportTests
         Assert.Equal("ok", await http.GetStringAsync("health"));
     }
 
-    [Fact]
-    public async Task With_a_certificate_the_server_speaks_https_on_any_address()
+    [Theory]
+    [InlineData("pfx")]
+    [InlineData("pem")]
+    public async Task With_a_certificate_the_server_speaks_https_on_any_address(string format)
     {
         await using var database = await TestDatabase.CreateAsync(StoreKind.Sqlite);
         using var certificate = SelfSigned();
-        var pfx = Path.Combine(Path.GetDirectoryName(database.SqlitePath)!, "server.pfx");
-        await File.WriteAllBytesAsync(pfx, certificate.Export(X509ContentType.Pfx, "pfx secret"));
+        var folder = Path.GetDirectoryName(database.SqlitePath)!;
+        var files = new CertificateOptions { Path = Path.Combine(folder, "server." + format) };
+        if (format == "pfx")
+        {
+            files.Password = "pfx secret";
+            await File.WriteAllBytesAsync(files.Path, certificate.Export(X509ContentType.Pfx, files.Password));
+        }
+        else
+        {
+            files.KeyPath = Path.Combine(folder, "server.key");
+            await File.WriteAllTextAsync(files.Path, certificate.ExportCertificatePem());
+            await File.WriteAllTextAsync(files.KeyPath, certificate.GetRSAPrivateKey()!.ExportPkcs8PrivateKeyPem());
+        }
 
         await using var server = await CourseServer.StartAsync(database.Options(o =>
         {
             o.Urls = "https://0.0.0.0:0";
-            o.Certificate = new CertificateOptions { Path = pfx, Password = "pfx secret" };
+            o.Certificate = files;
         }), CancellationToken.None);
         string? seen = null;
         using var handler = new HttpClientHandler
