@@ -93,14 +93,20 @@ internal static class CourseReplies
     public static bool IsPasswordChanged(string? reply) =>
         !string.IsNullOrEmpty(reply) && !reply.Contains(ErrorMarker, StringComparison.Ordinal);
 
-    /// <summary>A transport failure or a refused session never counts as "the server holds no record".</summary>
-    public static DownloadReplyKind ClassifyDownload(string? reply)
+    /// <summary>
+    /// A transport failure, a refused session or a reply that is not a success (a proxy's error
+    /// page, say) never counts as "the server holds no record".
+    /// </summary>
+    public static DownloadReplyKind ClassifyDownload(string? reply, int status = 200)
     {
         if (reply is null) return DownloadReplyKind.Failed;
-        if (reply.Contains(AuthMarker, StringComparison.Ordinal)) return DownloadReplyKind.AuthRefused;
-        if (reply.StartsWith("error:", StringComparison.Ordinal)) return DownloadReplyKind.Failed;
+        if (IsSessionRefused(reply)) return DownloadReplyKind.AuthRefused;
+        if (status is < 200 or > 299 || reply.StartsWith("error:", StringComparison.Ordinal)) return DownloadReplyKind.Failed;
         return DownloadReplyKind.Record;
     }
+
+    /// <summary>The server no longer knows the session the request carried.</summary>
+    public static bool IsSessionRefused(string? reply) => reply is not null && reply.Contains(AuthMarker, StringComparison.Ordinal);
 
     /// <summary>Only the server's "ok" confirms that an upload is stored.</summary>
     public static bool IsUploadConfirmed(string? reply) => reply is not null && reply.Trim() == "ok";

@@ -22,6 +22,7 @@ public sealed partial class LogInController
 
     private string resetToken = "";
     private bool uploadInFlight;
+    private bool lastUploadSessionRefused;
     private int uploadFailures;
     private ScheduledCall? uploadRetry;
 
@@ -195,7 +196,7 @@ public sealed partial class LogInController
         while (!request.IsDone) yield return null;
 
         var reply = ReplyOf(request);
-        switch (CourseReplies.ClassifyDownload(reply))
+        switch (CourseReplies.ClassifyDownload(reply, request.StatusCode))
         {
             case DownloadReplyKind.Record:
                 DB_Data = reply!;
@@ -225,13 +226,19 @@ public sealed partial class LogInController
     /// </summary>
     private IEnumerator<Wait?> UploadUnsentThenDownload()
     {
+        if (!CanReachServer(Login_Warning))
+        {
+            EndSession(keepStoredAccount: true);
+            yield break;
+        }
         while (uploadInFlight) yield return null;
         var upload = DataUpload();
         while (upload.MoveNext()) yield return upload.Current;
         if (UnsentRecords.Has(Services.Preferences, UserID))
         {
-            ShowError(Login_Warning, UnreachableMessage);
-            EndSession(keepStoredAccount: true);
+            // Downloading now would hand back an older record than the one waiting here.
+            ShowError(Login_Warning, lastUploadSessionRefused ? SessionEndedMessage : UnreachableMessage);
+            EndSession(keepStoredAccount: !lastUploadSessionRefused);
             yield break;
         }
         var download = DataDownload();
@@ -257,6 +264,7 @@ public sealed partial class LogInController
 
         var reply = ReplyOf(request);
         Log("upload: " + (reply ?? request.Error));
+        lastUploadSessionRefused = CourseReplies.IsSessionRefused(reply);
         if (CourseReplies.IsUploadConfirmed(reply))
         {
             uploadFailures = 0;
@@ -264,7 +272,7 @@ public sealed partial class LogInController
             if (Logined && userId == UserID && UnsentRecords.Has(Services.Preferences, userId))
                 StartRoutine(DataUpload());
         }
-        else if (CourseReplies.ClassifyDownload(reply) != DownloadReplyKind.AuthRefused && Logined && userId == UserID)
+        else if (!lastUploadSessionRefused && Logined && userId == UserID)
         {
             var delay = RetryDelays[Math.Min(uploadFailures, RetryDelays.Length - 1)];
             uploadFailures++;
@@ -339,19 +347,28 @@ public sealed partial class LogInController
     /// <summary>The reply text, or null when the request ended without one.</summary>
     private static string? ReplyOf(HttpFormRequest request) => request.IsTransportError ? null : request.Text;
 
-    /// <summary>
-    /// Starts one form post, or shows on the given line why the server may not be asked and
-    /// returns null.
-    /// </summary>
-    private HttpFormRequest? Send(string path, Label? messageLine, params (string Name, string Value)[] fields)
+    /// <summary>Whether a request may go to the configured server; if not, says why on the given line.</summary>
+    private bool CanReachServer(Label? messageLine) => ResolveServer(messageLine) is not null;
+
+    private Uri? ResolveServer(Label? messageLine)
     {
         var baseAddress = ServerAddress.Resolve(Services.Settings.Get("ServerAddress"), out var refusal);
         if (baseAddress is null)
         {
             Log("course server: " + refusal);
             if (messageLine is not null) ShowError(messageLine, refusal!);
-            return null;
         }
+        return baseAddress;
+    }
+
+    /// <summary>
+    /// Starts one form post, or shows on the given line why the server may not be asked and
+    /// returns null.
+    /// </summary>
+    private HttpFormRequest? Send(string path, Label? messageLine, params (string Name, string Value)[] fields)
+    {
+        var baseAddress = ResolveServer(messageLine);
+        if (baseAddress is null) return null;
         var form = new HttpForm();
         foreach (var (name, value) in fields) form.AddField(name, value);
         return Services.Http.Post(new Uri(baseAddress, path).ToString(), form);

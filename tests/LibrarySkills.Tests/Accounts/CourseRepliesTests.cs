@@ -64,14 +64,16 @@ public class CourseRepliesTests
     }
 
     [Theory]
-    [InlineData("", DownloadReplyKind.Record)]
-    [InlineData(ProgressRecordFormat.Default, DownloadReplyKind.Record)]
-    [InlineData("error:auth", DownloadReplyKind.AuthRefused)]
-    [InlineData("error:input", DownloadReplyKind.Failed)]
-    [InlineData(null, DownloadReplyKind.Failed)]
-    public void Download_replies(string? reply, DownloadReplyKind kind)
+    [InlineData("", 200, DownloadReplyKind.Record)]
+    [InlineData(ProgressRecordFormat.Default, 200, DownloadReplyKind.Record)]
+    [InlineData("error:auth", 401, DownloadReplyKind.AuthRefused)]
+    [InlineData("error:input", 400, DownloadReplyKind.Failed)]
+    [InlineData("", 502, DownloadReplyKind.Failed)]
+    [InlineData("<html>Service Unavailable</html>", 503, DownloadReplyKind.Failed)]
+    [InlineData(null, 0, DownloadReplyKind.Failed)]
+    public void Download_replies(string? reply, int status, DownloadReplyKind kind)
     {
-        Assert.Equal(kind, CourseReplies.ClassifyDownload(reply));
+        Assert.Equal(kind, CourseReplies.ClassifyDownload(reply, status));
     }
 
     [Theory]

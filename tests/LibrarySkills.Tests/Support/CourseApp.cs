@@ -12,14 +12,18 @@ public sealed class CourseApp : IDisposable
     public static readonly DateTime Today = new(2026, 3, 5, 10, 30, 0);
 
     private readonly string folder;
-    private readonly bool ownsFolder;
     private readonly Uri? server;
 
-    public CourseApp(Uri? server = null, string? folder = null, FixedTime? time = null, string? serverAddress = null)
+    public CourseApp(Uri? server = null, FixedTime? time = null, string? serverAddress = null)
+        : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress)
+    {
+    }
+
+    // A restarted app takes over the folder of the one it replaces, and deletes it when done.
+    private CourseApp(Uri? server, string folder, FixedTime? time, string? serverAddress)
     {
         this.server = server;
-        ownsFolder = folder is null;
-        this.folder = folder ?? Directory.CreateTempSubdirectory("libraryskills-app-").FullName;
+        this.folder = folder;
         Time = time ?? new FixedTime(Today);
         AppTime.Provider = Time;
         var options = new HeadlessOptions
@@ -42,11 +46,11 @@ public sealed class CourseApp : IDisposable
     public LogInController Accounts => LogInController.instance;
     public LocalDataController Store => LocalDataController.instance;
 
-    /// <summary>The same app started again on this device: same preferences, same server.</summary>
-    public CourseApp Restart()
+    /// <summary>The same app started again on this device: same preferences, same server unless given another.</summary>
+    public CourseApp Restart(Uri? otherServer = null)
     {
         Host.Dispose();
-        return new CourseApp(server, folder, Time);
+        return new CourseApp(otherServer ?? server, folder, Time, null);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -117,6 +121,6 @@ public sealed class CourseApp : IDisposable
     {
         Host.Dispose();
         AppTime.Provider = TimeProvider.System;
-        if (ownsFolder && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }

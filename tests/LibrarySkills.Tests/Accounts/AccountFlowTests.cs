@@ -1,0 +1,197 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Accounts;
+
+public class AccountFlowTests(CourseServerFixture server) : IClassFixture<CourseServerFixture>
+{
+    private CourseApp SignInScreen()
+    {
+        var app = new CourseApp(server.BaseAddress);
+        app.OpenSignIn();
+        return app;
+    }
+
+    [Fact]
+    public void Registering_signs_the_new_learner_in_and_opens_the_menu_with_a_fresh_record()
+    {
+        var learner = server.NewLearner();
+        using var app = SignInScreen();
+        app.Register(learner);
+        app.WaitForMenu();
+
+        Assert.True(app.Accounts.Logined);
+        Assert.Equal(learner.UserName, GrettingController.instance.UserName);
+        Assert.Equal(learner.UserName, app.Preferences.GetString(LogInController.NameKey));
+        Assert.Equal(app.Accounts.UserID, app.Preferences.GetInt(LogInController.UserKey));
+        Assert.NotEqual("", app.Preferences.GetString(LogInController.TokenKey));
+        Assert.All(app.LessonPercents, percent => Assert.Equal(" 0%", percent));
+        // A signed-in learner's record lives on the server, never under the guest's key.
+        Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
+        Assert.DoesNotContain(app.Log, line => line.Contains(app.Preferences.GetString(LogInController.TokenKey)));
+        Assert.DoesNotContain(app.Log, line => line.Contains(learner.Password));
+    }
+
+    [Fact]
+    public void Sign_in_failures_show_the_servers_message_in_red_and_let_the_learner_try_again()
+    {
+        var learner = server.NewLearner();
+        using (var first = SignInScreen()) first.Register(learner);
+
+        using var app = SignInScreen();
+        app.SignIn(learner.Email, "not-the-password");
+        Assert.Equal("Wrong Password !", app.Text("Login/SignIn/Warning"));
+        Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
+        Assert.False(app.Accounts.Loading);
+
+        app.SignIn("nobody@example.org", learner.Password);
+        Assert.Equal("No user with me !", app.Text("Login/SignIn/Warning"));
+        Assert.False(app.Accounts.Logined);
+        Assert.False(app.Preferences.HasKey(LogInController.UserKey));
+    }
+
+    [Fact]
+    public void Registration_refuses_a_taken_user_name_and_a_taken_email_whatever_their_case()
+    {
+        var taken = server.NewLearner();
+        using (var first = SignInScreen()) first.Register(taken);
+
+        using var app = SignInScreen();
+        var other = server.NewLearner();
+        app.Register(other with { UserName = taken.UserName.ToUpperInvariant() });
+        Assert.Equal("User already exists!", app.Text("Login/Register/Warning"));
+        Assert.Equal(Look.ServerWrong, app.Accounts.Register_Warning.Color);
+
+        app.Click("Login/Register/Back");
+        app.Register(other with { Email = taken.Email.ToUpperInvariant() });
+        Assert.Equal("Email already exists!", app.Text("Login/Register/Warning"));
+        Assert.False(app.Accounts.Logined);
+    }
+
+    [Fact]
+    public void A_stored_account_signs_in_by_itself_at_the_next_start_and_resumes_the_uploaded_progress()
+    {
+        var learner = server.NewLearner();
+        var app = SignInScreen();
+        try
+        {
+            app.Register(learner);
+            app.WaitForMenu();
+            app.Click("Menu/Scroll/Content/Lesson4");
+            DTRController.instance.state = DTRState.P3;
+            app.Step();
+            app.Lessons.ShowTaskFinish("5th task completed");
+            app.Settle();
+            Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));
+
+            app = app.Restart();
+            app.Settle();
+            app.Advance(1.6);
+            Assert.Equal(MainMenuState.Menu, app.Menu.state);
+            Assert.True(app.Accounts.Logined);
+            Assert.Equal(learner.UserName, GrettingController.instance.UserName);
+            Assert.Equal(" 50%", app.LessonPercent(4));
+            Assert.Equal("05/03/2026", app.LessonDate(4));
+            Assert.Equal(DTRState.P3, DTRController.instance.state);
+
+            // The logo sequence that ends afterwards leaves the learner on the lesson menu.
+            app.Advance(3);
+            Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Signing_out_ends_the_session_on_the_server_and_forgets_the_account_on_the_device()
+    {
+        var learner = server.NewLearner();
+        using var app = SignInScreen();
+        app.Register(learner);
+        app.WaitForMenu();
+        var userId = app.Accounts.UserID;
+        var token = app.Preferences.GetString(LogInController.TokenKey);
+
+        app.Click("LogoutButton");
+        app.Settle();
+        Assert.False(app.Accounts.Logined);
+        Assert.False(app.Preferences.HasKey(LogInController.UserKey));
+        Assert.False(app.Preferences.HasKey(LogInController.NameKey));
+        Assert.False(app.Preferences.HasKey(LogInController.TokenKey));
+
+        using var http = new HttpClient();
+        var reply = http.PostAsync(new Uri(server.BaseAddress, "GetData.php"),
+            new FormUrlEncodedContent([new("UserID", userId.ToString()), new("Token", token)])).Result;
+        Assert.Equal("error:auth", reply.Content.ReadAsStringAsync().Result);
+    }
+
+    [Fact]
+    public void A_forgotten_password_is_replaced_after_the_security_answer_and_the_new_one_signs_in()
+    {
+        var learner = server.NewLearner();
+        using (var first = SignInScreen()) first.Register(learner);
+
+        using var app = SignInScreen();
+        app.Click("Login/SignIn/Forgot");
+        app.Type("Login/Forget/UserName", learner.UserName);
+        app.Host.Get<Dropdown>("Login/Forget/Question").Value = learner.Question;
+        app.Type("Login/Forget/Answer", "wrong answer");
+        app.Click("Login/Forget/Send");
+        app.Settle();
+        Assert.Equal("Wrong answer", app.Text("Login/Forget/Warning"));
+
+        app.Click("Login/Forget/Back");
+        app.Click("Login/SignIn/Forgot");
+        app.Type("Login/Forget/UserName", learner.UserName);
+        app.Host.Get<Dropdown>("Login/Forget/Question").Value = learner.Question;
+        app.Type("Login/Forget/Answer", learner.Answer);
+        app.Click("Login/Forget/Send");
+        app.Settle();
+        Assert.Equal(LogIn.changePw, app.Accounts.state);
+        Assert.Equal(learner.UserName, app.Accounts.forgetUsername);
+
+        app.Type("Login/ChangePw/Password", "newshelf99");
+        app.Type("Login/ChangePw/Repeat", "newshelf99");
+        app.Click("Login/ChangePw/Save");
+        app.Settle();
+        Assert.True(app.IsVisible("Login/PasswordChanged"));
+        Assert.False(app.Accounts.Logined);
+
+        app.Click("Login/PasswordChanged/Card/SignIn");
+        app.SignIn(learner.Email, "newshelf99");
+        app.WaitForMenu();
+        Assert.True(app.Accounts.Logined);
+    }
+
+    [Fact]
+    public void The_registration_button_works_only_while_the_terms_are_accepted_and_reopening_empties_the_form()
+    {
+        using var app = SignInScreen();
+        app.Click("Login/SignIn/Register");
+        Assert.False(app.Accounts.Register_Btn.Interactable);
+        app.Type("Login/Register/Email", "someone@example.org");
+        app.Host.Get<Dropdown>("Login/Register/Question").Value = 3;
+        app.Click("Login/Register/Accept");
+        Assert.True(app.Accounts.Register_Btn.Interactable);
+
+        app.Click("Login/Register/Back");
+        app.Click("Login/SignIn/Register");
+        Assert.False(app.Accounts.Register_Tog.IsOn);
+        Assert.False(app.Accounts.Register_Btn.Interactable);
+        Assert.Equal("", app.Accounts.Register_EmailField.Text);
+        Assert.Equal(0, app.Accounts.Register_ForgetQuest.Value);
+    }
+
+    [Fact]
+    public void Local_checks_stop_a_registration_before_anything_is_sent()
+    {
+        using var app = SignInScreen();
+        var learner = server.NewLearner() with { UserName = "Sussex" };
+        app.Register(learner);
+        Assert.Equal(AccountInputChecks.UserNameRefused, app.Text("Login/Register/Warning"));
+        Assert.DoesNotContain(app.Log, line => line.Contains("error:"));
+        Assert.False(app.Accounts.Logined);
+    }
+}

@@ -1,0 +1,265 @@
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Accounts;
+
+public class ServerFaultTests
+{
+    private static CourseApp SignInScreen(ScriptedCourse course)
+    {
+        var app = new CourseApp(course.BaseAddress);
+        app.OpenSignIn();
+        return app;
+    }
+
+    private static CourseApp SignedIn(ScriptedCourse course)
+    {
+        var app = SignInScreen(course);
+        app.SignIn("ann@example.org", "shelf1234");
+        app.WaitForMenu();
+        return app;
+    }
+
+    [Theory]
+    [InlineData(502, "<html>Bad Gateway</html>", LogInController.ServerErrorMessage)]
+    [InlineData(200, "7|Ann", LogInController.ServerErrorMessage)]
+    [InlineData(200, "", LogInController.ServerErrorMessage)]
+    [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
+    public void A_sign_in_reply_that_is_no_account_says_so_and_changes_nothing(int status, string body, string message)
+    {
+        using var course = new ScriptedCourse();
+        course.Reply("Login.php", status, body);
+        using var app = SignInScreen(course);
+        app.SignIn("ann@example.org", "shelf1234");
+
+        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
+        Assert.False(app.Accounts.Loading);
+        Assert.False(app.Accounts.Logined);
+        Assert.False(app.Preferences.HasKey(LogInController.UserKey));
+        Assert.Equal("Hello", GrettingController.instance.UserName);
+        Assert.DoesNotContain("GetData.php", course.Paths);
+    }
+
+    [Theory]
+    [InlineData(502, "", LogInController.ServerErrorMessage)]
+    [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
+    public void A_registration_reply_that_is_no_account_says_so(int status, string body, string message)
+    {
+        using var course = new ScriptedCourse();
+        course.Reply("Register.php", status, body);
+        using var app = SignInScreen(course);
+        app.Register(new Learner("ann@example.org", "shelf1234", "Ann", 0, "paper"));
+
+        Assert.Equal(message, app.Text("Login/Register/Warning"));
+        Assert.False(app.Accounts.Logined);
+    }
+
+    [Fact]
+    public void While_a_sign_in_is_pending_a_second_press_and_the_guest_button_do_nothing()
+    {
+        using var course = new ScriptedCourse();
+        var gate = course.Hold("Login.php");
+        using var app = SignInScreen(course);
+        app.Click("Login/SignIn/SignInButton");
+        app.Click("Login/SignIn/SignInButton");
+        app.Click("Login/SignIn/Guest");
+        Assert.True(app.Accounts.Loading);
+        Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
+
+        gate.SetResult();
+        app.Settle();
+        Assert.Single(course.Sent("Login.php"));
+        // Empty fields go to the server as typed.
+        Assert.Equal("", course.Sent("Login.php")[0].Form["email"]);
+        app.WaitForMenu();
+        Assert.True(app.Accounts.Logined);
+    }
+
+    [Theory]
+    [InlineData(503, "Service Unavailable", LogInController.UnreachableMessage, true)]
+    [InlineData(200, "error:input", LogInController.UnreachableMessage, true)]
+    [InlineData(401, "error:auth", LogInController.SessionEndedMessage, false)]
+    public void A_failed_download_keeps_the_learner_on_the_sign_in_screen_and_never_reads_as_no_progress(
+        int status, string body, string message, bool accountKept)
+    {
+        using var course = new ScriptedCourse();
+        course.Reply("GetData.php", status, body);
+        using var app = SignInScreen(course);
+        app.SignIn("ann@example.org", "shelf1234");
+        app.Advance(2);
+
+        Assert.Equal(MainMenuState.Login, app.Menu.state);
+        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.False(app.Accounts.Loading);
+        Assert.False(app.Accounts.Logined);
+        Assert.Equal(accountKept, app.Preferences.HasKey(LogInController.UserKey));
+        Assert.Equal(accountKept, app.Preferences.HasKey(LogInController.TokenKey));
+        Assert.DoesNotContain("CheckHaveDBData", app.Log);
+
+        // Nothing made while not signed in goes up under the account.
+        app.Click("Login/SignIn/Guest");
+        app.WaitForMenu();
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Settle();
+        Assert.Empty(course.Sent("SendData.php"));
+    }
+
+    [Fact]
+    public void A_download_that_never_arrives_at_start_leaves_the_stored_account_for_the_next_start()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var closedPort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        using var app = new CourseApp(new Uri($"http://127.0.0.1:{closedPort}/"));
+        app.Preferences.SetInt(LogInController.UserKey, 7);
+        app.Preferences.SetString(LogInController.NameKey, "Ann");
+        app.Preferences.SetString(LogInController.TokenKey, "token");
+        app.Settle();
+        app.PassLogo();
+        app.Click("Start/Begin");
+
+        Assert.Contains(app.Log, line => line.StartsWith("download failed: "));
+        Assert.Equal(MainMenuState.Login, app.Menu.state);
+        Assert.Equal(LogInController.UnreachableMessage, app.Text("Login/SignIn/Warning"));
+        Assert.False(app.Accounts.Logined);
+        Assert.True(app.Preferences.HasKey(LogInController.UserKey));
+    }
+
+    [Fact]
+    public void An_empty_download_gives_a_fresh_record_and_stores_nothing_on_the_device()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+
+        Assert.Equal(ProgressRecordFormat.Default, app.Store.localDataSave);
+        Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
+        Assert.Contains("Dont Have Data", app.Log);
+        Assert.Equal(ScriptedCourse.Token, course.Sent("GetData.php")[0].Form["Token"]);
+        Assert.Equal("7", course.Sent("GetData.php")[0].Form["UserID"]);
+    }
+
+    [Fact]
+    public void Uploads_never_overtake_each_other_and_the_newest_record_waits_its_turn()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+        var gate = course.Hold("SendData.php");
+
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Step();
+        app.Click("TaskBanner/Card/Close");
+        app.Click("Menu/Scroll/Content/Lesson4");
+        app.Lessons.ShowTaskFinish("5th task completed");
+        var newest = app.Store.localDataSave;
+        app.Step(5);
+        Assert.Single(course.Sent("SendData.php"));
+        Assert.Equal(newest, app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId)));
+
+        gate.SetResult();
+        app.Settle();
+        var sent = course.Sent("SendData.php");
+        Assert.Equal(2, sent.Count);
+        Assert.Equal(newest, sent[1].Form["QuestionData"]);
+        Assert.Equal(ScriptedCourse.Token, sent[1].Form["Token"]);
+        Assert.Equal(newest, course.Stored);
+        Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+    }
+
+    [Fact]
+    public void A_failed_upload_is_kept_and_retried_with_growing_waits_until_the_server_takes_it()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+        course.Reply("SendData.php", 503, "");
+
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Settle();
+        Assert.Single(course.Sent("SendData.php"));
+        app.Advance(2.1);
+        app.Settle();
+        Assert.Equal(2, course.Sent("SendData.php").Count);
+        app.Advance(2.1);
+        app.Settle();
+        Assert.Equal(2, course.Sent("SendData.php").Count);
+        Assert.True(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+
+        course.Usual("SendData.php");
+        app.Advance(2);
+        app.Settle();
+        Assert.Equal(3, course.Sent("SendData.php").Count);
+        Assert.Equal(app.Store.localDataSave, course.Stored);
+        Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+    }
+
+    [Fact]
+    public void A_record_the_server_never_confirmed_goes_up_at_the_next_sign_in_before_the_download()
+    {
+        using var course = new ScriptedCourse();
+        var app = SignedIn(course);
+        try
+        {
+            course.Reply("SendData.php", 503, "");
+            app.Click("Menu/Scroll/Content/Lesson4");
+            DTRController.instance.state = DTRState.P3;
+            app.Step();
+            app.Lessons.ShowTaskFinish("5th task completed");
+            app.Settle();
+            var finished = app.Store.localDataSave;
+            Assert.Equal("", course.Stored);
+
+            // Closed before the server took it; the next start signs in by itself.
+            course.Usual("SendData.php");
+            var sentBefore = course.Paths.Count;
+            app = app.Restart();
+            app.Settle();
+            app.Advance(1.6);
+
+            Assert.Equal(["SendData.php", "GetData.php"], course.Paths.Skip(sentBefore));
+            Assert.Equal(finished, course.Stored);
+            Assert.Equal(MainMenuState.Menu, app.Menu.state);
+            Assert.Equal(" 50%", app.LessonPercent(4));
+            Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_record_kept_for_one_learner_survives_signing_out_and_never_goes_up_for_another()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+        course.Reply("SendData.php", 503, "");
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Settle();
+        app.Click("TaskBanner/Card/Close");
+        app.Click("LogoutButton");
+        app.Settle();
+        Assert.True(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+        Assert.False(app.Preferences.HasKey(LogInController.UserKey));
+
+        course.Usual("SendData.php");
+        course.Reply("Login.php", 200, "8|Bea|2026-01-02|other-token");
+        var before = course.Sent("SendData.php").Count;
+        app.SignIn("bea@example.org", "shelf1234");
+        app.WaitForMenu();
+        Assert.Equal(before, course.Sent("SendData.php").Count);
+        Assert.True(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+    }
+
+    [Theory]
+    [InlineData("http://course.example.org/", ServerAddress.NotSecure)]
+    [InlineData("", ServerAddress.NotSet)]
+    public void A_server_address_that_is_not_safe_is_refused_with_a_message_on_the_sign_in_screen(string address, string message)
+    {
+        using var app = new CourseApp(serverAddress: address);
+        app.OpenSignIn();
+        app.SignIn("ann@example.org", "shelf1234");
+        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
+        Assert.False(app.Accounts.Loading);
+    }
+}
