@@ -1,11 +1,64 @@
+using System.Numerics;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>A box that expands to show more text when tapped and collapses when tapped again.</summary>
+/// <summary>
+/// A box that expands to its longer face when tapped and collapses when tapped again; the list that
+/// holds it is laid out again so the boxes below make room. The box's object carries the toggle.
+/// </summary>
 public sealed class InFoBox : CourseComponent
 {
+    public ScreenObject Org_Box = null!;
+    public ScreenObject Exp_Box = null!;
+    public ScreenObject Org_Box_Title = null!;
+    public ScreenObject Exp_Box_Title = null!;
+    public ScreenObject? _vertLayoutGroup;
+    public Vector2 Org_Box_RECT;
+    public Vector2 Exp_Box_RECT;
+
+    /// <summary>The face that shows the toggle's pressed and highlighted tints.</summary>
+    public Image? TargetGraphic;
+
+    public override void Awake()
+    {
+        Exp_Box.SetActive(false);
+        Toggle.SetIsOnWithoutNotify(false);
+        Org_Box_RECT = Org_Box.Rect.SizeDelta;
+        Exp_Box_RECT = Exp_Box.Rect.SizeDelta;
+        Exp_Box_Title.GetComponent<Label>()!.Text = Org_Box_Title.GetComponent<Label>()!.Text;
+        TargetGraphic ??= Org_Box.GetComponent<Image>();
+        Relayout();
+    }
+
     public void clicked()
     {
+        Log(Describe(TargetGraphic));
+        if (Toggle.IsOn)
+        {
+            TargetGraphic = Exp_Box.GetComponent<Image>();
+            Log(Describe(Exp_Box.GetComponent<Image>()));
+            Org_Box.SetActive(false);
+            Exp_Box.SetActive(true);
+            Owner.Rect.SizeDelta = Exp_Box_RECT;
+        }
+        else
+        {
+            TargetGraphic = Org_Box.GetComponent<Image>();
+            Org_Box.SetActive(true);
+            Exp_Box.SetActive(false);
+            Owner.Rect.SizeDelta = Org_Box_RECT;
+        }
+        Log(Describe(TargetGraphic));
+        Relayout();
     }
+
+    /// <summary>The change notification of the box's toggle; bound as a method so copies call their own box.</summary>
+    public void clicked(bool isOn) => clicked();
+
+    private Toggle Toggle => Owner.GetComponent<Toggle>()!;
+
+    private void Relayout() => _vertLayoutGroup?.GetComponent<VerticalLayoutGroup>()?.Rebuild();
+
+    private static string Describe(Image? face) => face is null ? "none" : face.Owner.Name;
 }

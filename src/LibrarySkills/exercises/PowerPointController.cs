@@ -10,7 +10,34 @@ public enum PowerPointState
     Page6,
 }
 
-/// <summary>The six slide pages, one information resource each.</summary>
+/// <summary>Six slide pages, one information resource each, with a visit button for the resource.</summary>
 public sealed class PowerPointController : ScreenStateController<PowerPointController, PowerPointState>
 {
+    // The first page shows at once, before any refresh has run.
+    public override void Awake()
+    {
+        base.Awake();
+        ChangeCanvas();
+    }
+
+    public void OnPage1_UI() => state = PowerPointState.Page1;
+
+    public void OnPage2_UI() => state = PowerPointState.Page2;
+
+    public void OnPage3_UI() => state = PowerPointState.Page3;
+
+    public void OnPage4_UI() => state = PowerPointState.Page4;
+
+    public void OnPage5_UI() => state = PowerPointState.Page5;
+
+    public void OnPage6_UI() => state = PowerPointState.Page6;
+
+    public void ClickURL()
+    {
+        var page = Index(state);
+        if (page >= 0 && page < ResourceLinks.SlidePages.Count)
+            ResourceLinks.Open(Services, ResourceLinks.SlidePages[page]);
+    }
+
+    public void OpenURL(string URL) => Services.Browser.OpenUrl(URL);
 }

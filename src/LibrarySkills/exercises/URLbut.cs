@@ -7,7 +7,5 @@ public sealed class URLbut : CourseComponent
 {
     public string urlstr = "";
 
-    public void OpenURL()
-    {
-    }
+    public void OpenURL() => Services.Browser.OpenUrl(urlstr);
 }

@@ -2,32 +2,297 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>Runs every multiple-choice quiz of the course on the shared quiz panel.</summary>
+/// <summary>
+/// Runs every multiple-choice quiz of the course on the one shared quiz panel: resumes each quiz
+/// at its saved question, grades a choice against the bank's key, lets a wrong answer be retried
+/// without limit and hands the end of a quiz back to the lesson that owns it.
+/// </summary>
 public sealed class McController : CourseComponent
 {
     public static McController instance = null!;
 
-    /// <summary>Per quiz slot, the question at which that quiz starts next time.</summary>
-    public int[] MCCurrentNum = new int[6];
+    public int CurrentQuestion;
+    public int CurrentMaxQuestion;
+    public string CurrentPick_OrgNum = "";
+    public bool[] CurrentAnswerBool = [];
+    public bool CurrentHaveAnswerBool;
+    public ScreenObject ButtonParent = null!;
+    public ToggleGroup tg = null!;
+    public ScreenObject SingleAnswerTemplate = null!;
+    public ScreenObject MultipleAnswerTemplate = null!;
+    public Label QuestionText = null!;
+    public Label TitleText = null!;
+    public ScreenObject CompleteButton = null!;
+    public ScreenObject AnsBox = null!;
+    public ScreenObject AnsBoxTitle_text = null!;
+    public ScreenObject AnsBox_text = null!;
+    public ScreenObject AnsBoxButton_text = null!;
+    public List<ScreenObject> AnswerBtns_List = [];
+    public ScreenObject testsub = null!;
+    public string MCdata = "";
+    public string[] questions = [];
+    public string[] Mcs = [];
+    public string[] Mult = [];
+    public string[] Report = [];
+    public string?[] R_Report = [];
+    public string?[] W_Report = [];
+    public string?[] CorrectAns = [];
+    public int[] MCCurrentNum = new int[QuizSlots.Count];
 
-    public override void Awake()
-    {
-        instance = this;
-    }
+    // Set when the running bank could not be read, so the panel ignores its controls.
+    private bool bankUnreadable;
+
+    public override void Awake() => instance = this;
 
     public void McStart(string McD)
     {
+        Log("MC Start");
+        MCdata = McD;
+        TitleUpdate();
+        if (!QuestionSplit())
+            return;
+        // A resume point saved against a longer bank (or a damaged record) must not leave the
+        // quiz unable to start: it begins again at its first question.
+        if (CurrentQuestion < 0 || CurrentQuestion >= CurrentMaxQuestion)
+            CurrentQuestion = 0;
+        QuestionUpdate();
     }
 
-    public void CompletePressed()
+    public void TitleUpdate()
     {
+        QuizSlot? slot = CurrentSlot();
+        if (slot is null)
+            return;
+        TitleText.Text = slot.Title;
+        if (slot.Subtitle is null)
+            testsub.SetActive(false);
+        else
+        {
+            testsub.GetComponent<Label>()!.Text = slot.Subtitle;
+            testsub.SetActive(true);
+        }
+        CurrentQuestion = MCCurrentNum[slot.Number];
+        Log(CurrentQuestion.ToString());
     }
 
-    public void AnsBox_Button()
+    /// <returns>false when the bank cannot be read; the debug log then says why.</returns>
+    public bool QuestionSplit()
     {
+        Log("QuestionSplit");
+        BankParseResult result = QuestionBankParser.Parse(MCdata, CurrentSlot()?.Title ?? "quiz");
+        if (result.Bank is not { } bank)
+        {
+            bankUnreadable = true;
+            Log(result.Error ?? "the question bank cannot be read");
+            return false;
+        }
+        bankUnreadable = false;
+        questions = bank.questions;
+        Mcs = bank.Mcs;
+        Mult = bank.Mult;
+        Report = bank.Report;
+        R_Report = bank.R_Report;
+        W_Report = bank.W_Report;
+        CorrectAns = bank.CorrectAns;
+        CurrentMaxQuestion = bank.CurrentMaxQuestion;
+        return true;
+    }
+
+    public void QuestionUpdate()
+    {
+        Resetcurr();
+        Log("Q RESET");
+        CreateButton();
+        QuestionText.Text = questions[CurrentQuestion];
+    }
+
+    public void Resetcurr()
+    {
+        CurrentHaveAnswerBool = false;
+        CurrentPick_OrgNum = "";
+        SetCompleteColour(false);
+        Array.Fill(CurrentAnswerBool, false);
+    }
+
+    public void CreateButton()
+    {
+        foreach (ScreenObject old in AnswerBtns_List)
+            ScreenObject.Destroy(old);
+        AnswerBtns_List.Clear();
+
+        string[] options = QuestionBankParser.SplitOptions(Mcs[CurrentQuestion]);
+        CurrentAnswerBool = new bool[options.Length];
+        string mode = Mult[CurrentQuestion];
+        for (int k = 0; k < options.Length; k++)
+        {
+            ScreenObject? template = mode switch { "0" => SingleAnswerTemplate, "1" => MultipleAnswerTemplate, _ => null };
+            if (template is null)
+                continue;
+            ScreenObject made = ScreenObject.Instantiate(template, ButtonParent);
+            made.SetActive(true);
+            Button button = made.GetComponent<Button>()!;
+            button.CodeNum = k;
+            button.single = mode == "0";
+            if (button.single)
+                made.GetComponent<Toggle>()!.Group = tg;
+            made.Name = options[k];
+            button.AnsStr.Text = options[k];
+            AnswerBtns_List.Add(made);
+        }
     }
 
     public void AnsPickCheck(int CodeNum, bool TF)
     {
+        if (CodeNum < 0 || CodeNum >= CurrentAnswerBool.Length)
+            return;
+        CurrentAnswerBool[CodeNum] = TF;
+        CurrentHaveAnswerBool = CurrentAnswerBool.Any(chosen => chosen);
+        SetCompleteColour(CurrentHaveAnswerBool);
     }
+
+    public void CompletePressed()
+    {
+        if (!CurrentHaveAnswerBool || bankUnreadable)
+            return;
+        string continueLabel = CurrentQuestion < CurrentMaxQuestion - 1 ? QuizTexts.NextQuestion : QuizTexts.Finish;
+        SetText(AnsBoxButton_text, continueLabel);
+        CurrentPick_OrgNum = AnswerKey.FromChoices(CurrentAnswerBool);
+
+        string flag = Report[CurrentQuestion];
+        if (flag == "0")
+        {
+            Log(flag);
+            Nextquestion();
+            return;
+        }
+        if (flag != "1")
+            return;
+        Log(flag);
+        if (CorrectAns[CurrentQuestion] == CurrentPick_OrgNum)
+        {
+            PlaySound(0);
+            string feedback = R_Report[CurrentQuestion] ?? "";
+            Label body = AnsBox_text.GetComponent<Label>()!;
+            if (feedback.Length > 0)
+            {
+                SetText(AnsBoxTitle_text, QuizTexts.CorrectTitle);
+                body.Alignment = TextAlign.MiddleLeft;
+                body.Text = feedback;
+            }
+            else
+            {
+                SetText(AnsBoxTitle_text, "");
+                body.Alignment = TextAlign.UpperCenter;
+                body.Text = QuizTexts.CorrectBody;
+            }
+            AnsBox.SetActive(true);
+        }
+        else
+        {
+            PlaySound(1);
+            string feedback = W_Report[CurrentQuestion] ?? "";
+            SetText(AnsBoxTitle_text, "");
+            Label body = AnsBox_text.GetComponent<Label>()!;
+            body.Alignment = TextAlign.UpperCenter;
+            body.Text = feedback.Length > 0 ? feedback : QuizTexts.WrongBody;
+            Log(CurrentPick_OrgNum);
+            Log(CorrectAns[CurrentQuestion] ?? "");
+            Log(feedback);
+            AnsBox.SetActive(true);
+            SetText(AnsBoxButton_text, QuizTexts.TryAgain);
+        }
+    }
+
+    public void AnsBox_Button()
+    {
+        AnsBox.SetActive(false);
+        Nextquestion();
+    }
+
+    public void Nextquestion()
+    {
+        Log("Nextquestion");
+        if (bankUnreadable)
+            return;
+        if (Report[CurrentQuestion] == "0")
+        {
+            Log("True");
+            Advance();
+        }
+        else if (CorrectAns[CurrentQuestion] == CurrentPick_OrgNum)
+        {
+            Log(CurrentPick_OrgNum);
+            Advance();
+        }
+        else
+        {
+            CurrentPick_OrgNum = "";
+            AnsBox.SetActive(false);
+        }
+    }
+
+    private void Advance()
+    {
+        if (CurrentQuestion < CurrentMaxQuestion - 1)
+            CurrentQuestion++;
+        else
+            Finish();
+        Resetcurr();
+        QuestionUpdate();
+        SaveCurrentFinish();
+    }
+
+    public void Finish()
+    {
+        CurrentQuestion = 0;
+        QuizSlot? slot = CurrentSlot();
+        if (slot is null)
+            return;
+        switch (slot.Number)
+        {
+            case 0:
+                GrettingController.instance.OnFinish_UI();
+                GrettingController.instance.SaveCurrentProgress();
+                break;
+            case 1:
+                GettingStartContoller.instance.OnFinish_UI();
+                GettingStartContoller.instance.SaveCurrentProgress();
+                break;
+            case 2:
+                S1Controller.instance.OnFinish_UI();
+                break;
+            case 3:
+                S6Controller.instance.OnFinish_UI();
+                break;
+            case 4:
+                DTRController.instance.MCFinish();
+                break;
+            case 5:
+                FnialQuizController.instance.OnFinish_UI();
+                FnialQuizController.instance.SaveCurrentProgress();
+                break;
+        }
+        MCCurrentNum[slot.Number] = 0;
+    }
+
+    public void SaveCurrentFinish()
+    {
+        if (CurrentSlot() is { } slot)
+        {
+            MCCurrentNum[slot.Number] = CurrentQuestion;
+            if (slot.SaveLogLine is { } line)
+                Log(line);
+        }
+        LocalDataController.instance.WriteInData();
+    }
+
+    private QuizSlot? CurrentSlot() =>
+        QuizSlots.Find((int)LessionController.instance.state, (int)ISPController.instance.Stepstate);
+
+    private void SetCompleteColour(bool ready) =>
+        CompleteButton.GetComponent<Image>()!.Color = ready ? Look.Accent : Look.Waiting;
+
+    private static void SetText(ScreenObject holder, string text) => holder.GetComponent<Label>()!.Text = text;
+
+    private static void PlaySound(int index) => AudioController.instance?.PlaySoundEffect(index);
 }

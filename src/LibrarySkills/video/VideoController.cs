@@ -2,21 +2,123 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>The shared video page of the two video lessons.</summary>
+/// <summary>
+/// The shared video page: a play button with the chosen video's preview, then full-screen playback
+/// with controls that a tap hides and shows; finishing hands back to the lesson that opened it.
+/// </summary>
 public sealed class VideoController : CourseComponent
 {
     public static VideoController instance = null!;
 
+    public string V1 = "";
+    public string V2 = "";
+    public Picture? V1_Image;
+    public Picture? V2_Image;
+    public string CurrentVideoName = "";
+    public bool HideOrON = true;
+    public Picture? PlaySp;
+    public Picture? PauseSp;
+    public ScreenObject Pp = null!;
+    public ScreenObject PlayButton = null!;
+    public ScreenObject VPlayer_Holder = null!;
+    public VideoPlayback VPlayer = null!;
+    public ScreenObject[] VideoGameobj = [];
+    public ScreenObject[] MenuGameobj = [];
+
     public override void Awake()
     {
         instance = this;
+        VPlayer = VPlayer_Holder.GetComponent<VideoPlayback>()
+            ?? throw new InvalidOperationException($"\"{VPlayer_Holder.Path}\" carries no VideoPlayback for the video page.");
     }
 
+    /// <summary>
+    /// Loads the named video onto the page, ready to play. The lesson container lies inside the main
+    /// menu's lesson screen, which only shows at the menu's next refresh after a lesson was opened,
+    /// so a lesson counts as open when the container is switched on and the menu is in a lesson.
+    /// </summary>
     public void StartVideoPage(string Vname)
     {
+        var menu = MainMenuController.instance;
+        if (!menu.Function.ActiveSelf || menu.state != MainMenuState.Lession) return;
+        Services.Device.Orientation = ScreenOrientation.LandscapeLeft;
+        VPlayer.Stop();
+        CurrentVideoName = Vname;
+        if (Vname == "v1") Load(V1_Image, V1, "video play v1");
+        else if (Vname == "v2") Load(V2_Image, V2, "video play v2");
     }
 
+    public void PlayButtonPressed()
+    {
+        VPlayer.Play();
+        SetFace(PauseSp);
+        Log("video play");
+        HideOrON = true;
+        OffSc();
+        MainMenuController.instance.SetFullScreen(true);
+    }
+
+    public void OffSc()
+    {
+        Log("video OffSc");
+        PlayButton.SetActive(false);
+        foreach (var item in MenuGameobj) item.SetActive(false);
+        foreach (var control in VideoGameobj) control.SetActive(true);
+    }
+
+    /// <summary>Ends watching: portrait, player stopped, page items back. The toggle's face stays as it is.</summary>
     public void OnSc()
     {
+        Services.Device.Orientation = ScreenOrientation.Portrait;
+        VPlayer.Stop();
+        PlayButton.SetActive(true);
+        foreach (var item in MenuGameobj) item.SetActive(true);
+        foreach (var control in VideoGameobj) control.SetActive(false);
     }
+
+    public void PPbutton()
+    {
+        Log("video PPbutton");
+        if (VPlayer.IsPaused)
+        {
+            VPlayer.Play();
+            SetFace(PauseSp);
+        }
+        else
+        {
+            VPlayer.Pause();
+            SetFace(PlaySp);
+        }
+    }
+
+    public void HideOrOn()
+    {
+        Log(HideOrON ? "False" : "True");
+        foreach (var control in VideoGameobj) control.SetActive(!HideOrON);
+        HideOrON = !HideOrON;
+    }
+
+    public void Finishbutton()
+    {
+        OnSc();
+        if (CurrentVideoName == "v1") GettingStartContoller.instance.OnMC_UI();
+        else if (CurrentVideoName == "v2") WhyLibraryController.instance.state = WhyLibraryState.FinishPG;
+        MainMenuController.instance.SetFullScreen(false);
+    }
+
+    public void OnBack()
+    {
+        OnSc();
+        MainMenuController.instance.OnBack();
+    }
+
+    private void Load(Picture? preview, string address, string logLine)
+    {
+        PlayButton.GetComponent<Image>()!.Picture = preview;
+        VPlayer.Url = address;
+        PlayButton.SetActive(true);
+        Log(logLine);
+    }
+
+    private void SetFace(Picture? face) => Pp.GetComponent<Image>()!.Picture = face;
 }

@@ -12,19 +12,46 @@ public enum DTRState
 /// <summary>The doing-things-right lesson: three pages on citing and plagiarism and a quiz.</summary>
 public sealed class DTRController : LessonProgressController<DTRController, DTRState>
 {
+    public string MCdata = "";
+
     protected override int PerNum => 4;
 
     protected override bool ReportsBeforeShowing => true;
 
+    public void OnP1_UI() => state = DTRState.P1;
+
+    public void OnP2_UI() => state = DTRState.P2;
+
+    public void OnP3_UI() => state = DTRState.P3;
+
     public void OnMC_UI()
     {
+        McController.instance.McStart(MCdata);
+        state = DTRState.MC;
+        ChangeCanvas();
     }
 
+    /// <summary>The quiz's end asks for the banner a second time; the learner still sees one banner.</summary>
     public void MCFinish()
     {
+        OnFinish_UI();
+        LessionController.instance.ShowTaskFinish("5th task completed");
+        SaveCurrentProgress();
     }
 
     public void OnFinish_UI()
     {
+        state = DTRState.Finish;
+        ChangeCanvas();
+        LessionController.instance.ShowTaskFinish("5th task completed");
+        SaveCurrentProgress();
+        DoneBefore = true;
+    }
+
+    public override void SaveCurrentProgress()
+    {
+        if (DoneBefore) return;
+        base.SaveCurrentProgress();
+        Log("SaveCurrentProgress");
     }
 }

@@ -1,3 +1,5 @@
+using LibrarySkills.Platform;
+
 namespace LibrarySkills;
 
 public enum WhyLibraryState
@@ -8,24 +10,42 @@ public enum WhyLibraryState
     Finish,
 }
 
-/// <summary>The why-library lesson: introduction, video "v2", a closing page.</summary>
+/// <summary>The why-library lesson: an introduction by name, video "v2" and a closing page.</summary>
 public sealed class WhyLibraryController : LessonProgressController<WhyLibraryController, WhyLibraryState>
 {
+    public ScreenObject string_label = null!;
+    public string orgstring = CourseContent.WhyLibraryOrgString;
+
     protected override int PerNum => 2;
 
     public void OnIntro_UI()
     {
+        state = WhyLibraryState.intro;
+        UpdateIntro_Text();
     }
 
-    public void UpdateIntro_Text()
-    {
-    }
+    public void UpdateIntro_Text() =>
+        string_label.GetComponent<Label>()!.Text = GrettingController.instance.UserName + orgstring;
 
     public void OnVideo_UI()
     {
+        VideoController.instance.StartVideoPage("v2");
+        state = WhyLibraryState.Video;
+        ChangeCanvas();
     }
+
+    public void VideoFinish() => state = WhyLibraryState.FinishPG;
+
+    public void OnFinishPG_UI() => state = WhyLibraryState.FinishPG;
+
+    public void FinishPG() => OnFinish_UI();
 
     public void OnFinish_UI()
     {
+        state = WhyLibraryState.Finish;
+        ChangeCanvas();
+        LessionController.instance.ShowTaskFinish("3rd task completed");
+        SaveCurrentProgress();
+        DoneBefore = true;
     }
 }

@@ -1,3 +1,5 @@
+using LibrarySkills.Platform;
+
 namespace LibrarySkills;
 
 public enum S1State
@@ -8,16 +10,46 @@ public enum S1State
     Finish,
 }
 
-/// <summary>Step 1 of the information-search-process lesson.</summary>
+/// <summary>Step 1 of the search-process lesson, knowing your sources: slide pages, then a quiz.</summary>
 public sealed class S1Controller : StepProgressController<S1Controller, S1State>
 {
+    public ScreenObject ppBack = null!;
+    public string Step1MCdata = "";
+
     protected override int PerNum => 0;
 
     public void OnStep1_UI()
     {
+        ppBack.SetActive(false);
+        Log("OnStep1_UI");
+        state = S1State.intro;
     }
+
+    public void OnPP_UI()
+    {
+        state = S1State.PP;
+        ppBack.SetActive(true);
+        ChangeCanvas();
+    }
+
+    public void PP_UI() => OnPP_UI();
+
+    public void OnStep1MC_UI()
+    {
+        state = S1State.MC;
+        McController.instance.McStart(Step1MCdata);
+        ChangeCanvas();
+    }
+
+    public void Step1MCFinish() => OnFinish_UI();
 
     public void OnFinish_UI()
     {
+        state = S1State.Finish;
+        ChangeCanvas();
+        LessionController.instance.ShowTaskFinish("4.1 task completed");
+        SaveCurrentProgress();
     }
+
+    protected override void AfterReport() => Log("SaveCurrentProgress");
 }

@@ -6,12 +6,22 @@ public enum S3State
     Finish,
 }
 
-/// <summary>Step 3 of the information-search-process lesson.</summary>
+/// <summary>Step 3 of the search-process lesson: finding background information.</summary>
 public sealed class S3Controller : StepProgressController<S3Controller, S3State>
 {
     protected override int PerNum => 2;
 
+    public void OnStep3_UI() => state = S3State.intro;
+
+    public void Step3Finish() => OnFinish_UI();
+
     public void OnFinish_UI()
     {
+        state = S3State.Finish;
+        ChangeCanvas();
+        LessionController.instance.ShowTaskFinish("4.3 task completed");
+        SaveCurrentProgress();
     }
+
+    protected override void AfterReport() => Log("SaveCurrentProgress");
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>A button of a lesson page's bottom bar.</summary>
+internal sealed record PageButton(string Name, string Text, Action OnClick, bool Quiet = false);
+
+/// <summary>
+/// The lesson pages' common shape: a heading and body that scroll, leaving the top-left corner to
+/// the back button, over a fixed bar of buttons at the bottom that never scrolls out of reach.
+/// </summary>
+internal static class LessonPage
+{
+    /// <summary>Room above the heading for the main menu's back button.</summary>
+    public const float TopSpace = Look.Margin + Look.BackButtonSize + Look.Margin / 2;
+
+    private const float ButtonGap = 30;
+
+    public sealed record Parts(ScreenObject Screen, ScreenObject Content, Label Heading, Label Body, IReadOnlyList<ScreenObject> Buttons);
+
+    public static Parts Build(Scene scene, ScreenObject parent, string name, string pageName, params PageButton[] buttons) =>
+        Build(scene, parent, name, CourseContent.Page(pageName), 0, buttons);
+
+    /// <param name="reserve">Height kept free above the button bar for controls the caller adds.</param>
+    public static Parts Build(Scene scene, ScreenObject parent, string name, CoursePage page, float reserve, params PageButton[] buttons)
+    {
+        var screen = Look.Screen(scene, name, parent);
+        var barHeight = BarHeight(buttons.Length);
+
+        var view = scene.CreateObject("Scroll", screen);
+        view.Rect.SetFill(0, 0, 0, barHeight + reserve);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = scene.CreateObject("Content", view);
+        content.Rect.AnchorMin = Vector2.Zero;
+        content.Rect.AnchorMax = new Vector2(1, 0);
+        content.Rect.Pivot = new Vector2(0.5f, 0);
+        scroll.Content = content;
+        var column = Look.Column(content, Look.CardGap, TopSpace);
+        column.FitHeight = true;
+        column.ChildControlHeight = true;
+
+        var heading = Look.Text(scene, "Heading", content, page.Heading, Look.Heading, Look.Deep);
+        heading.Bold = true;
+        var body = Look.Text(scene, "Body", content, page.Body);
+
+        var made = new List<ScreenObject>();
+        if (buttons.Length > 0)
+        {
+            var bar = scene.CreateObject("Buttons", screen);
+            bar.Rect.AnchorMin = new Vector2(0, 1);
+            bar.Rect.AnchorMax = new Vector2(1, 1);
+            bar.Rect.Pivot = new Vector2(0.5f, 1);
+            bar.Rect.SizeDelta = new Vector2(0, barHeight);
+            Look.Column(bar, ButtonGap, Look.Margin);
+            foreach (var b in buttons)
+                made.Add((b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
+        }
+        return new Parts(screen, content, heading, body, made);
+    }
+
+    public static float BarHeight(int buttons) =>
+        buttons == 0 ? 0 : buttons * Look.ButtonHeight + (buttons - 1) * ButtonGap + 2 * Look.Margin;
+
+    /// <summary>The button that leaves a lesson for the lesson menu (or the hub's step list).</summary>
+    public static PageButton BackToLessons(string text = "Back to the lessons") =>
+        new("BackToLessons", text, () => LessionController.instance.BackToMainmenu(), Quiet: true);
+}

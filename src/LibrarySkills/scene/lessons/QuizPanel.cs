@@ -1,0 +1,91 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The shared quiz panel: title, subtitle, question and the answer rows in a scrolling column, the
+/// complete button below them, the two answer-row templates and the answer box over everything.
+/// </summary>
+internal static class QuizPanel
+{
+    private const float AnswerGap = 20;
+    private const float BarHeight = Look.ButtonHeight + 2 * Look.Margin;
+
+    public static void Build(Scene scene, ScreenObject panel, McController mc)
+    {
+        panel.Rect.SetFill();
+        panel.AddComponent<Image>().Color = Look.Paper;
+
+        var view = scene.CreateObject("Scroll", panel);
+        view.Rect.SetFill(0, 0, 0, BarHeight);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = scene.CreateObject("Content", view);
+        content.Rect.AnchorMin = Vector2.Zero;
+        content.Rect.AnchorMax = new Vector2(1, 0);
+        content.Rect.Pivot = new Vector2(0.5f, 0);
+        scroll.Content = content;
+        var column = Look.Column(content, Look.CardGap, LessonPage.TopSpace);
+        column.FitHeight = true;
+        column.ChildControlHeight = true;
+
+        mc.TitleText = Look.Text(scene, "Title", content, "", Look.Title, Look.Deep);
+        mc.TitleText.Bold = true;
+        mc.testsub = Look.Text(scene, "Subtitle", content, "", Look.Body, Look.MutedInk).Owner;
+        mc.QuestionText = Look.Text(scene, "Question", content, "", Look.Body);
+
+        var answers = scene.CreateObject("Answers", content);
+        var answerColumn = answers.AddComponent<VerticalLayoutGroup>();
+        answerColumn.Spacing = AnswerGap;
+        answerColumn.FitHeight = true;
+        mc.ButtonParent = answers;
+        mc.tg = answers.AddComponent<ToggleGroup>();
+        mc.tg.AllowSwitchOff = false;
+
+        mc.SingleAnswerTemplate = AnswerTemplate(scene, panel, "SingleAnswer");
+        mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer");
+
+        var bar = scene.CreateObject("Bar", panel);
+        bar.Rect.AnchorMin = new Vector2(0, 1);
+        bar.Rect.AnchorMax = new Vector2(1, 1);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        bar.Rect.SizeDelta = new Vector2(0, BarHeight);
+        Look.Column(bar, 0, Look.Margin);
+        mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
+
+        var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
+        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 900);
+        card.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
+        mc.AnsBoxTitle_text = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.UpperCenter).Owner;
+        mc.AnsBox_text = Look.Text(scene, "Body", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter, 400).Owner;
+        var button = Look.Button(scene, "Button", card, QuizTexts.NextQuestion, () => McController.instance.AnsBox_Button());
+        mc.AnsBoxButton_text = button.Owner.Find("Text")!;
+        mc.AnsBox = box;
+        box.SetActive(false);
+    }
+
+    /// <summary>
+    /// An answer row to copy for each option. Its toggle reports to the row's own answer component
+    /// through a method, which a copy rebinds to the copy's component.
+    /// </summary>
+    private static ScreenObject AnswerTemplate(Scene scene, ScreenObject parent, string name)
+    {
+        var row = scene.CreateObject(name, parent);
+        row.Rect.SizeDelta = new Vector2(0, Look.RowHeight);
+        var image = row.AddComponent<Image>();
+        image.Color = Look.Card;
+        image.CornerRadius = Look.FieldRadius;
+        image.BorderColor = Look.CardBorder;
+        image.BorderWidth = 1;
+        var toggle = row.AddComponent<Toggle>();
+        toggle.CheckColor = Look.Accent;
+        var button = row.AddComponent<Button>();
+        button.AnsImage = image;
+        button.AnsStr = Look.Text(scene, "Text", row, "", Look.Body, Look.Ink, TextAlign.MiddleLeft);
+        button.AnsStr.Owner.Rect.SetFill(Look.RowHeight, 0, Look.FieldPadding, 0);
+        toggle.OnValueChanged.AddListener(button.AnsPick);
+        row.SetActive(false);
+        return row;
+    }
+}

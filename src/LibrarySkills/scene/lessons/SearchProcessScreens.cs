@@ -1,0 +1,135 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The search-process lesson: the hub's step list with each step's percentage, the hub's back
+/// button, and the six steps' own pages (slides, quizzes and result panels are shared screens).
+/// </summary>
+internal static class SearchProcessScreens
+{
+    private static readonly string[] StepTitles =
+    [
+        "Know your information sources",
+        "Define and narrow your topic",
+        "Find background information",
+        "Turn your topic into keywords",
+        "Search Quarrio and refine your results",
+        "Evaluate your sources",
+    ];
+
+    private const float StepRowHeight = 150;
+
+    public sealed record Steps(S1Controller S1, S2Controller S2, S3Controller S3, S4Controller S4, S5Controller S5, S6Controller S6);
+
+    /// <returns>The six step percentage labels, in step order.</returns>
+    public static Label[] Build(Scene scene, ScreenObject lession, SharedScreens shared, ISPController hub, Steps steps)
+    {
+        var set = LessonSet.Create(scene, lession, "Informationsearchporcess");
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.SearchProcessIntro, LessonPage.BackToLessons());
+        var percents = StepList(scene, intro, hub);
+
+        var stepSets = new ScreenObject[6];
+        for (var i = 0; i < stepSets.Length; i++) stepSets[i] = LessonSet.Create(scene, set, "Step" + (i + 1));
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.SearchProcessIntro, LessonPage.BackToLessons());
+        LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
+
+        hub.ISPBack = Look.LinkButton(scene, "ISPBack", set, "All steps", hub.OnISPBack).Owner;
+        hub.ISPBack.Rect.Set(Anchors.TopRight, new Vector2(-Look.Margin / 2, Look.Margin / 2), new Vector2(320, Look.BackButtonSize));
+        hub.ISPBack.SetActive(false);
+        hub.MC = shared.MC;
+        hub.PowerPoint = shared.PowerPoint;
+        hub.Video = shared.Video;
+        hub.Finish = shared.Finish;
+        hub.DragAndDropFinish = shared.DragAndDropFinish;
+        hub.DragAndDropFinish2 = shared.DragAndDropFinish2;
+
+        Step1(scene, stepSets[0], shared, steps.S1);
+        TwoPageStep(scene, stepSets[1], steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
+        TwoPageStep(scene, stepSets[2], steps.S3, PageNames.Step3Intro, PageNames.Step3Finish, steps.S3.Step3Finish);
+        Step4(scene, stepSets[3], shared, steps.S4);
+        Step5(scene, stepSets[4], steps.S5);
+        Step6(scene, stepSets[5], shared, steps.S6);
+        return percents;
+    }
+
+    /// <summary>The six step buttons go above the lesson's text so every one is in reach without scrolling.</summary>
+    private static Label[] StepList(Scene scene, LessonPage.Parts intro, ISPController hub)
+    {
+        Action[] open = [hub.OnStep1_UI, hub.OnStep2_UI, hub.OnStep3_UI, hub.OnStep4_UI, hub.OnStep5_UI, hub.OnStep6_UI];
+        var percents = new Label[open.Length];
+        for (var i = 0; i < open.Length; i++)
+        {
+            var row = Look.CardPanel(scene, "Step" + (i + 1), intro.Content);
+            row.Rect.SizeDelta = new Vector2(0, StepRowHeight);
+            row.SiblingIndex = intro.Heading.Owner.SiblingIndex + 1 + i;
+            row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
+            var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
+            title.Owner.Rect.SetFill(Look.CardPadding, 0, 220, 0);
+            percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
+            percents[i].Bold = true;
+            percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(200, StepRowHeight));
+        }
+        return percents;
+    }
+
+    private static PageButton BackToSteps() => LessonPage.BackToLessons("Back to the steps");
+
+    private static void Step1(Scene scene, ScreenObject set, SharedScreens shared, S1Controller step)
+    {
+        step.Step1MCdata = CourseContent.Bank(BankNames.Step1);
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step1Intro,
+            new PageButton("Slides", "See the six resources", step.OnPP_UI),
+            new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true));
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step1Finish, BackToSteps());
+        LessonSet.Assign(step, intro.Screen, shared.PowerPoint, shared.MC, finish.Screen);
+    }
+
+    private static void TwoPageStep<TSelf, TState>(
+        Scene scene, ScreenObject set, StepProgressController<TSelf, TState> step, string introPage, string finishPage, Action done)
+        where TSelf : StepProgressController<TSelf, TState>
+        where TState : struct, Enum
+    {
+        var intro = LessonPage.Build(scene, set, "intro", introPage, new PageButton("Done", "I have read this", done));
+        var finish = LessonPage.Build(scene, set, "Finish", finishPage, BackToSteps());
+        LessonSet.Assign(step, intro.Screen, finish.Screen);
+    }
+
+    private static void Step4(Scene scene, ScreenObject set, SharedScreens shared, S4Controller step)
+    {
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step4Intro, new PageButton("Start", "Start the exercises", step.OnStep4_p2_UI));
+        // Each exercise page ends on its result panel, whose continue moves one page on.
+        var p2 = LessonPage.Build(scene, set, "p2", PageNames.Step4Page2, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish.SetActive(true)));
+        var p3 = LessonPage.Build(scene, set, "p3", PageNames.Step4Page3, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish2.SetActive(true)));
+        var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish.SetActive(true)));
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, BackToSteps());
+        LessonSet.Assign(step, intro.Screen, p2.Screen, p3.Screen, p4.Screen, finish.Screen);
+        step.DADFinish = shared.DragAndDropFinish;
+        ResultPanel.Build(scene, shared.DragAndDropFinish, step.NextStep);
+        ResultPanel.Build(scene, shared.DragAndDropFinish2, () =>
+        {
+            shared.DragAndDropFinish2.SetActive(false);
+            step.NextStep();
+        });
+    }
+
+    private static void Step5(Scene scene, ScreenObject set, S5Controller step)
+    {
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step5Intro, new PageButton("Next", "Next", step.OnStep5_p2_UI));
+        var search = LessonPage.Build(scene, set, "p2", PageNames.Step5Search,
+            new PageButton("Quarrio", "Open Quarrio", step.Step5_p2_URL),
+            new PageButton("Done", "Finish this step", step.Step5Finish, Quiet: true));
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step5Finish, BackToSteps());
+        LessonSet.Assign(step, intro.Screen, search.Screen, finish.Screen);
+    }
+
+    private static void Step6(Scene scene, ScreenObject set, SharedScreens shared, S6Controller step)
+    {
+        step.Step6MCdata = CourseContent.Bank(BankNames.Step6);
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step6Intro, new PageButton("Next", "Next", step.OnStep6P2_UI));
+        var craap = LessonPage.Build(scene, set, "p2", PageNames.Step6Craap, new PageButton("Task", "Try the task", step.OnStep6MC_UI));
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step6Finish, BackToSteps());
+        LessonSet.Assign(step, intro.Screen, craap.Screen, shared.MC, finish.Screen);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The landscape video page: the picture over the whole screen (a tap hides or shows the controls),
+/// the large play button with the video's preview, the page items shown while not watching, and the
+/// control bar of play/pause, scrub bar, finish and back. The bar keeps a free slot named "Track"
+/// for the scrub bar and the page a "Captions" strip above it for the captions control.
+/// </summary>
+internal static class VideoPage
+{
+    private const float BarHeight = 160;
+    private const float ControlSize = 110;
+
+    public static void Build(Scene scene, ScreenObject page, VideoController video)
+    {
+        page.AddComponent<Image>().Color = Color.Black;
+        video.V1 = VideoAddress(scene, "v1");
+        video.V2 = VideoAddress(scene, "v2");
+        video.V1_Image = Picture.FromFile(AssetPath("v1.png"));
+        video.V2_Image = Picture.FromFile(AssetPath("v2.png"));
+        video.PlaySp = VideoIcons.Play();
+        video.PauseSp = VideoIcons.Pause();
+
+        var player = scene.CreateObject("Player", page);
+        player.Rect.SetFill();
+        var screen = player.AddComponent<Image>();
+        screen.Color = Color.White;
+        screen.PreserveAspect = true;
+        var playback = player.AddComponent<VideoPlayback>();
+        playback.Target = screen;
+        player.AddComponent<PushButton>().OnClick.AddListener(video.HideOrOn);
+        video.VPlayer_Holder = player;
+
+        var play = scene.CreateObject("PlayButton", page);
+        play.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(960, 540));
+        var preview = play.AddComponent<Image>();
+        preview.PreserveAspect = true;
+        play.AddComponent<PushButton>().OnClick.AddListener(video.PlayButtonPressed);
+        var mark = scene.CreateObject("Mark", play);
+        mark.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(200, 200));
+        var markImage = mark.AddComponent<Image>();
+        markImage.Color = Look.Accent;
+        markImage.CornerRadius = 100;
+        markImage.TakesPointer = false;
+        var markIcon = scene.CreateObject("Icon", mark);
+        markIcon.Rect.SetFill(30, 30, 30, 30);
+        var icon = markIcon.AddComponent<Image>();
+        icon.Picture = VideoIcons.Play();
+        icon.TakesPointer = false;
+        video.PlayButton = play;
+
+        var title = Look.Text(scene, "Title", page, "Press play to watch the video", Look.Heading, Color.White, TextAlign.MiddleCenter, 140);
+        title.Owner.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin / 2), new Vector2(1400, 140));
+        var back = Look.LinkButton(scene, "Back", page, "Back to the lessons", video.OnBack).Owner;
+        back.Rect.Set(Anchors.BottomLeft, new Vector2(Look.Margin, -Look.Margin / 2), new Vector2(520, Look.ButtonHeight));
+        video.MenuGameobj = [title.Owner, back];
+
+        var bar = scene.CreateObject("Controls", page);
+        bar.Rect.AnchorMin = new Vector2(0, 1);
+        bar.Rect.AnchorMax = new Vector2(1, 1);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        bar.Rect.SizeDelta = new Vector2(0, BarHeight);
+        bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+
+        var pp = scene.CreateObject("PlayPause", bar);
+        pp.Rect.Set(Anchors.Left, new Vector2(Look.Margin, 0), new Vector2(ControlSize, ControlSize));
+        var ppImage = pp.AddComponent<Image>();
+        ppImage.Picture = video.PauseSp;
+        pp.AddComponent<PushButton>().OnClick.AddListener(video.PPbutton);
+        video.Pp = pp;
+
+        var finish = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton).Owner;
+        finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(300, ControlSize));
+        var leave = Look.LinkButton(scene, "Back", bar, "Back", video.OnBack).Owner;
+        leave.Rect.Set(Anchors.Right, new Vector2(-Look.Margin - 300 - Look.CardGap, 0), new Vector2(240, ControlSize));
+
+        var track = scene.CreateObject("Track", bar);
+        track.Rect.AnchorMin = new Vector2(0, 0.5f);
+        track.Rect.AnchorMax = new Vector2(1, 0.5f);
+        track.Rect.Pivot = new Vector2(0, 0.5f);
+        var trackLeft = Look.Margin + ControlSize + Look.CardGap;
+        var trackRight = Look.Margin + 300 + Look.CardGap + 240 + Look.CardGap;
+        track.Rect.AnchoredPosition = new Vector2(trackLeft, 0);
+        track.Rect.SizeDelta = new Vector2(-(trackLeft + trackRight), ControlSize);
+
+        var captions = scene.CreateObject("Captions", page);
+        captions.Rect.AnchorMin = new Vector2(0, 1);
+        captions.Rect.AnchorMax = new Vector2(1, 1);
+        captions.Rect.Pivot = new Vector2(0.5f, 1);
+        captions.Rect.AnchoredPosition = new Vector2(0, -BarHeight);
+        captions.Rect.SizeDelta = new Vector2(-2 * Look.Margin, 160);
+
+        video.VideoGameobj = [bar, captions];
+        foreach (var control in video.VideoGameobj) control.SetActive(false);
+    }
+
+    /// <summary>The setting's address, or the course's own file beside the app when it is not set.</summary>
+    private static string VideoAddress(Scene scene, string name) =>
+        scene.Services.Settings.Get("Videos:" + name) is { Length: > 0 } address ? address : AssetPath(name + ".mp4");
+
+    private static string AssetPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "videos", file);
+}
