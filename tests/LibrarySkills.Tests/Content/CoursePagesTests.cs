@@ -23,6 +23,18 @@ public class CoursePagesTests
         Assert.All(PageNames.Slides, slide => Assert.Contains(slide, PageNames.All));
     }
 
+    [Theory]
+    [InlineData("pages/")]
+    [InlineData("banks/")]
+    public void Every_embedded_file_has_a_name_constant(string folder)
+    {
+        IReadOnlyList<string> names = folder == "pages/" ? PageNames.All : BankNames.All;
+        var embedded = typeof(CourseContent).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(folder, StringComparison.Ordinal))
+            .Select(n => n[folder.Length..^".txt".Length]);
+        Assert.Equal(names.Order(), embedded.Order());
+    }
+
     [Fact]
     public void Unknown_page_names_fail_with_the_name()
     {
