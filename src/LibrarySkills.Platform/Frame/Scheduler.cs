@@ -17,6 +17,10 @@ internal sealed class Scheduler(Clock clock)
         if (calls.Count == 0) return;
         // The tolerance keeps a 5 s delay due after 300 frames of 1/60 s despite rounding.
         double now = clock.Time + 1e-9;
+        bool anyDue = false;
+        foreach (var c in calls)
+            if (c.IsPending && c.Due <= now) { anyDue = true; break; }
+        if (!anyDue) return;
         // Calls added while running wait for the next frame even when already due.
         var due = calls.Where(c => c.IsPending && c.Due <= now).OrderBy(c => c.Due).ToList();
         foreach (var call in due)

@@ -5,7 +5,8 @@ namespace LibrarySkills.Platform;
 /// <summary>The input events of the coming frame, in order; the frame takes them all at its start.</summary>
 public sealed class InputQueue
 {
-    private readonly List<InputEvent> events = new();
+    private List<InputEvent> events = new();
+    private List<InputEvent> spare = new();
 
     public void PointerDown(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerDown, screen));
     public void PointerMove(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerMove, screen));
@@ -18,10 +19,11 @@ public sealed class InputQueue
 
     public int Count => events.Count;
 
+    /// <summary>The queued events; the list stays valid until the next call.</summary>
     internal List<InputEvent> TakeAll()
     {
-        var taken = new List<InputEvent>(events);
+        (events, spare) = (spare, events);
         events.Clear();
-        return taken;
+        return spare;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class ObjectCopier
         var copier = new ObjectCopier();
         var pairs = new List<(Component From, Component To)>();
         var root = copier.CopyTree(template, parent, pairs);
+        root.Name = template.Name + "(Clone)";
         foreach (var (from, to) in pairs) copier.CopyFields(from, to);
         foreach (var (_, to) in pairs) to.AfterCopy();
         foreach (var (_, to) in pairs) to.Scene.ComponentCreated(to);

@@ -8,7 +8,7 @@ public sealed class Scene
 {
     private readonly List<Component> pendingAwake = new();
     private readonly List<Component> pendingStart = new();
-    private bool building;
+    private bool building, awakening;
 
     public Scene(Services services, Clock? clock = null, int index = 0)
     {
@@ -90,6 +90,14 @@ public sealed class Scene
     private void AwakePending()
     {
         // Awake may create further components; they wait their turn in the same list.
+        if (awakening) return;
+        awakening = true;
+        try { AwakeQueued(); }
+        finally { awakening = false; }
+    }
+
+    private void AwakeQueued()
+    {
         for (int i = 0; i < pendingAwake.Count; i++)
         {
             var c = pendingAwake[i];

@@ -154,19 +154,32 @@ public sealed class ScreenObject
         return null;
     }
 
-    /// <summary>A descendant by its path relative to this object, names joined by "/"; null when absent.</summary>
+    /// <summary>
+    /// A descendant by its path relative to this object, names joined by "/"; null when absent.
+    /// Among siblings of the same name the first is taken; "Name[2]" takes the third.
+    /// </summary>
     public ScreenObject? Find(string relativePath)
     {
         var current = this;
         foreach (var name in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            ScreenObject? next = null;
-            foreach (var child in current.children)
-                if (child.Name == name) { next = child; break; }
+            var next = current.Child(name);
             if (next is null) return null;
             current = next;
         }
         return current;
+    }
+
+    private ScreenObject? Child(string name)
+    {
+        foreach (var child in children)
+            if (child.Name == name) return child;
+        int open = name.LastIndexOf('[');
+        if (open <= 0 || !name.EndsWith(']') || !int.TryParse(name.AsSpan(open + 1, name.Length - open - 2), out int index)) return null;
+        var plain = name[..open];
+        foreach (var child in children)
+            if (child.Name == plain && index-- == 0) return child;
+        return null;
     }
 
     public bool IsDescendantOf(ScreenObject ancestor)

@@ -122,6 +122,8 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
         var shift = Vector2.Zero;
         for (int axis = 0; axis < 2; axis++)
         {
+            // An axis the view does not scroll is the scene's to place.
+            if (axis == 0 ? !Horizontal : !Vertical) continue;
             var (_, range, offset) = Axis(axis);
             float wanted = Math.Clamp(offset, 0, Math.Max(0, range));
             float d = offset - wanted;
