@@ -28,17 +28,7 @@ internal static class LessonMenuScreen
     public static Parts Build(Scene scene, ScreenObject parent, MainMenuController menu, LocalDataController store)
     {
         var screen = Look.Screen(scene, "Menu", parent);
-        var view = scene.CreateObject("Scroll", screen);
-        view.Rect.SetFill();
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var list = scene.CreateObject("Content", view);
-        list.Rect.AnchorMin = Vector2.Zero;
-        list.Rect.AnchorMax = new Vector2(1, 0);
-        list.Rect.Pivot = new Vector2(0.5f, 0);
-        scroll.Content = list;
-        var column = Look.Column(list, CardGap, 160);
-        column.FitHeight = true;
+        var list = Look.ScrollColumn(scene, screen, 160, spacing: CardGap).Owner;
 
         var page = CourseContent.Page(PageNames.Menu);
         var title = Look.Text(scene, "Heading", list, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleLeft, 130);

@@ -75,6 +75,26 @@ internal static class Look
         return column;
     }
 
+    /// <summary>
+    /// A vertical scroll view "Scroll" over its parent (less a space kept free at the bottom) whose
+    /// content "Scroll/Content" is a column that grows with its children.
+    /// </summary>
+    public static VerticalLayoutGroup ScrollColumn(Scene scene, ScreenObject parent, float top, float bottomSpace = 0, float spacing = CardGap)
+    {
+        var view = scene.CreateObject("Scroll", parent);
+        view.Rect.SetFill(0, 0, 0, bottomSpace);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        var content = scene.CreateObject("Content", view);
+        content.Rect.AnchorMin = Vector2.Zero;
+        content.Rect.AnchorMax = new Vector2(1, 0);
+        content.Rect.Pivot = new Vector2(0.5f, 0);
+        scroll.Content = content;
+        var column = Column(content, spacing, top);
+        column.FitHeight = true;
+        return column;
+    }
+
     public static Label Text(
         Scene scene, string name, ScreenObject parent, string text,
         float size = Body, Color? color = null, TextAlign align = TextAlign.UpperLeft, float? height = null)

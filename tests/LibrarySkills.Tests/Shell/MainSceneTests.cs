@@ -19,4 +19,18 @@ public class MainSceneTests
         Assert.True(app.IsVisible("SkipButton"));
         Assert.False(app.IsVisible("Logo"));
     }
+
+    [Fact]
+    public void The_opening_scene_shows_for_five_seconds_then_loads_the_main_scene()
+    {
+        using var host = new Platform.HeadlessHost(CourseScenes.All, new Platform.HeadlessOptions());
+        host.Advance(4.9);
+        Assert.Equal(CourseScenes.Opening, host.Runner.ActiveSceneIndex);
+        Assert.Equal("Library Skills", host.TextOf("Opening/Title"));
+        host.Advance(0.2);
+        Assert.Equal(CourseScenes.Main, host.Runner.ActiveSceneIndex);
+        host.Step();
+        Assert.Equal(MainMenuState.Logo, MainMenuController.instance.state);
+        Assert.Contains("Start", host.Log.Lines);
+    }
 }
