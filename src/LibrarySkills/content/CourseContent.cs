@@ -20,9 +20,8 @@ public static class CourseContent
 
     /// <summary>Follows the learner's name on the getting-started introduction.</summary>
     public const string GettingStartedIntroTail =
-        ", welcome to the Marrowby library! Watch this short video to find out how to borrow and renew books, " +
-        "collect the books you have reserved, get a book the library does not hold, and where to ask for help. " +
-        "Then try three quick questions on what you have seen.";
+        ", welcome to the Marrowby library! This short video shows you how to borrow and renew books, " +
+        "how to collect the books you have reserved, how to get a book the library does not hold, and where to find help.";
 
     /// <summary>
     /// The one list of security questions. The server keeps only the index of the chosen
