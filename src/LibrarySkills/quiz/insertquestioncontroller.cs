@@ -46,8 +46,13 @@ public class insertquestioncontroller : Component
     /// <summary>Shows the parsed record <see cref="ShownRecord"/>, or the parse error.</summary>
     public Label? RecordText;
 
+    /// <summary>Says what the last save or copy did, so the author sees that it happened.</summary>
+    public Label? StatusText;
+
     /// <summary>Index of the parsed record on show; kept apart from CurrentQuestion, which nothing here changes.</summary>
     public int ShownRecord;
+
+    int savedRecords;
 
     public override void Awake()
     {
@@ -90,11 +95,19 @@ public class insertquestioncontroller : Component
         if (report == QuestionBankParser.GradedFlag)
             record += GradedPreamble + TextOf(Correct) + FeedbackClose + "&" + TextOf(Wrong) + "&" + TextOf(Ans);
         temp += record + QuestionBankParser.RecordSeparator;
+        savedRecords++;
         ShowTemp();
+        ShowStatus($"Saved question {savedRecords}.");
     }
 
     /// <summary>Puts the accumulated records on the clipboard.</summary>
-    public void CopyTemp() => Services.Clipboard.SetText(temp);
+    public void CopyTemp()
+    {
+        Services.Clipboard.SetText(temp);
+        ShowStatus(savedRecords == 0
+            ? "Nothing saved yet: the clipboard now holds empty text."
+            : $"Copied {savedRecords} saved {(savedRecords == 1 ? "question" : "questions")} to the clipboard.");
+    }
 
     /// <summary>Parses what has been saved so far, less its closing separator, to check it reads back.</summary>
     public void ReadBackTemp()
@@ -144,6 +157,12 @@ public class insertquestioncontroller : Component
     {
         if (TempText != null)
             TempText.Text = Literal(temp);
+    }
+
+    void ShowStatus(string text)
+    {
+        if (StatusText != null)
+            StatusText.Text = text;
     }
 
     void ShowRecord()

@@ -93,6 +93,7 @@ public sealed class InsertQuestionControllerTests : IDisposable
 
         var editor = Editor(host);
         Assert.Equal(editor.temp, host.Clipboard.GetText());
+        Assert.Equal("Copied 2 saved questions to the clipboard.", host.TextOf(Column + "Status"));
         Assert.Contains("Factiva holds newspapers.", host.TextOf(Column + "Saved"));
 
         string bank = editor.temp[..^QuestionBankParser.RecordSeparator.Length];

@@ -56,6 +56,7 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         Spread(Look.Button(scene, "Save", actions, "Save", editor.save), 0, 3);
         Spread(Look.LinkButton(scene, "Copy", actions, "Copy", editor.CopyTemp), 1, 3);
         Spread(Look.LinkButton(scene, "ReadBack", actions, "Read back", () => { editor.ReadBackTemp(); Show(read); }), 2, 3);
+        editor.StatusText = Look.Text(scene, "Status", writeColumn, "", Look.Small, Look.MutedInk);
         Look.Text(scene, "SavedHeading", writeColumn, "Saved records", Look.Body);
         editor.TempText = Look.Text(scene, "Saved", writeColumn, "", Look.Small);
 
