@@ -1,10 +1,12 @@
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Net.Http.Headers;
 
 namespace LibrarySkills.Server.Hosting;
 
 /// <summary>
 /// The posted form of a request, read by hand so that a body that is not a form, or one with an
-/// oversized value, gets our own "error:input" reply instead of the framework's.
+/// oversized value, gets our own "error:input" reply instead of the framework's. Only URL-encoded
+/// forms are read: the app sends nothing else, and multipart bodies could park files on disk.
 /// </summary>
 internal sealed class FormFields
 {
@@ -17,7 +19,9 @@ internal sealed class FormFields
 
     public static async Task<FormFields?> ReadAsync(HttpRequest request)
     {
-        if (!request.HasFormContentType) return null;
+        if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
+            || !type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+            return null;
         try
         {
             return new FormFields(await request.ReadFormAsync(request.HttpContext.RequestAborted));

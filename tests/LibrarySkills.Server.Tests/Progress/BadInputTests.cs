@@ -110,7 +110,7 @@ public class BadInputTests
     }
 
     [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
-    public async Task A_field_sent_twice_or_a_body_that_is_no_form_is_refused(StoreKind store)
+    public async Task A_field_sent_twice_or_a_body_that_is_no_url_encoded_form_is_refused(StoreKind store)
     {
         await using var server = await TestServer.StartAsync(store);
         await server.Client.RegisterAsync("Ann", "ann@example.org");
@@ -119,9 +119,14 @@ public class BadInputTests
         var twice = await server.Client.PostAsync("Login.php", ("email", "ann@example.org"), ("email", "x@y"), ("pw", "correct horse"));
         using var json = await http.PostAsync("Login.php",
             new StringContent("{\"email\":\"ann@example.org\",\"pw\":\"correct horse\"}", System.Text.Encoding.UTF8, "application/json"));
+        using var multipart = await http.PostAsync("Login.php",
+            new MultipartFormDataContent { { new StringContent("ann@example.org"), "email" }, { new StringContent("correct horse"), "pw" } });
 
         Assert.Equal(new Reply(HttpStatusCode.BadRequest, "error:input"), twice);
-        Assert.Equal(HttpStatusCode.BadRequest, json.StatusCode);
-        Assert.Equal("error:input", await json.Content.ReadAsStringAsync());
+        foreach (var response in new[] { json, multipart })
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+            Assert.Equal("error:input", await response.Content.ReadAsStringAsync());
+        }
     }
 }
