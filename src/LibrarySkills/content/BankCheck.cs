@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace LibrarySkills;
 
 /// <summary>
@@ -40,14 +38,9 @@ public static class BankCheck
 
     static int CheckFile(string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
+        if (BankFile.Read(path, out string? problem) is not { } text)
         {
-            text = File.ReadAllText(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"{CommandName}: cannot read {path}: {e.Message}");
+            error.WriteLine($"{CommandName}: {problem}");
             return UsageError;
         }
         return Check(text, output, error, path);

@@ -107,5 +107,11 @@ public sealed class BankCheckTests : IDisposable
         string missing = Path.Combine(folder, "missing.txt");
         Assert.Equal(BankCheck.UsageError, BankCheck.Run([BankCheck.CommandName, missing], TextWriter.Null, error));
         Assert.Contains("cannot read", error.ToString());
+
+        error = new StringWriter();
+        string latin1 = Path.Combine(folder, "latin1.txt");
+        File.WriteAllBytes(latin1, [(byte)'Q', 0xE9, (byte)'&', (byte)'a', (byte)'&', (byte)'0', (byte)'&', (byte)'0']);
+        Assert.Equal(BankCheck.UsageError, BankCheck.Run([BankCheck.CommandName, latin1], TextWriter.Null, error));
+        Assert.Contains("cannot read", error.ToString());
     }
 }

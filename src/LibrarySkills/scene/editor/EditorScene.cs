@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
@@ -99,16 +98,12 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
 
     static void LoadBank(insertquestioncontroller editor, string path)
     {
-        try
-        {
-            editor.Read_MCdata = File.ReadAllText(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
-            if (editor.Read_MCdata == "")
-                editor.Read_Error = $"{path} is empty.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException or ArgumentException or NotSupportedException)
-        {
-            editor.Read_Error = $"Cannot read {path}: {e.Message}";
-        }
+        string? text = BankFile.Read(path, out string? problem);
+        editor.Read_MCdata = text ?? "";
+        if (problem != null)
+            editor.Read_Error = char.ToUpperInvariant(problem[0]) + problem[1..];
+        else if (text == "")
+            editor.Read_Error = $"{path} is empty.";
     }
 
     static InputField Input(Scene scene, ScreenObject parent, string name, string placeholder)
