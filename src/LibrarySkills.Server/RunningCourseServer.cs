@@ -12,6 +12,7 @@ public sealed class RunningCourseServer : IAsyncDisposable
     private readonly SecretHasher hasher;
     private readonly FailureLimiter failures;
     private readonly X509Certificate2? certificate;
+    private int disposed;
 
     internal RunningCourseServer(WebApplication app, IReadOnlyList<Uri> addresses, ICourseStore store,
         SecretHasher hasher, FailureLimiter failures, X509Certificate2? certificate)
@@ -32,8 +33,10 @@ public sealed class RunningCourseServer : IAsyncDisposable
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM) and the server has stopped.</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
+    /// <summary>Stops the server; later calls do nothing, so a host may dispose it from more than one place.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         await app.StopAsync();
         await app.DisposeAsync();
         await store.DisposeAsync();

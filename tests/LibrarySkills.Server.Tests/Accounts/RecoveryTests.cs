@@ -61,6 +61,21 @@ public class RecoveryTests
     }
 
     [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Resets_racing_with_one_token_let_exactly_one_through(StoreKind store)
+    {
+        await using var server = await TestServer.StartAsync(store);
+        var ann = await server.Client.RegisterAsync("Ann");
+        var token = await server.Client.ForgetAsync(ann);
+
+        var passwords = Enumerable.Range(0, 6).Select(i => $"racing password {i}").ToList();
+        var replies = await Task.WhenAll(passwords.Select(p => server.Client.ResetAsync("Ann", p, token)));
+
+        var winner = Assert.Single(passwords.Where((_, i) => replies[i].Body == "ok"));
+        Assert.All(replies.Where(r => r.Body != "ok"), r => Assert.Equal("error:token", r.Body));
+        Assert.NotNull(await server.Client.LoginAsync(ann.Email, winner));
+    }
+
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
     public async Task A_reset_token_of_another_learner_changes_nobody(StoreKind store)
     {
         await using var server = await TestServer.StartAsync(store);
