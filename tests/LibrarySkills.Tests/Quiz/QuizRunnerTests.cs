@@ -1,0 +1,183 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Quiz;
+
+public class QuizRunnerTests
+{
+    private const string Explained = "<size=50>Because the key says so.</size>";
+    private const string SoClose = "<size=70>So close!\nPlease try again.</size>";
+
+    /// <summary>The greeting lesson with its survey bank replaced by the given one, started by the learner.</summary>
+    private static CourseApp GreetingQuizOn(string bank)
+    {
+        var app = new CourseApp();
+        app.StartAsGuest();
+        GrettingController.instance.YesMCdata = bank;
+        app.ReachGreetingSurvey();
+        return app;
+    }
+
+    public static TheoryData<string, int[], bool, string, string, TextAlign, string> Gradings => new()
+    {
+        // bank, options picked, right?, answer box title, body, body alignment, button label
+        { $"Q&A|B|C&0&1&{Explained}&&1", [1], true, "<size=70> Correct!</size>", Explained, TextAlign.MiddleLeft, "Finish" },
+        { "Q&A|B|C&0&1&&&1", [1], true, "", "<size=100> Correct!</size>", TextAlign.UpperCenter, "Finish" },
+        { "Q&A|B|C&0&1&&&1", [0], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
+        { $"Q&A|B|C&0&1&&{SoClose}&1", [2], false, "", SoClose, TextAlign.UpperCenter, "Try Again" },
+        { "Q&A|B|C|D&1&1&&&02", [0, 2], true, "", "<size=100> Correct!</size>", TextAlign.UpperCenter, "Finish" },
+        { "Q&A|B|C|D&1&1&&&02", [0], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
+        { "Q&A|B|C|D&1&1&&&02", [0, 1, 2], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
+        { $"Q&A|B|C&0&1&{Explained}&&1|Question|Q2&A|B&0&1&&&0", [1], true, "<size=70> Correct!</size>", Explained, TextAlign.MiddleLeft, "Next Question" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gradings))]
+    public void A_graded_answer_is_right_only_when_the_chosen_set_equals_the_key(
+        string bank, int[] picks, bool right, string title, string body, TextAlign alignment, string button)
+    {
+        using var app = GreetingQuizOn(bank);
+        foreach (var option in picks) app.Pick(option);
+        Assert.Equal(Look.Accent, app.Host.Get<Image>(CourseSteps.Panel + "/Bar/Complete").Color);
+        app.Complete();
+
+        Assert.True(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.Equal(title, app.Text(CourseSteps.AnswerBox + "/Card/Title"));
+        var bodyLabel = app.Host.Get<Label>(CourseSteps.AnswerBox + "/Card/Body");
+        Assert.Equal(body, bodyLabel.Text);
+        Assert.Equal(alignment, bodyLabel.Alignment);
+        Assert.Equal(button, app.Text(CourseSteps.AnswerBox + "/Card/Button"));
+        Assert.Contains(right ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
+    }
+
+    [Fact]
+    public void Complete_with_nothing_chosen_does_nothing_and_stays_grey()
+    {
+        using var app = GreetingQuizOn("Q&A|B&1&1&&&0");
+        app.Pick(0);
+        Assert.Equal(Look.Accent, app.Host.Get<Image>(CourseSteps.Panel + "/Bar/Complete").Color);
+        app.Pick(0);
+        Assert.Equal(Look.Waiting, app.Host.Get<Image>(CourseSteps.Panel + "/Bar/Complete").Color);
+        app.Complete();
+        Assert.False(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.DoesNotContain(app.Host.Audio.Events, e => e.Contains("answer"));
+    }
+
+    [Fact]
+    public void After_try_again_the_choice_stays_on_the_same_choice_fails_again_and_a_new_one_passes()
+    {
+        using var app = GreetingQuizOn("First&A|B|C&0&1&&&2|Question|Second&A|B&0&1&&&0");
+        app.Pick(0);
+        app.Complete();
+        app.DismissAnswerBox();
+        Assert.False(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.Equal("First", app.Question());
+        Assert.True(app.Host.Find(McController.instance.AnswerBtns_List[0].Path).GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(0, McController.instance.MCCurrentNum[0]);
+
+        app.Complete();
+        Assert.Equal("Try Again", app.Text(CourseSteps.AnswerBox + "/Card/Button"));
+        app.DismissAnswerBox();
+
+        // The group turns A off as C turns on: exactly C is chosen.
+        app.Pick(2);
+        Assert.Equal([false, false, true], McController.instance.CurrentAnswerBool);
+        app.Complete();
+        Assert.Equal("Next Question", app.Text(CourseSteps.AnswerBox + "/Card/Button"));
+        app.DismissAnswerBox();
+        Assert.Equal("Second", app.Question());
+        Assert.Equal(1, McController.instance.MCCurrentNum[0]);
+    }
+
+    [Fact]
+    public void The_survey_moves_on_without_an_answer_box_and_its_end_finishes_the_greeting()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.ReachGreetingSurvey(yes: false);
+        Assert.Equal("Greeting!", app.Text(CourseSteps.Panel + "/Scroll/Content/Title"));
+        Assert.False(app.IsVisible(CourseSteps.Panel + "/Scroll/Content/Subtitle"));
+        Assert.Equal(4, McController.instance.AnswerBtns_List.Count);
+
+        app.Answer(0);
+        Assert.False(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.Equal(5, McController.instance.AnswerBtns_List.Count);
+        Assert.Equal(5, app.Host.Find(CourseSteps.Panel + "/Scroll/Content/Answers").Children.Count);
+        Assert.Contains("s0", app.Log);
+
+        app.Answer(1, 3);
+        app.Step();
+        Assert.Equal(GrettingState.Finish, GrettingController.instance.state);
+        Assert.True(app.IsVisible("Lession/Greeting/Finish"));
+        Assert.Equal("1st task completed", app.Text("TaskBanner/Card/Title"));
+        Assert.Equal(" 100%", app.LessonPercent(0));
+        Assert.Equal(0, McController.instance.MCCurrentNum[0]);
+        Assert.EndsWith("*Lession|MC*0|0|0|0|0|0", app.Preferences.GetString(LocalDataController.GuestKey));
+        Assert.Equal(0, McController.instance.CurrentQuestion);
+    }
+
+    [Fact]
+    public void A_quiz_left_after_its_first_question_starts_at_its_second_after_a_restart()
+    {
+        var app = new CourseApp();
+        try
+        {
+            app.StartAsGuest();
+            app.ReachGreetingSurvey();
+            app.Answer(0);
+            var second = app.Question();
+            app.Menu.OnBack();
+            app.Step();
+
+            app = app.Restart();
+            app.StartAsGuest();
+            app.OpenLesson(0);
+            Assert.True(app.IsVisible(CourseSteps.Panel));
+            Assert.Equal(second, app.Question());
+            Assert.Equal(1, McController.instance.CurrentQuestion);
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_resume_point_past_the_end_of_the_bank_starts_at_the_first_question()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.Record(greeting: 3, resume: [7, 0, 0, 0, 0, 0]));
+        app.OpenLesson(0);
+        Assert.True(app.IsVisible(CourseSteps.Panel));
+        Assert.Equal(0, McController.instance.CurrentQuestion);
+        Assert.Equal(CourseContent.Bank(BankNames.GreetingNo).Split("|Question|")[0].Split("&")[0], app.Question());
+        app.Answer(0);
+        Assert.Equal(1, McController.instance.MCCurrentNum[0]);
+    }
+
+    [Fact]
+    public void A_quiz_outside_any_slot_keeps_the_title_and_question_and_calls_no_lesson_when_it_ends()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.ReachGreetingSurvey();
+        app.Answer(0);
+        app.Menu.OnBack();
+        app.Step();
+        app.OpenLesson(2);
+        var runner = McController.instance;
+
+        runner.McStart("First&A|B&0&1&&&1|Question|Second&A|B&0&1&&&1");
+        Assert.Equal("Greeting!", runner.TitleText.Text);
+        Assert.Equal("Second", runner.QuestionText.Text);
+
+        runner.AnsPickCheck(1, true);
+        runner.CompletePressed();
+        runner.AnsBox_Button();
+        app.Step();
+        Assert.False(app.Lessons.AnswerBox.ActiveSelf);
+        Assert.Equal(GrettingState.MC, GrettingController.instance.state);
+        Assert.Equal([1, 0, 0, 0, 0, 0], runner.MCCurrentNum);
+    }
+}
