@@ -46,8 +46,8 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPo
     {
         if (!CanUse) return;
         IsPressed = true;
-        OnPointerDown.Invoke();
         MoveTo(e.CanvasPosition);
+        OnPointerDown.Invoke();
     }
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e)

@@ -1,0 +1,124 @@
+namespace LibrarySkills.Platform.Tests;
+
+public sealed class InputFieldTests
+{
+    private static HeadlessHost Form(int limit = 0, ContentType type = ContentType.Standard) => Fixtures.Host(scene =>
+    {
+        var email = Fixtures.Panel(scene, "Email", 0, 0, 800, 100).AddComponent<InputField>();
+        email.CharacterLimit = limit;
+        email.ContentType = type;
+        Fixtures.Panel(scene, "Password", 0, 200, 800, 100).AddComponent<InputField>().ContentType = ContentType.Password;
+        var send = Fixtures.Panel(scene, "Send", 0, 400, 300, 100).AddComponent<PushButton>();
+        scene.Focus.DefaultButton = send;
+    });
+
+    /// <summary>Runs a script of steps separated by spaces: "t:text" types, a key name presses it, "^" and "+" prefixes add Control and Shift.</summary>
+    private static void Run(HeadlessHost host, string script)
+    {
+        foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (step.StartsWith("t:")) { host.Type("Email", step[2..].Replace('_', ' ')); continue; }
+            var mods = KeyModifiers.None;
+            var name = step;
+            while (name[0] is '^' or '+')
+            {
+                mods |= name[0] == '^' ? KeyModifiers.Control : KeyModifiers.Shift;
+                name = name[1..];
+            }
+            host.Key(Enum.Parse<Key>(name), mods);
+        }
+    }
+
+    [Theory]
+    [InlineData("t:abc Left Left t:X", "aXbc", 2)]
+    [InlineData("t:abc Home Delete", "bc", 0)]
+    [InlineData("t:abc Backspace", "ab", 2)]
+    [InlineData("t:abc Home Backspace End Delete", "abc", 3)]
+    [InlineData("t:abc ^A t:Z", "Z", 1)]
+    [InlineData("t:abc +Left +Left Backspace", "a", 1)]
+    [InlineData("t:abc +Home Right", "abc", 3)]
+    [InlineData("t:abc ^A ^C End ^V", "abcabc", 6)]
+    [InlineData("t:abcd Left +Left +Left ^X Home ^V", "bcad", 2)]
+    [InlineData("t:a😀 Backspace", "a", 1)]
+    [InlineData("t:a😀 Left Left t:b", "ba😀", 1)]
+    public void Editing_keys_change_text_and_caret(string script, string text, int caret)
+    {
+        using var host = Form();
+        Run(host, script);
+        var field = host.Get<InputField>("Email");
+        Assert.Equal(text, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
+    [Fact]
+    public void The_character_limit_cuts_typing_and_pasting()
+    {
+        using var host = Form(limit: 4);
+        host.Clipboard.SetText("123456");
+        Run(host, "t:ab ^V");
+        Assert.Equal("ab12", host.Get<InputField>("Email").Text);
+        host.Get<InputField>("Email").Text = "toolong";
+        Assert.Equal("tool", host.Get<InputField>("Email").Text);
+    }
+
+    [Fact]
+    public void A_password_shows_dots_and_never_reaches_the_clipboard()
+    {
+        using var host = Form();
+        host.Clipboard.SetText("before");
+        host.Type("Password", "s3cret");
+        host.Key(Key.A, KeyModifiers.Control);
+        host.Key(Key.C, KeyModifiers.Control);
+        host.Key(Key.X, KeyModifiers.Control);
+        var field = host.Get<InputField>("Password");
+        Assert.Equal("before", host.Clipboard.GetText());
+        Assert.Equal("s3cret", field.Text);
+        Assert.Equal("••••••", field.DisplayText);
+        Assert.DoesNotContain(host.Renderer.Texts, t => t.Contains("s3cret"));
+    }
+
+    [Fact]
+    public void Each_change_is_notified_once_with_the_new_text()
+    {
+        using var host = Form();
+        var seen = new List<string>();
+        host.Get<InputField>("Email").OnValueChanged.AddListener(seen.Add);
+        Run(host, "t:ab Left Left Left Delete");
+        Assert.Equal(["ab", "b"], seen);
+    }
+
+    [Fact]
+    public void Tab_moves_focus_in_tree_order_and_Enter_presses_the_default_button()
+    {
+        using var host = Form();
+        int sent = 0;
+        host.Get<PushButton>("Send").OnClick.AddListener(() => sent++);
+        var ended = new List<string>();
+        host.Get<InputField>("Email").OnEndEdit.AddListener(ended.Add);
+
+        host.Type("Email", "me@x.org");
+        host.Key(Key.Tab);
+        Assert.True(host.Get<InputField>("Password").IsFocused);
+        Assert.Equal(["me@x.org"], ended);
+        host.Key(Key.Tab, KeyModifiers.Shift);
+        Assert.True(host.Get<InputField>("Email").IsFocused);
+        host.Key(Key.Enter);
+        Assert.Equal(1, sent);
+
+        host.Find("Send").SetActive(false);
+        host.Key(Key.Enter);
+        Assert.Equal(1, sent);
+    }
+
+    [Fact]
+    public void Clicking_elsewhere_ends_editing_and_typing_then_goes_nowhere()
+    {
+        using var host = Form();
+        host.Type("Email", "abc");
+        host.Click("Send");
+        Assert.False(host.Get<InputField>("Email").IsFocused);
+        host.Runner.Input.TextInput("zzz");
+        host.Step();
+        Assert.Equal("abc", host.Get<InputField>("Email").Text);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace LibrarySkills.Platform.Tests;
+
+public sealed class ScrollViewTests
+{
+    /// <summary>A view 400 units high over content 1000 high, at the top left; screen pixels are half units.</summary>
+    private static HeadlessHost Build(bool horizontal = false, bool vertical = true, bool inertia = true) => Fixtures.Host(scene =>
+    {
+        var viewObj = Fixtures.Box(scene, "View", 0, 0, 600, 400);
+        var view = viewObj.AddComponent<ScrollView>();
+        var content = Fixtures.Box(scene, "Content", 0, 0, 600, 1000, viewObj);
+        Fixtures.Panel(scene, "Row", 0, 500, 600, 100, content);
+        view.Content = content;
+        view.Horizontal = horizontal;
+        view.Vertical = vertical;
+        view.Inertia = inertia;
+        viewObj.AddComponent<DragNotes>();
+    });
+
+    private sealed class DragNotes : Component, IBeginDragHandler, IEndDragHandler
+    {
+        public List<string> Notes = new();
+        public void OnBeginDrag(PointerEvent e) => Notes.Add("begin");
+        public void OnEndDrag(PointerEvent e) => Notes.Add("end");
+    }
+
+    private static float ContentY(HeadlessHost host) => host.Find("View/Content").Rect.AnchoredPosition.Y;
+
+    [Fact]
+    public void Dragging_moves_the_content_along_allowed_axes_and_clamps_it_to_the_view()
+    {
+        using var host = Build(inertia: false);
+        host.Drag("View", new Vector2(40, -100)); // 200 units up; the sideways part is ignored
+        Assert.Equal(-200, ContentY(host), 3);
+        Assert.Equal(0, host.Find("View/Content").Rect.AnchoredPosition.X);
+
+        host.Drag("View", new Vector2(0, -1000)); // far beyond the end: stops with the bottom at the view's bottom
+        Assert.Equal(-600, ContentY(host), 3);
+        Assert.Equal(0, host.Get<ScrollView>("View").VerticalNormalizedPosition, 3);
+
+        host.Drag("View", new Vector2(0, 1000));
+        Assert.Equal(0, ContentY(host), 3);
+        Assert.Equal(1, host.Get<ScrollView>("View").VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void After_a_drag_the_content_glides_until_its_velocity_is_set_to_zero()
+    {
+        using var host = Build();
+        host.PointerDown(new Vector2(100, 150));
+        for (int i = 1; i <= 4; i++) host.PointerMove(new Vector2(100, 150 - i * 10));
+        host.PointerUp(new Vector2(100, 110));
+        var view = host.Get<ScrollView>("View");
+        float released = ContentY(host);
+        Assert.True(view.Velocity.Y < 0);
+
+        host.Step(3);
+        float gliding = ContentY(host);
+        Assert.True(gliding < released);
+
+        view.Velocity = Vector2.Zero;
+        host.Step(10);
+        Assert.Equal(gliding, ContentY(host));
+        Assert.Equal(["begin", "end"], host.Get<DragNotes>("View").Notes);
+    }
+
+    [Fact]
+    public void Content_is_clipped_to_the_view_and_takes_no_hits_outside_it()
+    {
+        using var host = Build();
+        host.Step();
+        Assert.Contains(host.Renderer.LastFrame, c => c is PushClipCommand { Rect: var r } && r == new RectF(0, 0, 600, 400));
+        // Row lies at 500..600 units, below the 400-unit view.
+        var ex = Assert.Throws<InvalidOperationException>(() => host.Click("View/Content/Row"));
+        Assert.Contains("Nothing takes pointer hits", ex.Message);
+        host.Get<ScrollView>("View").VerticalNormalizedPosition = 0.5f; // content 300 up: the row at 200..300
+        host.Click("View/Content/Row");
+    }
+
+    [Fact]
+    public void A_view_that_scrolls_sideways_only_leaves_the_vertical_placement_to_the_scene()
+    {
+        using var host = Build(horizontal: true, vertical: false);
+        host.Find("View/Content").Rect.AnchoredPosition = new Vector2(0, 50);
+        host.Step();
+        Assert.Equal(50, ContentY(host));
+    }
+}
