@@ -58,6 +58,7 @@ public static class CourseServer
             builder.Services.AddSingleton<Sessions>();
 
             app = builder.Build();
+            app.UseTrustedProxies(options.TrustedProxies);
             app.UseRateLimiter();
             app.MapHealth();
             app.MapAccounts();

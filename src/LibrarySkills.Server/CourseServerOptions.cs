@@ -19,6 +19,12 @@ public sealed class CourseServerOptions
     /// <summary>How many security questions the app offers; answers name one by its 0-based index.</summary>
     public int SecurityQuestionCount { get; set; } = 5;
 
+    /// <summary>
+    /// Addresses of load balancers, separated by ";", whose X-Forwarded-For header names the
+    /// client that the per-address limit counts. Empty: the connection's own address counts.
+    /// </summary>
+    public string? TrustedProxies { get; set; }
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     public CertificateOptions Certificate { get; set; } = new();

@@ -68,4 +68,33 @@ public class RateLimitTests
         Assert.Equal(HttpStatusCode.OK, (await server.Client.GetDataAsync(ann.Id, ann.Token)).Status);
         Assert.Equal("ok", (await server.Client.SendDataAsync(ann.Id, ann.Token, CourseClient.SampleRecord)).Body);
     }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData(null, false)]
+    [InlineData("10.9.9.9", false)]
+    public async Task Forwarded_addresses_count_only_from_a_trusted_proxy(string? proxies, bool countedApart)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o =>
+        {
+            o.RateLimits.RequestsPerAddress = 2;
+            o.TrustedProxies = proxies;
+        });
+        using var http = new HttpClient { BaseAddress = server.Server.BaseAddress };
+        async Task<HttpStatusCode> LoginFrom(string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "Login.php")
+            {
+                Content = new FormUrlEncodedContent([KeyValuePair.Create("email", "x@y"), KeyValuePair.Create("pw", "x")]),
+            };
+            request.Headers.Add("X-Forwarded-For", client);
+            using var response = await http.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("203.0.113.1"));
+        Assert.Equal(HttpStatusCode.OK, await LoginFrom("203.0.113.1"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.1"));
+        Assert.Equal(countedApart ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await LoginFrom("203.0.113.2"));
+    }
 }
