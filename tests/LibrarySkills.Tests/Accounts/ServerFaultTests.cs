@@ -262,4 +262,36 @@ public class ServerFaultTests
         Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
         Assert.False(app.Accounts.Loading);
     }
+
+    [Fact]
+    public void Two_quick_presses_of_a_valid_registration_send_two_requests()
+    {
+        using var course = new ScriptedCourse();
+        var gate = course.Hold("Register.php");
+        using var app = SignInScreen(course);
+        app.FillRegistration(new Learner("ann@example.org", "shelf1234", "Ann", 1, "paper"));
+        app.Click("Login/Register/RegisterButton");
+        app.Click("Login/Register/RegisterButton");
+        gate.SetResult();
+        app.Settle();
+        Assert.Equal(2, course.Sent("Register.php").Count);
+        Assert.Equal("1", course.Sent("Register.php")[0].Form["question"]);
+    }
+
+    [Fact]
+    public void Reopening_a_finished_greeting_shows_its_banner_again_and_uploads_again()
+    {
+        using var course = new ScriptedCourse();
+        course.Stored = "01/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0";
+        using var app = SignedIn(course);
+        Assert.Equal(GrettingState.intro, GrettingController.instance.state);
+
+        GrettingController.instance.state = GrettingState.Finish;
+        app.Click("Menu/Scroll/Content/Lesson0");
+        app.Settle();
+        Assert.Contains("finish", app.Log);
+        Assert.Equal("1st task completed", app.Text("TaskBanner/Card/Title"));
+        Assert.Single(course.Sent("SendData.php"));
+        Assert.StartsWith("05/03/2026&4|", course.Stored);
+    }
 }

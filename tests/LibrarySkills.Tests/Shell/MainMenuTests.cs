@@ -159,4 +159,52 @@ public class MainMenuTests
         Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
         Assert.Equal(MainMenuState.Menu, app.Menu.state);
     }
+
+    [Fact]
+    public void Step_one_left_on_its_slides_takes_the_back_key_first_wherever_the_learner_is()
+    {
+        using var app = new CourseApp();
+        app.Preferences.SetString(LocalDataController.GuestKey,
+            "&0|Lession|&0|Lession|&0|Lession|&1!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0");
+        app.StartAsGuest();
+        Assert.Equal(S1State.PP, S1Controller.instance.state);
+
+        app.Host.PressBack();
+        Assert.Equal(S1State.intro, S1Controller.instance.state);
+        Assert.Contains("A", app.Log);
+        Assert.False(app.IsVisible("Menu/LogoutPrompt"));
+        app.Host.PressBack();
+        Assert.True(app.IsVisible("Menu/LogoutPrompt"));
+    }
+
+    [Fact]
+    public void Inside_a_search_process_step_the_back_key_returns_to_the_hub()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.Click("Menu/Scroll/Content/Lesson3");
+        ISPController.instance.OnStep2_UI();
+        app.Step();
+        app.Host.PressBack();
+        Assert.Equal(ISPState.intro, ISPController.instance.state);
+        Assert.Equal(MainMenuState.Lession, app.Menu.state);
+        Assert.Contains("B", app.Log);
+    }
+
+    [Fact]
+    public void The_certificate_opens_inside_the_lesson_screen_with_the_back_button()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.Menu.OnLession_UI(6);
+        app.Step();
+        Assert.Equal(MainMenuState.Lession, app.Menu.state);
+        Assert.True(app.IsVisible("BackButton"));
+        Assert.True(app.Menu.Certificate.ActiveInHierarchy);
+        app.Click("BackButton");
+        app.Step();
+        Assert.False(app.Menu.Certificate.ActiveSelf);
+        Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        Assert.False(app.Host.Device.FullScreen);
+    }
 }

@@ -89,6 +89,14 @@ public sealed class CourseApp : IDisposable
 
     public void Register(Learner learner)
     {
+        FillRegistration(learner);
+        Click("Login/Register/RegisterButton");
+        Settle();
+    }
+
+    /// <summary>Opens the registration screen, fills it in and accepts the terms.</summary>
+    public void FillRegistration(Learner learner)
+    {
         Click("Login/SignIn/Register");
         Type("Login/Register/Email", learner.Email);
         Type("Login/Register/Password", learner.Password);
@@ -97,8 +105,6 @@ public sealed class CourseApp : IDisposable
         Host.Get<Dropdown>("Login/Register/Question").Value = learner.Question;
         Type("Login/Register/Answer", learner.Answer);
         Click("Login/Register/Accept");
-        Click("Login/Register/RegisterButton");
-        Settle();
     }
 
     /// <summary>From the start of the main scene through the guest start to the lesson menu.</summary>
