@@ -1,0 +1,64 @@
+namespace LibrarySkills.Platform.Tests;
+
+public sealed class BrowserTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("browser-test-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("https://eric.ed.gov/", true)]
+    [InlineData("http://example.org/search?q=a&b=c", true)]
+    [InlineData("  https://example.org/  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org/", false)]
+    [InlineData("example.org", false)]
+    [InlineData("-h", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_absolute_http_and_https_addresses_may_be_opened(string? url, bool openable)
+    {
+        Assert.Equal(openable, WebAddress.IsOpenable(url));
+        Assert.Equal(openable, new RecordingBrowser().OpenUrl(url!));
+    }
+
+    [Fact]
+    public void The_opener_gets_the_address_as_one_argument_and_no_shell_reads_it()
+    {
+        var argsFile = Path.Combine(folder, "args");
+        var marker = Path.Combine(folder, "injected");
+        var opener = Path.Combine(folder, "opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{argsFile}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var url = $"https://example.org/a?x=1&y=$(touch {marker});z";
+
+        Assert.True(new SystemBrowser(opener: opener).OpenUrl(url));
+        WaitForFile(argsFile);
+
+        var lines = File.ReadAllLines(argsFile);
+        Assert.Equal("1", lines[0]);
+        Assert.Equal(new Uri(url).AbsoluteUri, lines[1]);
+        Assert.False(File.Exists(marker));
+    }
+
+    [Fact]
+    public void A_refused_address_starts_nothing_and_is_logged()
+    {
+        var log = new MemoryDebugLog();
+        Assert.False(new SystemBrowser(log, opener: Path.Combine(folder, "missing")).OpenUrl("file:///etc/passwd"));
+        Assert.Single(log.Lines);
+    }
+
+    /// <summary>The opener runs as its own process; wait for it by watching for its output file, with a bound.</summary>
+    private static void WaitForFile(string path)
+    {
+        using var watcher = new FileSystemWatcher(Path.GetDirectoryName(path)!);
+        var deadline = Environment.TickCount64 + 10_000;
+        while (!File.Exists(path) || new FileInfo(path).Length == 0)
+        {
+            if (Environment.TickCount64 > deadline) throw new TimeoutException($"{path} was not written.");
+            watcher.WaitForChanged(WatcherChangeTypes.All, 200);
+        }
+    }
+}
