@@ -1,0 +1,188 @@
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Lessons;
+
+public class SearchProcessHubTests
+{
+    private const string Hub = "Lession/Informationsearchporcess";
+    private const string StepList = Hub + "/intro/Scroll/Content";
+
+    private static void OpenStep(CourseApp app, int step)
+    {
+        app.Click($"{StepList}/Step{step}");
+        app.Step();
+    }
+
+    public static TheoryData<int[], int, string, string?> RestoredSteps => new()
+    {
+        // step states in the record, step opened, screen shown, log line of the resume
+        { [1, 0, 0, 0, 0, 0], 1, "Lession/Function/PowerPoint", "pp" },
+        { [2, 0, 0, 0, 0, 0], 1, CourseSteps.Panel, "mc" },
+        { [3, 0, 0, 0, 0, 0], 1, Hub + "/Step1/intro", null },
+        { [0, 0, 0, 2, 0, 0], 4, Hub + "/Step4/p3", "d&d3" },
+        { [0, 0, 0, 0, 1, 0], 5, Hub + "/Step5/p2", null },
+        { [0, 0, 0, 0, 0, 2], 6, CourseSteps.Panel, "mc" },
+        { [0, 0, 0, 0, 0, 0], 2, Hub + "/Step2/intro", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoredSteps))]
+    public void A_step_opens_on_the_screen_it_was_left_on(int[] steps, int step, string screen, string? log)
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.Record(steps: steps));
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, step);
+
+        Assert.True(app.IsVisible(screen), screen + " is not shown");
+        Assert.True(app.IsVisible(Hub + "/ISPBack"));
+        if (log is not null) Assert.Contains(log, app.Log);
+    }
+
+    [Fact]
+    public void A_restored_record_counts_each_finished_step_once_and_shows_each_steps_share()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.Record(steps: [2, 0, 1, 0, 0, 0]));
+        Assert.Equal([" 67%", " 0%", " 100%", " 0%", " 0%", " 0%"], app.StepPercents);
+        Assert.Equal(" 17%", app.LessonPercent(3));
+        Assert.Equal(S3State.intro, S3Controller.instance.state);
+        Assert.Equal(S1State.MC, S1Controller.instance.state);
+    }
+
+    [Fact]
+    public void Step_one_through_its_slides_and_quiz_reports_each_screen_and_finishes_once()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 1);
+        app.Click(Hub + "/Step1/intro/Buttons/Slides");
+        Assert.Equal(" 33%", app.StepPercents[0]);
+        Assert.True(app.IsVisible("Lession/Function/PowerPoint/ppBack"));
+
+        app.Click("Lession/Function/PowerPoint/Page1/Buttons/Task");
+        app.Step();
+        Assert.Equal(" 67%", app.StepPercents[0]);
+        Assert.Equal("Small Task", McController.instance.TitleText.Text);
+        Assert.True(app.IsVisible(CourseSteps.Panel + "/Scroll/Content/Subtitle"));
+        Assert.Equal("If you are looking for the following information, which one is a good source? ",
+            app.Text(CourseSteps.Panel + "/Scroll/Content/Subtitle"));
+
+        app.Answer(0);
+        app.Answer(3);
+        app.Answer(4);
+        app.Step();
+        Assert.Equal(" 100%", app.StepPercents[0]);
+        Assert.Equal(1, app.Store.L4Pre);
+        Assert.Equal(" 17%", app.LessonPercent(3));
+        Assert.Equal("4.1 task completed", app.Text("TaskBanner/Card/Title"));
+        Assert.True(app.IsVisible(Hub + "/Step1/Finish"));
+
+        // Opened again through the hub: the finish screen and banner again, counted once.
+        app.Lessons.CloseTaskFinish();
+        app.Click(Hub + "/ISPBack");
+        OpenStep(app, 1);
+        Assert.True(app.IsVisible(Hub + "/Step1/Finish"));
+        Assert.True(app.IsVisible("TaskBanner"));
+        Assert.Equal(1, app.Store.L4Pre);
+        Assert.Equal(" 17%", app.LessonPercent(3));
+    }
+
+    [Fact]
+    public void Going_back_hides_every_shared_screen_and_keeps_the_step_where_it_was()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 4);
+        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        app.Step();
+        app.Click(Hub + "/Step4/p2/Buttons/Submit");
+        Assert.True(app.IsVisible("Lession/Function/DragAndDropFinish"));
+
+        // The panel covers the hub's back button; the back key reaches the hub.
+        app.Host.PressBack();
+        app.Step();
+        Assert.Contains("B", app.Log);
+        Assert.False(app.IsVisible("Lession/Function/DragAndDropFinish"));
+        Assert.False(app.IsVisible(Hub + "/ISPBack"));
+        Assert.True(app.IsVisible(Hub + "/intro"));
+        Assert.Equal(S4State.p2, S4Controller.instance.state);
+        Assert.Equal(ISPState.Step4, ISPController.instance.Stepstate);
+
+        // Back while the step list shows reopens the step opened last.
+        ISPController.instance.OnISPBack();
+        app.Step();
+        Assert.True(app.IsVisible(Hub + "/Step4/p2"));
+    }
+
+    [Fact]
+    public void Step_four_moves_one_page_on_per_result_panel_and_finishes_after_its_last_page()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 4);
+        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        app.Step();
+        string[] percents = [" 25%", " 50%", " 75%"];
+        string[] panels = ["DragAndDropFinish", "DragAndDropFinish2", "DragAndDropFinish"];
+        for (var page = 0; page < 3; page++)
+        {
+            Assert.Equal(percents[page], app.StepPercents[3]);
+            app.Click($"{Hub}/Step4/p{page + 2}/Buttons/Submit");
+            app.Click($"Lession/Function/{panels[page]}/Card/Continue");
+            app.Step();
+            Assert.False(app.IsVisible("Lession/Function/" + panels[page]));
+        }
+        Assert.Equal(S4State.Finish, S4Controller.instance.state);
+        Assert.Equal(" 100%", app.StepPercents[3]);
+        Assert.Equal("4.4 task completed", app.Text("TaskBanner/Card/Title"));
+
+        // On the intro the panel's continue only hides the panel.
+        S4Controller.instance.OnStep4_UI();
+        app.Step();
+        S4Controller.instance.NextStep();
+        app.Step();
+        Assert.Equal(S4State.intro, S4Controller.instance.state);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_slides_returns_step_one_to_its_introduction_without_leaving_the_step()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 1);
+        app.Click(Hub + "/Step1/intro/Buttons/Slides");
+        app.Host.PressBack();
+        app.Step();
+        Assert.Equal(S1State.intro, S1Controller.instance.state);
+        Assert.False(app.IsVisible("Lession/Function/PowerPoint"));
+        Assert.True(app.IsVisible(Hub + "/Step1/intro"));
+        Assert.Equal(ISPState.Step1, ISPController.instance.state);
+        Assert.Equal(" 0%", app.StepPercents[0]);
+    }
+
+    [Fact]
+    public void Step_five_opens_the_library_search_and_stays_on_its_page()
+    {
+        using var app = new CourseApp();
+        app.Host.Settings.Set("Links:LibrarySearch", "https://library.example.org/search");
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 5);
+        app.Click(Hub + "/Step5/intro/Buttons/Next");
+        app.Step();
+        app.Click(Hub + "/Step5/p2/Buttons/Quarrio");
+        Assert.Equal(["https://library.example.org/search"], app.Host.Browser.Opened);
+        Assert.Equal(S5State.p2, S5Controller.instance.state);
+    }
+}
