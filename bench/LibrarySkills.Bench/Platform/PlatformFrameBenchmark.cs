@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Bench.Platform;
+
+/// <summary>
+/// Time per frame of the shared frame loop (input, Update, scheduler, layout, drawing into a renderer
+/// that only counts) on a 2,000-object scene with 200 visible widgets.
+/// </summary>
+public sealed class PlatformFrameBenchmark : IBenchmark
+{
+    private const int Warmup = 2_000, Frames = 20_000;
+
+    public string Name => "platform-frame";
+
+    public string Description =>
+        "platform frame on 2,000 objects / 200 visible widgets: idle frame, frame with a pointer drag move, click hit test (µs)";
+
+    public Task RunAsync(TextWriter output, CancellationToken cancel)
+    {
+        var (runner, renderer) = Start(withHiddenScreens: true);
+        output.WriteLine($"objects: {Count(runner.Scene!.Root) - 1}, visible widgets: {VisibleWidgets(runner.Scene.Root)}, primitives per frame: {Primitives(runner)}");
+
+        // Hit tests first, while both scenes are as built.
+        var (bare, _) = Start(withHiddenScreens: false);
+        output.WriteLine($"hit test: {HitTestMicros(runner.Scene):0.000} µs with 1,800 hidden objects, " +
+                         $"{HitTestMicros(bare.Scene!):0.000} µs with the shown screen alone");
+
+        Report(output, "idle frame", Measure(runner, renderer, _ => { }));
+
+        // A drag on the scroll view moves the content every frame: all its rectangles change, so
+        // this is the dearest kind of pointer-move frame.
+        runner.Input.PointerDown(new Vector2(270, 480));
+        runner.RunFrame(1 / 60.0, renderer);
+        int step = 0;
+        Report(output, "pointer move frame (dragging a scroll view)", Measure(runner, renderer, _ =>
+        {
+            float y = 480 + 100 * MathF.Sin(step++ * 0.1f);
+            runner.Input.PointerMove(new Vector2(270, y));
+        }));
+        runner.Input.PointerUp(new Vector2(270, 480));
+        runner.RunFrame(1 / 60.0, renderer);
+
+        Report(output, "click frame (press and release)", Measure(runner, renderer, i =>
+        {
+            var at = new Vector2(300, 40 + i % 40 * 20);
+            runner.Input.PointerDown(at);
+            runner.Input.PointerUp(at);
+        }));
+        return Task.CompletedTask;
+    }
+
+    private static (SceneRunner, RecordingRenderer) Start(bool withHiddenScreens)
+    {
+        var services = new Services { Log = new MemoryDebugLog(), Clipboard = new MemoryClipboard() };
+        var runner = new SceneRunner([PlatformFrameScene.Builder(withHiddenScreens)], services, new Device("Bench", 540, 960), new FixedTextMeasurer());
+        runner.Start();
+        var renderer = new RecordingRenderer { Keep = false };
+        for (int i = 0; i < 10; i++) runner.RunFrame(1 / 60.0, renderer);
+        return (runner, renderer);
+    }
+
+    private static double[] Measure(SceneRunner runner, IRenderer renderer, Action<int> input)
+    {
+        for (int i = 0; i < Warmup; i++) { input(i); runner.RunFrame(1 / 60.0, renderer); }
+        var times = new double[Frames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            input(i);
+            watch.Restart();
+            runner.RunFrame(1 / 60.0, renderer);
+            times[i] = watch.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    private static void Report(TextWriter output, string what, double[] sorted) =>
+        output.WriteLine($"{what}: median {sorted[sorted.Length / 2]:0.0} µs, mean {sorted.Average():0.0} µs, " +
+                         $"p99 {sorted[(int)(sorted.Length * 0.99)]:0.0} µs over {sorted.Length} frames");
+
+    private static double HitTestMicros(Scene scene)
+    {
+        const int n = 200_000;
+        var points = Enumerable.Range(0, 64).Select(i => new Vector2(100 + i * 10, 60 + i * 25)).ToArray();
+        for (int i = 0; i < 10_000; i++) scene.HitTest(points[i & 63]);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < n; i++) scene.HitTest(points[i & 63]);
+        return watch.Elapsed.TotalMicroseconds / n;
+    }
+
+    private static int Count(ScreenObject o) => 1 + o.Children.Sum(Count);
+
+    private static int VisibleWidgets(ScreenObject o) =>
+        !o.ActiveInHierarchy ? 0 : o.Components.Count(c => c is Graphic or PushButton or Toggle or ScrollView) + o.Children.Sum(VisibleWidgets);
+
+    private static int Primitives(SceneRunner runner)
+    {
+        var keeping = new RecordingRenderer();
+        runner.RunFrame(1 / 60.0, keeping);
+        return keeping.LastFrame.Count;
+    }
+}
