@@ -28,8 +28,11 @@ public sealed class PictureFileTests : IDisposable
     }
 
     /// <summary>Reads our PNG back: every chunk's CRC, the header, and the rows after inflating.</summary>
-    private static (int Width, int Height, byte[] Rgba, List<string> Chunks) Read(byte[] png)
+    private static (int Width, int Height, byte[] Rgba, List<string> Chunks) Read(byte[] png) => Read(png, out _);
+
+    private static (int Width, int Height, byte[] Rgba, List<string> Chunks) Read(byte[] png, out int channels)
     {
+        channels = 0;
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
         var chunks = new List<string>();
         int width = 0, height = 0;
@@ -46,7 +49,10 @@ public sealed class PictureFileTests : IDisposable
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, data[8..].ToArray());
+                Assert.Equal(8, data[8]);
+                Assert.Contains(data[9], new byte[] { 2, 6 });
+                Assert.Equal(new byte[] { 0, 0, 0 }, data[10..].ToArray());
+                channels = data[9] == 2 ? 3 : 4;
             }
             if (type == "IDAT") idat.Write(data);
             at += 12 + length;
@@ -57,10 +63,19 @@ public sealed class PictureFileTests : IDisposable
         z.CopyTo(raw);
         var rows = raw.ToArray();
         var rgba = new byte[width * height * 4];
+        int stride = width * channels + 1;
+        Assert.Equal(height * stride, rows.Length);
         for (int y = 0; y < height; y++)
         {
-            Assert.Equal(0, rows[y * (width * 4 + 1)]);
-            Array.Copy(rows, y * (width * 4 + 1) + 1, rgba, y * width * 4, width * 4);
+            Assert.Equal(0, rows[y * stride]);
+            for (int x = 0; x < width; x++)
+            {
+                int from = y * stride + 1 + x * channels, to = (y * width + x) * 4;
+                rgba[to] = rows[from];
+                rgba[to + 1] = rows[from + 1];
+                rgba[to + 2] = rows[from + 2];
+                rgba[to + 3] = channels == 4 ? rows[from + 3] : (byte)255;
+            }
         }
         return (width, height, rgba, chunks);
     }
@@ -69,7 +84,8 @@ public sealed class PictureFileTests : IDisposable
     public void Png_encoding_keeps_size_and_pixels_with_valid_chunks()
     {
         var picture = Sample();
-        var (w, h, rgba, chunks) = Read(picture.EncodePng());
+        var (w, h, rgba, chunks) = Read(picture.EncodePng(), out int channels);
+        Assert.Equal(4, channels);
         Assert.Equal((3, 2), (w, h));
         Assert.Equal(["IHDR", "IDAT", "IEND"], chunks);
         Assert.Equal(picture.Pixels, rgba);
@@ -133,6 +149,7 @@ public sealed class PictureFileTests : IDisposable
         Assert.Equal(Color.FromBytes(255, 0, 0), shot.GetPixel(60, 110));
         Assert.Equal(Color.White, shot.GetPixel(10, 10));
         var file = host.SaveCapture("certificate");
-        Assert.Equal(shot.Pixels, Read(File.ReadAllBytes(file)).Rgba);
+        Assert.Equal(shot.Pixels, Read(File.ReadAllBytes(file), out int channels).Rgba);
+        Assert.Equal(3, channels); // a capture is opaque: stored as RGB
     }
 }

@@ -63,6 +63,7 @@ public sealed class RectLayoutTests
     public void Turning_to_landscape_gives_the_landscape_reference_canvas()
     {
         using var host = Fixtures.Host(scene => scene.CreateObject("Full").Rect.SetFill());
+        Assert.Equal(new RectF(0, 0, 1080, 1920), host.Find("Full").Rect.WorldRect);
         host.Device.Orientation = ScreenOrientation.LandscapeLeft;
         host.Step();
         Assert.Equal((960, 540), (host.Device.ScreenWidth, host.Device.ScreenHeight));

@@ -4,7 +4,10 @@ using System.Text;
 
 namespace LibrarySkills.Platform;
 
-/// <summary>Writes RGBA pictures as PNG: signature, IHDR, one zlib IDAT with filter 0 rows, IEND.</summary>
+/// <summary>
+/// Writes pictures as PNG: signature, IHDR, one zlib IDAT of unfiltered rows, IEND. A picture whose
+/// every pixel is opaque (a screen capture) is written as RGB, any other as RGBA.
+/// </summary>
 public static class PngEncoder
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
@@ -23,8 +26,9 @@ public static class PngEncoder
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        bool opaque = IsOpaque(rgba);
         header[8] = 8;  // bits per channel
-        header[9] = 6;  // RGBA
+        header[9] = opaque ? (byte)2 : (byte)6;  // RGB or RGBA
         WriteChunk(output, "IHDR", header);
 
         using (var compressed = new MemoryStream())
@@ -32,16 +36,31 @@ public static class PngEncoder
             using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
             {
                 int stride = width * 4;
+                var row = new byte[opaque ? width * 3 : stride];
                 for (int y = 0; y < height; y++)
                 {
                     z.WriteByte(0);
-                    z.Write(rgba, y * stride, stride);
+                    if (!opaque) { z.Write(rgba, y * stride, stride); continue; }
+                    for (int x = 0, i = y * stride; x < width; x++, i += 4)
+                    {
+                        row[x * 3] = rgba[i];
+                        row[x * 3 + 1] = rgba[i + 1];
+                        row[x * 3 + 2] = rgba[i + 2];
+                    }
+                    z.Write(row);
                 }
             }
             WriteChunk(output, "IDAT", compressed.ToArray());
         }
         WriteChunk(output, "IEND", []);
         return output.ToArray();
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static void WriteChunk(Stream output, string type, byte[] data)

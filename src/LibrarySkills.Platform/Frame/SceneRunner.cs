@@ -58,7 +58,7 @@ public sealed class SceneRunner : ISceneLoader
         var scene = Scene ?? Start();
         Clock.Advance(realSeconds);
         Device.BackKeyDown = false;
-        scene.Canvas.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
 
         Guard(scene.StartPending);
         foreach (var e in Input.TakeAll()) Guard(() => Dispatch(scene, e));
@@ -80,7 +80,7 @@ public sealed class SceneRunner : ISceneLoader
     private void Load(int index)
     {
         var scene = new Scene(Services, Clock, index) { Measurer = Measurer };
-        scene.Canvas.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
         Scene = scene;
         scene.Build(builders[index]);
     }

@@ -27,17 +27,16 @@ public sealed class Canvas
     /// <summary>The whole screen in canvas units: one side equals the reference, the other is at least as long.</summary>
     public RectF Bounds { get; private set; } = new(0, 0, PortraitReference.X, PortraitReference.Y);
 
-    internal int Version { get; private set; }
-
-    internal void Resize(Vector2 screenSize, ScreenOrientation orientation)
+    /// <summary>Returns whether anything changed.</summary>
+    internal bool Resize(Vector2 screenSize, ScreenOrientation orientation)
     {
-        if (screenSize == ScreenSize && orientation == Orientation) return;
+        if (screenSize == ScreenSize && orientation == Orientation) return false;
         ScreenSize = screenSize;
         Orientation = orientation;
         var reference = ReferenceSize;
         ScaleFactor = MathF.Max(0.0001f, MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y));
         Bounds = new RectF(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);
-        Version++;
+        return true;
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;

@@ -60,6 +60,12 @@ public sealed class Scene
     /// <summary>Asks the next layout pass to lay out every group again.</summary>
     internal bool LayoutRequested { get; set; }
 
+    /// <summary>Fits the canvas to the screen; every rectangle follows.</summary>
+    internal void Resize(System.Numerics.Vector2 screenSize, ScreenOrientation orientation)
+    {
+        if (Canvas.Resize(screenSize, orientation)) MarkLayoutChanged();
+    }
+
     /// <summary>An object by its path from the root ("Main/Menu/Login"); null when absent.</summary>
     public ScreenObject? Find(string path) => Root.Find(path);
 
