@@ -53,7 +53,10 @@ internal sealed class RoutineRunner(Scene scene)
     private void Advance(Routine routine, bool endOfFrame = false)
     {
         if (routine.Owner is { IsDestroyed: true }) { routine.Finish(); return; }
-        if (!routine.Steps.MoveNext()) { routine.Finish(); return; }
+        bool more;
+        try { more = routine.Steps.MoveNext(); }
+        catch (Exception ex) when (scene.Report(ex)) { more = false; }
+        if (!more) { routine.Finish(); return; }
         var wait = routine.Current = routine.Steps.Current;
         routine.WaitFrame = scene.Clock.FrameCount;
         // An end-of-frame wait begun after drawing means the end of the next frame.

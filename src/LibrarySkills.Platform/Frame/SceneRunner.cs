@@ -36,7 +36,10 @@ public sealed class SceneRunner : ISceneLoader
     public int ActiveSceneIndex => Scene?.Index ?? -1;
     public int SceneCount => builders.Count;
 
-    /// <summary>When set, an exception thrown by app code during a frame is logged and the frame goes on.</summary>
+    /// <summary>
+    /// When set, an exception thrown by app code (Awake, Start, Update, a handler, a scheduled call or a
+    /// routine step, which then ends) is logged and the frame goes on with the next component.
+    /// </summary>
     public bool LogExceptions { get; set; }
 
     /// <summary>Builds the first scene (its components get Awake; Start comes with the first frame).</summary>
@@ -60,14 +63,20 @@ public sealed class SceneRunner : ISceneLoader
         Device.BackKeyDown = false;
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
 
-        Guard(scene.StartPending);
-        foreach (var e in Input.TakeAll()) Guard(() => Dispatch(scene, e));
-        Guard(scene.UpdateComponents);
-        Guard(scene.Routines.RunDue);
-        Guard(scene.Scheduler.RunDue);
-        Guard(() => layout.Run(scene));
+        scene.ExceptionSink = LogExceptions ? LogException : null;
+        scene.StartPending();
+        foreach (var e in Input.TakeAll())
+        {
+            try { Dispatch(scene, e); }
+            catch (Exception ex) when (scene.Report(ex)) { }
+        }
+        scene.UpdateComponents();
+        scene.Routines.RunDue();
+        scene.Scheduler.RunDue();
+        try { layout.Run(scene); }
+        catch (Exception ex) when (scene.Report(ex)) { }
         drawer.Draw(scene, renderer);
-        Guard(scene.Routines.RunEndOfFrame);
+        scene.Routines.RunEndOfFrame();
 
         if (requestedScene is { } next)
         {
@@ -79,7 +88,7 @@ public sealed class SceneRunner : ISceneLoader
 
     private void Load(int index)
     {
-        var scene = new Scene(Services, Clock, index) { Measurer = Measurer };
+        var scene = new Scene(Services, Clock, index) { Measurer = Measurer, ExceptionSink = LogExceptions ? LogException : null };
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
         Scene = scene;
         scene.Build(builders[index]);
@@ -105,13 +114,8 @@ public sealed class SceneRunner : ISceneLoader
         catch (InvalidOperationException) { return null; }
     }
 
-    private void Guard(Action step)
+    private void LogException(Exception ex)
     {
-        if (!LogExceptions) { step(); return; }
-        try { step(); }
-        catch (Exception ex) when (Services.HasLog)
-        {
-            Services.Log.Log($"{ex.GetType().Name}: {ex.Message}");
-        }
+        if (Services.HasLog) Services.Log.Log($"{ex.GetType().Name}: {ex.Message}");
     }
 }

@@ -1,13 +1,15 @@
 namespace LibrarySkills.Platform;
 
 /// <summary>Delayed and repeated calls, run in due order once a frame against the game clock.</summary>
-internal sealed class Scheduler(Clock clock)
+internal sealed class Scheduler(Scene scene)
 {
+    private Clock Clock => scene.Clock;
+
     private readonly List<ScheduledCall> calls = new();
 
     public ScheduledCall Add(Component? owner, Action action, double delay, double interval)
     {
-        var call = new ScheduledCall(owner, action, clock.Time + Math.Max(0, delay), interval);
+        var call = new ScheduledCall(owner, action, Clock.Time + Math.Max(0, delay), interval);
         calls.Add(call);
         return call;
     }
@@ -16,7 +18,7 @@ internal sealed class Scheduler(Clock clock)
     {
         if (calls.Count == 0) return;
         // The tolerance keeps a 5 s delay due after 300 frames of 1/60 s despite rounding.
-        double now = clock.Time + 1e-9;
+        double now = Clock.Time + 1e-9;
         bool anyDue = false;
         foreach (var c in calls)
             if (c.IsPending && c.Due <= now) { anyDue = true; break; }
@@ -35,7 +37,8 @@ internal sealed class Scheduler(Clock clock)
             {
                 call.IsPending = false;
             }
-            call.Action();
+            try { call.Action(); }
+            catch (Exception ex) when (scene.Report(ex)) { }
         }
         calls.RemoveAll(c => c.IsFinished);
     }

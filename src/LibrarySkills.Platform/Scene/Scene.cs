@@ -18,7 +18,7 @@ public sealed class Scene
         Canvas = new Canvas();
         Root = new ScreenObject(this, "");
         Root.Rect.SetFill();
-        Scheduler = new Scheduler(Clock);
+        Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Focus = new FocusManager(this);
         Input = new PointerRouter(this);
@@ -56,6 +56,17 @@ public sealed class Scene
     internal void MarkActivityChanged() { ActivityVersion++; LayoutVersion++; ChangeVersion++; }
     internal void MarkStructureChanged() { StructureVersion++; ActivityVersion++; LayoutVersion++; ChangeVersion++; }
     internal void MarkVisualChanged() => ChangeVersion++;
+
+    /// <summary>Where exceptions of app code go instead of up the stack; null lets them propagate.</summary>
+    internal Action<Exception>? ExceptionSink { get; set; }
+
+    /// <summary>For exception filters: hands the exception to the sink and says whether it was taken.</summary>
+    internal bool Report(Exception ex)
+    {
+        if (ExceptionSink is not { } sink) return false;
+        sink(ex);
+        return true;
+    }
 
     /// <summary>Asks the next layout pass to lay out every group again.</summary>
     internal bool LayoutRequested { get; set; }
@@ -108,8 +119,9 @@ public sealed class Scene
         {
             var c = pendingAwake[i];
             if (c.IsDestroyed) continue;
-            c.RunAwake();
             pendingStart.Add(c);
+            try { c.RunAwake(); }
+            catch (Exception ex) when (Report(ex)) { }
         }
         pendingAwake.Clear();
     }
@@ -120,7 +132,9 @@ public sealed class Scene
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (!c.IsDestroyed) c.RunStart();
+            if (c.IsDestroyed) continue;
+            try { c.RunStart(); }
+            catch (Exception ex) when (Report(ex)) { }
         }
         pendingStart.Clear();
     }

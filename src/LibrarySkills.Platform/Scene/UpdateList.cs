@@ -19,7 +19,12 @@ internal sealed class UpdateList
         // A snapshot: components created or destroyed during Update take effect next frame.
         var snapshot = items;
         foreach (var c in snapshot)
-            if (!c.IsDestroyed && c.Enabled && c.Started && c.Owner.ActiveInHierarchy) c.RunUpdate();
+        {
+            if (c.IsDestroyed || !c.Enabled || !c.Started || !c.Owner.ActiveInHierarchy) continue;
+            // One failing component does not cost the others their step.
+            try { c.RunUpdate(); }
+            catch (Exception ex) when (scene.Report(ex)) { }
+        }
     }
 
     private void Rebuild(Scene scene)

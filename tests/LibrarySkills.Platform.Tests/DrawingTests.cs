@@ -1,0 +1,58 @@
+namespace LibrarySkills.Platform.Tests;
+
+public sealed class DrawingTests
+{
+    [Fact]
+    public void Visible_objects_draw_in_tree_order_with_their_group_alpha_and_hidden_ones_not_at_all()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var back = Fixtures.Panel(scene, "Back", 0, 0, 100, 100);
+            back.GetComponent<Image>()!.Color = Color.Red;
+            var faded = Fixtures.Box(scene, "Faded", 0, 0, 100, 100);
+            faded.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            var inner = Fixtures.Box(scene, "Inner", 0, 0, 100, 100, faded);
+            inner.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            var label = Fixtures.Box(scene, "Text", 0, 0, 100, 100, inner).AddComponent<Label>();
+            label.Text = "hi";
+            var hidden = Fixtures.Panel(scene, "Hidden", 0, 0, 100, 100);
+            hidden.SetActive(false);
+            var gone = Fixtures.Box(scene, "Gone", 0, 0, 100, 100);
+            gone.AddComponent<CanvasGroup>().Alpha = 0;
+            Fixtures.Panel(scene, "Child", 0, 0, 10, 10, gone);
+        });
+        host.Step();
+        var frame = host.Renderer.LastFrame;
+        Assert.Equal(2, frame.Count);
+        Assert.Equal(Color.Red, Assert.IsType<FillRectCommand>(frame[0]).Fill);
+        var text = Assert.IsType<TextCommand>(frame[1]);
+        Assert.Equal("hi", text.Text);
+        Assert.Equal(0.25f, text.Color.A, 4);
+    }
+
+    [Fact]
+    public void Widgets_draw_their_own_parts_from_their_state()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var field = Fixtures.Box(scene, "Password", 0, 0, 600, 100).AddComponent<InputField>();
+            field.ContentType = ContentType.Password;
+            field.Placeholder = "Password";
+            Fixtures.Box(scene, "Toggle", 0, 200, 600, 100).AddComponent<Toggle>();
+            Fixtures.Box(scene, "Slider", 0, 400, 600, 100).AddComponent<Slider>().Value = 0.5f;
+        });
+        host.Step();
+        Assert.Contains("Password", host.Renderer.Texts); // the placeholder while empty and not focused
+        int fillsBefore = host.Renderer.LastFrame.OfType<FillRectCommand>().Count();
+
+        host.Click("Toggle");
+        host.Type("Password", "abc");
+        Assert.Contains("•••", host.Renderer.Texts);
+        Assert.DoesNotContain("Password", host.Renderer.Texts);
+        Assert.DoesNotContain("abc", host.Renderer.Texts);
+        // The caret of the focused field and the check mark add one rectangle each.
+        Assert.Equal(fillsBefore + 2, host.Renderer.LastFrame.OfType<FillRectCommand>().Count());
+        var knob = host.Renderer.LastFrame.OfType<FillRectCommand>().Single(c => c.Rect.Width == 48);
+        Assert.Equal(300, knob.Rect.Center.X);
+    }
+}
