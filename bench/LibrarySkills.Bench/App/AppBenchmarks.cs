@@ -57,8 +57,8 @@ public sealed class ScreenFrameBenchmark : IBenchmark
         app.Host.Runner.LoadScene(CourseScenes.Main);
         app.Host.Step();
         app.Host.Advance(4.1);
-        app.Host.Click("Start/Begin");
-        app.Host.Click("Login/SignIn/Guest");
+        app.Host.Click("Start/Scroll/Content/Begin");
+        app.Host.Click("Login/SignIn/Scroll/Content/Guest");
         app.Host.Advance(1.6);
         app.Host.Step(60);
         Measure(output, app.Host, "lesson menu");

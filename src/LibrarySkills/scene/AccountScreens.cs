@@ -28,22 +28,34 @@ internal static class AccountScreens
         return login;
     }
 
-    private static ScreenObject Form(Scene scene, ScreenObject login, string name, string heading)
+    /// <summary>
+    /// One account screen: a scrolling column whose texts take the height they need. Returns the
+    /// column's content, which holds the fields; <paramref name="screen"/> is what is switched.
+    /// </summary>
+    private static ScreenObject Form(Scene scene, ScreenObject login, string name, string heading, out ScreenObject screen)
     {
-        var form = scene.CreateObject(name, login);
-        form.Rect.SetFill();
-        Look.Column(form, FieldGap, 120);
-        var title = Look.Text(scene, "Heading", form, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft, 120);
+        screen = scene.CreateObject(name, login);
+        screen.Rect.SetFill();
+        var column = Look.ScrollColumn(scene, screen, 120, spacing: FieldGap);
+        column.ChildControlHeight = true;
+        var title = Look.Text(scene, "Heading", column.Owner, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft);
         title.Bold = true;
-        return form;
+        return column.Owner;
     }
 
-    private static Label Warning(Scene scene, ScreenObject form) =>
-        Look.Text(scene, "Warning", form, "", Look.Small, Look.Ink, TextAlign.MiddleCenter, 100);
+    /// <summary>The message line keeps its height empty or not, so the form does not jump when it fills.</summary>
+    private static Label Warning(Scene scene, ScreenObject form)
+    {
+        var line = scene.CreateObject("Warning", form);
+        line.Rect.SizeDelta = new Vector2(0, 100);
+        var label = Look.Text(scene, "Text", line, "", Look.Small, Look.Ink, TextAlign.MiddleCenter);
+        label.Owner.Rect.SetFill();
+        return label;
+    }
 
     private static ScreenObject SignIn(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "SignIn", "Sign in");
+        var form = Form(scene, login, "SignIn", "Sign in", out var screen);
         accounts.Login_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
         accounts.Login_PWField = Look.Field(scene, "Password", form, "Password", ContentType.Password);
         accounts.Login_Warning = Warning(scene, form);
@@ -51,12 +63,12 @@ internal static class AccountScreens
         Look.LinkButton(scene, "Guest", form, "Continue as a guest", accounts.CallGuest);
         Look.LinkButton(scene, "Register", form, "Create an account", accounts.OnRegister_UI);
         Look.LinkButton(scene, "Forgot", form, "Forgot your password?", accounts.OnForget_UI);
-        return form;
+        return screen;
     }
 
     private static ScreenObject Register(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Register", "Create an account");
+        var form = Form(scene, login, "Register", "Create an account", out var screen);
         accounts.Register_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
         accounts.Register_PWField = Look.Field(scene, "Password", form, "Password (at least 8 characters)", ContentType.Password);
         accounts.Register_ConfirmPWField = Look.Field(scene, "Confirm", form, "Password again", ContentType.Password);
@@ -64,8 +76,7 @@ internal static class AccountScreens
         accounts.Register_ForgetQuest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
         accounts.Register_ForgetPw = Look.Field(scene, "Answer", form, "Answer to the question");
         var terms = CourseContent.Page(PageNames.TermsOfUse);
-        Look.Text(scene, "Terms", form, terms.Body, Look.Small, Look.MutedInk, TextAlign.UpperLeft, 90);
-        accounts.Register_Tog = Look.Check(scene, "Accept", form, "I accept the " + terms.Heading.ToLowerInvariant());
+        accounts.Register_Tog = Look.Check(scene, "Accept", form, "I accept the " + terms.Heading.ToLowerInvariant() + " below");
         accounts.Register_Warning = Warning(scene, form);
         accounts.Register_Btn = Look.Button(scene, "RegisterButton", form, "Register", accounts.CallRegister);
         accounts.Register_Btn.Interactable = false;
@@ -74,30 +85,34 @@ internal static class AccountScreens
         var button = accounts.Register_Btn;
         accounts.Register_Tog.OnValueChanged.AddListener(on => button.Interactable = on);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
-        return form;
+        // The terms come last, so every control fits on the screen and the terms scroll into view.
+        var termsHeading = Look.Text(scene, "TermsHeading", form, terms.Heading, Look.Body, Look.Deep);
+        termsHeading.Bold = true;
+        Look.Text(scene, "Terms", form, terms.Body, Look.Small, Look.MutedInk);
+        return screen;
     }
 
     private static ScreenObject Forget(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Forget", "Forgot your password?");
+        var form = Form(scene, login, "Forget", "Forgot your password?", out var screen);
         accounts.forget_UserName = Look.Field(scene, "UserName", form, "User name");
         accounts.forget_Quest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
         accounts.forget_Ans = Look.Field(scene, "Answer", form, "Answer to the question");
         accounts.forget_Warning = Warning(scene, form);
         Look.Button(scene, "Send", form, "Check answer", accounts.CallForget);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
-        return form;
+        return screen;
     }
 
     private static ScreenObject NewPassword(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "ChangePw", "Choose a new password");
+        var form = Form(scene, login, "ChangePw", "Choose a new password", out var screen);
         accounts.reset_PW1Field = Look.Field(scene, "Password", form, "New password", ContentType.Password);
         accounts.reset_PW2Field = Look.Field(scene, "Repeat", form, "New password again", ContentType.Password);
         accounts.resetpw_Warning = Warning(scene, form);
         Look.Button(scene, "Save", form, "Save password", accounts.CallChangePW);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
-        return form;
+        return screen;
     }
 
     private static ScreenObject PasswordChanged(Scene scene, ScreenObject login, LogInController accounts)

@@ -66,10 +66,11 @@ internal static class LessonMenuScreen
 
         var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
         title.Bold = true;
-        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 30), new Vector2(600, 80));
+        // Room for a two-line title above the date.
+        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 18), new Vector2(560, 118));
 
         date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
-        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 115), new Vector2(600, 50));
+        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 140), new Vector2(560, 46));
 
         percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
         percent.Bold = true;
@@ -96,7 +97,7 @@ internal static class LessonMenuScreen
     {
         var prompt = Look.Dialog(scene, "LogoutPrompt", screen, out var card);
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 620);
-        Look.Text(scene, "Message", card, "Sign out of the course?", Look.Heading, Look.Ink, TextAlign.MiddleCenter, 140);
+        Look.Text(scene, "Message", card, "Sign out of the course?\nAs a guest, your progress on this device is removed.", Look.Body, Look.Ink, TextAlign.MiddleCenter, 180);
         Look.Button(scene, "SignOut", card, "Sign out", () =>
         {
             prompt.SetActive(false);

@@ -55,12 +55,13 @@ internal static class LogoScreens
     public static ScreenObject BuildStart(Scene scene, ScreenObject parent, MainMenuController menu)
     {
         var start = Look.Screen(scene, "Start", parent);
-        Look.Column(start, Look.CardGap, 360);
+        var column = Look.ScrollColumn(scene, start, 240);
+        column.ChildControlHeight = true;
         var page = CourseContent.Page(PageNames.Start);
-        var title = Look.Text(scene, "Title", start, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter, 220);
+        var title = Look.Text(scene, "Title", column.Owner, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter);
         title.Bold = true;
-        Look.Text(scene, "Body", start, page.Body, Look.Body, Look.Ink, TextAlign.UpperCenter, 600);
-        Look.Button(scene, "Begin", start, "Start", menu.OnLogin_UI);
+        Look.Text(scene, "Body", column.Owner, page.Body, Look.Body, Look.Ink, TextAlign.UpperCenter);
+        Look.Button(scene, "Begin", column.Owner, "Start", menu.OnLogin_UI);
         return start;
     }
 }

@@ -89,6 +89,7 @@ internal static class Look
         content.Rect.AnchorMin = Vector2.Zero;
         content.Rect.AnchorMax = new Vector2(1, 0);
         content.Rect.Pivot = new Vector2(0.5f, 0);
+        content.Rect.SizeDelta = Vector2.Zero;
         scroll.Content = content;
         var column = Column(content, spacing, top);
         column.FitHeight = true;

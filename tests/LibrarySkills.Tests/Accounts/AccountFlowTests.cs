@@ -40,12 +40,12 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
 
         using var app = SignInScreen();
         app.SignIn(learner.Email, "not-the-password");
-        Assert.Equal("Wrong Password !", app.Text("Login/SignIn/Warning"));
+        Assert.Equal("Wrong Password !", app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
         Assert.False(app.Accounts.Loading);
 
         app.SignIn("nobody@example.org", learner.Password);
-        Assert.Equal("No user with me !", app.Text("Login/SignIn/Warning"));
+        Assert.Equal("No user with me !", app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.False(app.Accounts.Logined);
         Assert.False(app.Preferences.HasKey(LogInController.UserKey));
     }
@@ -59,12 +59,12 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         using var app = SignInScreen();
         var other = server.NewLearner();
         app.Register(other with { UserName = taken.UserName.ToUpperInvariant() });
-        Assert.Equal("User already exists!", app.Text("Login/Register/Warning"));
+        Assert.Equal("User already exists!", app.Text("Login/Register/Scroll/Content/Warning"));
         Assert.Equal(Look.ServerWrong, app.Accounts.Register_Warning.Color);
 
-        app.Click("Login/Register/Back");
+        app.Click("Login/Register/Scroll/Content/Back");
         app.Register(other with { Email = taken.Email.ToUpperInvariant() });
-        Assert.Equal("Email already exists!", app.Text("Login/Register/Warning"));
+        Assert.Equal("Email already exists!", app.Text("Login/Register/Scroll/Content/Warning"));
         Assert.False(app.Accounts.Logined);
     }
 
@@ -134,27 +134,27 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         using (var first = SignInScreen()) first.Register(learner);
 
         using var app = SignInScreen();
-        app.Click("Login/SignIn/Forgot");
-        app.Type("Login/Forget/UserName", learner.UserName);
-        app.Host.Get<Dropdown>("Login/Forget/Question").Value = learner.Question;
-        app.Type("Login/Forget/Answer", "wrong answer");
-        app.Click("Login/Forget/Send");
+        app.Click("Login/SignIn/Scroll/Content/Forgot");
+        app.Type("Login/Forget/Scroll/Content/UserName", learner.UserName);
+        app.Host.Get<Dropdown>("Login/Forget/Scroll/Content/Question").Value = learner.Question;
+        app.Type("Login/Forget/Scroll/Content/Answer", "wrong answer");
+        app.Click("Login/Forget/Scroll/Content/Send");
         app.Settle();
-        Assert.Equal("Wrong answer", app.Text("Login/Forget/Warning"));
+        Assert.Equal("Wrong answer", app.Text("Login/Forget/Scroll/Content/Warning"));
 
-        app.Click("Login/Forget/Back");
-        app.Click("Login/SignIn/Forgot");
-        app.Type("Login/Forget/UserName", learner.UserName);
-        app.Host.Get<Dropdown>("Login/Forget/Question").Value = learner.Question;
-        app.Type("Login/Forget/Answer", learner.Answer);
-        app.Click("Login/Forget/Send");
+        app.Click("Login/Forget/Scroll/Content/Back");
+        app.Click("Login/SignIn/Scroll/Content/Forgot");
+        app.Type("Login/Forget/Scroll/Content/UserName", learner.UserName);
+        app.Host.Get<Dropdown>("Login/Forget/Scroll/Content/Question").Value = learner.Question;
+        app.Type("Login/Forget/Scroll/Content/Answer", learner.Answer);
+        app.Click("Login/Forget/Scroll/Content/Send");
         app.Settle();
         Assert.Equal(LogIn.changePw, app.Accounts.state);
         Assert.Equal(learner.UserName, app.Accounts.forgetUsername);
 
-        app.Type("Login/ChangePw/Password", "newshelf99");
-        app.Type("Login/ChangePw/Repeat", "newshelf99");
-        app.Click("Login/ChangePw/Save");
+        app.Type("Login/ChangePw/Scroll/Content/Password", "newshelf99");
+        app.Type("Login/ChangePw/Scroll/Content/Repeat", "newshelf99");
+        app.Click("Login/ChangePw/Scroll/Content/Save");
         app.Settle();
         Assert.True(app.IsVisible("Login/PasswordChanged"));
         Assert.False(app.Accounts.Logined);
@@ -169,15 +169,15 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
     public void The_registration_button_works_only_while_the_terms_are_accepted_and_reopening_empties_the_form()
     {
         using var app = SignInScreen();
-        app.Click("Login/SignIn/Register");
+        app.Click("Login/SignIn/Scroll/Content/Register");
         Assert.False(app.Accounts.Register_Btn.Interactable);
-        app.Type("Login/Register/Email", "someone@example.org");
-        app.Host.Get<Dropdown>("Login/Register/Question").Value = 3;
-        app.Click("Login/Register/Accept");
+        app.Type("Login/Register/Scroll/Content/Email", "someone@example.org");
+        app.Host.Get<Dropdown>("Login/Register/Scroll/Content/Question").Value = 3;
+        app.Click("Login/Register/Scroll/Content/Accept");
         Assert.True(app.Accounts.Register_Btn.Interactable);
 
-        app.Click("Login/Register/Back");
-        app.Click("Login/SignIn/Register");
+        app.Click("Login/Register/Scroll/Content/Back");
+        app.Click("Login/SignIn/Scroll/Content/Register");
         Assert.False(app.Accounts.Register_Tog.IsOn);
         Assert.False(app.Accounts.Register_Btn.Interactable);
         Assert.Equal("", app.Accounts.Register_EmailField.Text);
@@ -190,7 +190,7 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         using var app = SignInScreen();
         var learner = server.NewLearner() with { UserName = "Sussex" };
         app.Register(learner);
-        Assert.Equal(AccountInputChecks.UserNameRefused, app.Text("Login/Register/Warning"));
+        Assert.Equal(AccountInputChecks.UserNameRefused, app.Text("Login/Register/Scroll/Content/Warning"));
         Assert.DoesNotContain(app.Log, line => line.Contains("error:"));
         Assert.False(app.Accounts.Logined);
     }

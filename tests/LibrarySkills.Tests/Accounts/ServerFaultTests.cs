@@ -31,7 +31,7 @@ public class ServerFaultTests
         using var app = SignInScreen(course);
         app.SignIn("ann@example.org", "shelf1234");
 
-        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(message, app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
         Assert.False(app.Accounts.Loading);
         Assert.False(app.Accounts.Logined);
@@ -50,7 +50,7 @@ public class ServerFaultTests
         using var app = SignInScreen(course);
         app.Register(new Learner("ann@example.org", "shelf1234", "Ann", 0, "paper"));
 
-        Assert.Equal(message, app.Text("Login/Register/Warning"));
+        Assert.Equal(message, app.Text("Login/Register/Scroll/Content/Warning"));
         Assert.False(app.Accounts.Logined);
     }
 
@@ -60,9 +60,9 @@ public class ServerFaultTests
         using var course = new ScriptedCourse();
         var gate = course.Hold("Login.php");
         using var app = SignInScreen(course);
-        app.Click("Login/SignIn/SignInButton");
-        app.Click("Login/SignIn/SignInButton");
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/SignInButton");
+        app.Click("Login/SignIn/Scroll/Content/SignInButton");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         Assert.True(app.Accounts.Loading);
         Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
 
@@ -89,7 +89,7 @@ public class ServerFaultTests
         app.Advance(2);
 
         Assert.Equal(MainMenuState.Login, app.Menu.state);
-        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(message, app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.False(app.Accounts.Loading);
         Assert.False(app.Accounts.Logined);
         Assert.Equal(accountKept, app.Preferences.HasKey(LogInController.UserKey));
@@ -97,7 +97,7 @@ public class ServerFaultTests
         Assert.DoesNotContain("CheckHaveDBData", app.Log);
 
         // Nothing made while not signed in goes up under the account.
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         app.WaitForMenu();
         app.Lessons.ShowTaskFinish("1st task completed");
         app.Settle();
@@ -117,11 +117,11 @@ public class ServerFaultTests
         app.Preferences.SetString(LogInController.TokenKey, "token");
         app.Settle();
         app.PassLogo();
-        app.Click("Start/Begin");
+        app.Click("Start/Scroll/Content/Begin");
 
         Assert.Contains(app.Log, line => line.StartsWith("download failed: "));
         Assert.Equal(MainMenuState.Login, app.Menu.state);
-        Assert.Equal(LogInController.UnreachableMessage, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(LogInController.UnreachableMessage, app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.False(app.Accounts.Logined);
         Assert.True(app.Preferences.HasKey(LogInController.UserKey));
     }
@@ -152,6 +152,7 @@ public class ServerFaultTests
         app.Click("Menu/Scroll/Content/Lesson4");
         app.Lessons.ShowTaskFinish("5th task completed");
         var newest = app.Store.localDataSave;
+        course.Server.WaitFor("SendData.php", 1);
         app.Step(5);
         Assert.Single(course.Sent("SendData.php"));
         Assert.Equal(newest, app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId)));
@@ -258,7 +259,7 @@ public class ServerFaultTests
         using var app = new CourseApp(serverAddress: address);
         app.OpenSignIn();
         app.SignIn("ann@example.org", "shelf1234");
-        Assert.Equal(message, app.Text("Login/SignIn/Warning"));
+        Assert.Equal(message, app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.Equal(Look.ServerWrong, app.Accounts.Login_Warning.Color);
         Assert.False(app.Accounts.Loading);
     }
@@ -270,8 +271,8 @@ public class ServerFaultTests
         var gate = course.Hold("Register.php");
         using var app = SignInScreen(course);
         app.FillRegistration(new Learner("ann@example.org", "shelf1234", "Ann", 1, "paper"));
-        app.Click("Login/Register/RegisterButton");
-        app.Click("Login/Register/RegisterButton");
+        app.Click("Login/Register/Scroll/Content/RegisterButton");
+        app.Click("Login/Register/Scroll/Content/RegisterButton");
         gate.SetResult();
         app.Settle();
         Assert.Equal(2, course.Sent("Register.php").Count);

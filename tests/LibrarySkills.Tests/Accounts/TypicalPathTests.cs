@@ -40,7 +40,7 @@ public class TypicalPathTests(CourseServerFixture server) : IClassFixture<Course
         using var app = new CourseApp(server.BaseAddress);
         app.OpenSignIn();
         app.SignIn(learner.Email, learner.Password);
-        Assert.Equal("Login Successful !", app.Text("Login/SignIn/Warning"));
+        Assert.Equal("Login Successful !", app.Text("Login/SignIn/Scroll/Content/Warning"));
         Assert.Equal(Look.ServerRight, app.Accounts.Login_Warning.Color);
         app.WaitForMenu();
         Assert.Equal("", app.Accounts.Login_PWField.Text);

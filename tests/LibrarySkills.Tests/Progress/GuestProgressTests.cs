@@ -19,7 +19,7 @@ public class GuestProgressTests
     {
         using var app = new CourseApp();
         app.OpenSignIn();
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         Assert.Equal("Login with guest", app.Accounts.Login_Warning.Text);
         Assert.Equal(Look.ServerRight, app.Accounts.Login_Warning.Color);
         Assert.False(app.Accounts.Loading);
@@ -101,7 +101,7 @@ public class GuestProgressTests
     {
         using var app = WithGuestRecord("&0|Lession|&0|Lession|&0|Lession|&3!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0");
         app.OpenSignIn();
-        app.Host.Get<Platform.PushButton>("Login/SignIn/Guest").Press();
+        app.Host.Get<Platform.PushButton>("Login/SignIn/Scroll/Content/Guest").Press();
 
         Assert.Equal(S1State.Finish, S1Controller.instance.state);
         Assert.Equal(Zero, app.Store.Per[3].Text);

@@ -45,7 +45,7 @@ public class MainMenuTests
     {
         using var app = new CourseApp();
         app.OpenSignIn();
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         app.Advance(1.4);
         Assert.Equal(MainMenuState.Login, app.Menu.state);
         app.Advance(0.2);
@@ -61,11 +61,11 @@ public class MainMenuTests
         app.PassLogo();
         app.Host.PressBack();
         Assert.Equal(MainMenuState.Start, app.Menu.state);
-        app.Click("Start/Begin");
+        app.Click("Start/Scroll/Content/Begin");
         app.Host.PressBack();
         Assert.Equal(MainMenuState.Login, app.Menu.state);
 
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         app.WaitForMenu();
         app.Host.PressBack();
         Assert.True(app.IsVisible("Menu/LogoutPrompt"));
@@ -115,7 +115,7 @@ public class MainMenuTests
             foreach (var key in new[] { LogInController.UserKey, LogInController.NameKey, LogInController.TokenKey, LocalDataController.GuestKey })
                 Assert.False(app.Preferences.HasKey(key), key);
 
-            app.Click("Login/SignIn/Guest");
+            app.Click("Login/SignIn/Scroll/Content/Guest");
             app.WaitForMenu();
             app.Lessons.ShowTaskFinish("1st task completed");
             Assert.True(app.Preferences.HasKey(LocalDataController.GuestKey));

@@ -39,7 +39,7 @@ public class SoundAndAnimationTests
         var overlay = app.Host.Scene.CreateObject("PauseOverlay");
         overlay.SetActive(false);
 
-        app.Click("Login/SignIn/Guest");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
         animation.gamePause(overlay);
         Assert.True(overlay.ActiveSelf);
         app.Advance(3);

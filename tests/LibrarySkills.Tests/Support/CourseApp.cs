@@ -76,42 +76,42 @@ public sealed class CourseApp : IDisposable
     public void OpenSignIn()
     {
         PassLogo();
-        Click("Start/Begin");
+        Click("Start/Scroll/Content/Begin");
     }
 
     public void SignIn(string email, string password)
     {
-        Type("Login/SignIn/Email", email);
-        Type("Login/SignIn/Password", password);
-        Click("Login/SignIn/SignInButton");
+        Type("Login/SignIn/Scroll/Content/Email", email);
+        Type("Login/SignIn/Scroll/Content/Password", password);
+        Click("Login/SignIn/Scroll/Content/SignInButton");
         Settle();
     }
 
     public void Register(Learner learner)
     {
         FillRegistration(learner);
-        Click("Login/Register/RegisterButton");
+        Click("Login/Register/Scroll/Content/RegisterButton");
         Settle();
     }
 
     /// <summary>Opens the registration screen, fills it in and accepts the terms.</summary>
     public void FillRegistration(Learner learner)
     {
-        Click("Login/SignIn/Register");
-        Type("Login/Register/Email", learner.Email);
-        Type("Login/Register/Password", learner.Password);
-        Type("Login/Register/Confirm", learner.Password);
-        Type("Login/Register/UserName", learner.UserName);
-        Host.Get<Dropdown>("Login/Register/Question").Value = learner.Question;
-        Type("Login/Register/Answer", learner.Answer);
-        Click("Login/Register/Accept");
+        Click("Login/SignIn/Scroll/Content/Register");
+        Type("Login/Register/Scroll/Content/Email", learner.Email);
+        Type("Login/Register/Scroll/Content/Password", learner.Password);
+        Type("Login/Register/Scroll/Content/Confirm", learner.Password);
+        Type("Login/Register/Scroll/Content/UserName", learner.UserName);
+        Host.Get<Dropdown>("Login/Register/Scroll/Content/Question").Value = learner.Question;
+        Type("Login/Register/Scroll/Content/Answer", learner.Answer);
+        Click("Login/Register/Scroll/Content/Accept");
     }
 
     /// <summary>From the start of the main scene through the guest start to the lesson menu.</summary>
     public void StartAsGuest()
     {
         OpenSignIn();
-        Click("Login/SignIn/Guest");
+        Click("Login/SignIn/Scroll/Content/Guest");
         WaitForMenu();
     }
 

@@ -42,6 +42,21 @@ public sealed class ScriptedServer : IDisposable
 
     public IReadOnlyList<string> Paths => Requests.Select(r => r.Path).ToList();
 
+    /// <summary>Blocks until the server has received that many posts to the path (a reply held back still counts).</summary>
+    public void WaitFor(string path, int count)
+    {
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        lock (requests)
+        {
+            while (requests.Count(r => r.Path == path) < count)
+            {
+                var left = limit - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(requests, left))
+                    throw new TimeoutException($"The scripted server did not receive {count} posts to {path}.");
+            }
+        }
+    }
+
     private async Task Serve()
     {
         while (listener.IsListening)
@@ -58,7 +73,11 @@ public sealed class ScriptedServer : IDisposable
         string body;
         using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8)) body = await reader.ReadToEndAsync();
         var request = new ScriptedRequest(context.Request.Url!.AbsolutePath.TrimStart('/'), ParseForm(body));
-        lock (requests) requests.Add(request);
+        lock (requests)
+        {
+            requests.Add(request);
+            Monitor.PulseAll(requests);
+        }
         try
         {
             var (status, text) = await Reply(request);
