@@ -29,6 +29,12 @@ public sealed class CertificateController : CourseComponent
         instance = this;
     }
 
+    // The certificate screen's back button is the main menu's own, shown on every lesson screen.
+    public override void Start()
+    {
+        BackButton ??= MainMenuController.instance.BackButton;
+    }
+
     /// <summary>The course is complete when all five lessons and all six steps are done; no memory between checks.</summary>
     public void CheckCertificateBUT()
     {

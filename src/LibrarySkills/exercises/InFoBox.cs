@@ -20,7 +20,8 @@ public sealed class InFoBox : CourseComponent
     /// <summary>The face that shows the toggle's pressed and highlighted tints.</summary>
     public Image? TargetGraphic;
 
-    public override void Awake()
+    // Start rather than Awake: a box made while the app runs gets its faces set after it is created.
+    public override void Start()
     {
         Exp_Box.SetActive(false);
         Toggle.SetIsOnWithoutNotify(false);

@@ -5,7 +5,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The landscape certificate: a deep double frame, the certificate's wording around the learner's
-/// name and the date, an accent seal with its shine effect, and the back and capture buttons.
+/// name and the date, an accent seal with its shine effect, and the capture button (the main menu's back button
+/// serves the screen).
 /// </summary>
 internal static class CertificateScreen
 {
@@ -49,8 +50,6 @@ internal static class CertificateScreen
         shineImage.TakesPointer = false;
         certificate.CertificateFX = shine;
 
-        certificate.BackButton = Look.LinkButton(scene, "Back", screen, "Back", () => MainMenuController.instance.OnBack()).Owner;
-        certificate.BackButton.Rect.Set(Anchors.BottomLeft, new Vector2(Look.Margin, -Look.Margin / 2), new Vector2(240, Look.BackButtonSize));
         certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
         certificate.Scbutton.Rect.Set(Anchors.BottomRight, new Vector2(-Look.Margin, -Look.Margin / 2), new Vector2(360, Look.BackButtonSize));
     }

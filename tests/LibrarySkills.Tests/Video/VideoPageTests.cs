@@ -1,0 +1,123 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Video;
+
+public class VideoPageTests
+{
+    private const string Page = "Lession/Function/Video";
+
+    private static RecordingVideoPlayer Player(CourseApp app) => app.Host.Videos.Players.Single();
+
+    private static void WatchGettingStarted(CourseApp app)
+    {
+        app.OpenLesson(1);
+        app.Click("Lession/GettingStarted/intro/Buttons/Watch");
+        // The screen turns at the start of the next frame.
+        app.Step();
+    }
+
+    [Fact]
+    public void Outside_a_lesson_the_video_page_does_not_open()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        VideoController.instance.StartVideoPage("v1");
+        Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
+        Assert.Equal("", VideoController.instance.CurrentVideoName);
+        Assert.Equal("", VideoController.instance.VPlayer.Url);
+    }
+
+    [Fact]
+    public void Watching_video_one_plays_full_screen_and_finishing_it_opens_the_lessons_questions()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        WatchGettingStarted(app);
+        var video = VideoController.instance;
+        Assert.Equal(ScreenOrientation.LandscapeLeft, app.Host.Device.Orientation);
+        Assert.Contains("video play v1", app.Log);
+        Assert.Same(video.V1_Image, app.Host.Get<Image>(Page + "/PlayButton").Picture);
+        Assert.False(app.IsVisible(Page + "/Controls"));
+
+        app.Click(Page + "/PlayButton");
+        Assert.True(app.Host.Device.FullScreen);
+        Assert.True(app.IsVisible(Page + "/Controls"));
+        Assert.False(app.IsVisible(Page + "/PlayButton"));
+        Assert.False(app.IsVisible(Page + "/Title"));
+        Assert.EndsWith("v1.mp4", Player(app).Address);
+        Assert.True(Player(app).IsPlaying);
+
+        app.Click(Page + "/Controls/PlayPause");
+        Assert.True(Player(app).IsPaused);
+        Assert.Same(video.PlaySp, app.Host.Get<Image>(Page + "/Controls/PlayPause").Picture);
+        app.Click(Page + "/Controls/PlayPause");
+        Assert.True(Player(app).IsPlaying);
+        Assert.Same(video.PauseSp, app.Host.Get<Image>(Page + "/Controls/PlayPause").Picture);
+
+        app.Click(Page + "/Player");
+        Assert.False(app.IsVisible(Page + "/Controls"));
+        app.Click(Page + "/Player");
+        Assert.True(app.IsVisible(Page + "/Controls"));
+
+        app.Click(Page + "/Controls/Finish");
+        app.Step();
+        Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
+        Assert.False(app.Host.Device.FullScreen);
+        Assert.False(Player(app).IsPlaying);
+        Assert.Equal(GettingStartState.MC, GettingStartContoller.instance.state);
+        Assert.True(app.IsVisible(CourseSteps.Panel));
+        Assert.Equal("Small Task", McController.instance.TitleText.Text);
+        Assert.Equal("Testing what you have learnt!", app.Text(CourseSteps.Panel + "/Scroll/Content/Subtitle"));
+        Assert.Equal(" 67%", app.LessonPercent(1));
+    }
+
+    [Fact]
+    public void Video_two_after_video_one_stops_the_first_and_its_finish_shows_the_closing_page()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        WatchGettingStarted(app);
+        app.Click(Page + "/PlayButton");
+        app.Click(Page + "/Controls/Back");
+        Assert.Equal(MainMenuState.Menu, app.Menu.state);
+
+        app.OpenLesson(2);
+        app.Click("Lession/WhyLibrary/intro/Buttons/Watch");
+        app.Step();
+        var video = VideoController.instance;
+        Assert.Same(video.V2_Image, app.Host.Get<Image>(Page + "/PlayButton").Picture);
+        Assert.False(Player(app).IsPlaying);
+        app.Click(Page + "/PlayButton");
+        Assert.EndsWith("v2.mp4", Player(app).Address);
+
+        app.Click(Page + "/Controls/Finish");
+        app.Step();
+        Assert.True(app.IsVisible("Lession/WhyLibrary/FinishPG"));
+        app.Click("Lession/WhyLibrary/FinishPG/Buttons/Finish");
+        app.Step();
+        Assert.Equal("3rd task completed", app.Text("TaskBanner/Card/Title"));
+        Assert.Equal(" 100%", app.LessonPercent(2));
+    }
+
+    [Fact]
+    public void An_unknown_video_name_changes_neither_address_nor_preview_and_finishing_only_returns_to_portrait()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        WatchGettingStarted(app);
+        var video = VideoController.instance;
+        var address = video.VPlayer.Url;
+
+        video.StartVideoPage("v3");
+        Assert.Equal("v3", video.CurrentVideoName);
+        Assert.Equal(address, video.VPlayer.Url);
+        Assert.Same(video.V1_Image, app.Host.Get<Image>(Page + "/PlayButton").Picture);
+
+        video.Finishbutton();
+        app.Step();
+        Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
+        Assert.Equal(GettingStartState.Video, GettingStartContoller.instance.state);
+    }
+}
