@@ -37,7 +37,7 @@ public sealed class HeadlessHost : IDisposable
         };
         Renderer = new RecordingRenderer();
         Services.Capture = Capture = new HeadlessCapture(Renderer);
-        Device = new Device("Headless", options.ScreenWidth, options.ScreenHeight);
+        Device = new Device(options.Platform, options.ScreenWidth, options.ScreenHeight);
         Device.OrientationChanged += TurnScreen;
         Runner = new SceneRunner(scenes, Services, Device, new FixedTextMeasurer());
         Runner.Start();

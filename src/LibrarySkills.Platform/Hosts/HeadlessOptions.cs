@@ -7,6 +7,9 @@ public sealed class HeadlessOptions
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>What <see cref="IDevice.Platform"/> reports.</summary>
+    public string Platform { get; set; } = "Headless";
+
     /// <summary>Settings the scenes read; missing keys read as null.</summary>
     public Dictionary<string, string?> Settings { get; set; } = new();
 

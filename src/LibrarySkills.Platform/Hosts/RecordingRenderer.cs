@@ -25,8 +25,8 @@ public sealed class RecordingRenderer : IRenderer
     public void BeginFrame(FrameInfo frame)
     {
         LastFrameInfo = frame;
+        // A fresh list per kept frame, so LastFrame stays as it was drawn.
         building = Keep ? new List<DrawCommand>() : building;
-        if (!Keep) building.Clear();
     }
 
     public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth)
