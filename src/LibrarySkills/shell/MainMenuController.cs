@@ -52,7 +52,8 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public override void UIRefesh()
     {
         base.UIRefesh();
-        BackButton.SetActive(state == MainMenuState.Lession);
+        // A picture of the certificate leaves the back button out.
+        BackButton.SetActive(state == MainMenuState.Lession && !CertificateController.instance.takingScreenshot);
         LogoutButton.SetActive(state == MainMenuState.Menu);
         SkipButton.SetActive(state == MainMenuState.Start);
     }
