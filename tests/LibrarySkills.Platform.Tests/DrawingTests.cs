@@ -55,4 +55,21 @@ public sealed class DrawingTests
         var knob = host.Renderer.LastFrame.OfType<FillRectCommand>().Single(c => c.Rect.Width == 48);
         Assert.Equal(300, knob.Rect.Center.X);
     }
+
+    [Fact]
+    public void A_long_text_slides_left_so_the_caret_stays_inside_the_field()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var field = Fixtures.Box(scene, "Email", 0, 0, 432, 100).AddComponent<InputField>();
+            field.FontSize = 40; // 20 units a character; 400 units inside the padding
+        });
+        host.Type("Email", new string('x', 30)); // 600 units of text
+        var caret = host.Renderer.LastFrame.OfType<FillRectCommand>().Last();
+        var text = host.Renderer.LastFrame.OfType<TextCommand>().Single();
+        Assert.True(caret.Rect.Right <= 416 + 0.01f, $"caret at {caret.Rect}");
+        Assert.True(caret.Rect.X > 380);
+        Assert.Equal(16 - (600 + caret.Rect.Width - 400), text.Position.X, 3);
+        Assert.Contains(host.Renderer.LastFrame, c => c is PushClipCommand { Rect: var r } && r == new RectF(16, 0, 400, 100));
+    }
 }

@@ -86,14 +86,19 @@ public sealed class SceneDrawer
         r.FillRect(rect, field.BackgroundColor.Fade(alpha), 0, Color.Clear, 0);
         var inner = new RectF(rect.X + field.Padding, rect.Y, Math.Max(0, rect.Width - 2 * field.Padding), rect.Height);
         float size = field.FontSize;
-        float top = inner.Y + (inner.Height - size * TextLayout.LineHeightFactor) / 2 + size * 0.15f;
+        // The top of the line box, as every text run is placed; the glyphs sit in its middle.
+        float top = inner.Y + (inner.Height - size * TextLayout.LineHeightFactor) / 2;
+        float glyphTop = top + size * 0.1f, glyphHeight = size * 1.1f, caretWidth = Math.Max(2, size * 0.06f);
         bool focused = field.IsFocused;
         string shown = field.DisplayText;
-        r.PushClip(rect);
+        float caretX = focused ? measurer.MeasureWidth(shown[..Math.Min(field.CaretPosition, shown.Length)], size, false) : 0;
+        // A text longer than the field slides left so the caret stays in view.
+        float left = inner.X - Math.Max(0, caretX + caretWidth - inner.Width);
+        r.PushClip(inner);
         if (shown.Length == 0)
         {
             if (field.Placeholder.Length > 0 && !focused)
-                r.DrawText(field.Placeholder, new Vector2(inner.X, top), size, false, field.PlaceholderColor.Fade(alpha));
+                r.DrawText(field.Placeholder, new Vector2(left, top), size, false, field.PlaceholderColor.Fade(alpha));
         }
         else
         {
@@ -102,15 +107,11 @@ public sealed class SceneDrawer
             {
                 float x0 = measurer.MeasureWidth(shown[..start], size, false);
                 float x1 = measurer.MeasureWidth(shown[..(start + length)], size, false);
-                r.FillRect(new RectF(inner.X + x0, top, x1 - x0, size * 1.1f), field.SelectionColor.Fade(alpha), 0, Color.Clear, 0);
+                r.FillRect(new RectF(left + x0, glyphTop, x1 - x0, glyphHeight), field.SelectionColor.Fade(alpha), 0, Color.Clear, 0);
             }
-            r.DrawText(shown, new Vector2(inner.X, top), size, false, field.TextColor.Fade(alpha));
+            r.DrawText(shown, new Vector2(left, top), size, false, field.TextColor.Fade(alpha));
         }
-        if (focused)
-        {
-            float x = measurer.MeasureWidth(shown[..Math.Min(field.CaretPosition, shown.Length)], size, false);
-            r.FillRect(new RectF(inner.X + x, top, Math.Max(2, size * 0.06f), size * 1.1f), field.TextColor.Fade(alpha), 0, Color.Clear, 0);
-        }
+        if (focused) r.FillRect(new RectF(left + caretX, glyphTop, caretWidth, glyphHeight), field.TextColor.Fade(alpha), 0, Color.Clear, 0);
         r.PopClip();
     }
 

@@ -12,7 +12,7 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
     public bool Interactable { get; set; } = true;
     public List<string> Options { get; set; } = new();
     public UiEvent<int> OnValueChanged { get; } = new();
-    public bool IsOpen { get; private set; }
+    [field: NotCopied] public bool IsOpen { get; private set; }
 
     public float FontSize { get; set; } = 40;
     public Color TextColor { get; set; } = Color.Black;

@@ -9,7 +9,7 @@ namespace LibrarySkills.Platform;
 /// </summary>
 public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private bool dragging;
+    [NotCopied] private bool dragging;
 
     public bool TakesPointer { get; set; } = true;
 

@@ -15,7 +15,7 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPo
     public UiEvent<float> OnValueChanged { get; } = new();
     public UiEvent OnPointerDown { get; } = new();
     public UiEvent OnPointerUp { get; } = new();
-    public bool IsPressed { get; private set; }
+    [field: NotCopied] public bool IsPressed { get; private set; }
 
     public Color TrackColor { get; set; } = Color.FromBytes(200, 200, 200);
     public Color FillColor { get; set; } = Color.FromBytes(255, 122, 0);
