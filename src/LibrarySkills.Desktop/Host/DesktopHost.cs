@@ -9,7 +9,8 @@ namespace LibrarySkills.Desktop;
 /// Runs the scenes in the window. Each step polls input, runs a frame of the platform's loop into
 /// a recording, and puts it on screen only when it differs from the frame shown. While frames
 /// stop changing and no input comes, the loop drops to a slow tick that still lets delayed
-/// calls and routines run, and sleeps between polls instead of drawing.
+/// calls and routines run, and between ticks it sleeps in the window system's event wait, so
+/// input is handled the moment it comes.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -19,7 +20,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How often the scene is stepped while nothing changes on screen.</summary>
     public static readonly TimeSpan IdleTick = TimeSpan.FromSeconds(0.1);
 
-    /// <summary>How often input is polled while idle.</summary>
+    /// <summary>How often input is polled while idle where the event wait cannot be woken.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(15);
 
     // Unchanged frames in a row after which the loop counts as idle.
@@ -33,14 +34,16 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly RaylibInput input = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly X11Wakeup? wakeup;
     private CanvasViewport viewport;
     private TimeSpan lastFrame, nextTick;
-    private int stillFrames = StillFramesBeforeIdle;
+    private int stillFrames;
     private bool forcePresent = true;
 
     public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height)
     {
         window = new DesktopWindow(title, width, height);
+        wakeup = X11Wakeup.Create();
         renderer = new RaylibRenderer(fonts);
         presenter = new FramePresenter(renderer);
         Services = services;
@@ -94,16 +97,36 @@ public sealed class DesktopHost : IDisposable
             nextTick = started + IdleTick;
         }
 
-        var wait = (Idle ? IdlePoll : ActiveFrame) - (clock.Elapsed - started);
-        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-        Raylib.PollInputEvents();
+        if (wakeup is not null) WaitForEvents(Idle ? nextTick - clock.Elapsed : ActiveFrame - (clock.Elapsed - started));
+        else
+        {
+            var wait = (Idle ? IdlePoll : ActiveFrame) - (clock.Elapsed - started);
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            Raylib.PollInputEvents();
+        }
         CollectInput();
+    }
+
+    // Blocks until input or other window events arrive, or the next frame or tick is due.
+    private void WaitForEvents(TimeSpan until)
+    {
+        if (until <= TimeSpan.Zero)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        wakeup!.WakeAfter(until);
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        wakeup.Cancel();
     }
 
     public void Dispose()
     {
         renderer.Dispose();
         Audio.Dispose();
+        wakeup?.Dispose();
         window.Dispose();
     }
 
@@ -113,6 +136,7 @@ public sealed class DesktopHost : IDisposable
         lastFrame = now;
         renderer.Offset = viewport.Offset;
         renderer.DpiScale = window.DpiScale;
+        presenter.BeginFrame();
         Runner.RunFrame(seconds, presenter.Recording);
         FramesRun++;
         Audio.Update();

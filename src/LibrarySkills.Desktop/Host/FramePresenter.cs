@@ -11,26 +11,37 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
 {
     private FrameRecording shown = new();
     private bool drawnIntoBackBuffer;
+    private bool inFrame;
 
     /// <summary>Where the scene draws the coming frame.</summary>
     public FrameRecording Recording { get; private set; } = new();
 
+    /// <summary>Called before the scene draws a frame into <see cref="Recording"/>.</summary>
+    public void BeginFrame() => inFrame = true;
+
     /// <summary>Shows the recorded frame unless it matches the one on screen; true when shown.</summary>
     public bool Present(bool force)
     {
+        inFrame = false;
         if (!drawnIntoBackBuffer && !force && Recording.LooksLike(shown)) return false;
-        if (!drawnIntoBackBuffer) DrawIntoBackBuffer();
+        if (!drawnIntoBackBuffer) DrawIntoBackBuffer(Recording);
         Raylib.EndDrawing();
         drawnIntoBackBuffer = false;
         (shown, Recording) = (Recording, shown);
         return true;
     }
 
+    /// <summary>
+    /// During a frame (from its end-of-frame waits) the frame just drawn; between frames the one
+    /// on screen, drawn again into the back buffer and read without swapping.
+    /// </summary>
     public Picture CaptureFrame()
     {
-        if (!drawnIntoBackBuffer) DrawIntoBackBuffer();
+        if (!drawnIntoBackBuffer) DrawIntoBackBuffer(inFrame ? Recording : shown);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        // Between frames nothing will present this back buffer; the next frame draws afresh.
+        if (!inFrame) drawnIntoBackBuffer = false;
         try
         {
             return ToOpaquePicture(image);
@@ -41,10 +52,10 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
         }
     }
 
-    private void DrawIntoBackBuffer()
+    private void DrawIntoBackBuffer(FrameRecording frame)
     {
         Raylib.BeginDrawing();
-        Recording.ReplayInto(renderer);
+        frame.ReplayInto(renderer);
         drawnIntoBackBuffer = true;
     }
 

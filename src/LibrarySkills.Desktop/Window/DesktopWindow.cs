@@ -12,6 +12,7 @@ public sealed class DesktopWindow : IDisposable
 {
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private bool fullScreen;
+    private Vector2 windowedSize, windowedPosition;
 
     public DesktopWindow(string title, int width, int height)
     {
@@ -41,8 +42,19 @@ public sealed class DesktopWindow : IDisposable
         var changed = false;
         if (wantedFullScreen != fullScreen)
         {
+            if (wantedFullScreen)
+            {
+                windowedSize = Size;
+                windowedPosition = Raylib.GetWindowPosition();
+            }
             Raylib.ToggleBorderlessWindowed();
             fullScreen = wantedFullScreen;
+            // Raylib's own restore can come back with the monitor's sides; put back what we had.
+            if (!fullScreen)
+            {
+                Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+                Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
+            }
             changed = true;
         }
         if (wantedOrientation != orientation)

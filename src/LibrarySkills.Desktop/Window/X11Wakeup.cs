@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+
+namespace LibrarySkills.Desktop;
+
+/// <summary>
+/// Lets the loop sleep in the window system's own event wait and still wake for a timer: at the
+/// due time a message is sent from a connection of our own to the app's window, which ends the
+/// wait like any input would. The window is found by the process id the toolkit stamps on it.
+/// Without X (no library, no window found) <see cref="Create"/> returns null and the loop polls.
+/// </summary>
+internal sealed unsafe partial class X11Wakeup : IDisposable
+{
+    private const string LibX11 = "libX11.so.6";
+    private const int ClientMessage = 33;
+    private const int XEventSize = 192;
+
+    private readonly IntPtr display;
+    private readonly ulong window;
+    private readonly ulong wakeAtom;
+    private readonly Timer timer;
+    private readonly object gate = new();
+    private bool disposed;
+
+    private X11Wakeup(IntPtr display, ulong window, ulong wakeAtom)
+    {
+        this.display = display;
+        this.window = window;
+        this.wakeAtom = wakeAtom;
+        timer = new Timer(_ => Send());
+    }
+
+    public static X11Wakeup? Create()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == IntPtr.Zero) return null;
+            var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+            var window = pidAtom == 0 ? 0 : FindWindowOfProcess(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, depth: 0);
+            if (window == 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            return new X11Wakeup(display, window, XInternAtom(display, "LIBRARYSKILLS_WAKE", onlyIfExists: 0));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Ends the next (or current) event wait after the delay, unless armed again first.</summary>
+    public void WakeAfter(TimeSpan delay) => timer.Change(delay < TimeSpan.Zero ? TimeSpan.Zero : delay, Timeout.InfiniteTimeSpan);
+
+    public void Cancel() => timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+    public void Dispose()
+    {
+        timer.Dispose();
+        lock (gate)
+        {
+            disposed = true;
+            XCloseDisplay(display);
+        }
+    }
+
+    private void Send()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data.
+            var e = stackalloc byte[XEventSize];
+            new Span<byte>(e, XEventSize).Clear();
+            *(int*)e = ClientMessage;
+            *(ulong*)(e + 32) = window;
+            *(ulong*)(e + 40) = wakeAtom;
+            *(int*)(e + 48) = 32;
+            XSendEvent(display, window, 0, 0, (IntPtr)e);
+            XFlush(display);
+        }
+    }
+
+    // Window managers put the app's window inside frames of their own, so look a few levels down.
+    private static ulong FindWindowOfProcess(IntPtr display, ulong parent, ulong pidAtom, uint pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            var list = (ulong*)children;
+            for (var i = 0; i < count; i++)
+                if (ProcessOf(display, list[i], pidAtom) == pid) return list[i];
+            if (depth < 2)
+                for (var i = 0; i < count; i++)
+                    if (FindWindowOfProcess(display, list[i], pidAtom, pid, depth + 1) is var found and not 0) return found;
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero) XFree(children);
+        }
+    }
+
+    private static uint ProcessOf(IntPtr display, ulong window, ulong pidAtom)
+    {
+        const ulong XaCardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, XaCardinal, out _, out var format, out var items, out _, out var data) != 0)
+            return 0;
+        try
+        {
+            return format == 32 && items == 1 && data != IntPtr.Zero ? (uint)*(ulong*)data : 0;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) XFree(data);
+        }
+    }
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport(LibX11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(LibX11)]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+
+    [LibraryImport(LibX11)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete,
+        ulong requestedType, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+
+    [LibraryImport(LibX11)]
+    private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, IntPtr e);
+
+    [LibraryImport(LibX11)]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XFree(IntPtr data);
+}

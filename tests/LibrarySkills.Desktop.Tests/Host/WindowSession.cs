@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Numerics;
+using LibrarySkills.Platform;
+using Raylib_cs;
+
+namespace LibrarySkills.Desktop.Tests;
+
+/// <summary>
+/// A real desktop host in a real window on the test display, with the helpers a test needs to
+/// act on it as a person would: find a canvas point on the screen, send X input with xdotool,
+/// and run the loop until what it waits for happened.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    // Only a safety net for a broken build: the loop is stepped until its condition holds.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private static DesktopFonts? fonts;
+
+    public WindowSession(ISceneBuilder scene, int width = 540, int height = 960)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need DISPLAY; scripts/test starts Xvfb.");
+        Folder = Directory.CreateTempSubdirectory("desktop-window-").FullName;
+        Log = new MemoryDebugLog();
+        Gallery = new FolderGallerySaver(Path.Combine(Folder, "Pictures"), Log);
+        var services = new Services
+        {
+            Log = Log,
+            Settings = new DictionarySettings([new("ProductName", "Library Skills")]),
+            Preferences = new FilePreferences(Path.Combine(Folder, "preferences.json"), Log),
+            Gallery = Gallery,
+        };
+        fonts ??= DesktopFonts.Locate(null);
+        Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height);
+    }
+
+    public DesktopHost Host { get; }
+    public string Folder { get; }
+    public MemoryDebugLog Log { get; }
+    public FolderGallerySaver Gallery { get; }
+    public Scene Scene => Host.Scene;
+
+    public T Component<T>() where T : Component =>
+        Scene.Root.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    /// <summary>Steps the loop until the condition holds.</summary>
+    public void StepUntil(Func<bool> condition, string what) => StepUntil(condition, () => what);
+
+    /// <summary>Steps the loop until the condition holds; the description is made when it failed.</summary>
+    public void StepUntil(Func<bool> condition, Func<string> what)
+    {
+        var limit = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (limit.Elapsed > Patience) throw new TimeoutException($"{what()} did not happen.");
+            Host.Step();
+        }
+    }
+
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++) Host.Step();
+    }
+
+    /// <summary>The display position of a canvas point of the scene.</summary>
+    public Vector2 OnScreen(Vector2 canvasPoint)
+    {
+        var window = Raylib.GetWindowPosition();
+        return window + Host.Viewport.Offset + canvasPoint * Scene.Canvas.ScaleFactor;
+    }
+
+    public static Vector2 Centre(RectF r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    /// <summary>
+    /// Runs xdotool while the loop keeps going, as input from a person arrives while the app
+    /// runs; letters missing from the keyboard map are typed through a key mapped only for a
+    /// moment, which the app must see while it lasts.
+    /// </summary>
+    public void XDoToolWhileRunning(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        StepUntil(() => p.HasExited, $"xdotool {string.Join(' ', args)}");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+    }
+
+    public static string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+}
+
+/// <summary>Window tests share one display and Raylib's one window, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

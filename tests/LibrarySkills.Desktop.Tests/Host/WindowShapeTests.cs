@@ -1,0 +1,46 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using Raylib_cs;
+
+namespace LibrarySkills.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowShapeTests
+{
+    [Fact]
+    public void Turning_the_device_turns_the_window_and_the_canvas_and_back()
+    {
+        using var session = new WindowSession(new ProbeScene());
+        session.Steps(2);
+
+        session.Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
+        session.StepUntil(() => session.Host.Window.Size == new Vector2(960, 540), "the landscape window");
+        session.Steps(2);
+        Assert.Equal(Canvas.LandscapeReference, session.Scene.Canvas.ReferenceSize);
+        Assert.Equal(0.5f, session.Scene.Canvas.ScaleFactor, 3);
+
+        session.Host.Device.Orientation = ScreenOrientation.Portrait;
+        session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), "the portrait window");
+        session.Steps(2);
+        Assert.Equal(Canvas.PortraitReference, session.Scene.Canvas.ReferenceSize);
+    }
+
+    [Fact]
+    public void Full_screen_covers_the_monitor_and_leaving_it_restores_the_window()
+    {
+        using var session = new WindowSession(new ProbeScene());
+        session.Steps(2);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorSize = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+
+        session.Host.Device.FullScreen = true;
+        session.StepUntil(() => session.Host.Window.Size == monitorSize, () => $"the full-screen window (it is {session.Host.Window.Size})");
+        session.Steps(2);
+        // The portrait canvas is letterboxed into the wide monitor, centred.
+        Assert.Equal(monitorSize.Y, session.Host.Viewport.ScreenSize.Y, 1);
+        Assert.InRange(session.Host.Viewport.Offset.X, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 - 1, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 + 1);
+
+        session.Host.Device.FullScreen = false;
+        session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), () => $"the restored window (it is {session.Host.Window.Size})");
+    }
+}
