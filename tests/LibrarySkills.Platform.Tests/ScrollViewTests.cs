@@ -71,11 +71,14 @@ public sealed class ScrollViewTests
         using var host = Build();
         host.Step();
         Assert.Contains(host.Renderer.LastFrame, c => c is PushClipCommand { Rect: var r } && r == new RectF(0, 0, 600, 400));
+        // The row outside the view is not even sent to the renderer.
+        Assert.DoesNotContain(host.Renderer.LastFrame, c => c is FillRectCommand);
         // Row lies at 500..600 units, below the 400-unit view.
         var ex = Assert.Throws<InvalidOperationException>(() => host.Click("View/Content/Row"));
         Assert.Contains("Nothing takes pointer hits", ex.Message);
         host.Get<ScrollView>("View").VerticalNormalizedPosition = 0.5f; // content 300 up: the row at 200..300
         host.Click("View/Content/Row");
+        Assert.Contains(host.Renderer.LastFrame, c => c is FillRectCommand { Rect.Y: 200 });
     }
 
     [Fact]

@@ -14,32 +14,40 @@ public sealed class SceneDrawer
     {
         var canvas = scene.Canvas;
         renderer.BeginFrame(new FrameInfo((int)canvas.ScreenSize.X, (int)canvas.ScreenSize.Y, canvas.ScaleFactor, Background));
-        DrawObject(scene.Root, renderer, scene.Measurer, 1f);
+        DrawObject(scene.Root, renderer, scene.Measurer, 1f, canvas.Bounds);
         if (scene.Input.OpenDropdown is { IsDestroyed: false } open && open.Owner.ActiveInHierarchy)
             DrawDropdownList(open, renderer, scene.Measurer, GroupAlpha(open.Owner));
         renderer.EndFrame();
     }
 
-    private void DrawObject(ScreenObject obj, IRenderer renderer, ITextMeasurer measurer, float alpha)
+    /// <summary>Draws the object and its children; what lies wholly outside the clip is not sent at all.</summary>
+    private static void DrawObject(ScreenObject obj, IRenderer renderer, ITextMeasurer measurer, float alpha, RectF clip)
     {
         if (!obj.ActiveSelf) return;
         var comps = obj.ComponentList;
-        bool clip = false;
+        bool clips = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c is CanvasGroup group) alpha *= group.Alpha;
-            else if (c is ScrollView) clip = true;
+            else if (c is ScrollView) clips = true;
         }
         if (alpha <= 0f) return;
         var rect = obj.Rect.WorldRect;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].Enabled) DrawComponent(comps[i], rect, renderer, measurer, alpha);
+        // A zero-size object may still show text running out of it, so only real areas are culled.
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.Overlaps(clip))
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].Enabled) DrawComponent(comps[i], rect, renderer, measurer, alpha);
         var children = obj.ChildList;
         if (children.Count == 0) return;
-        if (clip) renderer.PushClip(rect);
-        for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, measurer, alpha);
-        if (clip) renderer.PopClip();
+        if (clips)
+        {
+            clip = clip.Intersect(rect);
+            if (clip.Width <= 0 || clip.Height <= 0) return;
+            renderer.PushClip(rect);
+        }
+        for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, measurer, alpha, clip);
+        if (clips) renderer.PopClip();
     }
 
     private static void DrawComponent(Component c, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
