@@ -7,6 +7,17 @@ public class SearchProcessHubTests
     private const string Hub = "Lession/Informationsearchporcess";
     private const string StepList = Hub + "/intro/Scroll/Content";
 
+    /// <summary>A guest who opens the search-process lesson and one of its steps.</summary>
+    private static CourseApp GuestInStep(int step)
+    {
+        var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, step);
+        return app;
+    }
+
     private static void OpenStep(CourseApp app, int step)
     {
         app.Click($"{StepList}/Step{step}");
@@ -54,11 +65,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_one_through_its_slides_and_quiz_reports_each_screen_and_finishes_once()
     {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        OpenStep(app, 1);
+        using var app = GuestInStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         Assert.Equal(" 33%", app.StepPercents[0]);
         Assert.True(app.IsVisible("Lession/Function/PowerPoint/ppBack"));
@@ -94,11 +101,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Going_back_hides_every_shared_screen_and_keeps_the_step_where_it_was()
     {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        OpenStep(app, 4);
+        using var app = GuestInStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
         app.Click(Hub + "/Step4/p2/Buttons/Submit");
@@ -123,11 +126,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_four_moves_one_page_on_per_result_panel_and_finishes_after_its_last_page()
     {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        OpenStep(app, 4);
+        using var app = GuestInStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
         string[] percents = [" 25%", " 50%", " 75%"];
@@ -155,11 +154,7 @@ public class SearchProcessHubTests
     [Fact]
     public void The_back_key_on_the_slides_returns_step_one_to_its_introduction_without_leaving_the_step()
     {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        OpenStep(app, 1);
+        using var app = GuestInStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         app.Host.PressBack();
         app.Step();

@@ -28,8 +28,30 @@ internal static class LessonPage
         var screen = Look.Screen(scene, name, parent);
         var barHeight = BarHeight(buttons.Length);
 
+        var content = ScrollingColumn(scene, screen, barHeight + reserve);
+
+        var heading = Look.Text(scene, "Heading", content, page.Heading, Look.Heading, Look.Deep);
+        heading.Bold = true;
+        var body = Look.Text(scene, "Body", content, page.Body);
+
+        var made = new List<ScreenObject>();
+        if (buttons.Length > 0)
+        {
+            var bar = BottomBar(scene, screen, "Buttons", barHeight, ButtonGap);
+            foreach (var b in buttons)
+                made.Add((b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
+        }
+        return new Parts(screen, content, heading, body, made);
+    }
+
+    /// <summary>
+    /// A column under the back button's corner that scrolls over the screen less the given height at
+    /// the bottom, and gives each label in it the height its text needs.
+    /// </summary>
+    public static ScreenObject ScrollingColumn(Scene scene, ScreenObject screen, float bottom)
+    {
         var view = scene.CreateObject("Scroll", screen);
-        view.Rect.SetFill(0, 0, 0, barHeight + reserve);
+        view.Rect.SetFill(0, 0, 0, bottom);
         var scroll = view.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         var content = scene.CreateObject("Content", view);
@@ -40,24 +62,19 @@ internal static class LessonPage
         var column = Look.Column(content, Look.CardGap, TopSpace);
         column.FitHeight = true;
         column.ChildControlHeight = true;
+        return content;
+    }
 
-        var heading = Look.Text(scene, "Heading", content, page.Heading, Look.Heading, Look.Deep);
-        heading.Bold = true;
-        var body = Look.Text(scene, "Body", content, page.Body);
-
-        var made = new List<ScreenObject>();
-        if (buttons.Length > 0)
-        {
-            var bar = scene.CreateObject("Buttons", screen);
-            bar.Rect.AnchorMin = new Vector2(0, 1);
-            bar.Rect.AnchorMax = new Vector2(1, 1);
-            bar.Rect.Pivot = new Vector2(0.5f, 1);
-            bar.Rect.SizeDelta = new Vector2(0, barHeight);
-            Look.Column(bar, ButtonGap, Look.Margin);
-            foreach (var b in buttons)
-                made.Add((b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
-        }
-        return new Parts(screen, content, heading, body, made);
+    /// <summary>A fixed strip along the bottom of the screen that stacks its buttons.</summary>
+    public static ScreenObject BottomBar(Scene scene, ScreenObject screen, string name, float height, float spacing)
+    {
+        var bar = scene.CreateObject(name, screen);
+        bar.Rect.AnchorMin = new Vector2(0, 1);
+        bar.Rect.AnchorMax = new Vector2(1, 1);
+        bar.Rect.Pivot = new Vector2(0.5f, 1);
+        bar.Rect.SizeDelta = new Vector2(0, height);
+        Look.Column(bar, spacing, Look.Margin);
+        return bar;
     }
 
     public static float BarHeight(int buttons) =>

@@ -10,25 +10,14 @@ namespace LibrarySkills;
 internal static class QuizPanel
 {
     private const float AnswerGap = 20;
-    private const float BarHeight = Look.ButtonHeight + 2 * Look.Margin;
+    private static readonly float BarHeight = LessonPage.BarHeight(1);
 
     public static void Build(Scene scene, ScreenObject panel, McController mc)
     {
         panel.Rect.SetFill();
         panel.AddComponent<Image>().Color = Look.Paper;
 
-        var view = scene.CreateObject("Scroll", panel);
-        view.Rect.SetFill(0, 0, 0, BarHeight);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var content = scene.CreateObject("Content", view);
-        content.Rect.AnchorMin = Vector2.Zero;
-        content.Rect.AnchorMax = new Vector2(1, 0);
-        content.Rect.Pivot = new Vector2(0.5f, 0);
-        scroll.Content = content;
-        var column = Look.Column(content, Look.CardGap, LessonPage.TopSpace);
-        column.FitHeight = true;
-        column.ChildControlHeight = true;
+        var content = LessonPage.ScrollingColumn(scene, panel, BarHeight);
 
         mc.TitleText = Look.Text(scene, "Title", content, "", Look.Title, Look.Deep);
         mc.TitleText.Bold = true;
@@ -46,12 +35,7 @@ internal static class QuizPanel
         mc.SingleAnswerTemplate = AnswerTemplate(scene, panel, "SingleAnswer");
         mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer");
 
-        var bar = scene.CreateObject("Bar", panel);
-        bar.Rect.AnchorMin = new Vector2(0, 1);
-        bar.Rect.AnchorMax = new Vector2(1, 1);
-        bar.Rect.Pivot = new Vector2(0.5f, 1);
-        bar.Rect.SizeDelta = new Vector2(0, BarHeight);
-        Look.Column(bar, 0, Look.Margin);
+        var bar = LessonPage.BottomBar(scene, panel, "Bar", BarHeight, 0);
         mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
 
         var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
