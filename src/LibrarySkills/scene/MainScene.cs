@@ -64,8 +64,8 @@ internal sealed class MainScene : ISceneBuilder
         audio.soundEffectPlayer2 = scene.CreateObject("Effects2", channels).AddComponent<AudioPlayer>();
         audio.BgmPlayer = scene.CreateObject("Music", channels).AddComponent<AudioPlayer>();
         audio.BgmPlayer.Loop = true;
-        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
-        audio.SEclips = SoundEffects.Select(name => new AudioClip(name, Path.Combine(folder, name + ".wav"))).ToArray();
+        // Relative to the app's folder, where the desktop build copies the sounds.
+        audio.SEclips = SoundEffects.Select(name => new AudioClip(name, "sounds/" + name + ".wav")).ToArray();
     }
 
     /// <summary>Takes the screens the lesson builder made and hands the menu's parts to its controllers.</summary>

@@ -295,4 +295,41 @@ public class ServerFaultTests
         Assert.Single(course.Sent("SendData.php"));
         Assert.StartsWith("05/03/2026&4|", course.Stored);
     }
+
+    [Fact]
+    public void A_kept_record_whose_session_has_ended_goes_up_once_the_learner_signs_in_again()
+    {
+        using var course = new ScriptedCourse();
+        var app = SignedIn(course);
+        try
+        {
+            course.Reply("SendData.php", 503, "");
+            app.Lessons.ShowTaskFinish("1st task completed");
+            app.Settle();
+            var kept = app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId));
+
+            course.Reply("SendData.php", 401, "error:auth");
+            var sentBefore = course.Paths.Count;
+            app = app.Restart();
+            app.Settle();
+            app.PassLogo();
+            app.Click("Start/Scroll/Content/Begin");
+            Assert.Equal(LogInController.SessionEndedMessage, app.Text("Login/SignIn/Scroll/Content/Warning"));
+            Assert.False(app.Preferences.HasKey(LogInController.UserKey));
+            // The older record on the server is not downloaded over the kept one.
+            Assert.Equal(["SendData.php"], course.Paths.Skip(sentBefore));
+            Assert.Equal(kept, app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId)));
+
+            course.Usual("SendData.php");
+            app.SignIn("ann@example.org", "shelf1234");
+            app.WaitForMenu();
+            Assert.Equal(kept, course.Stored);
+            Assert.Equal(["Login.php", "SendData.php", "GetData.php"], course.Paths.TakeLast(3));
+            Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
 }
