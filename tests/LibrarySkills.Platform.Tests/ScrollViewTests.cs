@@ -89,4 +89,19 @@ public sealed class ScrollViewTests
         host.Step();
         Assert.Equal(50, ContentY(host));
     }
+
+    [Fact]
+    public void The_wheel_over_a_view_moves_its_content_up_for_positive_movement_and_stays_clamped()
+    {
+        using var host = Build();
+        host.Runner.Input.Wheel(new Vector2(100, 100), new Vector2(0, 50)); // 100 units
+        host.Step();
+        Assert.Equal(-100, ContentY(host), 3);
+        host.Runner.Input.Wheel(new Vector2(100, 100), new Vector2(0, -500));
+        host.Step();
+        Assert.Equal(0, ContentY(host), 3);
+        host.Runner.Input.Wheel(new Vector2(100, 600), new Vector2(0, 50)); // below the view: nothing moves
+        host.Step();
+        Assert.Equal(0, ContentY(host), 3);
+    }
 }
