@@ -21,6 +21,7 @@ public static class DesktopProgram
         using var fonts = DesktopFonts.Locate(settings.Get("Font"));
         await using var server = await EmbeddedCourseServer.StartIfNeededAsync(settings, folders.Data, CancellationToken.None);
         using var http = new HttpForms(TimeSpan.FromSeconds(30));
+        using var video = new LibVlcVideoPlayerFactory();
 
         var services = new Services
         {
@@ -30,6 +31,7 @@ public static class DesktopProgram
             Http = http,
             Browser = new SystemBrowser(log),
             Gallery = new FolderGallerySaver(folders.Pictures, log),
+            Video = video,
         };
 
         using var host = new DesktopHost(
