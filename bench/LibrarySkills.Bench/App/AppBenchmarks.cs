@@ -15,6 +15,7 @@ public sealed class MainSceneStartupBenchmark : IBenchmark
     public Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         var times = new List<double>();
+        var objects = 0;
         for (var run = 0; run < Runs + 3 && !cancel.IsCancellationRequested; run++)
         {
             using var app = new HeadlessApp();
@@ -23,12 +24,17 @@ public sealed class MainSceneStartupBenchmark : IBenchmark
             app.Host.Step();
             app.Host.Step();
             watch.Stop();
+            if (app.Host.Runner.ActiveSceneIndex != CourseScenes.Main)
+                throw new InvalidOperationException("The main scene did not load.");
+            objects = Count(app.Host.Scene.Root);
             // The first runs pay for loading and compiling the code; they are not the app's cost.
             if (run >= 3) times.Add(watch.Elapsed.TotalMilliseconds);
         }
-        output.WriteLine($"build + first frame: median {Percentile(times, 0.5):F2} ms, p90 {Percentile(times, 0.9):F2} ms");
+        output.WriteLine($"build + first frame of {objects} objects: median {Percentile(times, 0.5):F2} ms, p90 {Percentile(times, 0.9):F2} ms");
         return Task.CompletedTask;
     }
+
+    private static int Count(ScreenObject obj) => 1 + obj.Children.Sum(Count);
 
     internal static double Percentile(List<double> values, double share)
     {
