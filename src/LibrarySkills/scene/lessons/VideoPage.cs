@@ -26,11 +26,11 @@ internal static class VideoPage
 
         var player = scene.CreateObject("Player", page);
         player.Rect.SetFill();
-        var screen = player.AddComponent<Image>();
-        screen.Color = Color.White;
-        screen.PreserveAspect = true;
         var playback = player.AddComponent<VideoPlayback>();
-        playback.Target = screen;
+        var surface = player.AddComponent<VideoSurface>();
+        surface.Player = playback.Player;
+        // A clear image over the picture takes the taps that hide and show the controls.
+        player.AddComponent<Image>().Color = Color.Clear;
         player.AddComponent<PushButton>().OnClick.AddListener(video.HideOrOn);
         video.VPlayer_Holder = player;
 
