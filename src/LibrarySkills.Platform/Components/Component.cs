@@ -20,11 +20,10 @@ public abstract class Component
     public bool Enabled
     {
         get => enabled;
-        set { if (enabled != value) { enabled = value; Owner.Scene.MarkVisualChanged(); } }
+        set => enabled = value;
     }
 
     public bool IsDestroyed { get; private set; }
-    protected internal bool IsAttached => owner is not null;
     internal bool Awoken { get; private set; }
     internal bool Started { get; private set; }
 

@@ -11,10 +11,9 @@ internal sealed class LayoutPass
 
     public void Run(Scene scene)
     {
-        bool relayout = scene != lastScene || scene.ActivityVersion != groupsVersion || scene.LayoutRequested;
+        bool relayout = scene != lastScene || scene.ActivityVersion != groupsVersion;
         lastScene = scene;
         groupsVersion = scene.ActivityVersion;
-        scene.LayoutRequested = false;
         Visit(scene.Root, scene, relayout, scene.Clock.UnscaledDeltaTime);
     }
 

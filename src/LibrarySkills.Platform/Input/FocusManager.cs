@@ -22,7 +22,6 @@ public sealed class FocusManager
         Focused = field;
         if (field is not null) TextEditing.Place(field, field.Text.Length);
         previous?.OnEndEdit.Invoke(previous.Text);
-        scene.MarkVisualChanged();
     }
 
     internal void HandleKey(Key key, KeyModifiers modifiers, IClipboard? clipboard)

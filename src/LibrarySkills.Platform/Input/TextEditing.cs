@@ -57,7 +57,6 @@ public static class TextEditing
     {
         field.selectionAnchor = 0;
         field.caret = field.Text.Length;
-        field.Scene.MarkVisualChanged();
     }
 
     /// <summary>The selected text, or nothing for a password field (its text never leaves the field).</summary>
@@ -86,13 +85,11 @@ public static class TextEditing
     {
         field.caret = Math.Clamp(position, 0, field.Text.Length);
         if (!extend) field.selectionAnchor = field.caret;
-        field.Scene.MarkVisualChanged();
     }
 
     internal static void Place(InputField field, int position)
     {
         field.caret = field.selectionAnchor = Math.Clamp(position, 0, field.Text.Length);
-        field.Scene.MarkVisualChanged();
     }
 
     // A surrogate pair is one character to the learner.

@@ -49,13 +49,9 @@ public sealed class Scene
     internal int ActivityVersion { get; private set; }
     internal int StructureVersion { get; private set; }
 
-    /// <summary>Counts every change that could alter what is drawn, so hosts can skip idle work.</summary>
-    public int ChangeVersion { get; private set; }
-
-    internal void MarkLayoutChanged() { LayoutVersion++; ChangeVersion++; }
-    internal void MarkActivityChanged() { ActivityVersion++; LayoutVersion++; ChangeVersion++; }
-    internal void MarkStructureChanged() { StructureVersion++; ActivityVersion++; LayoutVersion++; ChangeVersion++; }
-    internal void MarkVisualChanged() => ChangeVersion++;
+    internal void MarkLayoutChanged() => LayoutVersion++;
+    internal void MarkActivityChanged() { ActivityVersion++; LayoutVersion++; }
+    internal void MarkStructureChanged() { StructureVersion++; ActivityVersion++; LayoutVersion++; }
 
     /// <summary>Where exceptions of app code go instead of up the stack; null lets them propagate.</summary>
     internal Action<Exception>? ExceptionSink { get; set; }
@@ -67,9 +63,6 @@ public sealed class Scene
         sink(ex);
         return true;
     }
-
-    /// <summary>Asks the next layout pass to lay out every group again.</summary>
-    internal bool LayoutRequested { get; set; }
 
     /// <summary>Fits the canvas to the screen; every rectangle follows.</summary>
     internal void Resize(System.Numerics.Vector2 screenSize, ScreenOrientation orientation)

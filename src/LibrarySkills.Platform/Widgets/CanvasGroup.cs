@@ -8,7 +8,7 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set { var v = Math.Clamp(value, 0f, 1f); if (v != alpha) { alpha = v; if (IsAttached) Scene.MarkVisualChanged(); } }
+        set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>False lets pointer hits pass through this object and everything below it.</summary>

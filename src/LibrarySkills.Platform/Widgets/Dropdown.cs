@@ -36,7 +36,6 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
         if (IsOpen || Options.Count == 0) return;
         IsOpen = true;
         Scene.Input.OpenDropdown = this;
-        Scene.MarkVisualChanged();
     }
 
     public void Hide()
@@ -44,7 +43,6 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
         if (!IsOpen) return;
         IsOpen = false;
         if (Scene.Input.OpenDropdown == this) Scene.Input.OpenDropdown = null;
-        Scene.MarkVisualChanged();
     }
 
     public void OnPointerClick(PointerEvent e)
@@ -71,7 +69,6 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
         v = Options.Count == 0 ? 0 : Math.Clamp(v, 0, Options.Count - 1);
         if (v == value) return;
         value = v;
-        if (IsAttached) Scene.MarkVisualChanged();
         if (notify) OnValueChanged.Invoke(v);
     }
 

@@ -73,7 +73,6 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
         text = value;
         caret = Math.Min(caret, text.Length);
         selectionAnchor = Math.Min(selectionAnchor, text.Length);
-        if (IsAttached) Scene.MarkVisualChanged();
         if (notify) OnValueChanged.Invoke(text);
     }
 

@@ -36,7 +36,6 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPo
         v = float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
         if (v == value) return;
         value = v;
-        if (IsAttached) Scene.MarkVisualChanged();
         if (notify) OnValueChanged.Invoke(v);
     }
 

@@ -48,7 +48,6 @@ public sealed class Toggle : Component, IPointerClickHandler, IPointerTarget
     {
         if (isOn == value) return;
         isOn = value;
-        if (IsAttached) Scene.MarkVisualChanged();
         if (value) group?.TurnedOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }
