@@ -332,4 +332,22 @@ public class ServerFaultTests
             app.Dispose();
         }
     }
+
+    [Fact]
+    public void After_signing_out_a_guests_finished_tasks_stay_on_the_device_and_never_reach_the_server()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+        app.Click("LogoutButton");
+        app.Step();
+        app.Click("Login/SignIn/Scroll/Content/Guest");
+        app.WaitForMenu();
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Settle();
+
+        Assert.Empty(course.Sent("SendData.php"));
+        Assert.Single(course.Sent("Logout.php"));
+        Assert.Equal(ScriptedCourse.Token, course.Sent("Logout.php")[0].Form["Token"]);
+        Assert.Equal(app.Store.localDataSave, app.Preferences.GetString(LocalDataController.GuestKey));
+    }
 }
