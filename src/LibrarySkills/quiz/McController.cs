@@ -82,8 +82,13 @@ public sealed class McController : CourseComponent
         BankParseResult result = QuestionBankParser.Parse(MCdata, CurrentSlot()?.Title ?? "quiz");
         if (result.Bank is not { } bank)
         {
+            // Nothing of a half-read bank is shown: no options, and the panel says the quiz cannot start.
             bankUnreadable = true;
             Log(result.Error ?? "the question bank cannot be read");
+            ClearButtons();
+            CurrentAnswerBool = [];
+            Resetcurr();
+            QuestionText.Text = QuizTexts.Unreadable;
             return false;
         }
         bankUnreadable = false;
@@ -116,9 +121,7 @@ public sealed class McController : CourseComponent
 
     public void CreateButton()
     {
-        foreach (ScreenObject old in AnswerBtns_List)
-            ScreenObject.Destroy(old);
-        AnswerBtns_List.Clear();
+        ClearButtons();
 
         string[] options = QuestionBankParser.SplitOptions(Mcs[CurrentQuestion]);
         CurrentAnswerBool = new bool[options.Length];
@@ -284,6 +287,12 @@ public sealed class McController : CourseComponent
                 Log(line);
         }
         LocalDataController.instance.WriteInData();
+    }
+
+    private void ClearButtons()
+    {
+        foreach (var old in AnswerBtns_List) ScreenObject.Destroy(old);
+        AnswerBtns_List.Clear();
     }
 
     private QuizSlot? CurrentSlot() =>

@@ -9,4 +9,5 @@ public static class QuizTexts
     public const string NextQuestion = "Next Question";
     public const string Finish = "Finish";
     public const string TryAgain = "Try Again";
+    public const string Unreadable = "Sorry, this quiz cannot be shown.";
 }

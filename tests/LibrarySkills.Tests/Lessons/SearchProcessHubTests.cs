@@ -180,4 +180,21 @@ public class SearchProcessHubTests
         Assert.Equal(["https://library.example.org/search"], app.Host.Browser.Opened);
         Assert.Equal(S5State.p2, S5Controller.instance.state);
     }
+
+    [Fact]
+    public void Step_three_links_to_its_resource_and_finishes_when_read()
+    {
+        using var app = GuestInStep(3);
+        const string link = Hub + "/Step3/intro/Buttons/OxfordReference";
+        app.Click(link);
+        Assert.Empty(app.Host.Browser.Opened);
+
+        app.Host.Get<URLbut>(link).urlstr = "https://reference.example.org/";
+        app.Click(link);
+        Assert.Equal(["https://reference.example.org/"], app.Host.Browser.Opened);
+
+        app.Click(Hub + "/Step3/intro/Buttons/Done");
+        Assert.Equal("4.3 task completed", app.Text("TaskBanner/Card/Title"));
+        Assert.Equal(" 100%", app.StepPercents[2]);
+    }
 }

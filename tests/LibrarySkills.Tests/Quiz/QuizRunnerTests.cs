@@ -180,4 +180,18 @@ public class QuizRunnerTests
         Assert.Equal(GrettingState.MC, GrettingController.instance.state);
         Assert.Equal([1, 0, 0, 0, 0, 0], runner.MCCurrentNum);
     }
+
+    [Fact]
+    public void A_bank_that_cannot_be_read_does_not_start_and_the_log_says_why()
+    {
+        using var app = GreetingQuizOn("Q&A|B&0&1&&&0|Question|");
+        Assert.Contains(app.Log, line => line.Contains("record 2 of 2") && line.Contains("|Question|"));
+        Assert.Empty(McController.instance.AnswerBtns_List);
+        Assert.Equal(QuizTexts.Unreadable, app.Question());
+
+        McController.instance.AnsPickCheck(0, true);
+        app.Complete();
+        Assert.False(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.Equal(GrettingState.MC, GrettingController.instance.state);
+    }
 }

@@ -47,7 +47,7 @@ internal static class SearchProcessScreens
 
         Step1(scene, stepSets[0], shared, steps.S1);
         TwoPageStep(scene, stepSets[1], steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
-        TwoPageStep(scene, stepSets[2], steps.S3, PageNames.Step3Intro, PageNames.Step3Finish, steps.S3.Step3Finish);
+        Step3(scene, stepSets[2], steps.S3);
         Step4(scene, stepSets[3], shared, steps.S4);
         Step5(scene, stepSets[4], steps.S5);
         Step6(scene, stepSets[5], shared, steps.S6);
@@ -87,13 +87,24 @@ internal static class SearchProcessScreens
     }
 
     private static void TwoPageStep<TSelf, TState>(
-        Scene scene, ScreenObject set, StepProgressController<TSelf, TState> step, string introPage, string finishPage, Action done)
+        Scene scene, ScreenObject set, StepProgressController<TSelf, TState> step, string introPage, string finishPage, Action done,
+        params PageButton[] more)
         where TSelf : StepProgressController<TSelf, TState>
         where TState : struct, Enum
     {
-        var intro = LessonPage.Build(scene, set, "intro", introPage, new PageButton("Done", "I have read this", done));
+        var intro = LessonPage.Build(scene, set, "intro", introPage, [new PageButton("Done", "I have read this", done), .. more]);
         var finish = LessonPage.Build(scene, set, "Finish", finishPage, BackToSteps());
         LessonSet.Assign(step, intro.Screen, finish.Screen);
+    }
+
+    /// <summary>Step 3 also links to Oxford Reference, the collection of dictionaries and encyclopedias it recommends.</summary>
+    private static void Step3(Scene scene, ScreenObject set, S3Controller step)
+    {
+        URLbut? link = null;
+        TwoPageStep(scene, set, step, PageNames.Step3Intro, PageNames.Step3Finish, step.Step3Finish,
+            new PageButton("OxfordReference", "Open Oxford Reference", () => link!.OpenURL(), Quiet: true));
+        link = set.Find("intro/Buttons/OxfordReference")!.AddComponent<URLbut>();
+        link.urlstr = scene.Services.Settings.Get(ResourceLinks.OxfordReference) ?? "";
     }
 
     private static void Step4(Scene scene, ScreenObject set, SharedScreens shared, S4Controller step)
