@@ -72,4 +72,37 @@ public sealed class DrawingTests
         Assert.Equal(16 - (600 + caret.Rect.Width - 400), text.Position.X, 3);
         Assert.Contains(host.Renderer.LastFrame, c => c is PushClipCommand { Rect: var r } && r == new RectF(16, 0, 400, 100));
     }
+
+    [Fact]
+    public void A_button_tints_its_target_while_pressed_and_while_not_interactable()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var button = Fixtures.Panel(scene, "Send", 0, 0, 400, 100);
+            button.GetComponent<Image>()!.Color = Color.FromBytes(255, 122, 0);
+            button.AddComponent<PushButton>();
+            var box = Fixtures.Box(scene, "Box", 0, 200, 400, 100);
+            var face = Fixtures.Panel(scene, "Face", 0, 0, 400, 100, box).GetComponent<Image>()!;
+            box.AddComponent<Toggle>().TargetGraphic = face;
+            box.GetComponent<Toggle>()!.ShowBox = false;
+        });
+        Color Fill(string path)
+        {
+            var rect = host.Find(path).Rect.WorldRect;
+            return host.Renderer.LastFrame.OfType<FillRectCommand>().Last(c => c.Rect == rect).Fill;
+        }
+        host.Step();
+        Assert.Equal(Color.FromBytes(255, 122, 0), Fill("Send"));
+
+        host.PointerDown(host.ScreenCentre(host.Find("Send")));
+        var pressed = Fill("Send");
+        Assert.Equal(0.78f, pressed.R, 3);
+        Assert.Equal(122 / 255f * 0.78f, pressed.G, 3);
+        host.PointerUp(host.ScreenCentre(host.Find("Send")));
+        Assert.Equal(Color.FromBytes(255, 122, 0), Fill("Send"));
+
+        host.Get<Toggle>("Box").Interactable = false;
+        host.Step();
+        Assert.Equal(0.5f, Fill("Box/Face").A, 3);
+    }
 }

@@ -55,12 +55,13 @@ public sealed class SceneDrawer
         switch (c)
         {
             case Image image:
-                if (image.Picture is { } picture) r.DrawPicture(picture, Fit(image, picture, rect), image.Color.Fade(alpha));
-                else if (image.Color.A > 0 || image.BorderWidth > 0)
-                    r.FillRect(rect, image.Color.Fade(alpha), image.CornerRadius, image.BorderColor.Fade(alpha), image.BorderWidth);
+                var color = Tinted(image).Fade(alpha);
+                if (image.Picture is { } picture) r.DrawPicture(picture, Fit(image, picture, rect), color);
+                else if (color.A > 0 || image.BorderWidth > 0)
+                    r.FillRect(rect, color, image.CornerRadius, image.BorderColor.Fade(alpha), image.BorderWidth);
                 break;
             case Label label:
-                if (label.Text.Length > 0) DrawText(label.GetLayout(measurer), rect, label.Alignment, label.Color.Fade(alpha), r);
+                if (label.Text.Length > 0) DrawText(label.GetLayout(measurer), rect, label.Alignment, Tinted(label).Fade(alpha), r);
                 break;
             case InputField field: DrawInputField(field, rect, r, measurer, alpha); break;
             case Toggle toggle when toggle.ShowBox: DrawToggle(toggle, rect, r, alpha); break;
@@ -71,6 +72,15 @@ public sealed class SceneDrawer
                 if (surface.Player?.CurrentPicture is { } frame) r.DrawPicture(frame, FitInside(frame, rect), surface.Tint.Fade(alpha));
                 break;
         }
+    }
+
+    /// <summary>The graphic's colour times the tint of a button or toggle on its object that shows through it.</summary>
+    private static Color Tinted(Graphic graphic)
+    {
+        if (graphic.TintedBy is { IsDestroyed: false } named && named.TargetGraphic == graphic) return graphic.Color * named.Tint;
+        foreach (var c in graphic.Owner.ComponentList)
+            if (c is Selectable { TargetGraphic: null } s && s.ShownGraphic == graphic) return graphic.Color * s.Tint;
+        return graphic.Color;
     }
 
     private static RectF Fit(Image image, Picture picture, RectF rect) => image.PreserveAspect ? FitInside(picture, rect) : rect;

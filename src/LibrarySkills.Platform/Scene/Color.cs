@@ -17,6 +17,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>The same colour with its alpha multiplied, as a group's alpha does.</summary>
     public Color Fade(float factor) => this with { A = A * factor };
 
+    /// <summary>Channel by channel product, as a tint applies.</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
     public byte R8 => ToByte(R);
     public byte G8 => ToByte(G);
     public byte B8 => ToByte(B);

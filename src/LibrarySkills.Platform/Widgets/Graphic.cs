@@ -9,4 +9,7 @@ public abstract class Graphic : Component, IPointerTarget
 
     /// <summary>Whether pointer hits stop at this graphic (and go to the handlers of its object and parents).</summary>
     public bool TakesPointer { get; set; }
+
+    /// <summary>The button or toggle that names this graphic as its target.</summary>
+    internal Selectable? TintedBy { get; set; }
 }

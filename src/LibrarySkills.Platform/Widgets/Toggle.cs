@@ -1,15 +1,11 @@
 namespace LibrarySkills.Platform;
 
 /// <summary>An on/off control; <see cref="OnValueChanged"/> follows every change, also one made by its group.</summary>
-public sealed class Toggle : Component, IPointerClickHandler, IPointerTarget
+public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
-    public bool TakesPointer { get; set; } = true;
-
     private bool isOn;
     private ToggleGroup? group;
 
-    public bool Interactable { get; set; } = true;
     public UiEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>Draws a check box at the left of the rectangle; turn off when the scene draws its own.</summary>
@@ -39,7 +35,7 @@ public sealed class Toggle : Component, IPointerClickHandler, IPointerTarget
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!Interactable || !CanvasGroup.AllowsInteraction(Owner)) return;
+        if (!IsInteractable) return;
         if (isOn && group is { AllowSwitchOff: false }) return;
         IsOn = !isOn;
     }

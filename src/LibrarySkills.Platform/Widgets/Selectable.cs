@@ -1,0 +1,48 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// Base of the pressable widgets (button, toggle): interactable or not, and a target graphic (by
+/// default the image on the same object) drawn darker while pressed and faded while not interactable.
+/// </summary>
+public abstract class Selectable : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
+    public bool TakesPointer { get; set; } = true;
+
+    public bool Interactable { get; set; } = true;
+
+    private Graphic? targetGraphic;
+
+    /// <summary>The graphic that shows the widget's state; null means the image on the same object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            if (targetGraphic?.TintedBy == this) targetGraphic.TintedBy = null;
+            targetGraphic = value;
+            if (value is not null) value.TintedBy = this;
+        }
+    }
+
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Between the pointer going down on it and coming up.</summary>
+    [field: NotCopied] public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable itself and not inside a group that turned interaction off.</summary>
+    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (IsInteractable) IsPressed = true;
+    }
+
+    public void OnPointerUp(PointerEvent e) => IsPressed = false;
+
+    internal Graphic? ShownGraphic => TargetGraphic ?? Owner.GetComponent<Image>();
+
+    /// <summary>The tint the drawer multiplies into the target graphic's colour.</summary>
+    internal Color Tint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+}
