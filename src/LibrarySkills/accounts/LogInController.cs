@@ -196,7 +196,7 @@ public sealed partial class LogInController : CourseComponent
         var stored = preferences.HasKey(UserKey);
         Log(stored ? "True" : "False");
         if (!stored) return;
-        GrettingController.instance.UserName = preferences.GetString(NameKey);
+        GrettingController.instance.UserName = preferences.GetString(NameKey, GrettingController.instance.UserName);
         UserID = preferences.GetInt(UserKey);
         Token = preferences.GetString(TokenKey);
         Logined = true;
