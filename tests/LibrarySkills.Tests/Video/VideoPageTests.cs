@@ -49,6 +49,10 @@ public class VideoPageTests
         Assert.EndsWith("v1.mp4", Player(app).Address);
         Assert.True(Player(app).IsPlaying);
 
+        // The scrub bar's read-out follows the playing time.
+        app.Advance(2.5);
+        Assert.Equal("00:02", app.Text(Page + "/Controls/Time"));
+
         app.Click(Page + "/Controls/PlayPause");
         Assert.True(Player(app).IsPaused);
         Assert.Same(video.PlaySp, app.Host.Get<Image>(Page + "/Controls/PlayPause").Picture);

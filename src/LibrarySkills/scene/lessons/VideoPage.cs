@@ -6,13 +6,17 @@ namespace LibrarySkills;
 /// <summary>
 /// The landscape video page: the picture over the whole screen (a tap hides or shows the controls),
 /// the large play button with the video's preview, the page items shown while not watching, and the
-/// control bar of play/pause, scrub bar, finish and back. The bar keeps a free slot named "Track"
-/// for the scrub bar and the page a "Captions" strip above it for the captions control.
+/// control bar of play/pause, the playing time, the scrub bar, the captions toggle, back and finish;
+/// the caption strip sits on the page above the bar and stays while the controls hide.
 /// </summary>
 internal static class VideoPage
 {
     private const float BarHeight = 160;
     private const float ControlSize = 110;
+    private const float Gap = Look.CardGap;
+    private const float FinishWidth = 300;
+    private const float BackWidth = 240;
+    private const float TimeWidth = 170;
 
     public static void Build(Scene scene, ScreenObject page, VideoController video)
     {
@@ -73,27 +77,32 @@ internal static class VideoPage
         video.Pp = pp;
 
         var finish = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton).Owner;
-        finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(300, ControlSize));
+        finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(FinishWidth, ControlSize));
         var leave = Look.LinkButton(scene, "Back", bar, "Back", video.OnBack).Owner;
-        leave.Rect.Set(Anchors.Right, new Vector2(-Look.Margin - 300 - Look.CardGap, 0), new Vector2(240, ControlSize));
+        leave.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), 0), new Vector2(BackWidth, ControlSize));
+
+        CaptionControls.Build(scene, page, bar, playback);
+        var captionsToggle = bar.Find("CaptionsToggle")!;
+        captionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap + BackWidth + Gap), 0),
+            new Vector2(CaptionControls.ToggleWidth, CaptionControls.ToggleHeight));
+
+        var time = Look.Text(scene, "Time", bar, "00:00", Look.Body, Color.White, TextAlign.MiddleCenter);
+        time.Owner.Rect.Set(Anchors.Left, new Vector2(Look.Margin + ControlSize + Gap, 0), new Vector2(TimeWidth, ControlSize));
 
         var track = scene.CreateObject("Track", bar);
         track.Rect.AnchorMin = new Vector2(0, 0.5f);
         track.Rect.AnchorMax = new Vector2(1, 0.5f);
         track.Rect.Pivot = new Vector2(0, 0.5f);
-        var trackLeft = Look.Margin + ControlSize + Look.CardGap;
-        var trackRight = Look.Margin + 300 + Look.CardGap + 240 + Look.CardGap;
+        var trackLeft = Look.Margin + ControlSize + Gap + TimeWidth + Gap;
+        var trackRight = Look.Margin + FinishWidth + Gap + BackWidth + Gap + CaptionControls.ToggleWidth + Gap;
         track.Rect.AnchoredPosition = new Vector2(trackLeft, 0);
         track.Rect.SizeDelta = new Vector2(-(trackLeft + trackRight), ControlSize);
+        track.AddComponent<Slider>();
+        var scrub = track.AddComponent<Video_Track>();
+        scrub.video = playback;
+        scrub.Timetext = time;
 
-        var captions = scene.CreateObject("Captions", page);
-        captions.Rect.AnchorMin = new Vector2(0, 1);
-        captions.Rect.AnchorMax = new Vector2(1, 1);
-        captions.Rect.Pivot = new Vector2(0.5f, 1);
-        captions.Rect.AnchoredPosition = new Vector2(0, -BarHeight);
-        captions.Rect.SizeDelta = new Vector2(-2 * Look.Margin, 160);
-
-        video.VideoGameobj = [bar, captions];
+        video.VideoGameobj = [bar];
         foreach (var control in video.VideoGameobj) control.SetActive(false);
     }
 
