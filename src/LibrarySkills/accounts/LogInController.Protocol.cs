@@ -113,6 +113,9 @@ public sealed partial class LogInController
             case AccountReplyKind.Account:
                 Log(CourseReplies.ForLog(reply));
                 Register_Warning.Text = "";
+                // The screen is not switched, so the form would go on holding the password.
+                Register_PWField.Text = "";
+                Register_ConfirmPWField.Text = "";
                 state = LogIn.Login;
                 SignIn(account);
                 CallDataDownload();
@@ -171,8 +174,12 @@ public sealed partial class LogInController
         var reply = ReplyOf(request);
         if (CourseReplies.IsPasswordChanged(reply))
         {
-            // The reset token is single-use; the server has spent it.
+            // The reset token is single-use; the server has spent it. Nor are the new password and
+            // the security answer left in the forms.
             resetToken = "";
+            reset_PW1Field.Text = "";
+            reset_PW2Field.Text = "";
+            forget_Ans.Text = "";
             changeCompleteObj.SetActive(true);
         }
         else

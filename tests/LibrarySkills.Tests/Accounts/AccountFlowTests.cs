@@ -21,6 +21,8 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         app.WaitForMenu();
 
         Assert.True(app.Accounts.Logined);
+        Assert.Equal("", app.Accounts.Register_PWField.Text);
+        Assert.Equal("", app.Accounts.Register_ConfirmPWField.Text);
         Assert.Equal(learner.UserName, GrettingController.instance.UserName);
         Assert.Equal(learner.UserName, app.Preferences.GetString(LogInController.NameKey));
         Assert.Equal(app.Accounts.UserID, app.Preferences.GetInt(LogInController.UserKey));
@@ -158,6 +160,8 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         app.Settle();
         Assert.True(app.IsVisible("Login/PasswordChanged"));
         Assert.False(app.Accounts.Logined);
+        Assert.Equal("", app.Accounts.reset_PW1Field.Text);
+        Assert.Equal("", app.Accounts.forget_Ans.Text);
 
         app.Click("Login/PasswordChanged/Card/SignIn");
         app.SignIn(learner.Email, "newshelf99");
