@@ -76,9 +76,12 @@ public sealed class ScrollViewTests
         // Row lies at 500..600 units, below the 400-unit view.
         var ex = Assert.Throws<InvalidOperationException>(() => host.Click("View/Content/Row"));
         Assert.Contains("Nothing takes pointer hits", ex.Message);
-        host.Get<ScrollView>("View").VerticalNormalizedPosition = 0.5f; // content 300 up: the row at 200..300
+        host.ScrollTo("View/Content/Row"); // the least movement: 200 up puts the row at 300..400
+        Assert.Equal(-200, ContentY(host), 3);
         host.Click("View/Content/Row");
-        Assert.Contains(host.Renderer.LastFrame, c => c is FillRectCommand { Rect.Y: 200 });
+        Assert.Contains(host.Renderer.LastFrame, c => c is FillRectCommand { Rect.Y: 300 });
+        host.Get<ScrollView>("View").VerticalNormalizedPosition = 0.5f; // content 300 up: the row at 200..300
+        Assert.Equal(-300, ContentY(host), 3);
     }
 
     [Fact]

@@ -152,6 +152,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Drags an item onto a drop area: the learner's drag-and-drop.</summary>
     public void Drop(string itemPath, string targetPath) => Drag(itemPath, targetPath);
 
+    /// <summary>
+    /// Scrolls every scroll view around the object so it comes into view, as a learner would before
+    /// touching it, then runs a frame. Click and Type do not scroll by themselves.
+    /// </summary>
+    public void ScrollTo(string path)
+    {
+        var target = Find(path);
+        for (var o = target.Parent; o is not null; o = o.Parent)
+            o.GetComponent<ScrollView>()?.BringIntoView(target);
+        Step();
+    }
+
     /// <summary>Low-level pointer steps at screen positions, each followed by one frame.</summary>
     public void PointerDown(Vector2 screen) { Runner.Input.PointerDown(screen); Step(); }
     public void PointerMove(Vector2 screen) { Runner.Input.PointerMove(screen); Step(); }

@@ -59,6 +59,25 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least distance that brings the object (inside the content) wholly into view, as far as the content allows.</summary>
+    public void BringIntoView(ScreenObject target)
+    {
+        if (Content is null || !target.IsDescendantOf(Content)) return;
+        var view = Rect.WorldRect;
+        var r = target.Rect.WorldRect;
+        var move = new Vector2(Needed(r.Left, r.Right, view.Left, view.Right), Needed(r.Top, r.Bottom, view.Top, view.Bottom));
+        Velocity = Vector2.Zero;
+        MoveContent(Filter(move));
+    }
+
+    // How far to move so [from, to] lies inside [min, max]; the start edge wins when it cannot fit.
+    private static float Needed(float from, float to, float min, float max)
+    {
+        if (from < min || to - from > max - min) return min - from;
+        if (to > max) return max - to;
+        return 0;
+    }
+
     void IBeginDragHandler.OnBeginDrag(PointerEvent e)
     {
         dragging = true;
