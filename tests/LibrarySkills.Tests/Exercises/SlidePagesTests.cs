@@ -68,78 +68,69 @@ public class SlidePagesTests
 
 public class InfoBoxTests
 {
-    /// <summary>A list of two boxes on the lesson menu's screen, built the way a page would hold them.</summary>
-    private static (InFoBox First, ScreenObject Second) ListOfTwo(CourseApp app, bool inList = true)
+    private const string Page = "Lession/Informationsearchporcess/Step6/p2/Scroll/Content";
+
+    [Fact]
+    public void Expanding_a_criterion_moves_the_next_one_down_and_collapsing_moves_it_back()
     {
-        var scene = app.Host.Scene;
-        var list = scene.CreateObject("InfoList", app.Host.Find("Menu"));
-        list.Rect.SetFill();
-        list.AddComponent<VerticalLayoutGroup>().Spacing = 10;
-        var first = Box(scene, list, "First", "Short title", "Collapsed", "Another title", new Vector2(0, 200), new Vector2(0, 500), inList ? list : null);
-        var second = scene.CreateObject("Second", list);
-        second.Rect.SizeDelta = new Vector2(0, 100);
-        return (first, second);
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        app.Click("Lession/Informationsearchporcess/intro/Scroll/Content/Step6");
+        app.Step();
+        app.Click("Lession/Informationsearchporcess/Step6/intro/Buttons/Next");
+        app.Step();
+        Assert.Equal(["Currency", "Relevance", "Authority", "Accuracy", "Purpose"],
+            app.Host.Find(Page).Children.Where(c => c.GetComponent<InFoBox>() is not null).Select(c => c.Name));
+        Assert.DoesNotContain("Currency:", app.Text(Page + "/Body"));
+        var next = app.Host.Find(Page + "/Relevance");
+        var before = next.Rect.WorldRect.Y;
+        Assert.False(app.IsVisible(Page + "/Currency/Exp"));
+
+        app.Click(Page + "/Currency");
+        app.Step();
+        Assert.True(app.IsVisible(Page + "/Currency/Exp"));
+        Assert.False(app.IsVisible(Page + "/Currency/Org"));
+        Assert.Equal("Currency", app.Text(Page + "/Currency/Exp/Title"));
+        Assert.StartsWith("When was it published", app.Text(Page + "/Currency/Exp/Text"));
+        Assert.True(next.Rect.WorldRect.Y > before + 200);
+
+        app.Click(Page + "/Currency");
+        app.Step();
+        Assert.True(app.IsVisible(Page + "/Currency/Org"));
+        Assert.Equal(before, next.Rect.WorldRect.Y, 1);
     }
 
-    private static InFoBox Box(Scene scene, ScreenObject parent, string name, string title, string text, string expandedTitle,
-        Vector2 collapsed, Vector2 expanded, ScreenObject? list)
+    [Fact]
+    public void A_box_outside_any_list_still_expands_and_collapses_and_shows_one_title_on_both_faces()
     {
-        var obj = scene.CreateObject(name, parent);
-        obj.Rect.SizeDelta = collapsed;
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        var scene = app.Host.Scene;
+        var obj = scene.CreateObject("Box", app.Host.Find("Menu"));
+        obj.Rect.SizeDelta = new Vector2(0, 200);
         var toggle = obj.AddComponent<Toggle>();
-        toggle.ShowBox = false;
         var org = scene.CreateObject("Org", obj);
-        org.Rect.SizeDelta = collapsed;
+        org.Rect.SizeDelta = new Vector2(0, 200);
         org.AddComponent<Image>();
         var exp = scene.CreateObject("Exp", obj);
-        exp.Rect.SizeDelta = expanded;
+        exp.Rect.SizeDelta = new Vector2(0, 500);
         exp.AddComponent<Image>();
         var box = obj.AddComponent<InFoBox>();
         box.Org_Box = org;
         box.Exp_Box = exp;
-        box.Org_Box_Title = Look.Text(scene, "Title", org, title).Owner;
-        box.Exp_Box_Title = Look.Text(scene, "Title", exp, expandedTitle).Owner;
-        Look.Text(scene, "Text", org, text);
-        box._vertLayoutGroup = list;
+        box.Org_Box_Title = Look.Text(scene, "Title", org, "Short title").Owner;
+        box.Exp_Box_Title = Look.Text(scene, "Title", exp, "Another title").Owner;
         toggle.OnValueChanged.AddListener(box.clicked);
-        return box;
-    }
-
-    [Fact]
-    public void Expanding_a_box_moves_the_next_one_down_and_collapsing_moves_it_back()
-    {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        var (box, second) = ListOfTwo(app);
         app.Step();
-        Assert.False(box.Exp_Box.ActiveSelf);
-        Assert.Equal("Short title", app.Text("Menu/InfoList/First/Exp/Title"));
-        var before = second.Rect.WorldRect.Y;
+        Assert.Equal("Short title", box.Exp_Box_Title.GetComponent<Label>()!.Text);
 
-        box.Owner.GetComponent<Toggle>()!.IsOn = true;
-        app.Step();
-        Assert.True(box.Exp_Box.ActiveSelf);
-        Assert.False(box.Org_Box.ActiveSelf);
-        Assert.Equal(before + 300, second.Rect.WorldRect.Y, 1);
-
-        box.Owner.GetComponent<Toggle>()!.IsOn = false;
-        app.Step();
-        Assert.True(box.Org_Box.ActiveSelf);
-        Assert.Equal(before, second.Rect.WorldRect.Y, 1);
-    }
-
-    [Fact]
-    public void A_box_outside_any_list_still_expands_and_collapses()
-    {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        var (box, _) = ListOfTwo(app, inList: false);
-        app.Step();
-        var toggle = box.Owner.GetComponent<Toggle>()!;
         toggle.IsOn = true;
-        Assert.True(box.Exp_Box.ActiveSelf);
-        Assert.Equal(new Vector2(0, 500), box.Owner.Rect.SizeDelta);
+        Assert.True(exp.ActiveSelf);
+        Assert.Equal(new Vector2(0, 500), obj.Rect.SizeDelta);
         toggle.IsOn = false;
-        Assert.Equal(new Vector2(0, 200), box.Owner.Rect.SizeDelta);
+        Assert.False(exp.ActiveSelf);
+        Assert.Equal(new Vector2(0, 200), obj.Rect.SizeDelta);
     }
 }

@@ -140,6 +140,7 @@ internal static class SearchProcessScreens
         step.Step6MCdata = CourseContent.Bank(BankNames.Step6);
         var intro = LessonPage.Build(scene, set, "intro", PageNames.Step6Intro, new PageButton("Next", "Next", step.OnStep6P2_UI));
         var craap = LessonPage.Build(scene, set, "p2", PageNames.Step6Craap, new PageButton("Task", "Try the task", step.OnStep6MC_UI));
+        InfoBoxList.Build(scene, craap, CourseContent.Page(PageNames.Step6Craap));
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step6Finish, BackToSteps());
         LessonSet.Assign(step, intro.Screen, craap.Screen, shared.MC, finish.Screen);
     }
