@@ -350,4 +350,21 @@ public class ServerFaultTests
         Assert.Equal(ScriptedCourse.Token, course.Sent("Logout.php")[0].Form["Token"]);
         Assert.Equal(app.Store.localDataSave, app.Preferences.GetString(LocalDataController.GuestKey));
     }
+
+    [Fact]
+    public void An_account_reply_with_spaces_around_the_id_and_extra_fields_signs_in_with_that_id()
+    {
+        using var course = new ScriptedCourse();
+        course.Reply("Login.php", 200, " 42 |Cy|2026-02-02|tok42|more");
+        using var app = SignInScreen(course);
+        app.SignIn("cy@example.org", "shelf1234");
+        app.WaitForMenu();
+
+        Assert.Equal(42, app.Accounts.UserID);
+        Assert.Equal("2026-02-02", app.Accounts.CreateTime);
+        Assert.Equal("Cy", GrettingController.instance.UserName);
+        Assert.Equal(42, app.Preferences.GetInt(LogInController.UserKey));
+        Assert.Equal("tok42", course.Sent("GetData.php")[0].Form["Token"]);
+        Assert.DoesNotContain(app.Log, line => line.Contains("tok42"));
+    }
 }
