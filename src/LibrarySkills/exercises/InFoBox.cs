@@ -17,9 +17,6 @@ public sealed class InFoBox : CourseComponent
     public Vector2 Org_Box_RECT;
     public Vector2 Exp_Box_RECT;
 
-    /// <summary>The face that shows the toggle's pressed and highlighted tints.</summary>
-    public Image? TargetGraphic;
-
     // Start rather than Awake: a box made while the app runs gets its faces set after it is created.
     public override void Start()
     {
@@ -28,16 +25,17 @@ public sealed class InFoBox : CourseComponent
         Org_Box_RECT = Org_Box.Rect.SizeDelta;
         Exp_Box_RECT = Exp_Box.Rect.SizeDelta;
         Exp_Box_Title.GetComponent<Label>()!.Text = Org_Box_Title.GetComponent<Label>()!.Text;
-        TargetGraphic ??= Org_Box.GetComponent<Image>();
+        Toggle.TargetGraphic ??= Org_Box.GetComponent<Image>();
         Relayout();
     }
 
     public void clicked()
     {
-        Log(Describe(TargetGraphic));
+        Log(Describe(Toggle.TargetGraphic));
         if (Toggle.IsOn)
         {
-            TargetGraphic = Exp_Box.GetComponent<Image>();
+            // The face shown takes the toggle's pressed tint.
+            Toggle.TargetGraphic = Exp_Box.GetComponent<Image>();
             Log(Describe(Exp_Box.GetComponent<Image>()));
             Org_Box.SetActive(false);
             Exp_Box.SetActive(true);
@@ -45,12 +43,12 @@ public sealed class InFoBox : CourseComponent
         }
         else
         {
-            TargetGraphic = Org_Box.GetComponent<Image>();
+            Toggle.TargetGraphic = Org_Box.GetComponent<Image>();
             Org_Box.SetActive(true);
             Exp_Box.SetActive(false);
             Owner.Rect.SizeDelta = Org_Box_RECT;
         }
-        Log(Describe(TargetGraphic));
+        Log(Describe(Toggle.TargetGraphic));
         Relayout();
     }
 
@@ -61,5 +59,5 @@ public sealed class InFoBox : CourseComponent
 
     private void Relayout() => _vertLayoutGroup?.GetComponent<VerticalLayoutGroup>()?.Rebuild();
 
-    private static string Describe(Image? face) => face is null ? "none" : face.Owner.Name;
+    private static string Describe(Graphic? face) => face is null ? "none" : face.Owner.Name;
 }
