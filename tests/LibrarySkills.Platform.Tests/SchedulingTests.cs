@@ -160,6 +160,32 @@ public sealed class SchedulingTests
     }
 
     [Fact]
+    public void Waits_that_are_over_at_once_still_resume_in_a_later_frame()
+    {
+        var (host, worker) = Build();
+        using (host)
+        {
+            var frames = new List<long>();
+            var finished = worker.StartRoutine(Empty());
+            IEnumerator<Wait?> Empty() { yield break; }
+            IEnumerator<Wait?> Steps()
+            {
+                frames.Add(host.Clock.FrameCount);
+                yield return Wait.Seconds(0);
+                frames.Add(host.Clock.FrameCount);
+                yield return Wait.Until(() => true);
+                frames.Add(host.Clock.FrameCount);
+                yield return Wait.For(finished);
+                frames.Add(host.Clock.FrameCount);
+            }
+            long start = host.Clock.FrameCount;
+            worker.StartRoutine(Steps());
+            host.Step(4);
+            Assert.Equal([start, start + 1, start + 2, start + 3], frames);
+        }
+    }
+
+    [Fact]
     public void A_stopped_routine_takes_no_further_step()
     {
         var (host, worker) = Build();

@@ -37,14 +37,15 @@ internal sealed class RoutineRunner(Scene scene)
     private bool IsDue(Routine routine)
     {
         var wait = routine.Current;
-        long frame = scene.Clock.FrameCount;
-        if (wait is null) return routine.WaitFrame < frame;
+        // Whatever a routine waits for, it takes at most one step per frame.
+        if (routine.WaitFrame >= scene.Clock.FrameCount) return false;
+        if (wait is null) return true;
         return wait.WaitKind switch
         {
             Wait.Kind.EndOfFrame => false,
             Wait.Kind.GameSeconds => scene.Clock.Time + 1e-9 >= routine.WaitUntilTime,
             Wait.Kind.RealSeconds => scene.Clock.RealTime + 1e-9 >= routine.WaitUntilTime,
-            Wait.Kind.Until => routine.WaitFrame < frame && wait.Condition!(),
+            Wait.Kind.Until => wait.Condition!(),
             Wait.Kind.Routine => wait.Other!.IsDone,
             _ => false,
         };
