@@ -29,6 +29,7 @@ public sealed class TemplateCopyTests
             var answer = template.AddComponent<Answer>();
             var caption = scene.CreateObject("Caption", template).AddComponent<Label>();
             caption.Text = "template";
+            scene.CreateObject("Off", template).AddComponent<Label>().Enabled = false;
             var button = template.AddComponent<PushButton>();
             button.OnClick.AddListener(answer.Chosen);
             answer.Number = 7;
@@ -56,6 +57,7 @@ public sealed class TemplateCopyTests
         Assert.NotSame(original, copied);
         Assert.False(copy.ActiveSelf);
         Assert.Equal("Template(Clone)", copy.Name);
+        Assert.False(copy.Find("Off")!.GetComponent<Label>()!.Enabled);
         Assert.Equal(42, copied.Secret);
         Assert.Same(copy.Find("Caption")!.GetComponent<Label>(), copied.Caption);
         Assert.Equal("template", copied.Caption!.Text);

@@ -39,6 +39,16 @@ public sealed class WidgetTests
         Assert.Equal([2, 0, 2], chosen);
     }
 
+    [Theory]
+    [InlineData(100, 200)]    // room below: the list hangs under the dropdown
+    [InlineData(1800, 1500)]  // no room below: the three options stand above it
+    public void The_open_list_stays_on_the_screen(float y, float firstOptionTop)
+    {
+        using var host = Fixtures.Host(scene =>
+            Fixtures.Box(scene, "Question", 100, y, 600, 100).AddComponent<Dropdown>().Options = ["a", "b", "c"]);
+        Assert.Equal(firstOptionTop, host.Get<Dropdown>("Question").OptionRect(0).Y);
+    }
+
     [Fact]
     public void A_slider_follows_press_and_drag_and_tells_when_it_is_taken_and_let_go()
     {

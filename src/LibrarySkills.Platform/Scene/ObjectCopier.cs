@@ -36,6 +36,7 @@ internal sealed class ObjectCopier
         {
             var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             copy.AttachComponent(fresh);
+            fresh.Enabled = component.Enabled;
             map[component] = fresh;
             pairs.Add((component, fresh));
         }

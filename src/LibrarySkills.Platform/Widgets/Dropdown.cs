@@ -51,11 +51,17 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
         if (IsOpen) Hide(); else Show();
     }
 
-    /// <summary>The rectangle of option i in the open list, in canvas units.</summary>
+    /// <summary>
+    /// The rectangle of option i in the open list, in canvas units: the list hangs below the
+    /// dropdown, or stands above it when there is no room below on the screen.
+    /// </summary>
     public RectF OptionRect(int i)
     {
         var r = Rect.WorldRect;
-        return new RectF(r.X, r.Bottom + i * r.Height, r.Width, r.Height);
+        float listHeight = Options.Count * r.Height;
+        bool above = r.Bottom + listHeight > Scene.Canvas.Bounds.Bottom && r.Top - listHeight >= Scene.Canvas.Bounds.Top;
+        float top = above ? r.Top - listHeight : r.Bottom;
+        return new RectF(r.X, top + i * r.Height, r.Width, r.Height);
     }
 
     internal void Choose(int index)
