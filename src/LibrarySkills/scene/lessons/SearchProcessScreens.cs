@@ -27,7 +27,8 @@ internal static class SearchProcessScreens
     public static Label[] Build(Scene scene, ScreenObject lession, SharedScreens shared, ISPController hub, Steps steps)
     {
         var set = LessonSet.Create(scene, lession, "Informationsearchporcess");
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.SearchProcessIntro, LessonPage.BackToLessons());
+        // No leaving button here: leaving a lesson's screens returns to this list; the main menu's back button leaves the lesson.
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.SearchProcessIntro);
         var percents = StepList(scene, intro, hub);
 
         var stepSets = new ScreenObject[6];

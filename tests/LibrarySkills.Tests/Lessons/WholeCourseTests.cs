@@ -1,0 +1,123 @@
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Lessons;
+
+public class WholeCourseTests
+{
+    private const string Hub = "Lession/Informationsearchporcess";
+
+    private static int[] Keys(string bank) =>
+        QuestionBankParser.Parse(CourseContent.Bank(bank), bank).Bank!.CorrectAns.Select(key => int.Parse(key!)).ToArray();
+
+    private static void AnswerAll(CourseApp app, string bank)
+    {
+        foreach (var key in Keys(bank)) app.Answer(key);
+        app.Step();
+    }
+
+    private static void CloseBannerAndLeave(CourseApp app, string finishScreen)
+    {
+        app.Click("TaskBanner/Card/Close");
+        app.Click(finishScreen + "/Buttons/BackToLessons");
+        app.Step();
+    }
+
+    private static void WatchAndFinish(CourseApp app, string lesson)
+    {
+        app.Click($"Lession/{lesson}/intro/Buttons/Watch");
+        app.Step();
+        app.Click("Lession/Function/Video/PlayButton");
+        app.Click("Lession/Function/Video/Controls/Finish");
+        app.Step();
+    }
+
+    private static void OpenStep(CourseApp app, int step)
+    {
+        app.Click($"{Hub}/intro/Scroll/Content/Step{step}");
+        app.Step();
+    }
+
+    [Fact]
+    public void A_guest_takes_every_lesson_and_step_by_the_screens_buttons_and_opens_the_certificate()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+
+        app.ReachGreetingSurvey(name: "Ada");
+        app.Answer(0);
+        app.Answer(0, 1);
+        app.Step();
+        CloseBannerAndLeave(app, "Lession/Greeting/Finish");
+
+        app.OpenLesson(1);
+        WatchAndFinish(app, "GettingStarted");
+        AnswerAll(app, BankNames.GettingStarted);
+        CloseBannerAndLeave(app, "Lession/GettingStarted/Finish");
+
+        app.OpenLesson(2);
+        WatchAndFinish(app, "WhyLibrary");
+        app.Click("Lession/WhyLibrary/FinishPG/Buttons/Finish");
+        CloseBannerAndLeave(app, "Lession/WhyLibrary/Finish");
+
+        app.OpenLesson(3);
+        app.Step();
+        OpenStep(app, 1);
+        app.Click(Hub + "/Step1/intro/Buttons/Slides");
+        app.Click("Lession/Function/PowerPoint/Pages/Page4");
+        app.Click("Lession/Function/PowerPoint/Page4/Buttons/Task");
+        AnswerAll(app, BankNames.Step1);
+        CloseBannerAndLeave(app, Hub + "/Step1/Finish");
+        foreach (var step in new[] { 2, 3 })
+        {
+            OpenStep(app, step);
+            app.Click($"{Hub}/Step{step}/intro/Buttons/Done");
+            CloseBannerAndLeave(app, $"{Hub}/Step{step}/Finish");
+        }
+        OpenStep(app, 4);
+        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        app.Step();
+        foreach (var (page, panel) in new[] { (2, "DragAndDropFinish"), (3, "DragAndDropFinish2"), (4, "DragAndDropFinish") })
+        {
+            app.Click($"{Hub}/Step4/p{page}/Buttons/Submit");
+            app.Click($"Lession/Function/{panel}/Card/Continue");
+            app.Step();
+        }
+        CloseBannerAndLeave(app, Hub + "/Step4/Finish");
+        OpenStep(app, 5);
+        app.Click(Hub + "/Step5/intro/Buttons/Next");
+        app.Step();
+        app.Click(Hub + "/Step5/p2/Buttons/Done");
+        CloseBannerAndLeave(app, Hub + "/Step5/Finish");
+        OpenStep(app, 6);
+        app.Click(Hub + "/Step6/intro/Buttons/Next");
+        app.Step();
+        app.Click(Hub + "/Step6/p2/Buttons/Task");
+        AnswerAll(app, BankNames.Step6);
+        CloseBannerAndLeave(app, Hub + "/Step6/Finish");
+        Assert.Equal([" 100%", " 100%", " 100%", " 100%", " 100%", " 100%"], app.StepPercents);
+        app.Click("BackButton");
+        app.Step();
+
+        app.OpenLesson(4);
+        app.Click("Lession/Doingthingsright/P1/Buttons/Next");
+        app.Click("Lession/Doingthingsright/P2/Buttons/Next");
+        app.Click("Lession/Doingthingsright/P3/Buttons/Quiz");
+        AnswerAll(app, BankNames.DoingThingsRight);
+        CloseBannerAndLeave(app, "Lession/Doingthingsright/Finish");
+
+        app.OpenLesson(5);
+        app.Step();
+        Assert.StartsWith("Ada, you have already completed all topics.", app.Text("Lession/FnialQuiz/intro/Scroll/Content/Intro"));
+        app.Click("Lession/FnialQuiz/intro/Buttons/Quiz");
+        AnswerAll(app, BankNames.FinalQuiz);
+        CloseBannerAndLeave(app, "Lession/Function/Finish/Closing");
+
+        Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        Assert.All(app.LessonPercents, percent => Assert.Equal(" 100%", percent));
+        Assert.Equal(CourseSteps.FinishedRecord(),
+            string.Concat(app.Preferences.GetString(LocalDataController.GuestKey).Split("05/03/2026")));
+        app.Click("Menu/Scroll/Content/CertificateButton");
+        app.Step();
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Frame/Inner/Words/Name"));
+    }
+}
