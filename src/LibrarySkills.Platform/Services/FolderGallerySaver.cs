@@ -22,10 +22,18 @@ public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = n
             var target = UniqueName(folder, fileName);
             var bytes = picture.EncodePng();
             // CreateNew: two savers racing for one number never overwrite each other.
-            using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write))
+            using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+            try
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
+            }
+            catch (IOException)
+            {
+                // A full disk must not leave half a picture in the album.
+                stream.Dispose();
+                File.Delete(target);
+                throw;
             }
             LastSavedPath = target;
             return GalleryPermission.Granted;
