@@ -245,12 +245,18 @@ public sealed class McController : CourseComponent
         SaveCurrentFinish();
     }
 
+    /// <summary>
+    /// The quiz is over: its resume point goes back to the start before the lesson's finish
+    /// operations run, since their banner uploads the record as it stands; a learner who takes a
+    /// finished quiz again after the next sign-in then starts it at its first question.
+    /// </summary>
     public void Finish()
     {
         CurrentQuestion = 0;
         QuizSlot? slot = CurrentSlot();
         if (slot is null)
             return;
+        MCCurrentNum[slot.Number] = 0;
         switch (slot.Number)
         {
             case 0:
@@ -275,7 +281,6 @@ public sealed class McController : CourseComponent
                 FnialQuizController.instance.SaveCurrentProgress();
                 break;
         }
-        MCCurrentNum[slot.Number] = 0;
     }
 
     public void SaveCurrentFinish()
