@@ -30,10 +30,11 @@ internal sealed unsafe class FrameHandOff : IDisposable
     /// <summary>Frames libvlc has shown so far; any thread.</summary>
     public long Delivered => Interlocked.Read(ref delivered);
 
-    // libvlc asks for the format once per stream; RGBA keeps the conversion inside libvlc.
+    // libvlc asks for the format once per stream. Its own converter to 32-bit RGB is far quicker
+    // than the general one it would use for RGBA; the bytes are put in RGBA order as they are handed over.
     public uint Format(ref IntPtr opaque, IntPtr chroma, ref uint frameWidth, ref uint frameHeight, ref uint pitches, ref uint lines)
     {
-        Encoding.ASCII.GetBytes("RGBA", new Span<byte>((void*)chroma, 4));
+        Encoding.ASCII.GetBytes("RV32", new Span<byte>((void*)chroma, 4));
         var stream = StreamSize;
         if (stream.Width > 0 && stream.Height > 0) (frameWidth, frameHeight) = stream;
         pitches = frameWidth * 4;
@@ -64,7 +65,7 @@ internal sealed unsafe class FrameHandOff : IDisposable
         {
             int size = width * height * 4;
             if (spare is null || spare.Length != size) spare = new byte[size];
-            new ReadOnlySpan<byte>(decodeTarget, size).CopyTo(spare);
+            BgrxToRgba.Convert(new ReadOnlySpan<byte>(decodeTarget, size), spare);
             spareWidth = width;
             spareHeight = height;
             fresh = true;

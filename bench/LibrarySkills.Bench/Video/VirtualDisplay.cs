@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace LibrarySkills.Bench.Video;
+
+/// <summary>
+/// The X display the window benchmarks draw on: the one in DISPLAY, or an Xvfb of our own that
+/// ends with this object. DISPLAY is set in the native environment too, where the window library reads it.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? xvfb;
+
+    private VirtualDisplay(string name, Process? xvfb)
+    {
+        Name = name;
+        this.xvfb = xvfb;
+    }
+
+    public string Name { get; }
+
+    public static VirtualDisplay Open(int width, int height)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing) return new VirtualDisplay(existing, null);
+        for (int n = 90; n <= 130; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var info = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start (Debian: apt-get install xvfb).");
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
+            if (!File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                process.Kill();
+                process.Dispose();
+                continue;
+            }
+            var name = $":{n}";
+            Environment.SetEnvironmentVariable("DISPLAY", name);
+            setenv("DISPLAY", name, 1);
+            return new VirtualDisplay(name, process);
+        }
+        throw new InvalidOperationException("No free X display number for Xvfb.");
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is null) return;
+        if (!xvfb.HasExited) xvfb.Kill();
+        xvfb.WaitForExit();
+        xvfb.Dispose();
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+}
