@@ -37,6 +37,7 @@ public sealed class DrawingTests
         {
             var field = Fixtures.Box(scene, "Password", 0, 0, 600, 100).AddComponent<InputField>();
             field.ContentType = ContentType.Password;
+            field.FocusBorderColor = Color.FromBytes(255, 122, 0);
             field.Placeholder = "Password";
             Fixtures.Box(scene, "Toggle", 0, 200, 600, 100).AddComponent<Toggle>();
             Fixtures.Box(scene, "Slider", 0, 400, 600, 100).AddComponent<Slider>().Value = 0.5f;
@@ -50,8 +51,9 @@ public sealed class DrawingTests
         Assert.Contains("•••", host.Renderer.Texts);
         Assert.DoesNotContain("Password", host.Renderer.Texts);
         Assert.DoesNotContain("abc", host.Renderer.Texts);
-        // The caret of the focused field and the check mark add one rectangle each.
-        Assert.Equal(fillsBefore + 2, host.Renderer.LastFrame.OfType<FillRectCommand>().Count());
+        // The focus ring, the caret of the focused field and the check mark add one rectangle each.
+        Assert.Equal(fillsBefore + 3, host.Renderer.LastFrame.OfType<FillRectCommand>().Count());
+        Assert.Contains(host.Renderer.LastFrame, c => c is FillRectCommand { Fill.A: 0, BorderWidth: 3 } ring && ring.Border == Color.FromBytes(255, 122, 0));
         var knob = host.Renderer.LastFrame.OfType<FillRectCommand>().Single(c => c.Rect.Width == 48);
         Assert.Equal(300, knob.Rect.Center.X);
     }
@@ -96,8 +98,8 @@ public sealed class DrawingTests
 
         host.PointerDown(host.ScreenCentre(host.Find("Send")));
         var pressed = Fill("Send");
-        Assert.Equal(0.78f, pressed.R, 3);
-        Assert.Equal(122 / 255f * 0.78f, pressed.G, 3);
+        Assert.Equal(0.85f, pressed.R, 3);
+        Assert.Equal(122 / 255f * 0.85f, pressed.G, 3);
         host.PointerUp(host.ScreenCentre(host.Find("Send")));
         Assert.Equal(Color.FromBytes(255, 122, 0), Fill("Send"));
 

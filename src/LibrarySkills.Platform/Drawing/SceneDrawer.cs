@@ -101,7 +101,9 @@ public sealed class SceneDrawer
 
     private static void DrawInputField(InputField field, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
     {
-        r.FillRect(rect, field.BackgroundColor.Fade(alpha), 0, Color.Clear, 0);
+        r.FillRect(rect, field.BackgroundColor.Fade(alpha), field.CornerRadius, Color.Clear, 0);
+        if (field.IsFocused && field.FocusBorderColor.A > 0)
+            r.FillRect(rect, Color.Clear, field.CornerRadius, field.FocusBorderColor.Fade(alpha), field.FocusBorderWidth);
         var inner = new RectF(rect.X + field.Padding, rect.Y, Math.Max(0, rect.Width - 2 * field.Padding), rect.Height);
         float size = field.FontSize;
         // The top of the line box, as every text run is placed; the glyphs sit in its middle.

@@ -38,6 +38,13 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     public Color SelectionColor { get; set; } = Color.FromBytes(168, 206, 255);
     public float Padding { get; set; } = 16;
 
+    /// <summary>A ring drawn round the field while it has focus; clear (the default) draws none.</summary>
+    public Color FocusBorderColor { get; set; } = Color.Clear;
+    public float FocusBorderWidth { get; set; } = 3;
+
+    /// <summary>Rounds the background and the focus ring.</summary>
+    public float CornerRadius { get; set; }
+
     [NotCopied] internal int caret;
     [NotCopied] internal int selectionAnchor;
 

@@ -25,7 +25,7 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
         }
     }
 
-    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color PressedTint { get; set; } = new(0.85f, 0.85f, 0.85f, 1f);
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Between the pointer going down on it and coming up.</summary>
