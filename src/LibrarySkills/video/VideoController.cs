@@ -116,6 +116,8 @@ public sealed class VideoController : CourseComponent
     {
         PlayButton.GetComponent<Image>()!.Picture = preview;
         VPlayer.Url = address;
+        // The player is made the first time a video is chosen, not when the scene is built.
+        if (VPlayer_Holder.GetComponent<VideoSurface>() is { Player: null } surface) surface.Player = VPlayer.Player;
         PlayButton.SetActive(true);
         Log(logLine);
     }

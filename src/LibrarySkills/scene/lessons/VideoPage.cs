@@ -31,8 +31,7 @@ internal static class VideoPage
         var player = scene.CreateObject("Player", page);
         player.Rect.SetFill();
         var playback = player.AddComponent<VideoPlayback>();
-        var surface = player.AddComponent<VideoSurface>();
-        surface.Player = playback.Player;
+        player.AddComponent<VideoSurface>();
         // A clear image over the picture takes the taps that hide and show the controls.
         player.AddComponent<Image>().Color = Color.Clear;
         player.AddComponent<PushButton>().OnClick.AddListener(video.HideOrOn);
