@@ -143,8 +143,10 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
 
     public void Pause()
     {
-        if (want != Want.Playing || ended) return;
-        player.SetPause(true);
+        if (want != Want.Playing) return;
+        // At the end there is nothing to hold; the pause only marks that the next Play starts over,
+        // so a play/pause toggle keeps working after the video has run out.
+        if (!ended) player.SetPause(true);
         want = Want.Paused;
     }
 
@@ -161,7 +163,7 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
 
     public bool IsPlaying => want == Want.Playing && !ended && error is null;
 
-    public bool IsPaused => want == Want.Paused && !ended;
+    public bool IsPaused => want == Want.Paused;
 
     public double FrameRate => frameRate > 0 ? frameRate : Math.Max(0, player.Fps);
 

@@ -113,6 +113,25 @@ public sealed class LibVlcVideoPlayerTests : IDisposable
     }
 
     [Fact]
+    public void At_the_end_it_stops_on_the_last_frame_and_a_pause_then_play_starts_over()
+    {
+        LoadV1();
+        player.Play();
+        Eventually.Holds(() => player.Time > 0.2, "playback starts");
+        player.SeekToFrame((long)player.FrameCount - 10);
+        Eventually.Holds(() => !player.IsPlaying, "the video runs out");
+        Assert.Equal((long)player.FrameCount - 1, player.Frame);
+        Assert.False(player.IsPaused);
+        // The play/pause toggle of the page: a press pauses, the next one plays.
+        player.Pause();
+        Assert.True(player.IsPaused);
+        player.Play();
+        Assert.True(player.IsPlaying);
+        Eventually.Holds(() => player.Time > 0.1 && player.Time < 10, "playback from the start");
+        Assert.Null(player.Error);
+    }
+
+    [Fact]
     public void Stop_returns_to_the_start_and_play_starts_over()
     {
         LoadV1();
