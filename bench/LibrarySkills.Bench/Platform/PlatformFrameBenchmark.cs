@@ -62,13 +62,14 @@ public sealed class PlatformFrameBenchmark : IBenchmark
     }
 
     /// <summary>Wall time of each frame, sorted, and the process's CPU time per frame over the run (all threads, so an upper bound).</summary>
-    private static (double[] Sorted, double CpuMicros) Measure(SceneRunner runner, IRenderer renderer, Action<int> input)
+    private static (double[] Sorted, double CpuMicros, double Bytes) Measure(SceneRunner runner, IRenderer renderer, Action<int> input)
     {
         for (int i = 0; i < Warmup; i++) { input(i); runner.RunFrame(1 / 60.0, renderer); }
         var times = new double[Frames];
         var watch = new Stopwatch();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
         {
             input(i);
@@ -76,14 +77,15 @@ public sealed class PlatformFrameBenchmark : IBenchmark
             runner.RunFrame(1 / 60.0, renderer);
             times[i] = watch.Elapsed.TotalMicroseconds;
         }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Frames;
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalMicroseconds / Frames;
         Array.Sort(times);
-        return (times, cpu);
+        return (times, cpu, bytes);
     }
 
-    private static void Report(TextWriter output, string what, (double[] Sorted, double CpuMicros) m) =>
-        output.WriteLine($"{what}: CPU {m.CpuMicros:0.0} µs/frame; wall median {m.Sorted[m.Sorted.Length / 2]:0.0} µs, " +
+    private static void Report(TextWriter output, string what, (double[] Sorted, double CpuMicros, double Bytes) m) =>
+        output.WriteLine($"{what}: CPU {m.CpuMicros:0.0} µs/frame, {m.Bytes:0} bytes allocated/frame; wall median {m.Sorted[m.Sorted.Length / 2]:0.0} µs, " +
                          $"mean {m.Sorted.Average():0.0} µs, p99 {m.Sorted[(int)(m.Sorted.Length * 0.99)]:0.0} µs over {m.Sorted.Length} frames");
 
     private static double HitTestMicros(Scene scene)

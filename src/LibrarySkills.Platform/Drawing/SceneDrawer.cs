@@ -93,10 +93,17 @@ public sealed class SceneDrawer
         return new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
     }
 
+    // Index loops: this runs for every label every frame, so it allocates nothing.
     private static void DrawText(TextLayout layout, RectF rect, TextAlign align, Color color, IRenderer r)
     {
-        foreach (var (run, position) in layout.Place(rect, align))
-            if (run.Text.Length > 0) r.DrawText(run.Text, position, run.Size, run.Bold, color);
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var origin = layout.LineOrigin(i, rect, align);
+            var runs = lines[i].Runs;
+            for (int j = 0; j < runs.Count; j++)
+                if (runs[j].Text.Length > 0) r.DrawText(runs[j].Text, origin + runs[j].Offset, runs[j].Size, runs[j].Bold, color);
+        }
     }
 
     private static void DrawInputField(InputField field, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)

@@ -17,7 +17,7 @@ public sealed class TextLayout
 {
     public const float LineHeightFactor = 1.3f;
 
-    private TextLayout(List<TextLine> lines)
+    private TextLayout(IReadOnlyList<TextLine> lines)
     {
         Lines = lines;
         Width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
@@ -39,17 +39,24 @@ public sealed class TextLayout
         return new TextLayout(builder.Finish());
     }
 
-    /// <summary>Where each line starts inside the rectangle for the alignment: (x offset, y offset) of the block and of each line.</summary>
+    /// <summary>Every run with its position when the block sits in the rectangle by the alignment.</summary>
     public IEnumerable<(TextRun Run, Vector2 Position)> Place(RectF rect, TextAlign align)
+    {
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            var origin = LineOrigin(i, rect, align);
+            foreach (var run in Lines[i].Runs) yield return (run, origin + run.Offset);
+        }
+    }
+
+    /// <summary>The point the offsets of line i's runs count from, for the block placed in the rectangle.</summary>
+    public Vector2 LineOrigin(int line, RectF rect, TextAlign align)
     {
         int column = (int)align % 3, row = (int)align / 3;
         float top = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - Height) / 2, _ => rect.Bottom - Height };
-        foreach (var line in Lines)
-        {
-            float left = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - line.Width) / 2, _ => rect.Right - line.Width };
-            foreach (var run in line.Runs)
-                yield return (run, new Vector2(left + run.Offset.X, top + run.Offset.Y));
-        }
+        float width = Lines[line].Width;
+        float left = column switch { 0 => rect.X, 1 => rect.X + (rect.Width - width) / 2, _ => rect.Right - width };
+        return new Vector2(left, top);
     }
 
     private sealed class LineBuilder(ITextMeasurer measurer, float maxWidth, float baseSize)

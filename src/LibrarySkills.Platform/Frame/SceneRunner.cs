@@ -10,6 +10,7 @@ public sealed class SceneRunner : ISceneLoader
     private readonly IReadOnlyList<ISceneBuilder> builders;
     private readonly SceneDrawer drawer = new();
     private readonly LayoutPass layout = new();
+    private readonly Action<Exception> logException;
     private int? requestedScene;
 
     public SceneRunner(IReadOnlyList<ISceneBuilder> builders, Services services, Device device, ITextMeasurer measurer)
@@ -21,6 +22,7 @@ public sealed class SceneRunner : ISceneLoader
         Measurer = measurer;
         services.Device = device;
         services.Scenes = this;
+        logException = LogException;
     }
 
     public Services Services { get; }
@@ -63,7 +65,7 @@ public sealed class SceneRunner : ISceneLoader
         Device.BackKeyDown = false;
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
 
-        scene.ExceptionSink = LogExceptions ? LogException : null;
+        scene.ExceptionSink = LogExceptions ? logException : null;
         scene.StartPending();
         foreach (var e in Input.TakeAll())
         {
@@ -88,7 +90,7 @@ public sealed class SceneRunner : ISceneLoader
 
     private void Load(int index)
     {
-        var scene = new Scene(Services, Clock, index) { Measurer = Measurer, ExceptionSink = LogExceptions ? LogException : null };
+        var scene = new Scene(Services, Clock, index) { Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
         Scene = scene;
         scene.Build(builders[index]);
