@@ -93,6 +93,9 @@ public sealed class HttpFormsTests
         using var host = Fixtures.Host(scene => scene.CreateObject("Net").AddComponent<Poller>());
         var poller = host.Get<Poller>("Net");
         poller.StartRoutine(poller.Send(server.Address + "GetData.php"));
+        // Sent when the routine started, before any frame ran.
+        Assert.True(server.FirstRequest.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal("UserID=5", server.Requests[0].Body);
 
         host.Step(30);
         Assert.Equal(30, poller.Updates);

@@ -23,6 +23,11 @@ internal sealed class ScriptedHttpServer : IDisposable
     public Uri Address => new($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
     public List<(string Head, string Body)> Requests { get; } = new();
 
+    private readonly TaskCompletionSource arrived = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Completes when the first request has been read in full.</summary>
+    public Task FirstRequest => arrived.Task;
+
     private async Task Serve(string replyBody, int status, Task? holdReply)
     {
         while (!stop.IsCancellationRequested)
@@ -31,6 +36,7 @@ internal sealed class ScriptedHttpServer : IDisposable
             var stream = client.GetStream();
             var (head, body) = await ReadRequest(stream);
             lock (Requests) Requests.Add((head, body));
+            arrived.TrySetResult();
             if (holdReply is not null) await holdReply.WaitAsync(stop.Token);
             var bytes = Encoding.UTF8.GetBytes(replyBody);
             var reply = $"HTTP/1.1 {status} Scripted\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
