@@ -85,4 +85,18 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetString("Guest", "fresh");
         Assert.Equal("fresh", new FilePreferences(StorePath).GetString("Guest"));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_keeps_the_change_for_this_run_and_logs_it()
+    {
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "a file where the config folder should be");
+        var log = new MemoryDebugLog();
+        var prefs = new FilePreferences(Path.Combine(blocked, "preferences.json"), log);
+
+        prefs.SetString("Guest", "record");
+
+        Assert.Equal("record", prefs.GetString("Guest"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Preferences could not be saved"));
+    }
 }

@@ -58,7 +58,23 @@ public sealed class FilePreferences : IPreferences
         Save();
     }
 
+    /// <summary>
+    /// Writes the store; when the disk refuses (full, read-only, a file in the folder's place) the
+    /// change stays in memory for this run and the failure goes to the debug log, as the app has no
+    /// way to act on it.
+    /// </summary>
     private void Save()
+    {
+        try { Write(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Log($"Preferences could not be saved to {path}: {ex.Message}");
+            try { File.Delete(path + ".tmp"); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private void Write()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var document = entries.ToDictionary(
