@@ -21,7 +21,9 @@ public sealed class FileDebugLog : IDebugLog
         line = DebugLines.OneLine(line);
         lock (gate)
         {
-            File.AppendAllText(path, line + "\n");
+            // A log that cannot be written must not take the app down with it.
+            try { File.AppendAllText(path, line + "\n"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             echo?.WriteLine(line);
         }
     }
