@@ -51,7 +51,8 @@ internal static class CertificateScreen
         certificate.CertificateFX = shine;
 
         certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
-        certificate.Scbutton.Rect.Set(Anchors.BottomRight, new Vector2(-Look.Margin, -Look.Margin / 2), new Vector2(360, Look.BackButtonSize));
+        // Top right, facing the main menu's back button; neither is in the picture.
+        certificate.Scbutton.Rect.Set(Anchors.TopRight, new Vector2(-Look.Margin / 2, Look.Margin / 2), new Vector2(360, Look.BackButtonSize));
     }
 
     private static ScreenObject Frame(Scene scene, string name, ScreenObject parent, float inset, float width)

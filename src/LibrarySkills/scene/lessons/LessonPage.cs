@@ -50,19 +50,9 @@ internal static class LessonPage
     /// </summary>
     public static ScreenObject ScrollingColumn(Scene scene, ScreenObject screen, float bottom)
     {
-        var view = scene.CreateObject("Scroll", screen);
-        view.Rect.SetFill(0, 0, 0, bottom);
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        var content = scene.CreateObject("Content", view);
-        content.Rect.AnchorMin = Vector2.Zero;
-        content.Rect.AnchorMax = new Vector2(1, 0);
-        content.Rect.Pivot = new Vector2(0.5f, 0);
-        scroll.Content = content;
-        var column = Look.Column(content, Look.CardGap, TopSpace);
-        column.FitHeight = true;
+        var column = Look.ScrollColumn(scene, screen, TopSpace, bottom);
         column.ChildControlHeight = true;
-        return content;
+        return column.Owner;
     }
 
     /// <summary>A fixed strip along the bottom of the screen that stacks its buttons.</summary>

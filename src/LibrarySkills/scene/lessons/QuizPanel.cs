@@ -39,7 +39,7 @@ internal static class QuizPanel
         mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
 
         var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
-        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 900);
+        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 720);
         card.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
         mc.AnsBoxTitle_text = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.UpperCenter).Owner;
         mc.AnsBox_text = Look.Text(scene, "Body", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter, 400).Owner;
