@@ -246,9 +246,8 @@ public sealed class McController : CourseComponent
     }
 
     /// <summary>
-    /// The quiz is over: its resume point goes back to the start before the lesson's finish
-    /// operations run, since their banner uploads the record as it stands; a learner who takes a
-    /// finished quiz again after the next sign-in then starts it at its first question.
+    /// The quiz is over: the lesson's finish operations run while the slot still holds the last
+    /// question, and only then does its resume point go back to the start.
     /// </summary>
     public void Finish()
     {
@@ -256,7 +255,6 @@ public sealed class McController : CourseComponent
         QuizSlot? slot = CurrentSlot();
         if (slot is null)
             return;
-        MCCurrentNum[slot.Number] = 0;
         switch (slot.Number)
         {
             case 0:
@@ -281,6 +279,7 @@ public sealed class McController : CourseComponent
                 FnialQuizController.instance.SaveCurrentProgress();
                 break;
         }
+        MCCurrentNum[slot.Number] = 0;
     }
 
     public void SaveCurrentFinish()

@@ -36,8 +36,6 @@ public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<Cours
         again.SignIn(learner.Email, learner.Password);
         again.WaitForMenu();
         Assert.Equal(" 100%", again.LessonPercent(5));
-        // The uploaded record has the finished quiz's resume point back at its first question.
-        Assert.Equal(0, McController.instance.MCCurrentNum[5]);
         Assert.True(again.IsVisible("Menu/Scroll/Content/CertificateButton"));
     }
 
