@@ -49,7 +49,8 @@ public sealed class McController : CourseComponent
         Log("MC Start");
         MCdata = McD;
         TitleUpdate();
-        if (!QuestionSplit())
+        QuestionSplit();
+        if (bankUnreadable)
             return;
         // A resume point saved against a longer bank (or a damaged record) must not leave the
         // quiz unable to start: it begins again at its first question.
@@ -75,8 +76,8 @@ public sealed class McController : CourseComponent
         Log(CurrentQuestion.ToString());
     }
 
-    /// <returns>false when the bank cannot be read; the debug log then says why.</returns>
-    public bool QuestionSplit()
+    /// <summary>Reads the running bank; one that cannot be read leaves the panel empty and the debug log says why.</summary>
+    public void QuestionSplit()
     {
         Log("QuestionSplit");
         BankParseResult result = QuestionBankParser.Parse(MCdata, CurrentSlot()?.Title ?? "quiz");
@@ -89,7 +90,7 @@ public sealed class McController : CourseComponent
             CurrentAnswerBool = [];
             Resetcurr();
             QuestionText.Text = QuizTexts.Unreadable;
-            return false;
+            return;
         }
         bankUnreadable = false;
         questions = bank.questions;
@@ -100,7 +101,6 @@ public sealed class McController : CourseComponent
         W_Report = bank.W_Report;
         CorrectAns = bank.CorrectAns;
         CurrentMaxQuestion = bank.CurrentMaxQuestion;
-        return true;
     }
 
     public void QuestionUpdate()
