@@ -6,8 +6,8 @@ namespace LibrarySkills.Bench.Video;
 
 /// <summary>
 /// CPU share while the 720p course video plays in a 1280 x 720 window: the app's desktop host
-/// with the libvlc player and a full-window video picture, against ffplay (and cvlc, which
-/// refuses to run as root) playing the same file on the same display.
+/// with the libvlc player and a full-window video picture, against ffplay playing the same file
+/// in a window of the same size on the same display.
 /// </summary>
 public sealed class VideoPlaybackCpuBenchmark : IBenchmark
 {
@@ -18,7 +18,7 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
     public string Name => "video-cpu";
 
     public string Description =>
-        $"CPU share (% of one core) playing assets/videos/v1.mp4 in a {Width}x{Height} window for {Measured.TotalSeconds:F0} s: app vs ffplay and cvlc";
+        $"CPU share (% of one core) playing assets/videos/v1.mp4 in a {Width}x{Height} window for {Measured.TotalSeconds:F0} s: app vs ffplay";
 
     public Task RunAsync(TextWriter output, CancellationToken cancel)
     {
@@ -31,18 +31,11 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         var ours = app.Share;
 
         var ffplay = MeasureChild("ffplay", ["-hide_banner", "-loglevel", "error", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video], display);
-        output.WriteLine($"ffplay                            {Format(ffplay)}");
-        (double Share, string Note)? cvlc = Environment.UserName == "root"
-            ? null
-            : MeasureChild("cvlc", ["--quiet", "--play-and-exit", "--no-video-title-show", video], display);
-        output.WriteLine(cvlc is null ? "cvlc                              skipped: vlc will not run as root" : $"cvlc                              {Format(cvlc)}");
-
-        var best = new[] { ffplay, cvlc }.Where(r => r is { Share: > 0 }).Select(r => r!.Value.Share).DefaultIfEmpty(0).Min();
-        if (best > 0) output.WriteLine($"app / best reference              {ours / best,6:F2} x   (aim: at most 1.50 x)");
+        output.WriteLine(ffplay is { } f ? $"ffplay                            {f.Share,6:F1} %   {f.Note}" : "ffplay                            not found (Debian: apt-get install ffmpeg)");
+        if (ffplay is { Share: > 0 } reference)
+            output.WriteLine($"app / ffplay                      {ours / reference.Share,6:F2} x   (aim: at most 1.50 x)");
         return Task.CompletedTask;
     }
-
-    private static string Format((double Share, string Note)? r) => r is null ? "not measured" : $"{r.Value.Share,6:F1} %   {r.Value.Note}";
 
     private static (double Share, string Note) MeasureApp(string video)
     {
