@@ -17,8 +17,9 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
     private readonly IntPtr display;
     private readonly ulong window;
     private readonly ulong wakeAtom;
-    private readonly Timer timer;
     private readonly object gate = new();
+    private readonly Thread thread;
+    private long dueTicks = long.MaxValue; // Environment.TickCount64 in milliseconds; MaxValue = none
     private bool disposed;
 
     private X11Wakeup(IntPtr display, ulong window, ulong wakeAtom)
@@ -26,7 +27,9 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         this.display = display;
         this.window = window;
         this.wakeAtom = wakeAtom;
-        timer = new Timer(_ => Send());
+        // A thread of its own that sleeps until the due time: cheaper than a pool timer ten times a second.
+        thread = new Thread(WaitAndSend) { IsBackground = true, Name = "Window wake-up" };
+        thread.Start();
     }
 
     public static X11Wakeup? Create()
@@ -52,35 +55,60 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
     }
 
     /// <summary>Ends the next (or current) event wait after the delay, unless armed again first.</summary>
-    public void WakeAfter(TimeSpan delay) => timer.Change(delay < TimeSpan.Zero ? TimeSpan.Zero : delay, Timeout.InfiniteTimeSpan);
+    public void WakeAfter(TimeSpan delay) => SetDue(Environment.TickCount64 + (long)Math.Max(0, Math.Ceiling(delay.TotalMilliseconds)));
 
-    public void Cancel() => timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    public void Cancel() => SetDue(long.MaxValue);
 
     public void Dispose()
     {
-        timer.Dispose();
         lock (gate)
         {
             disposed = true;
-            XCloseDisplay(display);
+            Monitor.Pulse(gate);
         }
+        thread.Join();
+        XCloseDisplay(display);
     }
 
-    private void Send()
+    private void SetDue(long ticks)
     {
         lock (gate)
         {
-            if (disposed) return;
-            // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data.
-            var e = stackalloc byte[XEventSize];
-            new Span<byte>(e, XEventSize).Clear();
-            *(int*)e = ClientMessage;
-            *(ulong*)(e + 32) = window;
-            *(ulong*)(e + 40) = wakeAtom;
-            *(int*)(e + 48) = 32;
-            XSendEvent(display, window, 0, 0, (IntPtr)e);
-            XFlush(display);
+            dueTicks = ticks;
+            Monitor.Pulse(gate);
         }
+    }
+
+    private void WaitAndSend()
+    {
+        lock (gate)
+        {
+            while (!disposed)
+            {
+                var wait = dueTicks == long.MaxValue ? Timeout.Infinite : (int)Math.Clamp(dueTicks - Environment.TickCount64, 0, int.MaxValue);
+                if (wait > 0 || wait == Timeout.Infinite)
+                {
+                    Monitor.Wait(gate, wait);
+                    continue;
+                }
+                dueTicks = long.MaxValue;
+                Send();
+            }
+        }
+    }
+
+    // Called with the gate held, so it never races Dispose closing the connection.
+    private void Send()
+    {
+        // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data.
+        var e = stackalloc byte[XEventSize];
+        new Span<byte>(e, XEventSize).Clear();
+        *(int*)e = ClientMessage;
+        *(ulong*)(e + 32) = window;
+        *(ulong*)(e + 40) = wakeAtom;
+        *(int*)(e + 48) = 32;
+        XSendEvent(display, window, 0, 0, (IntPtr)e);
+        XFlush(display);
     }
 
     // Window managers put the app's window inside frames of their own, so look a few levels down.
