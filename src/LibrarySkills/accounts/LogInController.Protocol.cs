@@ -22,7 +22,7 @@ public sealed partial class LogInController
 
     private string resetToken = "";
     private bool uploadInFlight;
-    private bool lastUploadSessionRefused;
+    private UploadOutcome lastUpload;
     private int uploadFailures;
     private ScheduledCall? uploadRetry;
 
@@ -241,11 +241,12 @@ public sealed partial class LogInController
         while (uploadInFlight) yield return null;
         var upload = DataUpload();
         while (upload.MoveNext()) yield return upload.Current;
-        if (UnsentRecords.Has(Services.Preferences, UserID))
+        if (lastUpload != UploadOutcome.Confirmed)
         {
             // Downloading now would hand back an older record than the one waiting here.
-            ShowError(Login_Warning, lastUploadSessionRefused ? SessionEndedMessage : UnreachableMessage);
-            EndSession(keepStoredAccount: !lastUploadSessionRefused);
+            var refused = lastUpload == UploadOutcome.SessionRefused;
+            ShowError(Login_Warning, refused ? SessionEndedMessage : UnreachableMessage);
+            EndSession(keepStoredAccount: !refused);
             yield break;
         }
         var download = DataDownload();
@@ -263,7 +264,11 @@ public sealed partial class LogInController
         uploadRetry?.Cancel();
         uploadRetry = null;
         var request = Send("SendData.php", null, ("UserID", UserIdText), ("Token", Token), ("QuestionData", record));
-        if (request is null) yield break;
+        if (request is null)
+        {
+            lastUpload = UploadOutcome.Failed;
+            yield break;
+        }
         uploadInFlight = true;
         yield return Wait.Until(() => request.IsDone);
         while (!request.IsDone) yield return null;
@@ -271,15 +276,17 @@ public sealed partial class LogInController
 
         var reply = ReplyOf(request);
         Log("upload: " + (reply ?? request.Error));
-        lastUploadSessionRefused = CourseReplies.IsSessionRefused(reply);
-        if (CourseReplies.IsUploadConfirmed(reply))
+        lastUpload = CourseReplies.IsUploadConfirmed(reply) ? UploadOutcome.Confirmed
+            : CourseReplies.IsSessionRefused(reply) ? UploadOutcome.SessionRefused
+            : UploadOutcome.Failed;
+        if (lastUpload == UploadOutcome.Confirmed)
         {
             uploadFailures = 0;
             UnsentRecords.Confirm(Services.Preferences, userId, record);
             if (Logined && userId == UserID && UnsentRecords.Has(Services.Preferences, userId))
                 StartRoutine(DataUpload());
         }
-        else if (!lastUploadSessionRefused && Logined && userId == UserID)
+        else if (lastUpload == UploadOutcome.Failed && Logined && userId == UserID)
         {
             var delay = RetryDelays[Math.Min(uploadFailures, RetryDelays.Length - 1)];
             uploadFailures++;
