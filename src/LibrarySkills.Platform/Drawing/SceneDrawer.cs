@@ -146,11 +146,12 @@ public sealed class SceneDrawer
     {
         float side = MathF.Min(rect.Height, 64);
         var box = new RectF(rect.X, rect.Y + (rect.Height - side) / 2, side, side);
-        r.FillRect(box, toggle.BoxColor.Fade(alpha), side * 0.15f, Color.FromBytes(120, 120, 120).Fade(alpha), MathF.Max(2, side * 0.06f));
+        float roundness = toggle.RoundBox ? 0.5f : 0.15f;
+        r.FillRect(box, toggle.BoxColor.Fade(alpha), side * roundness, Color.FromBytes(120, 120, 120).Fade(alpha), MathF.Max(2, side * 0.06f));
         if (toggle.IsOn)
         {
-            float inset = side * 0.25f;
-            r.FillRect(new RectF(box.X + inset, box.Y + inset, side - 2 * inset, side - 2 * inset), toggle.CheckColor.Fade(alpha), side * 0.1f, Color.Clear, 0);
+            float inset = side * 0.25f, inner = side - 2 * inset;
+            r.FillRect(new RectF(box.X + inset, box.Y + inset, inner, inner), toggle.CheckColor.Fade(alpha), toggle.RoundBox ? inner / 2 : side * 0.1f, Color.Clear, 0);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public Color BoxColor { get; set; } = Color.White;
     public Color CheckColor { get; set; } = Color.FromBytes(255, 122, 0);
 
+    /// <summary>Draws the box and its check mark as circles instead of rounded squares.</summary>
+    public bool RoundBox { get; set; }
+
     public bool IsOn
     {
         get => isOn;
