@@ -18,6 +18,14 @@ public sealed class Button : CourseComponent
         McController.instance.AnsPickCheck(CodeNum, picked);
     }
 
-    /// <summary>The control's change notification; bound as a method so template copies call their own button.</summary>
-    public void AnsPick(bool isOn) => AnsPick();
+    /// <summary>
+    /// The control's change notification; bound as a method so template copies call their own
+    /// button. A chosen row is filled with the accent colour and its text turns white.
+    /// </summary>
+    public void AnsPick(bool isOn)
+    {
+        AnsImage.Color = isOn ? Look.Accent : Look.Card;
+        AnsStr.Color = isOn ? Color.White : Look.Ink;
+        AnsPick();
+    }
 }

@@ -64,6 +64,7 @@ internal static class QuizPanel
         image.BorderWidth = 1;
         var toggle = row.AddComponent<Toggle>();
         toggle.CheckColor = Look.Accent;
+        toggle.BoxColor = Color.White;
         var button = row.AddComponent<Button>();
         button.AnsImage = image;
         button.AnsStr = Look.Text(scene, "Text", row, "", Look.Body, Look.Ink, TextAlign.MiddleLeft);
