@@ -10,7 +10,7 @@ internal static class ServerAddress
 {
     public const string NotSet = "No course server is set up.";
     public const string NotValid = "The course server address is not valid.";
-    public const string NotSecure = "The course server must use HTTPS.";
+    public const string NotSecure = "The course server address must start with https:// (plain http only on this computer).";
 
     /// <summary>Returns the base address (ending in "/") or null with the message to show.</summary>
     public static Uri? Resolve(string? setting, out string? refusal)
