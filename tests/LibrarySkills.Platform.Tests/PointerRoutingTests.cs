@@ -126,14 +126,21 @@ public sealed class PointerRoutingTests
         host.PointerDown(new Vector2(10, 10));
         host.PointerMove(new Vector2(30, 10));
         host.PointerMove(new Vector2(30, 50));
-        host.PointerUp(new Vector2(30, 50));
-        Assert.Equal([new Vector2(20, 0), new Vector2(0, 40)], deltas);
+        host.PointerMove(new Vector2(400, 50)); // off the item: 800 canvas units
+        host.PointerUp(new Vector2(400, 50));
+        Assert.Equal([new Vector2(20, 0), new Vector2(0, 40), new Vector2(370, 0)], deltas);
+        Assert.Equal(["Item", "Item", null], host.Get<DeltaProbe>("Item").Under);
     }
 
     private sealed class DeltaProbe : Component, IDragHandler
     {
         public List<Vector2> Deltas = new();
-        public void OnDrag(PointerEvent e) => Deltas.Add(e.Delta);
+        public List<string?> Under = new();
+        public void OnDrag(PointerEvent e)
+        {
+            Deltas.Add(e.Delta);
+            Under.Add(e.Hovered?.Name);
+        }
     }
 
     [Fact]

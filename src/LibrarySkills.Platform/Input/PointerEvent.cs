@@ -19,13 +19,10 @@ public sealed class PointerEvent
     /// <summary>The object that took the pointer-down, if any.</summary>
     public ScreenObject? PressedObject { get; internal set; }
 
-    /// <summary>The topmost object under the pointer that takes pointer hits.</summary>
+    /// <summary>The topmost object under the pointer that takes pointer hits when the event was made.</summary>
     public ScreenObject? Hovered { get; internal set; }
 
     public bool IsDragging { get; internal set; }
-
-    /// <summary>Set by a handler to keep the event from going on to the object's parents' handlers.</summary>
-    public bool Used { get; set; }
 
     /// <summary>The position in canvas units of the scene the event belongs to.</summary>
     public Vector2 CanvasPosition { get; internal set; }

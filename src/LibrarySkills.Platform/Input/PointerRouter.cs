@@ -106,6 +106,7 @@ internal sealed class PointerRouter(Scene scene)
         PressedObject = downTarget ?? pressHit,
         IsDragging = dragging,
         CanvasPosition = scene.Canvas.ScreenToCanvas(screen),
+        Hovered = HitTest(scene.Canvas.ScreenToCanvas(screen)),
     };
 
     /// <summary>The topmost visible object that takes pointer hits at the canvas point, or null.</summary>
