@@ -28,12 +28,15 @@ internal static class SlidePages
         var stripWidth = pages.Length * Look.BackButtonSize + (pages.Length - 1) * PageButtonGap;
         strip.Rect.Set(Anchors.Bottom, new Vector2(0, -LessonPage.BarHeight(2)), new Vector2(stripWidth, StripHeight));
         Action[] open = [slides.OnPage1_UI, slides.OnPage2_UI, slides.OnPage3_UI, slides.OnPage4_UI, slides.OnPage5_UI, slides.OnPage6_UI];
+        var marks = new ScreenObject[open.Length];
         for (var i = 0; i < open.Length; i++)
         {
-            var button = Look.Button(scene, "Page" + (i + 1), strip, (i + 1).ToString(), open[i]).Owner;
+            var button = Look.LinkButton(scene, "Page" + (i + 1), strip, (i + 1).ToString(), open[i]).Owner;
             button.Rect.Set(Anchors.TopLeft, new Vector2(i * (Look.BackButtonSize + PageButtonGap), 0), new Vector2(Look.BackButtonSize, Look.BackButtonSize));
             button.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
+            marks[i] = button;
         }
+        strip.AddComponent<SlidePageMarks>().Marks = marks;
 
         // Top right, clear of the main menu's own back button in the top-left corner.
         step.ppBack = Look.LinkButton(scene, "ppBack", overlay, "Back to step 1", step.OnStep1_UI).Owner;
