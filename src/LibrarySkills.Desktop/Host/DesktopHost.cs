@@ -40,8 +40,11 @@ public sealed class DesktopHost : IDisposable
     private int stillFrames;
     private bool forcePresent = true;
 
+    private readonly DesktopFonts fonts;
+
     public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height)
     {
+        this.fonts = fonts;
         window = new DesktopWindow(title, width, height);
         wakeup = X11Wakeup.Create();
         renderer = new RaylibRenderer(fonts);
@@ -125,6 +128,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         renderer.Dispose();
+        fonts.ReleaseAtlases();
         Audio.Dispose();
         wakeup?.Dispose();
         window.Dispose();

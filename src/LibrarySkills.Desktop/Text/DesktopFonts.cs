@@ -31,6 +31,13 @@ public sealed class DesktopFonts : ITextMeasurer, IDisposable
 
     public float MeasureWidth(string text, float fontSize, bool bold) => Face(bold).Advance(text) * fontSize;
 
+    /// <summary>Called before the window closes; see <see cref="FontFace.ReleaseAtlases"/>.</summary>
+    public void ReleaseAtlases()
+    {
+        Regular.ReleaseAtlases();
+        Bold.ReleaseAtlases();
+    }
+
     public void Dispose()
     {
         Regular.Dispose();

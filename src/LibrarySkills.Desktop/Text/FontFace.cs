@@ -57,11 +57,17 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Unloads the atlases; they belong to the window's graphics context and must go before it
+    /// does. Measuring goes on working, and the next drawing makes them again.
+    /// </summary>
+    public void ReleaseAtlases()
     {
         foreach (var (font, _) in atlases.Values) Raylib.UnloadFont(font);
         atlases.Clear();
     }
+
+    public void Dispose() => ReleaseAtlases();
 
     private float AdvanceOf(int cp) => advances.TryGetValue(cp, out var a) ? a : fallbackAdvance;
 
@@ -72,7 +78,7 @@ public sealed unsafe class FontFace : IDisposable
         if (!added) return;
         ReadAdvances();
         // Atlases made before lack the new glyphs; they are made again when next drawn.
-        Dispose();
+        ReleaseAtlases();
     }
 
     private void ReadAdvances()

@@ -10,17 +10,22 @@ namespace LibrarySkills.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    // Raylib keeps one window per process in global state.
+    private static bool open;
+
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private bool fullScreen;
     private Vector2 windowedSize, windowedPosition;
 
     public DesktopWindow(string title, int width, int height)
     {
+        if (open) throw new InvalidOperationException("A window is already open; dispose its DesktopHost before opening another.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+        open = true;
         Raylib.SetWindowMinSize(200, 200);
         // Escape is the device back key here, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -66,7 +71,12 @@ public sealed class DesktopWindow : IDisposable
         return changed;
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        if (!open) return;
+        Raylib.CloseWindow();
+        open = false;
+    }
 
     // A landscape canvas gets a wide window and a portrait one a tall window; the learner's own
     // size is kept, only turned.

@@ -31,7 +31,15 @@ internal sealed class WindowSession : IDisposable
             Gallery = Gallery,
         };
         fonts ??= DesktopFonts.Locate(null);
-        Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height);
+        try
+        {
+            Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height);
+        }
+        catch
+        {
+            Directory.Delete(Folder, recursive: true);
+            throw;
+        }
     }
 
     public DesktopHost Host { get; }

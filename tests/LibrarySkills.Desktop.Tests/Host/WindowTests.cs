@@ -108,6 +108,20 @@ public sealed class WindowTests
         Assert.Equal("Zoë Muño", field.Text);
     }
 
+    [Fact]
+    public void A_second_window_is_refused_while_the_first_is_open()
+    {
+        using var session = new WindowSession(new ProbeScene());
+        session.Steps(2);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => new WindowSession(new ProbeScene()));
+
+        Assert.Contains("already open", refused.Message);
+        var shown = session.Host.FramesShown;
+        session.Scene.Find("Waiting")!.SetActive(false);
+        session.StepUntil(() => session.Host.FramesShown > shown, "a frame of the first window");
+    }
+
     internal static void AssertClose(Color expected, Color actual)
     {
         var near = Math.Abs(expected.R8 - actual.R8) <= 3 && Math.Abs(expected.G8 - actual.G8) <= 3 && Math.Abs(expected.B8 - actual.B8) <= 3;
