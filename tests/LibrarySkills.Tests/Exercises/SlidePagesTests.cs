@@ -46,6 +46,8 @@ public class SlidePagesTests
         app.Click(Slides + "/Pages/Page3");
         Assert.True(app.IsVisible(Slides + "/Page3"));
         Assert.False(app.IsVisible(Slides + "/Page1"));
+        Assert.Equal(Look.Accent, app.Host.Get<Image>(Slides + "/Pages/Page3").Color);
+        Assert.Equal(Look.Card, app.Host.Get<Image>(Slides + "/Pages/Page1").Color);
 
         app.Click(Slides + "/ppBack");
         app.Step();
