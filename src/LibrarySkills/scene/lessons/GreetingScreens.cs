@@ -5,6 +5,8 @@ namespace LibrarySkills;
 /// <summary>The greeting lesson's screens: welcome, name entry, the yes/no question and the finish page.</summary>
 internal static class GreetingScreens
 {
+    private const int NameLimit = 40;
+
     public static void Build(Scene scene, ScreenObject lession, SharedScreens shared, GrettingController lesson)
     {
         lesson.YesMCdata = CourseContent.Bank(BankNames.GreetingYes);
@@ -15,6 +17,8 @@ internal static class GreetingScreens
 
         var name = LessonPage.Build(scene, set, "Name", PageNames.GreetingName, new PageButton("Next", "Next", lesson.OnYN_UI));
         lesson.Name = Look.Field(scene, "NameField", name.Content, "Your name");
+        // Long enough for any name, short enough to fit the certificate's line.
+        lesson.Name.CharacterLimit = NameLimit;
         lesson.NameButton = name.Buttons[0];
 
         var question = LessonPage.Build(scene, set, "YN", PageNames.GreetingQuestion, new PageButton("Next", "Next", lesson.OnMC_UI));
