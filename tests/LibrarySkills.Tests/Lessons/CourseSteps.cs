@@ -53,5 +53,9 @@ internal static class CourseSteps
         app.Click("Lession/Greeting/YN/Buttons/Next");
     }
 
+    /// <summary>The right option of each question of a built-in bank whose questions are all graded single answers.</summary>
+    public static int[] Keys(string bank) =>
+        QuestionBankParser.Parse(CourseContent.Bank(bank), bank).Bank!.CorrectAns.Select(key => int.Parse(key!)).ToArray();
+
     public static string Question(this CourseApp app) => app.Text(Panel + "/Scroll/Content/Question");
 }

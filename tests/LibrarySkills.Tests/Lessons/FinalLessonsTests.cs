@@ -4,9 +4,6 @@ namespace LibrarySkills.Tests.Lessons;
 
 public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<CourseServerFixture>
 {
-    private static int[] Keys(string bank) =>
-        QuestionBankParser.Parse(CourseContent.Bank(bank), bank).Bank!.CorrectAns.Select(key => int.Parse(key!)).ToArray();
-
     [Fact]
     public void Finishing_the_final_quiz_last_offers_the_certificate_at_once_and_the_completion_reaches_the_server()
     {
@@ -23,7 +20,7 @@ public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<Cours
 
             app.OpenLesson(5);
             app.Click("Lession/FnialQuiz/intro/Buttons/Quiz");
-            foreach (var key in Keys(BankNames.FinalQuiz)) app.Answer(key);
+            foreach (var key in CourseSteps.Keys(BankNames.FinalQuiz)) app.Answer(key);
 
             Assert.Equal("Fnial task completed", app.Text("TaskBanner/Card/Title"));
             Assert.True(app.Host.Find("Menu/Scroll/Content/CertificateButton").ActiveSelf);
@@ -50,7 +47,7 @@ public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<Cours
         app.Click("Lession/Doingthingsright/P2/Buttons/Next");
         app.Click("Lession/Doingthingsright/P3/Buttons/Quiz");
         Assert.Equal(" 75%", app.LessonPercent(4));
-        var keys = Keys(BankNames.DoingThingsRight);
+        var keys = CourseSteps.Keys(BankNames.DoingThingsRight);
 
         app.Pick(1 - keys[0]);
         app.Complete();

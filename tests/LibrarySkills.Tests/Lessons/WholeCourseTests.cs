@@ -6,12 +6,9 @@ public class WholeCourseTests
 {
     private const string Hub = "Lession/Informationsearchporcess";
 
-    private static int[] Keys(string bank) =>
-        QuestionBankParser.Parse(CourseContent.Bank(bank), bank).Bank!.CorrectAns.Select(key => int.Parse(key!)).ToArray();
-
     private static void AnswerAll(CourseApp app, string bank)
     {
-        foreach (var key in Keys(bank)) app.Answer(key);
+        foreach (var key in CourseSteps.Keys(bank)) app.Answer(key);
         app.Step();
     }
 
