@@ -197,4 +197,26 @@ public class SearchProcessHubTests
         Assert.Equal("4.3 task completed", app.Text("TaskBanner/Card/Title"));
         Assert.Equal(" 100%", app.StepPercents[2]);
     }
+
+    [Fact]
+    public void A_step_left_unfinished_drops_back_to_zero_and_a_finished_one_keeps_its_hundred()
+    {
+        using var app = GuestInStep(4);
+        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        S4Controller.instance.OnStep4_p3_UI();
+        app.Step();
+        Assert.Equal(" 50%", app.StepPercents[3]);
+        S4Controller.instance.OnStep4_UI();
+        app.Step();
+        Assert.Equal(" 0%", app.StepPercents[3]);
+        Assert.Contains("&0!0!0!0!0!0|Lession|", app.Preferences.GetString(LocalDataController.GuestKey));
+
+        S2Controller.instance.Step2Finish();
+        app.Step();
+        S2Controller.instance.OnStep2_UI();
+        app.Step();
+        Assert.Equal(" 100%", app.StepPercents[1]);
+        Assert.Equal(1, app.Store.L4Pre);
+        Assert.Contains("&0!1!0!0!0!0|Lession|", app.Preferences.GetString(LocalDataController.GuestKey));
+    }
 }
