@@ -15,6 +15,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
     }
