@@ -41,7 +41,6 @@ public static class DesktopProgram
         return 0;
     }
 
-    // The course scenes and the bank editor are not in the app yet; until they are, both modes
-    // open the stand-in screen.
-    private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command) => [new StandInScene()];
+    private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command) =>
+        command.Mode == LaunchMode.Editor ? [new EditorScene(command.BankPath)] : CourseScenes.All;
 }
