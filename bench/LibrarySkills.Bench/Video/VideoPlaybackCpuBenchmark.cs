@@ -29,6 +29,8 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         var app = MeasureApp(video);
         output.WriteLine($"app (libvlc player, desktop host) {app.Share,6:F1} %   {app.Note}");
         var ours = app.Share;
+        var player = MeasurePlayerAlone(video);
+        output.WriteLine($"  of which the player alone       {player,6:F1} %   (decoding into RGBA frames, no window)");
 
         var ffplay = MeasureChild("ffplay", ["-hide_banner", "-loglevel", "error", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video], display);
         output.WriteLine(ffplay is { } f ? $"ffplay                            {f.Share,6:F1} %   {f.Note}" : "ffplay                            not found (Debian: apt-get install ffmpeg)");
@@ -70,7 +72,27 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         double seconds = wall.Elapsed.TotalSeconds;
         var note = $"{(host.FramesShown - shown0) / seconds:F1} frames/s drawn, video at {playback.Time:F1} s" +
                    (playback.Error is { } e ? $", error: {e}" : "");
+        // Closing the window leaves the scene standing; its player must not play on into the next measurement.
+        playback.Player.Dispose();
         return (100 * cpu.TotalSeconds / seconds, note);
+    }
+
+    private static double MeasurePlayerAlone(string video)
+    {
+        using var factory = new LibVlcVideoPlayerFactory();
+        using var player = factory.Create();
+        player.Load(video);
+        player.Play();
+        // Taken as often as the window would take it, so every frame is handed over.
+        void Take() { _ = player.CurrentPicture; Thread.Sleep(DesktopHost.ActiveFrame); }
+        RunFor(WarmUp, Take);
+        var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var cpu0 = self.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        RunFor(Measured, Take);
+        self.Refresh();
+        return 100 * (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
     }
 
     private static (double Share, string Note)? MeasureChild(string tool, string[] args, VirtualDisplay display)
