@@ -10,7 +10,20 @@ public static class DesktopProgram
         var command = LaunchCommand.Parse(args);
         if (command.Mode == LaunchMode.CheckBank)
             return BankCheck.Run(command.CommandArgs, Console.Out, Console.Error);
+        try
+        {
+            return await RunWindowAsync(command);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
+        {
+            // No display, no font, an unreadable settings file: say so plainly instead of a stack trace.
+            Console.Error.WriteLine($"Library Skills cannot start: {e.Message}");
+            return 1;
+        }
+    }
 
+    private static async Task<int> RunWindowAsync(LaunchCommand command)
+    {
         var folders = UserFolders.ForCurrentUser();
         var settings = new DesktopSettings(
             DesktopConfiguration.Build(AppContext.BaseDirectory, folders.Config, command.SettingSwitches),

@@ -20,11 +20,13 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(string title, int width, int height)
     {
         if (open) throw new InvalidOperationException("A window is already open; dispose its DesktopHost before opening another.");
+        if (!X11Wakeup.DisplayReachable())
+            throw new InvalidOperationException($"no X display to open the window on (DISPLAY is \"{Environment.GetEnvironmentVariable("DISPLAY")}\").");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+            throw new InvalidOperationException("the window could not be opened on this display.");
         open = true;
         Raylib.SetWindowMinSize(200, 200);
         // Escape is the device back key here, not a way to close the window.

@@ -54,6 +54,27 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a window can be opened at all: without a reachable X display Raylib does not
+    /// report failure but crashes inside its start-up.
+    /// </summary>
+    public static bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Ends the next (or current) event wait after the delay, unless armed again first.</summary>
     public void WakeAfter(TimeSpan delay) => SetDue(Environment.TickCount64 + (long)Math.Max(0, Math.Ceiling(delay.TotalMilliseconds)));
 
