@@ -32,11 +32,13 @@ public sealed class CourseApp : IDisposable
             Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
         };
         Host = new HeadlessHost(CourseScenes.All, options);
+        Host.Services.Http = Requests = new SentForms(Host.Http);
         Host.Runner.LoadScene(CourseScenes.Main);
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+    public SentForms Requests { get; }
     public FixedTime Time { get; }
     public IPreferences Preferences => Host.Preferences;
     public IReadOnlyList<string> Log => Host.Log.Lines;
@@ -62,11 +64,22 @@ public sealed class CourseApp : IDisposable
 
     /// <summary>
     /// Lets each request in flight reach the course server and its reply reach the app. A reply may
-    /// start the next request (sign-in, then download), so this goes a few rounds, one frame each.
+    /// start the next request (sign-in, then download; an upload, then the newer record behind it),
+    /// so this goes round after round, one frame each, until a round in which the app sent nothing
+    /// new; one frame more lets the routines take their closing steps.
     /// </summary>
-    public void Settle(int rounds = 6)
+    public void Settle()
     {
-        for (var round = 0; round < rounds; round++) Host.SettleHttp();
+        const int limit = 50;
+        for (var round = 0; round < limit; round++)
+        {
+            var sent = Requests.Count;
+            Host.SettleHttp();
+            if (Requests.Count != sent) continue;
+            Step();
+            return;
+        }
+        throw new TimeoutException($"The app was still sending requests after {limit} rounds.");
     }
 
     /// <summary>Waits out the two logo pages: the start screen follows after 4 s.</summary>

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace LibrarySkills.Tests.Support;
 
 /// <summary>
@@ -10,7 +12,8 @@ public sealed class ScriptedCourse : IDisposable
     public const string UserName = "Ann";
     public const string Token = "scripted-token";
 
-    private readonly Dictionary<string, Func<ScriptedRequest, Task<(int, string)>>> overrides = new();
+    // Read by the server's threads while the test changes a reply.
+    private readonly ConcurrentDictionary<string, Func<ScriptedRequest, Task<(int, string)>>> overrides = new();
 
     public ScriptedCourse()
     {
@@ -27,7 +30,7 @@ public sealed class ScriptedCourse : IDisposable
 
     public void Reply(string path, Func<ScriptedRequest, Task<(int, string)>> reply) => overrides[path] = reply;
 
-    public void Usual(string path) => overrides.Remove(path);
+    public void Usual(string path) => overrides.TryRemove(path, out _);
 
     /// <summary>Holds the replies to a path until the returned gate is opened.</summary>
     public TaskCompletionSource Hold(string path)
