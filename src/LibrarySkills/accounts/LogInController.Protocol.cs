@@ -239,15 +239,19 @@ public sealed partial class LogInController
             yield break;
         }
         while (uploadInFlight) yield return null;
-        var upload = DataUpload();
-        while (upload.MoveNext()) yield return upload.Current;
-        if (lastUpload != UploadOutcome.Confirmed)
+        // The upload that was in flight may have been this very record, and the server has it now.
+        if (UnsentRecords.Has(Services.Preferences, UserID))
         {
-            // Downloading now would hand back an older record than the one waiting here.
-            var refused = lastUpload == UploadOutcome.SessionRefused;
-            ShowError(Login_Warning, refused ? SessionEndedMessage : UnreachableMessage);
-            EndSession(keepStoredAccount: !refused);
-            yield break;
+            var upload = DataUpload();
+            while (upload.MoveNext()) yield return upload.Current;
+            if (lastUpload != UploadOutcome.Confirmed)
+            {
+                // Downloading now would hand back an older record than the one waiting here.
+                var refused = lastUpload == UploadOutcome.SessionRefused;
+                ShowError(Login_Warning, refused ? SessionEndedMessage : UnreachableMessage);
+                EndSession(keepStoredAccount: !refused);
+                yield break;
+            }
         }
         var download = DataDownload();
         while (download.MoveNext()) yield return download.Current;
@@ -256,11 +260,13 @@ public sealed partial class LogInController
     /// <summary>
     /// Sends the newest unconfirmed record of the signed-in learner. Only one upload is in flight:
     /// a record finished meanwhile waits under its key and goes up when this one is answered.
+    /// Only a kept record is ever sent: what is in memory may be a guest's or another learner's.
     /// </summary>
     public IEnumerator<Wait?> DataUpload()
     {
         var userId = UserID;
-        var record = UnsentRecords.Get(Services.Preferences, userId) ?? LocalDataController.instance.localDataSave;
+        var record = UnsentRecords.Get(Services.Preferences, userId);
+        if (record is null) yield break;
         uploadRetry?.Cancel();
         uploadRetry = null;
         var request = Send("SendData.php", null, ("UserID", UserIdText), ("Token", Token), ("QuestionData", record));

@@ -167,6 +167,47 @@ public class ServerFaultTests
         Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
     }
 
+    /// <summary>Signs in while an upload is held back: waits for the sign-in's own reply only.</summary>
+    private static void SignInBehindTheUpload(CourseApp app, string email)
+    {
+        app.Type("Login/SignIn/Scroll/Content/Email", email);
+        app.Type("Login/SignIn/Scroll/Content/Password", "shelf1234");
+        app.Click("Login/SignIn/Scroll/Content/SignInButton");
+        app.Requests.WaitForReplies("Login.php");
+        app.Step();
+        Assert.True(app.Accounts.Logined);
+    }
+
+    [Fact]
+    public void A_sign_in_behind_the_upload_of_its_own_kept_record_sends_nothing_more_under_the_account()
+    {
+        using var course = new ScriptedCourse();
+        course.Stored = "01/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0";
+        using var app = SignedIn(course);
+        var gate = course.Hold("SendData.php");
+        app.Lessons.ShowTaskFinish("1st task completed");
+        var finished = app.Store.localDataSave;
+        course.Server.WaitFor("SendData.php", 1);
+        app.Step();
+
+        // Signed out while that upload is on its way; a guest uses the device, then Ann signs in again.
+        app.Click("TaskBanner/Card/Close");
+        app.Click("LogoutButton");
+        app.Click("Login/SignIn/Scroll/Content/Guest");
+        app.WaitForMenu();
+        Assert.NotEqual(finished, app.Store.localDataSave);
+        app.Click("LogoutButton");
+        SignInBehindTheUpload(app, "ann@example.org");
+        gate.SetResult();
+        app.Settle();
+        app.WaitForMenu();
+
+        Assert.Equal([finished], course.Sent("SendData.php").Select(request => request.Form["QuestionData"]));
+        Assert.Equal(finished, course.Stored);
+        Assert.Equal(" 100%", app.LessonPercent(0));
+        Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
+    }
+
     [Fact]
     public void A_failed_upload_is_kept_and_retried_with_growing_waits_until_the_server_takes_it()
     {
