@@ -289,14 +289,19 @@ public sealed partial class LogInController
         {
             uploadFailures = 0;
             UnsentRecords.Confirm(Services.Preferences, userId, record);
-            if (Logined && userId == UserID && UnsentRecords.Has(Services.Preferences, userId))
-                StartRoutine(DataUpload());
         }
-        else if (lastUpload == UploadOutcome.Failed && Logined && userId == UserID)
+        if (!Logined) yield break;
+        if (userId == UserID && lastUpload == UploadOutcome.Failed)
         {
             var delay = RetryDelays[Math.Min(uploadFailures, RetryDelays.Length - 1)];
             uploadFailures++;
             uploadRetry = Invoke(RetryUpload, delay);
+        }
+        else if ((userId != UserID || lastUpload == UploadOutcome.Confirmed) && UnsentRecords.Has(Services.Preferences, UserID))
+        {
+            // A newer record of this learner waited behind this one, or the record of a learner who
+            // signed in while another's upload was still on its way.
+            StartRoutine(DataUpload());
         }
     }
 

@@ -209,6 +209,35 @@ public class ServerFaultTests
     }
 
     [Fact]
+    public void A_record_of_a_learner_who_signed_in_behind_another_learners_upload_goes_up_after_it()
+    {
+        using var course = new ScriptedCourse();
+        using var app = SignedIn(course);
+        var gate = course.Hold("SendData.php");
+        app.Lessons.ShowTaskFinish("1st task completed");
+        course.Server.WaitFor("SendData.php", 1);
+        app.Step();
+        app.Click("TaskBanner/Card/Close");
+        app.Click("LogoutButton");
+
+        course.Reply("Login.php", 200, "8|Bea|2026-01-02|other-token");
+        SignInBehindTheUpload(app, "bea@example.org");
+        app.Requests.WaitForReplies("GetData.php");
+        app.Step();
+        app.WaitForMenu();
+        app.Lessons.ShowTaskFinish("1st task completed");
+        var beas = app.Store.localDataSave;
+        gate.SetResult();
+        app.Settle();
+
+        var sent = course.Sent("SendData.php");
+        Assert.Equal(["7", "8"], sent.Select(request => request.Form["UserID"]));
+        Assert.Equal("other-token", sent[1].Form["Token"]);
+        Assert.Equal(beas, sent[1].Form["QuestionData"]);
+        Assert.False(app.Preferences.HasKey(UnsentRecords.Key(8)));
+    }
+
+    [Fact]
     public void A_failed_upload_is_kept_and_retried_with_growing_waits_until_the_server_takes_it()
     {
         using var course = new ScriptedCourse();
