@@ -39,6 +39,34 @@ public sealed class WidgetTests
         Assert.Equal([2, 0, 2], chosen);
     }
 
+    [Fact]
+    public void A_closed_dropdown_is_drawn_as_an_input_field_with_a_downward_chevron()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var d = Fixtures.Box(scene, "Question", 100, 100, 600, 120).AddComponent<Dropdown>();
+            d.Options = ["First pet?"];
+            d.TextColor = Color.FromBytes(33, 37, 41);
+        });
+        host.Step();
+        var frame = host.Renderer.LastFrame;
+
+        var box = frame.OfType<FillRectCommand>().Single(c => c.Rect == new RectF(100, 100, 600, 120));
+        Assert.Equal(24, box.CornerRadius);
+        var text = frame.OfType<TextCommand>().Single(c => c.Text == "First pet?");
+        Assert.Equal(100 + 32, text.Position.X, 0.01);
+
+        // The arrow sits inside the right padding, tinted like the text, and points down:
+        // its strokes meet at the bottom centre and leave the top centre clear.
+        var arrow = frame.OfType<PictureCommand>().Single();
+        Assert.Equal(Color.FromBytes(33, 37, 41), arrow.Tint);
+        Assert.True(arrow.Rect.Right <= 700 - 32 + 0.01f);
+        var p = arrow.Picture;
+        Assert.True(p.GetPixel(p.Width / 2, p.Height - 4).A > 0.9f);
+        Assert.Equal(0f, p.GetPixel(p.Width / 2, 2).A);
+        Assert.True(p.GetPixel(5, 5).A > 0.9f);
+    }
+
     [Theory]
     [InlineData(100, 200)]    // room below: the list hangs under the dropdown
     [InlineData(1800, 1500)]  // no room below: the three options stand above it

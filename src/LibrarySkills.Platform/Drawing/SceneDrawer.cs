@@ -167,12 +167,14 @@ public sealed class SceneDrawer
 
     private static void DrawDropdown(Dropdown dropdown, RectF rect, IRenderer r, ITextMeasurer measurer, float alpha)
     {
-        r.FillRect(rect, dropdown.BackgroundColor.Fade(alpha), 8, dropdown.BorderColor.Fade(alpha), 2);
-        var textRect = new RectF(rect.X + 16, rect.Y, Math.Max(0, rect.Width - 32 - rect.Height * 0.5f), rect.Height);
+        float pad = dropdown.Padding;
+        r.FillRect(rect, dropdown.BackgroundColor.Fade(alpha), dropdown.CornerRadius, dropdown.BorderColor.Fade(alpha), 2);
+        float arrowWidth = rect.Height * 0.3f, arrowHeight = arrowWidth * DropdownArrow.Shape.Height / DropdownArrow.Shape.Width;
+        var textRect = new RectF(rect.X + pad, rect.Y, Math.Max(0, rect.Width - 3 * pad - arrowWidth), rect.Height);
         if (dropdown.SelectedText is { } text)
             DrawText(TextLayout.Create(text, dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
-        float a = rect.Height * 0.25f;
-        r.FillRect(new RectF(rect.Right - 16 - a, rect.Y + (rect.Height - a / 2) / 2, a, a / 2), dropdown.TextColor.Fade(alpha), 0, Color.Clear, 0);
+        var arrow = new RectF(rect.Right - pad - arrowWidth, rect.Y + (rect.Height - arrowHeight) / 2, arrowWidth, arrowHeight);
+        r.DrawPicture(DropdownArrow.Shape, arrow, dropdown.TextColor.Fade(alpha));
     }
 
     private static void DrawDropdownList(Dropdown dropdown, IRenderer r, ITextMeasurer measurer, float alpha)
@@ -182,7 +184,7 @@ public sealed class SceneDrawer
             var row = dropdown.OptionRect(i);
             var fill = i == dropdown.Value ? dropdown.HighlightColor : dropdown.BackgroundColor;
             r.FillRect(row, fill.Fade(alpha), 0, dropdown.BorderColor.Fade(alpha), 1);
-            var textRect = new RectF(row.X + 16, row.Y, Math.Max(0, row.Width - 32), row.Height);
+            var textRect = new RectF(row.X + dropdown.Padding, row.Y, Math.Max(0, row.Width - 2 * dropdown.Padding), row.Height);
             DrawText(TextLayout.Create(dropdown.Options[i], dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
         }
     }

@@ -20,6 +20,10 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
     public Color HighlightColor { get; set; } = Color.FromBytes(255, 222, 190);
     public Color BorderColor { get; set; } = Color.FromBytes(120, 120, 120);
 
+    /// <summary>Corner radius and inner padding of the closed box, in canvas units: those of an input field.</summary>
+    public float CornerRadius { get; set; } = 24;
+    public float Padding { get; set; } = 32;
+
     /// <summary>The selected index; setting it clamps to the options and notifies on a change.</summary>
     public int Value
     {
