@@ -7,7 +7,10 @@ namespace LibrarySkills.Desktop;
 public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
 {
     // Frames go to our own callbacks, so libvlc opens no window, and its chatter stays off the console.
-    private static readonly string[] DefaultOptions = ["--quiet", "--no-video-title-show", "--no-xlib"];
+    // The captions beside each video are drawn by the page itself, under the learner's CC control, so
+    // libvlc must not find and burn them into the picture on its own.
+    private static readonly string[] DefaultOptions =
+        ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file"];
 
     private readonly string[] options;
     private LibVLC? libVlc;
