@@ -19,7 +19,8 @@ public sealed class RecordingVideoPlayer : IVideoPlayer
     public bool IsPaused { get; private set; }
     public ulong FrameCount { get; set; } = 300;
     public double FrameRate { get; set; } = 30;
-    public string? Error { get; private set; }
+    /// <summary>Set by the load; tests may set it too, for a failure found only while playing, as with an unreachable address.</summary>
+    public string? Error { get; set; }
     public Picture? CurrentPicture { get; private set; }
     public bool IsDisposed { get; private set; }
 

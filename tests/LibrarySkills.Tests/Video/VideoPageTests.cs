@@ -6,11 +6,11 @@ namespace LibrarySkills.Tests.Video;
 
 public class VideoPageTests
 {
-    private const string Page = "Lession/Function/Video";
+    internal const string Page = "Lession/Function/Video";
 
-    private static RecordingVideoPlayer Player(CourseApp app) => app.Host.Videos.Players.Single();
+    internal static RecordingVideoPlayer Player(CourseApp app) => app.Host.Videos.Players.Single();
 
-    private static void WatchGettingStarted(CourseApp app)
+    internal static void WatchGettingStarted(CourseApp app)
     {
         app.OpenLesson(1);
         app.Click("Lession/GettingStarted/intro/Buttons/Watch");

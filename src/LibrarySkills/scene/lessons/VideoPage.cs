@@ -37,6 +37,8 @@ internal static class VideoPage
         player.AddComponent<PushButton>().OnClick.AddListener(video.HideOrOn);
         video.VPlayer_Holder = player;
 
+        var problem = BuildProblemMessage(scene, page);
+
         var play = scene.CreateObject("PlayButton", page);
         play.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(960, 540));
         var preview = play.AddComponent<Image>();
@@ -103,6 +105,29 @@ internal static class VideoPage
 
         video.VideoGameobj = [bar];
         foreach (var control in video.VideoGameobj) control.SetActive(false);
+
+        var notice = page.AddComponent<VideoProblem>();
+        notice.page = video;
+        notice.video = playback;
+        notice.Message = problem;
+        notice.PlaybackControls = [pp, time.Owner, track, captionsToggle];
+    }
+
+    /// <summary>
+    /// The message that stands in for the picture, over the whole page below the control bar, so
+    /// that taps on it do not reach the picture's hide-and-show.
+    /// </summary>
+    private static ScreenObject BuildProblemMessage(Scene scene, ScreenObject page)
+    {
+        var message = scene.CreateObject("Problem", page);
+        message.Rect.SetFill();
+        message.AddComponent<Image>().Color = Look.Deep;
+        var heading = Look.Text(scene, "Heading", message, VideoProblem.Heading, Look.Heading, Color.White, TextAlign.MiddleCenter, 140);
+        heading.Bold = true;
+        heading.Owner.Rect.Set(Anchors.Center, new Vector2(0, -110), new Vector2(1400, 140));
+        var advice = Look.Text(scene, "Advice", message, VideoProblem.Advice, Look.Body, Color.White, TextAlign.UpperCenter, 200);
+        advice.Owner.Rect.Set(Anchors.Center, new Vector2(0, 70), new Vector2(1300, 200));
+        return message;
     }
 
     /// <summary>The setting's address, or the course's own file beside the app when it is not set.</summary>
