@@ -134,5 +134,6 @@ internal static class VideoPage
     private static string VideoAddress(Scene scene, string name) =>
         scene.Services.Settings.Get("Videos:" + name) is { Length: > 0 } address ? address : AssetPath(name + ".mp4");
 
-    private static string AssetPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "videos", file);
+    // The desktop build copies the course's videos, their previews and captions into "videos" beside the app.
+    private static string AssetPath(string file) => Path.Combine(AppContext.BaseDirectory, "videos", file);
 }
