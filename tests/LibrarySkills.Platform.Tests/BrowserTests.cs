@@ -50,6 +50,21 @@ public sealed class BrowserTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    [Fact]
+    public void What_the_opener_prints_and_its_failure_go_to_the_log_not_the_console()
+    {
+        var log = new MemoryDebugLog();
+        var opener = Path.Combine(folder, "opener");
+        File.WriteAllText(opener, "#!/bin/sh\necho 'no browser found' >&2\nexit 3\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        Assert.True(new SystemBrowser(log, opener).OpenUrl("https://example.org/"));
+
+        bool Logged(string text) { lock (log.Lines) return log.Lines.Any(l => l.Contains(text)); }
+        Assert.True(SpinWait.SpinUntil(() => Logged("exit code 3"), TimeSpan.FromSeconds(10)), "the failure was not logged");
+        Assert.True(Logged($"{opener}: no browser found"));
+    }
+
     /// <summary>The opener runs as its own process; wait for it by watching for its output file, with a bound.</summary>
     private static void WaitForFile(string path)
     {

@@ -34,7 +34,12 @@ public sealed class MemoryDebugLog : IDebugLog
 {
     private readonly List<string> lines = new();
     public IReadOnlyList<string> Lines => lines;
-    public void Log(string line) => lines.Add(DebugLines.OneLine(line));
+
+    // Services that watch child processes log from other threads.
+    public void Log(string line)
+    {
+        lock (lines) lines.Add(DebugLines.OneLine(line));
+    }
 }
 
 internal static class DebugLines
