@@ -7,18 +7,23 @@ namespace LibrarySkills.Desktop;
 /// Plays clips on Raylib's audio device: a one-shot clip as a sound (each play an alias of the
 /// clip's loaded samples, so channels can overlap), a looping clip as a music stream fed every
 /// frame. Without an audio device every voice is silent and nothing else changes.
+/// The device itself is opened once for the process and stays open: opening the sound system
+/// again and again (a window per test, say) races the video player's own audio start-up inside
+/// ALSA, whose shared configuration is not safe against that.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<string, Sound?> sounds = new();
-    private readonly List<Voice> voices = new();
-
-    public RaylibAudioDevice()
+    private static readonly Lazy<bool> Device = new(() =>
     {
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
-    }
+        return Raylib.IsAudioDeviceReady();
+    });
+
+    private readonly Dictionary<string, Sound?> sounds = new();
+    private readonly List<Voice> voices = new();
+
+    public RaylibAudioDevice() => Available = Device.Value;
 
     public bool Available { get; }
 
@@ -55,7 +60,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var sound in sounds.Values)
             if (sound is { } s) Raylib.UnloadSound(s);
         sounds.Clear();
-        if (Available) Raylib.CloseAudioDevice();
     }
 
     private Voice? StartSound(string path, float volume)

@@ -38,7 +38,10 @@ public sealed class DesktopHost : IDisposable
     private CanvasViewport viewport;
     private TimeSpan lastFrame, nextTick;
     private int stillFrames;
-    private bool forcePresent = true;
+    // Frames still to be drawn even if unchanged: after the window changes shape the window
+    // system may show the first of them before it has settled on the new size.
+    private int forcedFrames = ForcedFramesAfterChange;
+    private const int ForcedFramesAfterChange = 10;
 
     private readonly DesktopFonts fonts;
 
@@ -89,14 +92,16 @@ public sealed class DesktopHost : IDisposable
     public void Step()
     {
         var started = clock.Elapsed;
-        if (window.Apply(Device.Orientation, Device.FullScreen)) forcePresent = true;
-        if (UpdateViewport(Device.Orientation)) forcePresent = true;
+        if (window.Apply(Device.Orientation, Device.FullScreen)) forcedFrames = ForcedFramesAfterChange;
+        if (UpdateViewport(Device.Orientation)) forcedFrames = ForcedFramesAfterChange;
+        if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
+        var forcePresent = forcedFrames > 0;
 
         var hasInput = Runner.Input.Count > 0;
         var due = !Idle || hasInput || forcePresent || started >= nextTick;
         if (due)
         {
-            RunFrame(started, hasInput);
+            RunFrame(started, hasInput, forcePresent);
             nextTick = started + IdleTick;
         }
 
@@ -134,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         window.Dispose();
     }
 
-    private void RunFrame(TimeSpan now, bool hadInput)
+    private void RunFrame(TimeSpan now, bool hadInput, bool forcePresent)
     {
         var seconds = Math.Min(LongestFrame, (now - lastFrame).TotalSeconds);
         lastFrame = now;
@@ -146,7 +151,7 @@ public sealed class DesktopHost : IDisposable
         Audio.Update();
 
         var shown = presenter.Present(forcePresent);
-        forcePresent = false;
+        if (forcedFrames > 0) forcedFrames--;
         if (shown)
         {
             FramesShown++;

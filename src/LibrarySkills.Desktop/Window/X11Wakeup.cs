@@ -5,13 +5,17 @@ namespace LibrarySkills.Desktop;
 /// <summary>
 /// Lets the loop sleep in the window system's own event wait and still wake for a timer: at the
 /// due time a message is sent from a connection of our own to the app's window, which ends the
-/// wait like any input would. The window is found by the process id the toolkit stamps on it.
-/// Without X (no library, no window found) <see cref="Create"/> returns null and the loop polls.
+/// wait like any input would. The same connection hears when part of the window is uncovered,
+/// which Raylib does not pass on, so the host can draw it again. The window is found by the
+/// process id the toolkit stamps on it. Without X (no library, no window found)
+/// <see cref="Create"/> returns null and the loop polls.
 /// </summary>
 internal sealed unsafe partial class X11Wakeup : IDisposable
 {
     private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int Expose = 12;
+    private const long ExposureMask = 1L << 15;
     private const int XEventSize = 192;
 
     private readonly IntPtr display;
@@ -27,6 +31,8 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         this.display = display;
         this.window = window;
         this.wakeAtom = wakeAtom;
+        XSelectInput(display, window, ExposureMask);
+        XFlush(display);
         // A thread of its own that sleeps until the due time: cheaper than a pool timer ten times a second.
         thread = new Thread(WaitAndSend) { IsBackground = true, Name = "Window wake-up" };
         thread.Start();
@@ -54,31 +60,26 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         }
     }
 
-    /// <summary>
-    /// Whether a window can be opened at all: without a reachable X display Raylib does not
-    /// report failure but crashes inside its start-up.
-    /// </summary>
-    public static bool DisplayReachable()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        try
-        {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
-
     /// <summary>Ends the next (or current) event wait after the delay, unless armed again first.</summary>
     public void WakeAfter(TimeSpan delay) => SetDue(Environment.TickCount64 + (long)Math.Max(0, Math.Ceiling(delay.TotalMilliseconds)));
 
     public void Cancel() => SetDue(long.MaxValue);
+
+    /// <summary>True when part of the window was uncovered since the last call.</summary>
+    public bool TakeExposed()
+    {
+        lock (gate)
+        {
+            var exposed = false;
+            var e = stackalloc byte[XEventSize];
+            while (!disposed && XPending(display) > 0)
+            {
+                XNextEvent(display, (IntPtr)e);
+                exposed |= *(int*)e == Expose;
+            }
+            return exposed;
+        }
+    }
 
     public void Dispose()
     {
@@ -191,6 +192,15 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
 
     [LibraryImport(LibX11)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XSelectInput(IntPtr display, ulong window, long eventMask);
+
+    [LibraryImport(LibX11)]
+    private static partial int XPending(IntPtr display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XNextEvent(IntPtr display, IntPtr e);
 
     [LibraryImport(LibX11)]
     private static partial int XFree(IntPtr data);

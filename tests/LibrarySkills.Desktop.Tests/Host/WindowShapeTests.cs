@@ -18,6 +18,12 @@ public sealed class WindowShapeTests
         session.Steps(2);
         Assert.Equal(Canvas.LandscapeReference, session.Scene.Canvas.ReferenceSize);
         Assert.Equal(0.5f, session.Scene.Canvas.ScaleFactor, 3);
+        // The whole wide window is drawn: the grey block sits where the landscape canvas puts it.
+        var frame = session.Host.Services.Capture.CaptureFrame();
+        Assert.Equal((960, 540), (frame.Width, frame.Height));
+        var grey = WindowSession.Centre(ProbeScene.WaitingRect) * 0.5f;
+        WindowTests.AssertClose(ProbeScene.Grey, frame.GetPixel((int)grey.X, (int)grey.Y));
+        WindowTests.AssertClose(ProbeScene.Paper, frame.GetPixel(900, 500));
 
         session.Host.Device.Orientation = ScreenOrientation.Portrait;
         session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), "the portrait window");
