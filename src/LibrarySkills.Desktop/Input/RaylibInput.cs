@@ -64,8 +64,8 @@ public sealed class RaylibInput
             if (Translate(key, control) is { } platformKey)
                 queue.KeyPress(platformKey, modifiers);
         foreach (var (from, to) in EditingKeys)
-            if (Raylib.IsKeyPressedRepeat(from))
-                queue.KeyPress(to, modifiers);
+            if (to is not (Key.Back or Key.Enter or Key.Tab) && Raylib.IsKeyPressedRepeat(from))
+                queue.KeyPress(to, modifiers); // a held back key or Enter acts once, as a tap does
 
         typed.Clear();
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
