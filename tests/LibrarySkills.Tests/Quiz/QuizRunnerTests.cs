@@ -181,6 +181,45 @@ public class QuizRunnerTests
         Assert.Equal([1, 0, 0, 0, 0, 0], runner.MCCurrentNum);
     }
 
+    private const string LongQuestion =
+        "Can you borrow the books you have reserved by yourself at the Marrowby library, or does a librarian have to lend them to you?";
+
+    public static TheoryData<int, int, int, int> WindowChanges => new()
+    {
+        // window while the quiz opens, then the window it settles to (width, height in pixels)
+        { 960, 540, 540, 960 },
+        { 540, 960, 960, 540 },
+        { 540, 960, 1080, 960 },
+    };
+
+    /// <summary>
+    /// A window that changes size after the quiz is laid out (as it does when the video page turns
+    /// the screen back upright) rewraps the question; the first row still starts below its last line.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowChanges))]
+    public void The_answer_rows_start_below_the_question_whatever_the_window_did(int openWidth, int openHeight, int width, int height)
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        GrettingController.instance.YesMCdata = LongQuestion + "&Yes, at the self-service stations|No&0&1&&&0";
+        app.Host.Device.ScreenWidth = openWidth;
+        app.Host.Device.ScreenHeight = openHeight;
+        app.Step();
+        app.ReachGreetingSurvey();
+
+        app.Host.Device.ScreenWidth = width;
+        app.Host.Device.ScreenHeight = height;
+        app.Step();
+
+        var question = app.Host.Get<Label>(CourseSteps.Panel + "/Scroll/Content/Question");
+        var rows = app.Host.Find(CourseSteps.Panel + "/Scroll/Content/Answers");
+        Assert.Equal(question.PreferredHeight(app.Host.Scene.Measurer), question.Rect.WorldRect.Height, 0.5f);
+        Assert.True(rows.Rect.WorldRect.Top >= question.Rect.WorldRect.Bottom,
+            $"the first answer row starts at {rows.Rect.WorldRect.Top}, above the question's end at {question.Rect.WorldRect.Bottom}");
+        Assert.Equal(rows.Rect.WorldRect.Top, McController.instance.AnswerBtns_List[0].Rect.WorldRect.Top, 0.5f);
+    }
+
     [Fact]
     public void A_bank_that_cannot_be_read_does_not_start_and_the_log_says_why()
     {

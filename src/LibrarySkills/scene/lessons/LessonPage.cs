@@ -52,6 +52,7 @@ internal static class LessonPage
     {
         var column = Look.ScrollColumn(scene, screen, TopSpace, bottom);
         column.ChildControlHeight = true;
+        column.Owner.AddComponent<ColumnRefit>();
         return column.Owner;
     }
 
