@@ -25,8 +25,6 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     /// <summary>Physical pixels per window unit, so glyphs are rasterised at the size they show.</summary>
     public float DpiScale { get; set; } = 1;
 
-    public TextureCache Textures => textures;
-
     public void BeginFrame(FrameInfo frame)
     {
         scale = frame.ScaleFactor;

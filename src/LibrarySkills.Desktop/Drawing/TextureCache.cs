@@ -22,8 +22,6 @@ public sealed class TextureCache : IDisposable
         public bool Failed;
     }
 
-    public int Count => entries.Count;
-
     /// <summary>The texture for the picture, or null when its file cannot be loaded.</summary>
     public Texture2D? Get(Picture picture)
     {

@@ -40,8 +40,6 @@ public sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public bool FullScreen => fullScreen;
-
     /// <summary>Brings the window to what the app asked for; true when its shape changed.</summary>
     public bool Apply(ScreenOrientation wantedOrientation, bool wantedFullScreen)
     {
