@@ -116,7 +116,7 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         var userId = app.Accounts.UserID;
         var token = app.Preferences.GetString(LogInController.TokenKey);
 
-        app.Click("LogoutButton");
+        app.SignOut();
         app.Settle();
         Assert.False(app.Accounts.Logined);
         Assert.False(app.Preferences.HasKey(LogInController.UserKey));

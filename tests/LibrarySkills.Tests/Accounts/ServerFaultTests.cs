@@ -192,11 +192,11 @@ public class ServerFaultTests
 
         // Signed out while that upload is on its way; a guest uses the device, then Ann signs in again.
         app.Click("TaskBanner/Card/Close");
-        app.Click("LogoutButton");
+        app.SignOut();
         app.Click("Login/SignIn/Scroll/Content/Guest");
         app.WaitForMenu();
         Assert.NotEqual(finished, app.Store.localDataSave);
-        app.Click("LogoutButton");
+        app.SignOut();
         SignInBehindTheUpload(app, "ann@example.org");
         gate.SetResult();
         app.Settle();
@@ -218,7 +218,7 @@ public class ServerFaultTests
         course.Server.WaitFor("SendData.php", 1);
         app.Step();
         app.Click("TaskBanner/Card/Close");
-        app.Click("LogoutButton");
+        app.SignOut();
 
         course.Reply("Login.php", 200, "8|Bea|2026-01-02|other-token");
         SignInBehindTheUpload(app, "bea@example.org");
@@ -307,7 +307,7 @@ public class ServerFaultTests
         app.Lessons.ShowTaskFinish("1st task completed");
         app.Settle();
         app.Click("TaskBanner/Card/Close");
-        app.Click("LogoutButton");
+        app.SignOut();
         app.Settle();
         Assert.True(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
         Assert.False(app.Preferences.HasKey(LogInController.UserKey));
@@ -408,7 +408,7 @@ public class ServerFaultTests
     {
         using var course = new ScriptedCourse();
         using var app = SignedIn(course);
-        app.Click("LogoutButton");
+        app.SignOut();
         app.Step();
         app.Click("Login/SignIn/Scroll/Content/Guest");
         app.WaitForMenu();

@@ -81,6 +81,33 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_sign_out_button_asks_first_and_a_guest_keeps_the_stored_progress_until_confirming()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.Lessons.ShowTaskFinish("1st task completed");
+        app.Step();
+        app.Click("TaskBanner/Card/Close");
+        var record = app.Preferences.GetString(LocalDataController.GuestKey);
+
+        app.Click("LogoutButton");
+        app.Step();
+        Assert.True(app.IsVisible("Menu/LogoutPrompt"));
+        Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        Assert.Equal(record, app.Preferences.GetString(LocalDataController.GuestKey));
+
+        app.Click("Menu/LogoutPrompt/Card/Stay");
+        app.Step();
+        Assert.False(app.IsVisible("Menu/LogoutPrompt"));
+        Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        Assert.Equal(record, app.Preferences.GetString(LocalDataController.GuestKey));
+
+        app.SignOut();
+        Assert.Equal(MainMenuState.Login, app.Menu.state);
+        Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
+    }
+
+    [Fact]
     public void Inside_a_lesson_the_back_key_returns_to_the_menu_and_keeps_the_lessons_screen()
     {
         using var app = new CourseApp();
@@ -109,7 +136,7 @@ public class MainMenuTests
             app.Preferences.SetString(LogInController.TokenKey, "secret");
             app.Accounts.Logined = true;
 
-            app.Click("LogoutButton");
+            app.SignOut();
             Assert.Equal(MainMenuState.Login, app.Menu.state);
             Assert.False(app.Accounts.Logined);
             foreach (var key in new[] { LogInController.UserKey, LogInController.NameKey, LogInController.TokenKey, LocalDataController.GuestKey })

@@ -131,6 +131,13 @@ public sealed class CourseApp : IDisposable
     /// <summary>After a record was read the lesson menu opens 1.5 s later.</summary>
     public void WaitForMenu() => Host.StepUntil(() => Menu.state == MainMenuState.Menu && Menu.Oldstate == MainMenuState.Menu, 200, "The lesson menu");
 
+    /// <summary>Signs out from the lesson menu: the button, then the prompt's confirmation.</summary>
+    public void SignOut()
+    {
+        Click("LogoutButton");
+        Click("Menu/LogoutPrompt/Card/SignOut");
+    }
+
     public string LessonPercent(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Percent");
     public string[] LessonPercents => Enumerable.Range(0, 6).Select(LessonPercent).ToArray();
     public string[] StepPercents => Store.L4.Select(label => label.Text).ToArray();
