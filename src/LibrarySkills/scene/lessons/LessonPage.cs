@@ -38,8 +38,13 @@ internal static class LessonPage
         if (buttons.Length > 0)
         {
             var bar = BottomBar(scene, screen, "Buttons", barHeight, ButtonGap);
-            foreach (var b in buttons)
-                made.Add((b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
+            // The first button is the page's way forward: it takes the bottom slot, the same spot on
+            // every page, so a learner tapping on through a lesson never lands on a way back.
+            for (var i = buttons.Length - 1; i >= 0; i--)
+            {
+                var b = buttons[i];
+                made.Insert(0, (b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
+            }
         }
         return new Parts(screen, content, heading, body, made);
     }
