@@ -19,20 +19,25 @@ internal static class LessonMenuScreen
         "Final quiz",
     ];
 
-    private const float CardHeight = 200;
-    private const float CardGap = 30;
+    // Six cards, the certificate's hint and its button fit on the canvas below the bar together,
+    // so a learner who has finished everything sees the certificate without scrolling.
+    private const float CardHeight = 180;
+    private const float CardGap = 20;
+    private const float SignOutWidth = 300;
 
     /// <summary>What other parts of the main scene wire to.</summary>
-    public sealed record Parts(ScreenObject Screen, ScreenObject List, ScreenObject CertificateButton, ScreenObject CertificateHint, ScreenObject LogoutPrompt);
+    public sealed record Parts(ScreenObject Screen, ScreenObject List, ScreenObject CertificateButton, ScreenObject CertificateHint, ScreenObject LogoutPrompt, ScreenObject LogoutButton);
 
     public static Parts Build(Scene scene, ScreenObject parent, MainMenuController menu, LocalDataController store)
     {
         var screen = Look.Screen(scene, "Menu", parent);
-        var list = Look.ScrollColumn(scene, screen, 160, spacing: CardGap).Owner;
-
-        var page = CourseContent.Page(PageNames.Menu);
-        var title = Look.Text(scene, "Heading", list, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleLeft, 130);
-        title.Bold = true;
+        var column = Look.ScrollColumn(scene, screen, Look.Margin / 2, spacing: CardGap);
+        var list = column.Owner;
+        // The cards scroll below the bar, never under its heading and button.
+        var view = list.Parent!;
+        view.Rect.SetFill(0, Look.TopBarHeight, 0, 0);
+        screen.AddComponent<OpensAtTop>().View = view.GetComponent<ScrollView>()!;
+        var logout = TopBar(scene, screen, menu);
 
         var dates = new Label[LessonTitles.Length];
         var percents = new Label[LessonTitles.Length];
@@ -51,7 +56,28 @@ internal static class LessonMenuScreen
         certificate.SetActive(false);
 
         var prompt = LogoutPrompt(scene, screen, menu);
-        return new Parts(screen, list, certificate, hint, prompt);
+        return new Parts(screen, list, certificate, hint, prompt, logout);
+    }
+
+    /// <summary>The heading and the sign-out button, in a bar of their own above the list; returns the button.</summary>
+    private static ScreenObject TopBar(Scene scene, ScreenObject screen, MainMenuController menu)
+    {
+        var bar = scene.CreateObject("Bar", screen);
+        bar.Rect.AnchorMin = Vector2.Zero;
+        bar.Rect.AnchorMax = new Vector2(1, 0);
+        bar.Rect.Pivot = Vector2.Zero;
+        bar.Rect.SizeDelta = new Vector2(0, Look.TopBarHeight);
+
+        var page = CourseContent.Page(PageNames.Menu);
+        var title = Look.Text(scene, "Heading", bar, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleLeft);
+        title.Bold = true;
+        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.Margin, Look.Margin),
+            new Vector2(1080 - 3 * Look.Margin - SignOutWidth, Look.BackButtonSize));
+
+        // Signing out empties the store (a guest's progress with it), so the button only asks.
+        var button = Look.Button(scene, "LogoutButton", bar, "Sign out", () => menu.LogoutObj.SetActive(true)).Owner;
+        Look.PlaceInCorner(button, Anchors.TopRight, new Vector2(SignOutWidth, Look.BackButtonSize));
+        return button;
     }
 
     private static void LessonCard(Scene scene, ScreenObject list, MainMenuController menu, int lesson, out Label date, out Label percent)
@@ -67,10 +93,10 @@ internal static class LessonMenuScreen
         var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
         title.Bold = true;
         // Room for a two-line title above the date.
-        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 18), new Vector2(560, 118));
+        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 12), new Vector2(560, 114));
 
         date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
-        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 140), new Vector2(560, 46));
+        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 124), new Vector2(560, 44));
 
         percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
         percent.Bold = true;

@@ -43,6 +43,9 @@ internal static class Look
     public const float RowHeight = 130;
     public const float BackButtonSize = 110;
 
+    /// <summary>A screen's top strip: a corner button at the margin and half a margin below it.</summary>
+    public const float TopBarHeight = Margin + BackButtonSize + Margin / 2;
+
     /// <summary>A full-size screen on paper, hidden or shown as its controller decides.</summary>
     public static ScreenObject Screen(Scene scene, string name, ScreenObject parent, Color? background = null)
     {
@@ -144,6 +147,13 @@ internal static class Look
         button.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Margin / 2, Margin / 2), new Vector2(BackButtonSize, BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = BackButtonSize / 2;
         return button;
+    }
+
+    /// <summary>Puts an object in a corner of its parent (<see cref="Anchors"/>), the screen margin in from both edges.</summary>
+    public static void PlaceInCorner(ScreenObject obj, Vector2 anchor, Vector2 size)
+    {
+        var inset = new Vector2(anchor.X > 0.5f ? -Margin : Margin, anchor.Y > 0.5f ? -Margin : Margin);
+        obj.Rect.Set(anchor, inset, size);
     }
 
     public static InputField Field(Scene scene, string name, ScreenObject parent, string placeholder, ContentType type = ContentType.Standard)

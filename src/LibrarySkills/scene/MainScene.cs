@@ -44,8 +44,7 @@ internal sealed class MainScene : ISceneBuilder
         WireLessonSide(lession, controllers, menu, lessons, store, lessonMenu);
 
         menu.BackButton = Look.BackButton(scene, "BackButton", root, menu.OnBack).Owner;
-        // Signing out empties the store (a guest's progress with it), so the button only asks.
-        menu.LogoutButton = TopButton(scene, root, "LogoutButton", "Sign out", Anchors.TopRight, () => menu.LogoutObj.SetActive(true));
+        menu.LogoutButton = lessonMenu.LogoutButton;
         menu.SkipButton = TopButton(scene, root, "SkipButton", "Skip", Anchors.BottomRight, menu.OnSkip);
         menu.BackButton.SetActive(false);
         menu.LogoutButton.SetActive(false);

@@ -18,7 +18,7 @@ public class MainMenuTests
         app.Menu.OnSkip();
         app.Step();
         Assert.True(app.IsVisible("Menu"));
-        Assert.True(app.IsVisible("LogoutButton"));
+        Assert.True(app.IsVisible("Menu/Bar/LogoutButton"));
         Assert.False(app.IsVisible("BackButton"));
     }
 
@@ -90,7 +90,7 @@ public class MainMenuTests
         app.Click("TaskBanner/Card/Close");
         var record = app.Preferences.GetString(LocalDataController.GuestKey);
 
-        app.Click("LogoutButton");
+        app.Click("Menu/Bar/LogoutButton");
         app.Step();
         Assert.True(app.IsVisible("Menu/LogoutPrompt"));
         Assert.Equal(MainMenuState.Menu, app.Menu.state);

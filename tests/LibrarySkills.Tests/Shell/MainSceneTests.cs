@@ -1,3 +1,5 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Shell;
@@ -32,5 +34,35 @@ public class MainSceneTests
         host.Step();
         Assert.Equal(MainMenuState.Logo, MainMenuController.instance.state);
         Assert.Contains("Start", host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_finished_courses_lesson_menu_shows_every_card_and_the_certificate_below_the_heading_and_sign_out()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        Assert.True(app.IsVisible("Menu/Scroll/Content/CertificateButton"));
+        AssertAtTop(app);
+        var view = app.Host.Find("Menu/Scroll").Rect.WorldRect;
+        var certificate = app.Host.Find("Menu/Scroll/Content/CertificateButton").Rect.WorldRect;
+        Assert.True(certificate.Bottom <= view.Bottom, $"certificate button {certificate} below the view {view}");
+
+        app.Click("Menu/Scroll/Content/Lesson1");
+        app.Step();
+        app.Click("BackButton");
+        app.Step();
+        AssertAtTop(app);
+    }
+
+    private static void AssertAtTop(CourseApp app)
+    {
+        Assert.Equal(1, app.Host.Get<ScrollView>("Menu/Scroll").VerticalNormalizedPosition);
+        var bar = app.Host.Find("Menu/Bar").Rect.WorldRect;
+        var heading = app.Host.Find("Menu/Bar/Heading").Rect.WorldRect;
+        var signOut = app.Host.Find("Menu/Bar/LogoutButton").Rect.WorldRect;
+        var firstCard = app.Host.Find("Menu/Scroll/Content/Lesson0").Rect.WorldRect;
+        Assert.True(heading.Top >= 0 && heading.Bottom <= bar.Bottom, $"heading {heading} outside the bar {bar}");
+        Assert.True(signOut.Bottom <= bar.Bottom, $"sign out {signOut} below the bar {bar}");
+        Assert.True(firstCard.Top >= bar.Bottom, $"first card {firstCard} under the bar {bar}");
     }
 }

@@ -134,7 +134,7 @@ public sealed class CourseApp : IDisposable
     /// <summary>Signs out from the lesson menu: the button, then the prompt's confirmation.</summary>
     public void SignOut()
     {
-        Click("LogoutButton");
+        Click("Menu/Bar/LogoutButton");
         Click("Menu/LogoutPrompt/Card/SignOut");
     }
 
