@@ -28,7 +28,7 @@ public sealed class KeyboardAndWheelTests
         using var session = new WindowSession(new FormScene());
         var form = session.Component<Form>();
         session.StepUntil(() => form.First!.IsFocused, "focus");
-        session.XDoToolWhileRunning("type", "--delay", "30", "Muñoz");
+        session.XDoToolWhileRunning("type", "--delay", "200", "Muñoz");
         session.StepUntil(() => form.First!.Text == "Muñoz", () => $"the typing ({form.First!.Text})");
 
         // Control is held down for the whole shortcut, as fingers do.

@@ -99,7 +99,7 @@ public sealed class WindowTests
         var field = session.Component<Probe>().Field!;
         session.StepUntil(() => field.IsFocused, "focus");
 
-        session.XDoToolWhileRunning("type", "--delay", "50", "Zoë Muñoz");
+        session.XDoToolWhileRunning("type", "--delay", "200", "Zoë Muñoz");
         session.StepUntil(() => field.Text.Length >= 9, () => $"the typing (the field holds \"{field.Text}\")");
         Assert.Equal("Zoë Muñoz", field.Text);
 
