@@ -80,6 +80,7 @@ internal static class AccountScreens
         accounts.Register_Warning = Warning(scene, form);
         accounts.Register_Btn = Look.Button(scene, "RegisterButton", form, "Register", accounts.CallRegister);
         accounts.Register_Btn.Interactable = false;
+        accounts.Register_Btn.Owner.AddComponent<ReadyColour>().Button = accounts.Register_Btn;
         // Opening the screen turns the toggle off and the button off with it; turning it on is the
         // learner's acceptance, and the only way the button becomes usable.
         var button = accounts.Register_Btn;
