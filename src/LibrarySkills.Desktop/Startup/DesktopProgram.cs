@@ -40,7 +40,7 @@ public static class DesktopProgram
         {
             Log = log,
             Settings = settings,
-            Preferences = new FilePreferences(Path.Combine(folders.State, "preferences.json"), log),
+            Preferences = new FilePreferences(Path.Combine(folders.Config, "preferences.json"), log),
             Http = http,
             Browser = new SystemBrowser(log),
             Gallery = new FolderGallerySaver(folders.Pictures, log),
