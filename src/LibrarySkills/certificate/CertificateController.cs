@@ -21,6 +21,9 @@ public sealed class CertificateController : CourseComponent
     public ScreenObject Scbutton = null!;
     public ScreenObject BackButton = null!;
     public bool takingScreenshot;
+    public Label SavedNote = null!;
+
+    private ScheduledCall? noteTimer;
 
     private const string DefaultProductName = "Library Skills";
 
@@ -72,6 +75,7 @@ public sealed class CertificateController : CourseComponent
     {
         AudioController.instance?.PlaySoundEffect(4);
         CertificateFX.SetActive(false);
+        HideNote();
         CertificateUI.SetActive(true);
         Name.Text = GrettingController.instance.UserName;
         Date.Text = CertificateDate.Format(AppTime.LocalNow);
@@ -89,6 +93,7 @@ public sealed class CertificateController : CourseComponent
     public IEnumerator<Wait?> TakeScreenshotAndSave()
     {
         takingScreenshot = true;
+        HideNote();
         BackButton.SetActive(false);
         Scbutton.SetActive(false);
         CertificateFX.SetActive(false);
@@ -99,12 +104,24 @@ public sealed class CertificateController : CourseComponent
         var picture = Services.Capture.CaptureFrame();
         var product = ProductName();
         var fileName = CaptureFileName.For(product, AppTime.LocalNow);
-        var result = Services.Gallery.SaveImage(picture, CaptureFileName.Album(product), fileName);
+        var album = CaptureFileName.Album(product);
+        var result = Services.Gallery.SaveImage(picture, album, fileName);
         Log("Permission result: " + result);
 
         takingScreenshot = false;
         BackButton.SetActive(true);
         Scbutton.SetActive(true);
+        // Shown only after the capture, so the note is never part of the picture.
+        SavedNote.Text = CaptureNote.For(result, album);
+        SavedNote.Owner.SetActive(true);
+        noteTimer = Invoke(HideNote, CaptureNote.Shown);
+    }
+
+    private void HideNote()
+    {
+        noteTimer?.Cancel();
+        noteTimer = null;
+        SavedNote.Owner.SetActive(false);
     }
 
     private string ProductName() =>

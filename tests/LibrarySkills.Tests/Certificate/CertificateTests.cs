@@ -121,6 +121,79 @@ public class CertificateTests
             Assert.Equal((paper.R8, paper.G8, paper.B8), PixelOfSaved(png, app.Host.Device.ScreenWidth, (int)spot.X, (int)spot.Y));
     }
 
+    public static TheoryData<bool, string> Saves => new()
+    {
+        { true, "Saved to Library Skills Captures" },
+        { false, CaptureNote.NotSaved },
+    };
+
+    /// <summary>The note comes after the capture, says where the picture went or that it did not, and leaves again.</summary>
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void After_a_capture_a_short_note_tells_where_the_picture_went(bool albumWritable, string note)
+    {
+        using var app = new CourseApp();
+        if (!albumWritable)
+        {
+            // A file where the album folder should be: the saver cannot write there.
+            Directory.CreateDirectory(app.Host.PicturesFolder);
+            File.WriteAllText(Path.Combine(app.Host.PicturesFolder, "Library Skills Captures"), "");
+        }
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        app.Click(Button);
+        app.Step();
+        Assert.False(app.IsVisible(Screen + "/SavedNote"));
+
+        app.Click(Screen + "/Capture");
+        app.Step();
+        Assert.Contains("Permission result: " + (albumWritable ? "Granted" : "Denied"), app.Log);
+        Assert.True(app.IsVisible(Screen + "/SavedNote"));
+        Assert.Equal(note, app.Text(Screen + "/SavedNote"));
+        Assert.Contains(note, app.Host.Renderer.Texts);
+
+        app.Advance(CaptureNote.Shown + 0.1);
+        Assert.False(app.IsVisible(Screen + "/SavedNote"));
+    }
+
+    [Fact]
+    public void A_second_picture_does_not_show_the_note_of_the_first()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        app.Click(Button);
+        app.Step();
+        app.Click(Screen + "/Capture");
+        app.Step();
+        var note = app.Host.Find(Screen + "/SavedNote");
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Contains(app.Text(Screen + "/SavedNote"), app.Host.Renderer.Texts);
+
+        // The frame drawn for the second picture is the one captured: the note is not in it.
+        app.Click(Screen + "/Capture");
+        Assert.Equal(2, app.Host.Capture.CaptureCount);
+        Assert.DoesNotContain(app.Text(Screen + "/SavedNote"), app.Host.Renderer.Texts);
+        Assert.True(note.ActiveInHierarchy);
+    }
+
+    /// <summary>The two buttons stand clear of the certificate's frame; the capture button keeps the screen margin.</summary>
+    [Fact]
+    public void The_buttons_stay_off_the_frame_and_the_capture_button_keeps_the_margin()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        app.Click(Button);
+        app.Step();
+        var frame = app.Host.Find(Screen + "/Frame").Rect.WorldRect;
+        foreach (var path in new[] { Screen + "/Capture", "BackButton" })
+        {
+            var button = app.Host.Find(path).Rect.WorldRect;
+            Assert.True(button.Bottom <= frame.Top, $"{path} at {button} overlaps the frame at {frame}");
+        }
+        var capture = app.Host.Find(Screen + "/Capture").Rect.WorldRect;
+        Assert.Equal(Look.Margin, app.Host.Scene.Canvas.Bounds.Right - capture.Right, 0.5f);
+        Assert.Equal(Look.Margin, capture.Top, 0.5f);
+    }
+
     [Fact]
     public void Two_pictures_taken_in_the_same_second_are_both_kept()
     {

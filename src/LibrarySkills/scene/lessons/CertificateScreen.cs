@@ -5,18 +5,26 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The landscape certificate: a deep double frame, the certificate's wording around the learner's
-/// name and the date, an accent seal with its shine effect, and the capture button (the main menu's back button
-/// serves the screen).
+/// name and the date, an accent seal with its shine effect, and above the frame a strip with the
+/// capture button and the note that tells where the picture went (the main menu's back button, in
+/// the strip's other corner, serves the screen).
 /// </summary>
 internal static class CertificateScreen
 {
+    private const float CaptureWidth = 360;
+
+    /// <summary>Less than the full margin below the frame: the frame holds no text at its edge, and the wording needs the height.</summary>
+    private const float FrameBottom = Look.Margin * 2 / 3;
+
     public static void Build(Scene scene, ScreenObject screen, CertificateController certificate)
     {
         screen.AddComponent<Image>().Color = Look.Paper;
         certificate.CertificateUI = screen;
 
-        var outer = Frame(scene, "Frame", screen, 40, 12);
-        var inner = Frame(scene, "Inner", outer, 28, 3);
+        var outer = Frame(scene, "Frame", screen, 12);
+        outer.Rect.SetFill(Look.Margin, Look.TopBarHeight, Look.Margin, FrameBottom);
+        var inner = Frame(scene, "Inner", outer, 3);
+        inner.Rect.SetFill(24, 24, 24, 24);
         var page = CourseContent.Page(PageNames.Certificate);
         var lines = page.Paragraphs;
 
@@ -24,12 +32,12 @@ internal static class CertificateScreen
         column.Rect.SetFill(Look.CardPadding, Look.CardPadding, Look.CardPadding, Look.CardPadding);
         var layout = Look.Column(column, Look.CardGap / 2, 0);
         layout.Padding = default;
-        var heading = Look.Text(scene, "Heading", column, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter, 120);
+        var heading = Look.Text(scene, "Heading", column, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter, 110);
         heading.Bold = true;
         Look.Text(scene, "Certify", column, Line(lines, 0), Look.Body, Look.Ink, TextAlign.MiddleCenter, 70);
-        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 96, Look.Deep, TextAlign.MiddleCenter, 140);
+        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 96, Look.Deep, TextAlign.MiddleCenter, 130);
         certificate.Name.Bold = true;
-        Look.Text(scene, "Completed", column, Line(lines, 1), Look.Body, Look.Ink, TextAlign.MiddleCenter, 130);
+        Look.Text(scene, "Completed", column, Line(lines, 1), Look.Body, Look.Ink, TextAlign.MiddleCenter, 120);
         certificate.Date = Look.Text(scene, "Date", column, "", Look.Body, Look.MutedInk, TextAlign.MiddleCenter, 70);
         Look.Text(scene, "Signature", column, Line(lines, 2), Look.Body, Look.Deep, TextAlign.MiddleCenter, 70);
 
@@ -52,13 +60,18 @@ internal static class CertificateScreen
 
         certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
         // Top right, facing the main menu's back button; neither is in the picture.
-        certificate.Scbutton.Rect.Set(Anchors.TopRight, new Vector2(-Look.Margin / 2, Look.Margin / 2), new Vector2(360, Look.BackButtonSize));
+        Look.PlaceInCorner(certificate.Scbutton, Anchors.TopRight, new Vector2(CaptureWidth, Look.BackButtonSize));
+
+        // Centred between the two buttons, where the picture holds nothing but paper.
+        certificate.SavedNote = Look.Text(scene, "SavedNote", screen, "", Look.Body, Look.MutedInk, TextAlign.MiddleCenter);
+        var noteWidth = Canvas.LandscapeReference.X - 2 * (2 * Look.Margin + CaptureWidth);
+        certificate.SavedNote.Owner.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin), new Vector2(noteWidth, Look.BackButtonSize));
+        certificate.SavedNote.Owner.SetActive(false);
     }
 
-    private static ScreenObject Frame(Scene scene, string name, ScreenObject parent, float inset, float width)
+    private static ScreenObject Frame(Scene scene, string name, ScreenObject parent, float width)
     {
         var frame = scene.CreateObject(name, parent);
-        frame.Rect.SetFill(inset, inset, inset, inset);
         var image = frame.AddComponent<Image>();
         image.Color = Color.Clear;
         image.BorderColor = Look.Deep;
