@@ -16,8 +16,7 @@ public class SlidePagesTests
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();
-        app.Click("Lession/Informationsearchporcess/intro/Scroll/Content/Step1");
-        app.Step();
+        app.OpenStep(1);
         app.Click("Lession/Informationsearchporcess/Step1/intro/Buttons/Slides");
         return app;
     }
@@ -79,8 +78,7 @@ public class InfoBoxTests
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();
-        app.Click("Lession/Informationsearchporcess/intro/Scroll/Content/Step6");
-        app.Step();
+        app.OpenStep(6);
         app.Click("Lession/Informationsearchporcess/Step6/intro/Buttons/Next");
         app.Step();
         Assert.Equal(["Currency", "Relevance", "Authority", "Accuracy", "Purpose"],

@@ -27,6 +27,15 @@ internal static class CourseSteps
 
     public static void OpenLesson(this CourseApp app, int lesson) => app.Click($"Menu/Scroll/Content/Lesson{lesson}");
 
+    /// <summary>From the search-process hub's step list, which may have to be scrolled to the step's button.</summary>
+    public static void OpenStep(this CourseApp app, int step)
+    {
+        var button = $"Lession/Informationsearchporcess/intro/Scroll/Content/Step{step}";
+        app.Host.ScrollTo(button);
+        app.Click(button);
+        app.Step();
+    }
+
     /// <summary>Taps the answer row of option k of the question on screen.</summary>
     public static void Pick(this CourseApp app, int option) => app.Click(McController.instance.AnswerBtns_List[option].Path);
 

@@ -14,14 +14,8 @@ public class SearchProcessHubTests
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();
-        OpenStep(app, step);
+        app.OpenStep(step);
         return app;
-    }
-
-    private static void OpenStep(CourseApp app, int step)
-    {
-        app.Click($"{StepList}/Step{step}");
-        app.Step();
     }
 
     public static TheoryData<int[], int, string, string?> RestoredSteps => new()
@@ -44,11 +38,42 @@ public class SearchProcessHubTests
         app.StartAsGuestWith(CourseSteps.Record(steps: steps));
         app.OpenLesson(3);
         app.Step();
-        OpenStep(app, step);
+        app.OpenStep(step);
 
         Assert.True(app.IsVisible(screen), screen + " is not shown");
         Assert.True(app.IsVisible(Hub + "/ISPBack"));
         if (log is not null) Assert.Contains(log, app.Log);
+    }
+
+    [Fact]
+    public void The_hub_introduces_the_lesson_before_its_six_step_buttons()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        var above = app.Host.Find(StepList + "/Body").Rect.WorldRect.Bottom;
+        for (var step = 1; step <= 6; step++)
+        {
+            var row = app.Host.Find($"{StepList}/Step{step}").Rect.WorldRect;
+            Assert.True(row.Top >= above, $"step {step}'s button starts at {row.Top}, above what comes before it at {above}");
+            above = row.Bottom;
+        }
+    }
+
+    /// <summary>The buttons in the top-right corner keep the screen margin, like the text below them.</summary>
+    [Theory]
+    [InlineData(Hub + "/ISPBack", null)]
+    [InlineData("Lession/Function/PowerPoint/ppBack", Hub + "/Step1/intro/Buttons/Slides")]
+    public void The_corner_buttons_keep_the_screen_margin(string button, string? reachedBy)
+    {
+        using var app = GuestInStep(1);
+        if (reachedBy is not null) app.Click(reachedBy);
+        app.Step();
+        var rect = app.Host.Find(button).Rect.WorldRect;
+        Assert.True(app.IsVisible(button));
+        Assert.Equal(Look.Margin, app.Host.Scene.Canvas.Bounds.Right - rect.Right, 0.5f);
+        Assert.Equal(Look.Margin, rect.Top, 0.5f);
     }
 
     [Fact]
@@ -91,7 +116,7 @@ public class SearchProcessHubTests
         // Opened again through the hub: the finish screen and banner again, counted once.
         app.Lessons.CloseTaskFinish();
         app.Click(Hub + "/ISPBack");
-        OpenStep(app, 1);
+        app.OpenStep(1);
         Assert.True(app.IsVisible(Hub + "/Step1/Finish"));
         Assert.True(app.IsVisible("TaskBanner"));
         Assert.Equal(1, app.Store.L4Pre);
@@ -173,7 +198,7 @@ public class SearchProcessHubTests
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();
-        OpenStep(app, 5);
+        app.OpenStep(5);
         app.Click(Hub + "/Step5/intro/Buttons/Next");
         app.Step();
         app.Click(Hub + "/Step5/p2/Buttons/Quarrio");

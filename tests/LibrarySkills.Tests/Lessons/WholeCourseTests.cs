@@ -28,12 +28,6 @@ public class WholeCourseTests
         app.Step();
     }
 
-    private static void OpenStep(CourseApp app, int step)
-    {
-        app.Click($"{Hub}/intro/Scroll/Content/Step{step}");
-        app.Step();
-    }
-
     [Fact]
     public void A_guest_takes_every_lesson_and_step_by_the_screens_buttons_and_opens_the_certificate()
     {
@@ -58,7 +52,7 @@ public class WholeCourseTests
 
         app.OpenLesson(3);
         app.Step();
-        OpenStep(app, 1);
+        app.OpenStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         app.Click("Lession/Function/PowerPoint/Pages/Page4");
         app.Click("Lession/Function/PowerPoint/Page4/Buttons/Task");
@@ -66,11 +60,11 @@ public class WholeCourseTests
         CloseBannerAndLeave(app, Hub + "/Step1/Finish");
         foreach (var step in new[] { 2, 3 })
         {
-            OpenStep(app, step);
+            app.OpenStep(step);
             app.Click($"{Hub}/Step{step}/intro/Buttons/Done");
             CloseBannerAndLeave(app, $"{Hub}/Step{step}/Finish");
         }
-        OpenStep(app, 4);
+        app.OpenStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
         foreach (var (page, panel) in new[] { (2, "DragAndDropFinish"), (3, "DragAndDropFinish2"), (4, "DragAndDropFinish") })
@@ -80,12 +74,12 @@ public class WholeCourseTests
             app.Step();
         }
         CloseBannerAndLeave(app, Hub + "/Step4/Finish");
-        OpenStep(app, 5);
+        app.OpenStep(5);
         app.Click(Hub + "/Step5/intro/Buttons/Next");
         app.Step();
         app.Click(Hub + "/Step5/p2/Buttons/Done");
         CloseBannerAndLeave(app, Hub + "/Step5/Finish");
-        OpenStep(app, 6);
+        app.OpenStep(6);
         app.Click(Hub + "/Step6/intro/Buttons/Next");
         app.Step();
         app.Click(Hub + "/Step6/p2/Buttons/Task");

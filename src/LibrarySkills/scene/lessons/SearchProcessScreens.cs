@@ -37,7 +37,7 @@ internal static class SearchProcessScreens
         LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
 
         hub.ISPBack = Look.LinkButton(scene, "ISPBack", set, "All steps", hub.OnISPBack).Owner;
-        hub.ISPBack.Rect.Set(Anchors.TopRight, new Vector2(-Look.Margin / 2, Look.Margin / 2), new Vector2(320, Look.BackButtonSize));
+        Look.PlaceInCorner(hub.ISPBack, Anchors.TopRight, new Vector2(320, Look.BackButtonSize));
         hub.ISPBack.SetActive(false);
         hub.MC = shared.MC;
         hub.PowerPoint = shared.PowerPoint;
@@ -55,7 +55,7 @@ internal static class SearchProcessScreens
         return percents;
     }
 
-    /// <summary>The six step buttons go above the lesson's text so every one is in reach without scrolling.</summary>
+    /// <summary>The six step buttons follow the lesson's introduction, which tells what they are for.</summary>
     private static Label[] StepList(Scene scene, LessonPage.Parts intro, ISPController hub)
     {
         Action[] open = [hub.OnStep1_UI, hub.OnStep2_UI, hub.OnStep3_UI, hub.OnStep4_UI, hub.OnStep5_UI, hub.OnStep6_UI];
@@ -64,7 +64,6 @@ internal static class SearchProcessScreens
         {
             var row = Look.CardPanel(scene, "Step" + (i + 1), intro.Content);
             row.Rect.SizeDelta = new Vector2(0, StepRowHeight);
-            row.SiblingIndex = intro.Heading.Owner.SiblingIndex + 1 + i;
             row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
             var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
             title.Owner.Rect.SetFill(Look.CardPadding, 0, 220, 0);

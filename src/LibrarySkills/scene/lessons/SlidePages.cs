@@ -40,7 +40,7 @@ internal static class SlidePages
 
         // Top right, clear of the main menu's own back button in the top-left corner.
         step.ppBack = Look.LinkButton(scene, "ppBack", overlay, "Back to step 1", step.OnStep1_UI).Owner;
-        step.ppBack.Rect.Set(Anchors.TopRight, new Vector2(-Look.Margin / 2, Look.Margin / 2), new Vector2(420, Look.BackButtonSize));
+        Look.PlaceInCorner(step.ppBack, Anchors.TopRight, new Vector2(420, Look.BackButtonSize));
         step.ppBack.SetActive(false);
     }
 }
