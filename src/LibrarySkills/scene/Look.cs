@@ -173,31 +173,74 @@ internal static class Look
         field.TextColor = Ink;
         field.PlaceholderColor = MutedInk;
         field.BackgroundColor = Color.Clear;
+        field.CornerRadius = FieldRadius;
+        field.FocusBorderColor = Accent;
+        field.FocusBorderWidth = 3;
         return field;
     }
 
-    public static Dropdown Choice(Scene scene, string name, ScreenObject parent, IReadOnlyList<string> options)
+    /// <summary>
+    /// A dropdown over the column's width. Its options are drawn on one line each and unclipped, so
+    /// the text is at body size unless the longest option would then run under the chevron.
+    /// </summary>
+    public static Dropdown Choice(Scene scene, string name, ScreenObject parent, IReadOnlyList<string> options, float width = 1080 - 2 * Margin)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Rect.SizeDelta = new Vector2(0, FieldHeight);
         var dropdown = obj.AddComponent<Dropdown>();
         dropdown.Options = [.. options];
-        dropdown.FontSize = Small;
         dropdown.TextColor = Ink;
         dropdown.BackgroundColor = Card;
         dropdown.BorderColor = CardBorder;
+        dropdown.CornerRadius = FieldRadius;
+        dropdown.Padding = FieldPadding;
+        // The closed dropdown keeps a padding on each side of the text and of its chevron, which
+        // is three tenths of the field's height wide.
+        float room = width - 3 * FieldPadding - 0.3f * FieldHeight;
+        float widest = options.Count == 0 ? 0 : options.Max(option => scene.Measurer.MeasureWidth(option, Body, false));
+        dropdown.FontSize = widest <= room ? Body : MathF.Floor(Body * room / widest);
         return dropdown;
     }
 
-    /// <summary>A full-width row with a check box on the left and its text beside it.</summary>
+    public const float MarkSize = 64;
+
+    /// <summary>
+    /// A full-width row with a round check mark on the left and its text beside it; chosen, it is
+    /// filled with the accent and its text turns white.
+    /// </summary>
     public static Toggle Check(Scene scene, string name, ScreenObject parent, string text)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Rect.SizeDelta = new Vector2(0, RowHeight);
+        var fill = obj.AddComponent<Image>();
+        fill.CornerRadius = FieldRadius;
+        fill.BorderWidth = 1;
         var toggle = obj.AddComponent<Toggle>();
-        toggle.CheckColor = Accent;
-        var label = Text(scene, "Text", obj, text, Small, Ink, TextAlign.MiddleLeft);
-        label.Owner.Rect.SetFill(RowHeight, 0, 0, 0);
+        toggle.ShowBox = false;
+
+        var mark = scene.CreateObject("Mark", obj);
+        mark.Rect.Set(Anchors.Left, new Vector2(FieldPadding, 0), new Vector2(MarkSize, MarkSize));
+        var ring = mark.AddComponent<Image>();
+        ring.Color = Card;
+        ring.CornerRadius = MarkSize / 2;
+        ring.BorderWidth = 3;
+        ring.TakesPointer = false;
+        var tick = scene.CreateObject("Tick", mark);
+        tick.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(MarkSize / 2, MarkSize / 2));
+        var dot = tick.AddComponent<Image>();
+        dot.Color = Accent;
+        dot.CornerRadius = MarkSize / 4;
+        dot.TakesPointer = false;
+
+        var label = Text(scene, "Text", obj, text, Body, Ink, TextAlign.MiddleLeft);
+        label.Owner.Rect.SetFill(2 * FieldPadding + MarkSize, 0, FieldPadding, 0);
+
+        var row = obj.AddComponent<CheckRow>();
+        row.Toggle = toggle;
+        row.Fill = fill;
+        row.Text = label;
+        row.Mark = ring;
+        row.Tick = tick;
         return toggle;
     }
 

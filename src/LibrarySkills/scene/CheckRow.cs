@@ -1,0 +1,27 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// A toggle's full-width row: card-coloured with a hollow round mark while off; filled with the
+/// accent, with white text and a dot in the mark, while on. It follows the toggle however it changed (the
+/// learner, its group, or a screen turning it off).
+/// </summary>
+public sealed class CheckRow : Component
+{
+    public Toggle Toggle = null!;
+    public Image Fill = null!;
+    public Label Text = null!;
+    public Image Mark = null!;
+    public ScreenObject Tick = null!;
+
+    public override void Update()
+    {
+        bool on = Toggle.IsOn;
+        Fill.Color = on ? Look.Accent : Look.Card;
+        Fill.BorderColor = on ? Look.Accent : Look.CardBorder;
+        Text.Color = on ? Color.White : Look.Ink;
+        Mark.BorderColor = on ? Color.White : Look.MutedInk;
+        if (Tick.ActiveSelf != on) Tick.SetActive(on);
+    }
+}

@@ -1,0 +1,87 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Shell;
+
+/// <summary>What the learner sees of the shared pieces: the frame's draw commands, tints included.</summary>
+public class LookTests
+{
+    private const string Accept = "Login/Register/Scroll/Content/Accept";
+
+    private static FillRectCommand DrawnFill(CourseApp app, string path)
+    {
+        var rect = app.Host.Find(path).Rect.WorldRect;
+        return app.Host.Renderer.LastFrame.OfType<FillRectCommand>().Last(fill => fill.Rect == rect);
+    }
+
+    private static TextCommand DrawnText(CourseApp app, string text) =>
+        app.Host.Renderer.LastFrame.OfType<TextCommand>().Single(command => command.Text == text);
+
+    private static void AssertRow(CourseApp app, string path, string text, bool chosen)
+    {
+        Assert.Equal(chosen ? Look.Accent : Look.Card, DrawnFill(app, path).Fill);
+        Assert.Equal(chosen ? Color.White : Look.Ink, DrawnText(app, text).Color);
+        Assert.Equal(chosen, app.IsVisible(path + "/Mark/Tick"));
+    }
+
+    [Fact]
+    public void The_terms_row_fills_with_the_accent_and_shows_its_tick_while_accepted()
+    {
+        using var app = new CourseApp();
+        app.OpenSignIn();
+        app.Click("Login/SignIn/Scroll/Content/Register");
+        app.Step();
+        var text = app.Host.TextOf(Accept + "/Text");
+        AssertRow(app, Accept, text, chosen: false);
+
+        app.Click(Accept);
+        app.Step();
+        AssertRow(app, Accept, text, chosen: true);
+
+        // Reopening the screen turns the terms off, and the row follows.
+        app.Click("Login/Register/Scroll/Content/Back");
+        app.Click("Login/SignIn/Scroll/Content/Register");
+        app.Step();
+        AssertRow(app, Accept, text, chosen: false);
+    }
+
+    [Fact]
+    public void Of_the_greetings_yes_and_no_rows_only_the_chosen_one_is_filled()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.Record(greeting: 2));
+        app.OpenLesson(0);
+        app.Step();
+        var yes = GrettingController.instance.yes.Path;
+        var no = GrettingController.instance.No.Path;
+
+        app.Click(yes);
+        app.Step();
+        AssertRow(app, yes, "Yes", chosen: true);
+        AssertRow(app, no, "No", chosen: false);
+
+        app.Click(no);
+        app.Step();
+        AssertRow(app, yes, "Yes", chosen: false);
+        AssertRow(app, no, "No", chosen: true);
+    }
+
+    [Fact]
+    public void A_focused_field_has_an_accent_ring_that_goes_with_the_focus()
+    {
+        const string email = "Login/SignIn/Scroll/Content/Email";
+        using var app = new CourseApp();
+        app.OpenSignIn();
+        app.Click(email);
+        app.Step();
+        var rect = app.Host.Find(email).Rect.WorldRect;
+        bool Ringed() => app.Host.Renderer.LastFrame.OfType<FillRectCommand>()
+            .Any(fill => fill.Rect == rect && fill.Border == Look.Accent && fill.BorderWidth > 0);
+        Assert.True(Ringed());
+
+        app.Click("Login/SignIn/Scroll/Content/Password");
+        app.Step();
+        Assert.False(Ringed());
+    }
+}
