@@ -175,30 +175,28 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         using var app = SignInScreen();
         app.Click("Login/SignIn/Scroll/Content/Register");
         Assert.False(app.Accounts.Register_Btn.Interactable);
-        Assert.Equal(Look.Waiting, DrawnFill(app, RegisterButton));
+        Assert.Equal(Look.Waiting, NextFill(app, RegisterButton));
         app.Type("Login/Register/Scroll/Content/Email", "someone@example.org");
         app.Host.Get<Dropdown>("Login/Register/Scroll/Content/Question").Value = 3;
         app.Click("Login/Register/Scroll/Content/Accept");
         Assert.True(app.Accounts.Register_Btn.Interactable);
-        Assert.Equal(Look.Accent, DrawnFill(app, RegisterButton));
+        Assert.Equal(Look.Accent, NextFill(app, RegisterButton));
 
         app.Click("Login/Register/Scroll/Content/Back");
         app.Click("Login/SignIn/Scroll/Content/Register");
         Assert.False(app.Accounts.Register_Tog.IsOn);
         Assert.False(app.Accounts.Register_Btn.Interactable);
-        Assert.Equal(Look.Waiting, DrawnFill(app, RegisterButton));
+        Assert.Equal(Look.Waiting, NextFill(app, RegisterButton));
         Assert.Equal("", app.Accounts.Register_EmailField.Text);
         Assert.Equal(0, app.Accounts.Register_ForgetQuest.Value);
     }
 
     private const string RegisterButton = "Login/Register/Scroll/Content/RegisterButton";
 
-    /// <summary>The colour the next frame fills the object's rectangle with: what the learner sees, tints included.</summary>
-    private static Color DrawnFill(CourseApp app, string path)
+    private static Color NextFill(CourseApp app, string path)
     {
         app.Step();
-        var rect = app.Host.Find(path).Rect.WorldRect;
-        return app.Host.Renderer.LastFrame.OfType<FillRectCommand>().Last(fill => fill.Rect == rect).Fill;
+        return app.DrawnFill(path).Fill;
     }
 
     [Fact]

@@ -4,24 +4,15 @@ using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Shell;
 
-/// <summary>What the learner sees of the shared pieces: the frame's draw commands, tints included.</summary>
+/// <summary>What the learner sees of the shared pieces of the look.</summary>
 public class LookTests
 {
     private const string Accept = "Login/Register/Scroll/Content/Accept";
 
-    private static FillRectCommand DrawnFill(CourseApp app, string path)
-    {
-        var rect = app.Host.Find(path).Rect.WorldRect;
-        return app.Host.Renderer.LastFrame.OfType<FillRectCommand>().Last(fill => fill.Rect == rect);
-    }
-
-    private static TextCommand DrawnText(CourseApp app, string text) =>
-        app.Host.Renderer.LastFrame.OfType<TextCommand>().Single(command => command.Text == text);
-
     private static void AssertRow(CourseApp app, string path, string text, bool chosen)
     {
-        Assert.Equal(chosen ? Look.Accent : Look.Card, DrawnFill(app, path).Fill);
-        Assert.Equal(chosen ? Color.White : Look.Ink, DrawnText(app, text).Color);
+        Assert.Equal(chosen ? Look.Accent : Look.Card, app.DrawnFill(path).Fill);
+        Assert.Equal(chosen ? Color.White : Look.Ink, app.DrawnText(text).Color);
         Assert.Equal(chosen, app.IsVisible(path + "/Mark/Tick"));
     }
 
