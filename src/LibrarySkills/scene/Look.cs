@@ -144,7 +144,7 @@ internal static class Look
     public static PushButton BackButton(Scene scene, string name, ScreenObject parent, Action onClick)
     {
         var button = Button(scene, name, parent, "\u2190", onClick);
-        button.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Margin / 2, Margin / 2), new Vector2(BackButtonSize, BackButtonSize));
+        PlaceInCorner(button.Owner, Anchors.TopLeft, new Vector2(BackButtonSize, BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = BackButtonSize / 2;
         return button;
     }

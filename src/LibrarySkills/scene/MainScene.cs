@@ -106,8 +106,7 @@ internal sealed class MainScene : ISceneBuilder
     private static ScreenObject TopButton(Scene scene, ScreenObject root, string name, string text, Vector2 anchor, Action onClick)
     {
         var button = Look.Button(scene, name, root, text, onClick).Owner;
-        var inset = new Vector2(anchor.X > 0.5f ? -Look.Margin / 2 : Look.Margin / 2, anchor.Y > 0.5f ? -Look.Margin / 2 : Look.Margin / 2);
-        button.Rect.Set(anchor, inset, new Vector2(300, Look.BackButtonSize));
+        Look.PlaceInCorner(button, anchor, new Vector2(300, Look.BackButtonSize));
         return button;
     }
 

@@ -36,6 +36,35 @@ public class MainSceneTests
         Assert.Contains("Start", host.Log.Lines);
     }
 
+    public static TheoryData<string, string> CornerButtons => new()
+    {
+        { "start", "SkipButton" },
+        { "menu", "Menu/Bar/LogoutButton" },
+        { "lesson", "BackButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CornerButtons))]
+    public void The_corner_buttons_keep_the_screen_margin(string screen, string path)
+    {
+        using var app = new CourseApp();
+        app.PassLogo();
+        if (screen != "start")
+        {
+            app.Click("Start/Scroll/Content/Begin");
+            app.Click("Login/SignIn/Scroll/Content/Guest");
+            app.WaitForMenu();
+        }
+        if (screen == "lesson") app.OpenLesson(1);
+        app.Step();
+
+        Assert.True(app.IsVisible(path));
+        var bounds = app.Host.Scene.Canvas.Bounds;
+        var button = app.Host.Find(path).Rect.WorldRect;
+        var gaps = new[] { button.Left - bounds.Left, button.Top - bounds.Top, bounds.Right - button.Right, bounds.Bottom - button.Bottom };
+        Assert.True(gaps.Min() >= Look.Margin, $"{path} at {button} is closer than {Look.Margin} to the edge of {bounds}");
+    }
+
     [Fact]
     public void A_finished_courses_lesson_menu_shows_every_card_and_the_certificate_below_the_heading_and_sign_out()
     {
