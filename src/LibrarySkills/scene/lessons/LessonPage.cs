@@ -51,13 +51,15 @@ internal static class LessonPage
 
     /// <summary>
     /// A column under the back button's corner that scrolls over the screen less the given height at
-    /// the bottom, and gives each label in it the height its text needs.
+    /// the bottom, gives each label in it the height its text needs and fades out at the bottom
+    /// while more of it lies below.
     /// </summary>
     public static ScreenObject ScrollingColumn(Scene scene, ScreenObject screen, float bottom)
     {
         var column = Look.ScrollColumn(scene, screen, TopSpace, bottom);
         column.ChildControlHeight = true;
         column.Owner.AddComponent<ColumnRefit>();
+        MoreBelowHint.Add(scene, column.Owner.Parent!.GetComponent<ScrollView>()!);
         return column.Owner;
     }
 
