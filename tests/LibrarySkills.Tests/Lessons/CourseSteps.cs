@@ -27,6 +27,17 @@ internal static class CourseSteps
 
     public static void OpenLesson(this CourseApp app, int lesson) => app.Click($"Menu/Scroll/Content/Lesson{lesson}");
 
+    /// <summary>A guest who opens the search-process lesson and one of its steps.</summary>
+    public static CourseApp GuestInStep(int step)
+    {
+        var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(3);
+        app.Step();
+        app.OpenStep(step);
+        return app;
+    }
+
     /// <summary>From the search-process hub's step list, which may have to be scrolled to the step's button.</summary>
     public static void OpenStep(this CourseApp app, int step)
     {

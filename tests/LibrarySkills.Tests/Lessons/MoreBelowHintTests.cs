@@ -9,22 +9,12 @@ public class MoreBelowHintTests
     private const string Step1 = "Lession/Informationsearchporcess/Step1/intro";
     private const string Step2 = "Lession/Informationsearchporcess/Step2";
 
-    private static CourseApp InStep(int step)
-    {
-        var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        app.OpenStep(step);
-        return app;
-    }
-
     private static Color Fade(CourseApp app, string page) => app.Host.Get<Image>(page + "/Scroll/MoreBelow").Color;
 
     [Fact]
     public void A_long_page_fades_out_at_the_bottom_until_it_is_scrolled_to_its_end()
     {
-        using var app = InStep(1);
+        using var app = CourseSteps.GuestInStep(1);
         Assert.True(app.IsVisible(Step1));
         Assert.Equal(Look.Paper, Fade(app, Step1));
 
@@ -36,7 +26,7 @@ public class MoreBelowHintTests
     [Fact]
     public void A_page_that_fits_shows_no_fade_and_the_fade_takes_no_taps()
     {
-        using var app = InStep(2);
+        using var app = CourseSteps.GuestInStep(2);
         app.Click(Step2 + "/intro/Buttons/Done");
         app.Step();
         Assert.True(app.IsVisible(Step2 + "/Finish"));

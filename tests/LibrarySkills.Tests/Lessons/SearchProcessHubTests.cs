@@ -7,17 +7,6 @@ public class SearchProcessHubTests
     private const string Hub = "Lession/Informationsearchporcess";
     private const string StepList = Hub + "/intro/Scroll/Content";
 
-    /// <summary>A guest who opens the search-process lesson and one of its steps.</summary>
-    private static CourseApp GuestInStep(int step)
-    {
-        var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        app.OpenStep(step);
-        return app;
-    }
-
     public static TheoryData<int[], int, string, string?> RestoredSteps => new()
     {
         // step states in the record, step opened, screen shown, log line of the resume
@@ -67,7 +56,7 @@ public class SearchProcessHubTests
     [InlineData("Lession/Function/PowerPoint/ppBack", Hub + "/Step1/intro/Buttons/Slides")]
     public void The_corner_buttons_keep_the_screen_margin(string button, string? reachedBy)
     {
-        using var app = GuestInStep(1);
+        using var app = CourseSteps.GuestInStep(1);
         if (reachedBy is not null) app.Click(reachedBy);
         app.Step();
         var rect = app.Host.Find(button).Rect.WorldRect;
@@ -90,7 +79,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_one_through_its_slides_and_quiz_reports_each_screen_and_finishes_once()
     {
-        using var app = GuestInStep(1);
+        using var app = CourseSteps.GuestInStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         Assert.Equal(" 33%", app.StepPercents[0]);
         Assert.True(app.IsVisible("Lession/Function/PowerPoint/ppBack"));
@@ -126,7 +115,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Going_back_hides_every_shared_screen_and_keeps_the_step_where_it_was()
     {
-        using var app = GuestInStep(4);
+        using var app = CourseSteps.GuestInStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
         app.Click(Hub + "/Step4/p2/Buttons/Submit");
@@ -151,7 +140,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_four_moves_one_page_on_per_result_panel_and_finishes_after_its_last_page()
     {
-        using var app = GuestInStep(4);
+        using var app = CourseSteps.GuestInStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
         string[] percents = [" 25%", " 50%", " 75%"];
@@ -179,7 +168,7 @@ public class SearchProcessHubTests
     [Fact]
     public void The_back_key_on_the_slides_returns_step_one_to_its_introduction_without_leaving_the_step()
     {
-        using var app = GuestInStep(1);
+        using var app = CourseSteps.GuestInStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         app.Host.PressBack();
         app.Step();
@@ -209,7 +198,7 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_three_links_to_its_resource_and_finishes_when_read()
     {
-        using var app = GuestInStep(3);
+        using var app = CourseSteps.GuestInStep(3);
         const string link = Hub + "/Step3/intro/Buttons/OxfordReference";
         app.Click(link);
         Assert.Empty(app.Host.Browser.Opened);
@@ -226,7 +215,7 @@ public class SearchProcessHubTests
     [Fact]
     public void A_step_left_unfinished_drops_back_to_zero_and_a_finished_one_keeps_its_hundred()
     {
-        using var app = GuestInStep(4);
+        using var app = CourseSteps.GuestInStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         S4Controller.instance.OnStep4_p3_UI();
         app.Step();
