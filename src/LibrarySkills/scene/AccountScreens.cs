@@ -43,13 +43,24 @@ internal static class AccountScreens
         return column.Owner;
     }
 
-    /// <summary>The message line keeps its height empty or not, so the form does not jump when it fills.</summary>
+    /// <summary>
+    /// The message line keeps its height empty or not, so the form does not jump when it fills;
+    /// a server message gets a dark ground to be readable.
+    /// </summary>
     private static Label Warning(Scene scene, ScreenObject form)
     {
         var line = scene.CreateObject("Warning", form);
         line.Rect.SizeDelta = new Vector2(0, 100);
+        var ground = line.AddComponent<Image>();
+        ground.Color = Color.Clear;
+        ground.CornerRadius = Look.FieldRadius;
+        ground.TakesPointer = false;
         var label = Look.Text(scene, "Text", line, "", Look.Small, Look.Ink, TextAlign.MiddleCenter);
-        label.Owner.Rect.SetFill();
+        label.Owner.Rect.SetFill(Look.FieldPadding, 0, Look.FieldPadding, 0);
+        label.Bold = true;
+        var backing = line.AddComponent<MessageGround>();
+        backing.Message = label;
+        backing.Ground = ground;
         return label;
     }
 

@@ -24,6 +24,12 @@ internal static class Look
     public static readonly Color ServerRight = new(0, 1, 0, 1);
     public static readonly Color ServerWrong = new(1, 0, 0, 1);
 
+    /// <summary>
+    /// The ground of a server message: the ink darkened until the pure red on it reads at better
+    /// than 4.5 to 1 (on paper, or on the ink itself, it reaches less than 4); the green reads at 13.
+    /// </summary>
+    public static readonly Color MessageGround = Color.FromBytes(16, 18, 20);
+
     public const float Body = 44;
     public const float Small = 34;
     public const float ButtonText = 48;

@@ -75,4 +75,50 @@ public class LookTests
         app.Step();
         Assert.False(Ringed());
     }
+
+    public static TheoryData<string, string, bool> MessageLines => new()
+    {
+        // The guest start's message is the success green.
+        { "guest", "Login/SignIn/Scroll/Content/Warning", true },
+        // A server address that may not be used is refused in red.
+        { "refused server", "Login/SignIn/Scroll/Content/Warning", true },
+        // A local check keeps the line's own ink and needs no ground.
+        { "local check", "Login/Register/Scroll/Content/Warning", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MessageLines))]
+    public void Server_messages_keep_their_colour_on_a_dark_ground_and_other_messages_stay_on_paper(string how, string line, bool server)
+    {
+        using var app = new CourseApp(serverAddress: how == "refused server" ? "http://example.org/" : null);
+        app.OpenSignIn();
+        switch (how)
+        {
+            case "guest": app.Click("Login/SignIn/Scroll/Content/Guest"); break;
+            case "refused server": app.Click("Login/SignIn/Scroll/Content/SignInButton"); break;
+            default:
+                app.Click("Login/SignIn/Scroll/Content/Register");
+                app.Click("Login/Register/Scroll/Content/Accept");
+                app.Click("Login/Register/Scroll/Content/RegisterButton");
+                break;
+        }
+        app.Step();
+
+        Assert.NotEqual("", app.Host.TextOf(line + "/Text"));
+        var rect = app.Host.Find(line).Rect.WorldRect;
+        var texts = app.Host.Renderer.LastFrame.OfType<TextCommand>()
+            .Where(text => text.Position.Y >= rect.Top && text.Position.Y < rect.Bottom).ToList();
+        Assert.NotEmpty(texts);
+        var grounds = app.Host.Renderer.LastFrame.OfType<FillRectCommand>().Where(fill => fill.Rect == rect).ToList();
+        if (server)
+        {
+            Assert.All(texts, text => Assert.Contains(text.Color, new[] { Look.ServerRight, Look.ServerWrong }));
+            Assert.Equal(Look.MessageGround, Assert.Single(grounds).Fill);
+        }
+        else
+        {
+            Assert.All(texts, text => Assert.Equal(Look.Ink, text.Color));
+            Assert.Empty(grounds);
+        }
+    }
 }
