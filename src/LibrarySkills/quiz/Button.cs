@@ -20,12 +20,7 @@ public sealed class Button : CourseComponent
 
     /// <summary>
     /// The control's change notification; bound as a method so template copies call their own
-    /// button. A chosen row is filled with the accent colour and its text turns white.
+    /// button. The row's colours follow the control by themselves.
     /// </summary>
-    public void AnsPick(bool isOn)
-    {
-        AnsImage.Color = isOn ? Look.Accent : Look.Card;
-        AnsStr.Color = isOn ? Color.White : Look.Ink;
-        AnsPick();
-    }
+    public void AnsPick(bool isOn) => AnsPick();
 }

@@ -51,6 +51,34 @@ public class QuizRunnerTests
         Assert.Contains(right ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
     }
 
+    public static TheoryData<string, int[], bool[]> RowLooks => new()
+    {
+        // bank, rows tapped in order, rows shown as chosen after
+        { "Q&A|B|C&0&1&&&1", [0], [true, false, false] },
+        { "Q&A|B|C&0&1&&&1", [0, 2], [false, false, true] },
+        { "Q&A|B|C&1&1&&&02", [0, 2], [true, false, true] },
+        { "Q&A|B|C&1&1&&&02", [0, 2, 0], [false, false, true] },
+    };
+
+    /// <summary>A chosen row is filled with the accent, with white text and a mark; one the group turns off goes back to a card.</summary>
+    [Theory]
+    [MemberData(nameof(RowLooks))]
+    public void Chosen_answer_rows_and_only_they_show_as_chosen(string bank, int[] taps, bool[] chosen)
+    {
+        using var app = GreetingQuizOn(bank);
+        foreach (var row in taps) app.Pick(row);
+        app.Step();
+        for (var k = 0; k < chosen.Length; k++)
+        {
+            var row = McController.instance.AnswerBtns_List[k];
+            Assert.Equal(Look.RowHeight, row.Rect.WorldRect.Height, 0.5f);
+            Assert.Equal(chosen[k] ? Look.Accent : Look.Card, row.GetComponent<Image>()!.Color);
+            Assert.Equal(chosen[k] ? Color.White : Look.Ink, row.Find("Text")!.GetComponent<Label>()!.Color);
+            Assert.Equal(chosen[k], row.Find("Mark/Tick")!.ActiveSelf);
+            Assert.Equal(chosen[k], McController.instance.CurrentAnswerBool[k]);
+        }
+    }
+
     [Fact]
     public void Complete_with_nothing_chosen_does_nothing_and_stays_grey()
     {

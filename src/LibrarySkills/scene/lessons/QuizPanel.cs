@@ -50,25 +50,17 @@ internal static class QuizPanel
     }
 
     /// <summary>
-    /// An answer row to copy for each option. Its toggle reports to the row's own answer component
-    /// through a method, which a copy rebinds to the copy's component.
+    /// An answer row to copy for each option: the look's check row, which shows its own state. Its
+    /// toggle reports to the row's own answer component through a method, which a copy rebinds to
+    /// the copy's component.
     /// </summary>
     private static ScreenObject AnswerTemplate(Scene scene, ScreenObject parent, string name)
     {
-        var row = scene.CreateObject(name, parent);
-        row.Rect.SizeDelta = new Vector2(0, Look.RowHeight);
-        var image = row.AddComponent<Image>();
-        image.Color = Look.Card;
-        image.CornerRadius = Look.FieldRadius;
-        image.BorderColor = Look.CardBorder;
-        image.BorderWidth = 1;
-        var toggle = row.AddComponent<Toggle>();
-        toggle.CheckColor = Look.Accent;
-        toggle.BoxColor = Color.White;
+        var toggle = Look.Check(scene, name, parent, "");
+        var row = toggle.Owner;
         var button = row.AddComponent<Button>();
-        button.AnsImage = image;
-        button.AnsStr = Look.Text(scene, "Text", row, "", Look.Body, Look.Ink, TextAlign.MiddleLeft);
-        button.AnsStr.Owner.Rect.SetFill(Look.RowHeight, 0, Look.FieldPadding, 0);
+        button.AnsImage = row.GetComponent<Image>()!;
+        button.AnsStr = row.Find("Text")!.GetComponent<Label>()!;
         toggle.OnValueChanged.AddListener(button.AnsPick);
         row.SetActive(false);
         return row;
