@@ -89,6 +89,7 @@ public sealed class FilePreferences : IPreferences
         }
         BeforeRename?.Invoke();
         File.Move(temp, path, overwrite: true);
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     private Dictionary<string, Entry> Load()
