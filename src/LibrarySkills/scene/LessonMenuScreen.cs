@@ -93,10 +93,10 @@ internal static class LessonMenuScreen
         var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
         title.Bold = true;
         // Room for a two-line title above the date.
-        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 12), new Vector2(560, 114));
+        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 6), new Vector2(560, 114));
 
         date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
-        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 124), new Vector2(560, 44));
+        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 116), new Vector2(560, 44));
 
         percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
         percent.Bold = true;
