@@ -12,9 +12,6 @@ internal sealed record PageButton(string Name, string Text, Action OnClick, bool
 /// </summary>
 internal static class LessonPage
 {
-    /// <summary>Room above the heading for the main menu's back button.</summary>
-    public const float TopSpace = Look.Margin + Look.BackButtonSize + Look.Margin / 2;
-
     private const float ButtonGap = 30;
 
     public sealed record Parts(ScreenObject Screen, ScreenObject Content, Label Heading, Label Body, IReadOnlyList<ScreenObject> Buttons);
@@ -50,16 +47,18 @@ internal static class LessonPage
     }
 
     /// <summary>
-    /// A column under the back button's corner that scrolls over the screen less the given height at
-    /// the bottom, gives each label in it the height its text needs and fades out at the bottom
-    /// while more of it lies below.
+    /// A column that scrolls between the strip of the corner buttons at the top and the given height
+    /// at the bottom, so scrolled text never runs under the back button; it gives each label in it
+    /// the height its text needs and fades out at the bottom while more of it lies below.
     /// </summary>
     public static ScreenObject ScrollingColumn(Scene scene, ScreenObject screen, float bottom)
     {
-        var column = Look.ScrollColumn(scene, screen, TopSpace, bottom);
+        var column = Look.ScrollColumn(scene, screen, 0, bottom);
         column.ChildControlHeight = true;
         column.Owner.AddComponent<ColumnRefit>();
-        MoreBelowHint.Add(scene, column.Owner.Parent!.GetComponent<ScrollView>()!);
+        var view = column.Owner.Parent!;
+        view.Rect.SetFill(0, Look.TopBarHeight, 0, bottom);
+        MoreBelowHint.Add(scene, view.GetComponent<ScrollView>()!);
         return column.Owner;
     }
 
