@@ -43,19 +43,31 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
         var radius = MathF.Min(cornerRadius * scale, MathF.Min(r.Width, r.Height) / 2);
         var edge = border.A > 0 && borderWidth > 0 ? MathF.Min(borderWidth * scale, MathF.Min(r.Width, r.Height) / 2) : 0;
 
-        // The fill stops where the border starts, so a see-through border is not drawn over it.
-        var inner = new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge);
-        var innerRadius = MathF.Max(0, radius - edge);
-        if (fill.A > 0 && inner.Width > 0 && inner.Height > 0)
+        // On whole pixels, with borders at least a pixel wide, straight sides come out sharp and
+        // every side of a hairline border equally strong.
+        var snapped = OnPixels(r);
+        var half = MathF.Min(snapped.Width, snapped.Height) / 2;
+        if (radius <= 0.5f || half < 1)
         {
-            if (innerRadius > 0.5f) Raylib.DrawRectangleRounded(inner, Roundness(inner, innerRadius), 0, fill.ToRaylib());
-            else Raylib.DrawRectangleRec(inner, fill.ToRaylib());
+            FillSquare(r, fill, border, edge);
+            return;
         }
-        if (edge <= 0) return;
-        if (radius > 0.5f && inner.Width > 0 && inner.Height > 0)
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(inner, innerRadius), 0, edge, border.ToRaylib()); // drawn outside its rectangle
-        else
-            Raylib.DrawRectangleLinesEx(r, edge, border.ToRaylib());
+        r = snapped;
+        radius = MathF.Min(radius, half);
+        if (edge > 0) edge = Math.Clamp(edge, 1, half);
+        // An opaque border hides the fill's edge if the fill reaches halfway under it; a see-through
+        // one must not show the fill beneath, so there the fill stops where the border starts.
+        if (fill.A > 0)
+            SmoothShapes.Fill(r, radius, edge <= 0 ? 0 : border.A8 == 255 ? edge / 2 : edge, fill.ToRaylib());
+        if (edge > 0) SmoothShapes.Band(r, radius, edge, border.ToRaylib());
+    }
+
+    // Straight edges along the pixel grid: Raylib's own rectangles stay sharp there.
+    private static void FillSquare(Rectangle r, Color fill, Color border, float edge)
+    {
+        var inner = new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge);
+        if (fill.A > 0 && inner.Width > 0 && inner.Height > 0) Raylib.DrawRectangleRec(inner, fill.ToRaylib());
+        if (edge > 0) Raylib.DrawRectangleLinesEx(r, edge, border.ToRaylib());
     }
 
     public void DrawPicture(Picture picture, RectF rect, Color tint)
@@ -106,7 +118,12 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     private Rectangle ToScreen(RectF rect) =>
         new(Offset.X + rect.X * scale, Offset.Y + rect.Y * scale, rect.Width * scale, rect.Height * scale);
 
-    private static float Roundness(Rectangle r, float radius) => MathF.Min(1, 2 * radius / MathF.Min(r.Width, r.Height));
+    private static Rectangle OnPixels(Rectangle r)
+    {
+        var x = MathF.Round(r.X);
+        var y = MathF.Round(r.Y);
+        return new Rectangle(x, y, MathF.Round(r.X + r.Width) - x, MathF.Round(r.Y + r.Height) - y);
+    }
 
     private void ApplyClip()
     {

@@ -56,7 +56,7 @@ internal sealed class ProbeScene : ISceneBuilder
         return obj;
     }
 
-    private static ScreenObject Place(Scene scene, string name, RectF rect)
+    internal static ScreenObject Place(Scene scene, string name, RectF rect)
     {
         var obj = scene.CreateObject(name, scene.Root);
         obj.Rect.Set(Anchors.TopLeft, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height));
