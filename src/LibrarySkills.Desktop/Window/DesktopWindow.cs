@@ -22,7 +22,9 @@ public sealed class DesktopWindow : IDisposable
         if (open) throw new InvalidOperationException("A window is already open; dispose its DesktopHost before opening another.");
         if (MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: under software rendering it doubles the cost of every frame, and the
+        // rounded shapes smooth their own edges.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened on this display.");
