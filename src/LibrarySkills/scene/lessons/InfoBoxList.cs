@@ -13,6 +13,7 @@ internal static class InfoBoxList
     private const string TitleEnd = ": ";
     private const float CollapsedHeight = Look.RowHeight;
     private const float ExpandedHeight = 420;
+    private const float MarkWidth = 60;
 
     public static void Build(Scene scene, LessonPage.Parts page, CoursePage source)
     {
@@ -52,12 +53,14 @@ internal static class InfoBoxList
         var collapsed = Face(scene, obj, "Org", CollapsedHeight);
         var collapsedTitle = Look.Text(scene, "Title", collapsed, title, Look.Body, Look.Deep, TextAlign.MiddleLeft);
         collapsedTitle.Bold = true;
-        collapsedTitle.Owner.Rect.SetFill(Look.FieldPadding, 0, Look.FieldPadding, 0);
+        collapsedTitle.Owner.Rect.SetFill(Look.FieldPadding, 0, Look.FieldPadding + MarkWidth, 0);
+        Mark(scene, collapsed, "+");
 
         var expanded = Face(scene, obj, "Exp", ExpandedHeight);
         var expandedTitle = Look.Text(scene, "Title", expanded, "", Look.Body, Look.Deep, TextAlign.MiddleLeft);
         expandedTitle.Bold = true;
         expandedTitle.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.FieldPadding, 0), new Vector2(900, CollapsedHeight));
+        Mark(scene, expanded, "\u2212");
         var body = Look.Text(scene, "Text", expanded, text, Look.Body, Look.Ink);
         body.Owner.Rect.SetFill(Look.FieldPadding, CollapsedHeight, Look.FieldPadding, Look.FieldPadding);
 
@@ -69,6 +72,14 @@ internal static class InfoBoxList
         box._vertLayoutGroup = list;
         toggle.OnValueChanged.AddListener(box.clicked);
         return box;
+    }
+
+    /// <summary>The sign at the right end of a box's title row that tells a tap opens (+) or closes (−) it.</summary>
+    private static void Mark(Scene scene, ScreenObject face, string sign)
+    {
+        var mark = Look.Text(scene, "Mark", face, sign, Look.Heading, Look.Accent, TextAlign.MiddleRight);
+        mark.Bold = true;
+        mark.Owner.Rect.Set(Anchors.TopRight, new Vector2(-Look.FieldPadding, 0), new Vector2(MarkWidth, CollapsedHeight));
     }
 
     /// <summary>One face of a box, as wide as the box and as high as given.</summary>
