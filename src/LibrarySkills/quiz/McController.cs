@@ -180,13 +180,13 @@ public sealed class McController : CourseComponent
             Label body = AnsBox_text.GetComponent<Label>()!;
             if (feedback.Length > 0)
             {
-                SetText(AnsBoxTitle_text, QuizTexts.CorrectTitle);
+                SetBoxTitle(QuizTexts.CorrectTitle);
                 body.Alignment = TextAlign.MiddleLeft;
                 body.Text = feedback;
             }
             else
             {
-                SetText(AnsBoxTitle_text, "");
+                SetBoxTitle("");
                 body.Alignment = TextAlign.UpperCenter;
                 body.Text = QuizTexts.CorrectBody;
             }
@@ -196,7 +196,7 @@ public sealed class McController : CourseComponent
         {
             PlaySound(1);
             string feedback = W_Report[CurrentQuestion] ?? "";
-            SetText(AnsBoxTitle_text, "");
+            SetBoxTitle("");
             Label body = AnsBox_text.GetComponent<Label>()!;
             body.Alignment = TextAlign.UpperCenter;
             body.Text = feedback.Length > 0 ? feedback : QuizTexts.WrongBody;
@@ -308,6 +308,13 @@ public sealed class McController : CourseComponent
         CompleteButton.GetComponent<Image>()!.Color = ready ? Look.Accent : Look.Waiting;
 
     private static void SetText(ScreenObject holder, string text) => holder.GetComponent<Label>()!.Text = text;
+
+    /// <summary>An answer box without a title leaves out its row, so its card stays balanced around the text.</summary>
+    private void SetBoxTitle(string text)
+    {
+        SetText(AnsBoxTitle_text, text);
+        AnsBoxTitle_text.SetActive(text.Length > 0);
+    }
 
     private static void PlaySound(int index) => AudioController.instance?.PlaySoundEffect(index);
 }

@@ -44,6 +44,7 @@ public class QuizRunnerTests
 
         Assert.True(app.IsVisible(CourseSteps.AnswerBox));
         Assert.Equal(title, app.Text(CourseSteps.AnswerBox + "/Card/Title"));
+        Assert.Equal(title.Length > 0, app.IsVisible(CourseSteps.AnswerBox + "/Card/Title"));
         var bodyLabel = app.Host.Get<Label>(CourseSteps.AnswerBox + "/Card/Body");
         Assert.Equal(body, bodyLabel.Text);
         Assert.Equal(alignment, bodyLabel.Alignment);
@@ -77,6 +78,29 @@ public class QuizRunnerTests
             Assert.Equal(chosen[k], row.Find("Mark/Tick")!.ActiveSelf);
             Assert.Equal(chosen[k], McController.instance.CurrentAnswerBool[k]);
         }
+    }
+
+    public static TheoryData<string> Feedbacks => new()
+    {
+        "",
+        "<size=50>" + string.Join(" ", Enumerable.Repeat("A long explanation of why the key is right.", 12)) + "</size>",
+    };
+
+    /// <summary>The answer box grows with its text, keeps its button inside and stays in the middle of the screen.</summary>
+    [Theory]
+    [MemberData(nameof(Feedbacks))]
+    public void The_answer_box_card_holds_its_text_and_button(string feedback)
+    {
+        using var app = GreetingQuizOn($"Q&A|B&0&1&{feedback}&&1");
+        app.Pick(1);
+        app.Complete();
+        app.Step();
+        var card = app.Host.Find(CourseSteps.AnswerBox + "/Card").Rect.WorldRect;
+        var body = app.Host.Find(CourseSteps.AnswerBox + "/Card/Body").Rect.WorldRect;
+        var button = app.Host.Find(CourseSteps.AnswerBox + "/Card/Button").Rect.WorldRect;
+        Assert.True(body.Bottom <= button.Top, $"the text ends at {body.Bottom}, under the button at {button.Top}");
+        Assert.True(button.Bottom <= card.Bottom, $"the button ends at {button.Bottom}, outside the card ending at {card.Bottom}");
+        Assert.Equal(app.Host.Scene.Canvas.Bounds.Height / 2, card.Center.Y, 1f);
     }
 
     [Fact]

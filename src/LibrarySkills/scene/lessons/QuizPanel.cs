@@ -39,8 +39,10 @@ internal static class QuizPanel
         mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
 
         var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
-        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 720);
-        card.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
+        // The card fits its texts, from a short "Correct!" to a long explanation, and stays centred.
+        var cardColumn = card.GetComponent<VerticalLayoutGroup>()!;
+        cardColumn.ChildControlHeight = true;
+        cardColumn.FitHeight = true;
         mc.AnsBoxTitle_text = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.UpperCenter).Owner;
         mc.AnsBox_text = Look.Text(scene, "Body", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter, 400).Owner;
         var button = Look.Button(scene, "Button", card, QuizTexts.NextQuestion, () => McController.instance.AnsBox_Button());
