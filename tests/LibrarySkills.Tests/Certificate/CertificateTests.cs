@@ -175,9 +175,9 @@ public class CertificateTests
         Assert.True(note.ActiveInHierarchy);
     }
 
-    /// <summary>The two buttons stand clear of the certificate's frame; the capture button keeps the screen margin.</summary>
+    /// <summary>The two buttons stand clear of the certificate's frame and keep the screen margin.</summary>
     [Fact]
-    public void The_buttons_stay_off_the_frame_and_the_capture_button_keeps_the_margin()
+    public void The_buttons_stay_off_the_frame_and_keep_the_margin()
     {
         using var app = new CourseApp();
         app.StartAsGuestWith(CourseSteps.FinishedRecord());
@@ -192,6 +192,8 @@ public class CertificateTests
         var capture = app.Host.Find(Screen + "/Capture").Rect.WorldRect;
         Assert.Equal(Look.Margin, app.Host.Scene.Canvas.Bounds.Right - capture.Right, 0.5f);
         Assert.Equal(Look.Margin, capture.Top, 0.5f);
+        var back = app.Host.Find("BackButton").Rect.WorldRect;
+        Assert.Equal((Look.Margin, Look.Margin), (back.Left, back.Top));
     }
 
     [Fact]
