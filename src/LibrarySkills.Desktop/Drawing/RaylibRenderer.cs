@@ -55,10 +55,12 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
         r = snapped;
         radius = MathF.Min(radius, half);
         if (edge > 0) edge = Math.Clamp(edge, 1, half);
-        // An opaque border hides the fill's edge if the fill reaches halfway under it; a see-through
-        // one must not show the fill beneath, so there the fill stops where the border starts.
+        // Under an opaque border the fill reaches halfway into it, where the border hides its edge
+        // (for a one-pixel border the two edges together are what coverage gives); a see-through
+        // border must not show the fill beneath, so there the fill stops where the border starts.
+        var opaqueBorder = edge > 0 && border.A8 == 255;
         if (fill.A > 0)
-            SmoothShapes.Fill(r, radius, edge <= 0 ? 0 : border.A8 == 255 ? edge / 2 : edge, fill.ToRaylib());
+            SmoothShapes.Fill(r, radius, opaqueBorder ? edge / 2 : edge, fill.ToRaylib(), softEdge: !opaqueBorder);
         if (edge > 0) SmoothShapes.Band(r, radius, edge, border.ToRaylib());
     }
 

@@ -22,16 +22,19 @@ internal static class SmoothShapes
 
     /// <summary>
     /// Fills the rounded rectangle <paramref name="r"/> (corner radius <paramref name="radius"/>)
-    /// shrunk by <paramref name="inset"/> pixels.
+    /// shrunk by <paramref name="inset"/> pixels; with a hard edge where something opaque will cover it.
     /// </summary>
-    public static void Fill(Rectangle r, float radius, float inset, Color color)
+    public static void Fill(Rectangle r, float radius, float inset, Color color, bool softEdge)
     {
         var segments = Segments(radius);
         Begin();
-        var count = Outline(r, radius, -inset - Ramp, segments, Inner);
+        var count = Outline(r, radius, softEdge ? -inset - Ramp : -inset, segments, Inner);
         Fan(r, Inner, count, color);
-        Outline(r, radius, -inset + Ramp, segments, Outer);
-        Strip(Outer, Transparent(color), Inner, color, count);
+        if (softEdge)
+        {
+            Outline(r, radius, -inset + Ramp, segments, Outer);
+            Strip(Outer, Transparent(color), Inner, color, count);
+        }
         End();
     }
 
@@ -60,8 +63,9 @@ internal static class SmoothShapes
         End();
     }
 
-    // Enough segments per corner that a chord strays less than an eighth of a pixel from the arc.
-    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(1.6f * MathF.Sqrt(radius + Ramp)), 2, MaxSegments);
+    // Enough segments per corner that a chord strays at most about a fifth of a pixel from the
+    // arc, which the soft edge hides; each more costs the software renderer time.
+    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(1.25f * MathF.Sqrt(radius + Ramp)), 2, MaxSegments);
 
     private static Color Transparent(Color c) => c with { A = 0 };
 
