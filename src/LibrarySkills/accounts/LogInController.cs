@@ -139,6 +139,10 @@ public sealed partial class LogInController : CourseComponent
     {
         if (Loading) return;
         Loading = true;
+        // The greeting stores the name a guest gave, as it does for everyone; without reading it back
+        // here a guest who comes back after a restart would be addressed, and certified, as "Hello".
+        var greeting = GrettingController.instance;
+        greeting.UserName = Services.Preferences.GetString(NameKey, greeting.UserName);
         LocalDataController.instance.GetDataFromLocalGuest();
         Login_Warning.Color = Look.ServerRight;
         Login_Warning.Text = "Login with guest";

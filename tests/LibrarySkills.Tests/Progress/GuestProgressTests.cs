@@ -1,3 +1,4 @@
+using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Progress;
@@ -32,6 +33,20 @@ public class GuestProgressTests
         Assert.All(Enumerable.Range(0, 6), lesson => Assert.Equal("", app.LessonDate(lesson)));
         Assert.All(app.StepPercents, percent => Assert.Equal(Zero, percent));
         Assert.Equal([0, 0, 0, 0, 0, 0], McController.instance.MCCurrentNum);
+    }
+
+    [Fact]
+    public void A_guest_who_comes_back_after_a_restart_is_addressed_by_the_name_given_before()
+    {
+        using var first = new CourseApp();
+        first.StartAsGuest();
+        first.ReachGreetingSurvey(name: "Zoë Muñoz");
+        Assert.Equal("Zoë Muñoz", GrettingController.instance.UserName);
+
+        using var again = first.Restart();
+        Assert.Equal("Hello", GrettingController.instance.UserName);
+        again.StartAsGuest();
+        Assert.Equal("Zoë Muñoz", GrettingController.instance.UserName);
     }
 
     public static TheoryData<string, string[], string[]> Loads => new()
