@@ -158,10 +158,7 @@ public class CertificateTests
     [Fact]
     public void A_second_picture_does_not_show_the_note_of_the_first()
     {
-        using var app = new CourseApp();
-        app.StartAsGuestWith(CourseSteps.FinishedRecord());
-        app.Click(Button);
-        app.Step();
+        using var app = GuestOnTheCertificate();
         app.Click(Screen + "/Capture");
         app.Step();
         var note = app.Host.Find(Screen + "/SavedNote");
@@ -179,10 +176,7 @@ public class CertificateTests
     [Fact]
     public void The_buttons_stay_off_the_frame_and_keep_the_margin()
     {
-        using var app = new CourseApp();
-        app.StartAsGuestWith(CourseSteps.FinishedRecord());
-        app.Click(Button);
-        app.Step();
+        using var app = GuestOnTheCertificate();
         var frame = app.Host.Find(Screen + "/Frame").Rect.WorldRect;
         foreach (var path in new[] { Screen + "/Capture", "BackButton" })
         {
@@ -199,10 +193,7 @@ public class CertificateTests
     [Fact]
     public void Two_pictures_taken_in_the_same_second_are_both_kept()
     {
-        using var app = new CourseApp();
-        app.StartAsGuestWith(CourseSteps.FinishedRecord());
-        app.Click(Button);
-        app.Step();
+        using var app = GuestOnTheCertificate();
         app.Click(Screen + "/Capture");
         app.Step();
         var first = app.Host.Gallery.LastSavedPath;
@@ -214,6 +205,16 @@ public class CertificateTests
     }
 
     /// <summary>Reads one pixel back from the PNG written by the gallery saver.</summary>
+    /// <summary>A guest who has finished everything, on the certificate screen after it has been drawn once.</summary>
+    private static CourseApp GuestOnTheCertificate()
+    {
+        var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        app.Click(Button);
+        app.Step();
+        return app;
+    }
+
     private static (byte, byte, byte) PixelOfSaved(byte[] png, int width, int x, int y)
     {
         var decoded = PngPixels.Decode(png);
