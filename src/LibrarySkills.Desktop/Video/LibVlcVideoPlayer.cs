@@ -14,8 +14,11 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
 
     // How long Load waits for libvlc to read a local file's length and frame rate.
     private const int ParseTimeoutMs = 3000;
-    // A seek while paused that shows no new picture within this time pauses again where it is.
-    private const long PausedSeekGiveUpMs = 2000;
+    // A seek while paused pauses again where it is once libvlc has shown no picture at all for this
+    // long, or has not reached the new place within the longer time. A busy machine may take
+    // seconds to decode its way there, so the wait is counted from the last picture shown.
+    private const long PausedSeekStallMs = 5000;
+    private const long PausedSeekGiveUpMs = 15000;
 
     private readonly MediaPlayer player;
     private readonly LibVLC libVlc;
@@ -35,6 +38,8 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private long seekTargetMs = -1;
     private long reportedAtSeek;
     private long pausedSeekSince = -1;
+    private long pausedSeekProgressAt;
+    private long pausedSeekDeliveredSeen;
     private long pausedSeekTargetMs = -1;
     private long deliveredAtLanding = -1;
     private long framesAtStart;
@@ -216,7 +221,8 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
             Interlocked.Exchange(ref pausedSeekTargetMs, ms);
             Interlocked.Exchange(ref deliveredAtLanding, -1);
             if (pausedSeekSince >= 0) return;
-            pausedSeekSince = Environment.TickCount64;
+            pausedSeekSince = pausedSeekProgressAt = Environment.TickCount64;
+            pausedSeekDeliveredSeen = frames.Delivered;
             player.Mute = true;
             player.SetPause(false);
         }
@@ -225,9 +231,16 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private void SettlePausedSeek()
     {
         if (pausedSeekSince < 0) return;
+        long delivered = frames.Delivered, now = Environment.TickCount64;
+        if (delivered != pausedSeekDeliveredSeen)
+        {
+            pausedSeekDeliveredSeen = delivered;
+            pausedSeekProgressAt = now;
+        }
         long landed = Interlocked.Read(ref deliveredAtLanding);
-        bool shown = landed >= 0 && frames.Delivered > landed;
-        if (shown || Environment.TickCount64 - pausedSeekSince > PausedSeekGiveUpMs) EndPausedSeek(pauseAgain: true);
+        bool shown = landed >= 0 && delivered > landed;
+        bool stalled = now - pausedSeekProgressAt > PausedSeekStallMs;
+        if (shown || stalled || now - pausedSeekSince > PausedSeekGiveUpMs) EndPausedSeek(pauseAgain: true);
     }
 
     private void EndPausedSeek(bool pauseAgain)

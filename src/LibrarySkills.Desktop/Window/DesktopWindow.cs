@@ -20,12 +20,16 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(string title, int width, int height)
     {
         if (open) throw new InvalidOperationException("A window is already open; dispose its DesktopHost before opening another.");
-        if (MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under software rendering it doubles the cost of every frame, and the
         // rounded shapes smooth their own edges.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
+        if (OperatingSystem.IsLinux())
+        {
+            using var hold = XDisplayHold.Open(out var problem) ?? throw new InvalidOperationException(problem);
+            Raylib.InitWindow(width, height, title);
+        }
+        else Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened on this display.");
         open = true;
@@ -70,19 +74,6 @@ public sealed class DesktopWindow : IDisposable
         }
         if (changed && !fullScreen) FitShape();
         return changed;
-    }
-
-    // Raylib does not report a display it cannot reach; it crashes inside its start-up. The check
-    // looks only at the local X socket: opening a connection of our own here, just before the
-    // toolkit opens its own, upsets the GL driver's bookkeeping.
-    private static string? MissingDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "no X display to open the window on (DISPLAY is not set).";
-        if (!display.StartsWith(':')) return null; // a remote display: let the toolkit try
-        var number = display[1..].Split('.')[0];
-        return File.Exists($"/tmp/.X11-unix/X{number}") ? null : $"no X display to open the window on (nothing answers at DISPLAY {display}).";
     }
 
     public void Dispose()
