@@ -14,10 +14,12 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
 
     // How long Load waits for libvlc to read a local file's length and frame rate.
     private const int ParseTimeoutMs = 3000;
-    // A seek while paused pauses again where it is once libvlc has shown no picture at all for this
-    // long, or has not reached the new place within the longer time. A busy machine may take
-    // seconds to decode its way there, so the wait is counted from the last picture shown.
-    private const long PausedSeekStallMs = 5000;
+    // A seek while paused plays on, muted, until a picture from the new place is shown. On a busy
+    // machine libvlc may report its arrival late; once it has shown a few pictures since the seek
+    // and this long has passed, those are from the new place and it pauses again there.
+    private const long PausedSeekSettleMs = 3000;
+    private const int PausedSeekSettleFrames = 5;
+    // Only a libvlc that shows nothing at all for this long is left paused on the old picture.
     private const long PausedSeekGiveUpMs = 15000;
 
     private readonly MediaPlayer player;
@@ -38,8 +40,7 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private long seekTargetMs = -1;
     private long reportedAtSeek;
     private long pausedSeekSince = -1;
-    private long pausedSeekProgressAt;
-    private long pausedSeekDeliveredSeen;
+    private long pausedSeekDeliveredAtStart;
     private long pausedSeekTargetMs = -1;
     private long deliveredAtLanding = -1;
     private long framesAtStart;
@@ -220,9 +221,10 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
             // sound until a picture from the new place is shown, and pauses again there.
             Interlocked.Exchange(ref pausedSeekTargetMs, ms);
             Interlocked.Exchange(ref deliveredAtLanding, -1);
-            if (pausedSeekSince >= 0) return;
-            pausedSeekSince = pausedSeekProgressAt = Environment.TickCount64;
-            pausedSeekDeliveredSeen = frames.Delivered;
+            bool alreadyPlaying = pausedSeekSince >= 0;
+            pausedSeekSince = Environment.TickCount64;
+            pausedSeekDeliveredAtStart = frames.Delivered;
+            if (alreadyPlaying) return;
             player.Mute = true;
             player.SetPause(false);
         }
@@ -231,16 +233,11 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private void SettlePausedSeek()
     {
         if (pausedSeekSince < 0) return;
-        long delivered = frames.Delivered, now = Environment.TickCount64;
-        if (delivered != pausedSeekDeliveredSeen)
-        {
-            pausedSeekDeliveredSeen = delivered;
-            pausedSeekProgressAt = now;
-        }
+        long delivered = frames.Delivered, waited = Environment.TickCount64 - pausedSeekSince;
         long landed = Interlocked.Read(ref deliveredAtLanding);
         bool shown = landed >= 0 && delivered > landed;
-        bool stalled = now - pausedSeekProgressAt > PausedSeekStallMs;
-        if (shown || stalled || now - pausedSeekSince > PausedSeekGiveUpMs) EndPausedSeek(pauseAgain: true);
+        bool movedOn = waited > PausedSeekSettleMs && delivered - pausedSeekDeliveredAtStart >= PausedSeekSettleFrames;
+        if (shown || movedOn || waited > PausedSeekGiveUpMs) EndPausedSeek(pauseAgain: true);
     }
 
     private void EndPausedSeek(bool pauseAgain)
