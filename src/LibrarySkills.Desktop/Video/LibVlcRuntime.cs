@@ -19,6 +19,8 @@ internal static class LibVlcRuntime
     {
         if (OperatingSystem.IsLinux())
             NativeLibrary.SetDllImportResolver(typeof(LibVLC).Assembly, Resolve);
+        // libvlc's sound output goes through ALSA as well, and complains the same way without a card.
+        AlsaMessages.Silence();
         try
         {
             Core.Initialize();
