@@ -24,12 +24,8 @@ public sealed class DesktopWindow : IDisposable
         // No multisampling: under software rendering it doubles the cost of every frame, and the
         // rounded shapes smooth their own edges.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        if (OperatingSystem.IsLinux())
-        {
-            using var hold = XDisplayHold.Open(out var problem) ?? throw new InvalidOperationException(problem);
+        using (XDisplayHold.Open(out var problem) ?? throw new InvalidOperationException(problem))
             Raylib.InitWindow(width, height, title);
-        }
-        else Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened on this display.");
         open = true;

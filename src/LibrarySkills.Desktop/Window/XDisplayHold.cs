@@ -21,11 +21,12 @@ internal sealed partial class XDisplayHold : IDisposable
 
     /// <summary>
     /// Connects to the display named by DISPLAY. Null with the reason when none answers; a hold that
-    /// holds nothing where there is no X library to ask.
+    /// holds nothing away from Linux or where there is no X library to ask.
     /// </summary>
     public static XDisplayHold? Open(out string? problem)
     {
         problem = null;
+        if (!OperatingSystem.IsLinux()) return new XDisplayHold(IntPtr.Zero);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
