@@ -1,6 +1,7 @@
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Security;
 using LibrarySkills.Server.Storage;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Server.Accounts;
 
@@ -11,12 +12,12 @@ internal static class AccountEndpoints
 
     public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/Login.php", Login).RequireRateLimiting(AddressLimiting.Policy);
-        app.MapPost("/Register.php", Register).RequireRateLimiting(AddressLimiting.Policy);
-        app.MapPost("/Forget.php", Forget).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/" + CoursePaths.Login, Login).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/" + CoursePaths.Register, Register).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/" + CoursePaths.Forget, Forget).RequireRateLimiting(AddressLimiting.Policy);
         // Every reset costs a password hash, so it shares the address limit too.
-        app.MapPost("/ResetPassword.php", ResetPassword).RequireRateLimiting(AddressLimiting.Policy);
-        app.MapPost("/Logout.php", Logout);
+        app.MapPost("/" + CoursePaths.ResetPassword, ResetPassword).RequireRateLimiting(AddressLimiting.Policy);
+        app.MapPost("/" + CoursePaths.Logout, Logout);
         return app;
     }
 
@@ -24,8 +25,8 @@ internal static class AccountEndpoints
         Sessions sessions, FailureLimiter failures)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || form["email"] is not { Length: <= AccountInput.MaxEmail } email
-            || form["pw"] is not { Length: <= AccountInput.MaxPassword } password)
+            || form[FormFieldNames.Email] is not { Length: <= AccountInput.MaxEmail } email
+            || form[FormFieldNames.Password] is not { Length: <= AccountInput.MaxPassword } password)
             return Replies.Input();
 
         var emailKey = AccountInput.Key(email);
@@ -35,26 +36,26 @@ internal static class AccountEndpoints
         if (account is null)
         {
             failures.RecordFailure(limitKey);
-            return Replies.Text(Replies.NoUser);
+            return Replies.Text(ReplyMarkers.NoUser);
         }
         if (!await hasher.VerifyAsync(password, account.PasswordHash))
         {
             failures.RecordFailure(limitKey);
-            return Replies.Text(Replies.WrongPassword);
+            return Replies.Text(ReplyMarkers.WrongPassword);
         }
         var token = await sessions.StartAsync(account.Id);
-        return Replies.Text(AccountReply.For(account.Id, account.Username, account.Created, token));
+        return Replies.Text(AccountReplyText.Write(account.Id, account.Username, account.Created, token));
     }
 
     private static async Task<IResult> Register(HttpRequest request, ICourseStore store, SecretHasher hasher,
         FailureLimiter failures, TimeProvider clock, CourseServerOptions options)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || form["email"] is not { } email || !AccountInput.IsEmail(email)
-            || form["pw"] is not { } password || !AccountInput.IsNewPassword(password)
-            || form["username"] is not { } username || !AccountInput.IsUsername(username)
-            || !AccountInput.TryQuestion(form["question"], options.SecurityQuestionCount, out var question)
-            || form["forgetans"] is not { } answer || !AccountInput.IsAnswer(answer))
+            || form[FormFieldNames.Email] is not { } email || !AccountInput.IsEmail(email)
+            || form[FormFieldNames.Password] is not { } password || !AccountInput.IsNewPassword(password)
+            || form[FormFieldNames.UserName] is not { } username || !AccountInput.IsUsername(username)
+            || !AccountInput.TryQuestion(form[FormFieldNames.Question], options.SecurityQuestionCount, out var question)
+            || form[FormFieldNames.Answer] is not { } answer || !AccountInput.IsAnswer(answer))
             return Replies.Input();
 
         var emailKey = AccountInput.Key(email);
@@ -80,12 +81,12 @@ internal static class AccountEndpoints
         {
             case CreateConflict.Username:
                 failures.RecordFailure(limitKey);
-                return Replies.Text(Replies.UsernameTaken);
+                return Replies.Text(ReplyMarkers.UserName);
             case CreateConflict.Email:
                 failures.RecordFailure(limitKey);
-                return Replies.Text(Replies.EmailTaken);
+                return Replies.Text(ReplyMarkers.Email);
             default:
-                return Replies.Text(AccountReply.For(id, username, created, token));
+                return Replies.Text(AccountReplyText.Write(id, username, created, token));
         }
     }
 
@@ -93,9 +94,9 @@ internal static class AccountEndpoints
         FailureLimiter failures, TimeProvider clock, CourseServerOptions options)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || form["username"] is not { Length: <= AccountInput.MaxUsername } username
-            || !AccountInput.TryQuestion(form["question"], options.SecurityQuestionCount, out var question)
-            || form["forgetans"] is not { Length: <= AccountInput.MaxAnswer } answer)
+            || form[FormFieldNames.UserName] is not { Length: <= AccountInput.MaxUsername } username
+            || !AccountInput.TryQuestion(form[FormFieldNames.Question], options.SecurityQuestionCount, out var question)
+            || form[FormFieldNames.Answer] is not { Length: <= AccountInput.MaxAnswer } answer)
             return Replies.Input();
 
         var usernameKey = AccountInput.Key(username);
@@ -105,43 +106,43 @@ internal static class AccountEndpoints
         if (account is null)
         {
             failures.RecordFailure(limitKey);
-            return Replies.Text(Replies.UnknownUsername);
+            return Replies.Text(ReplyMarkers.UserName);
         }
         // The answer is checked even when the question is wrong, so the time taken tells nothing.
         var answerMatches = await hasher.VerifyAsync(answer, account.AnswerHash);
         if (!answerMatches | question != account.Question)
         {
             failures.RecordFailure(limitKey);
-            return Replies.Text(Replies.WrongAnswer);
+            return Replies.Text(ReplyMarkers.Answer);
         }
         var token = SecretTokens.NewToken();
         var now = clock.GetUtcNow();
         await store.AddResetTokenAsync(account.Id, SecretTokens.HashOf(token), now, now + ResetTokenLifetime);
-        return Replies.Text("done|" + token);
+        return Replies.Text(ReplyMarkers.Done + ReplyMarkers.FieldSeparator + token);
     }
 
     private static async Task<IResult> ResetPassword(HttpRequest request, ICourseStore store, SecretHasher hasher,
         TimeProvider clock)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || form["username"] is not { Length: <= AccountInput.MaxUsername } username
-            || form["password"] is not { } password || !AccountInput.IsNewPassword(password))
+            || form[FormFieldNames.UserName] is not { Length: <= AccountInput.MaxUsername } username
+            || form[FormFieldNames.NewPassword] is not { } password || !AccountInput.IsNewPassword(password))
             return Replies.Input();
-        if (form["Token"] is not { Length: > 0 } token)
-            return Replies.Text(Replies.BadToken, StatusCodes.Status400BadRequest);
+        if (form[FormFieldNames.Token] is not { Length: > 0 } token)
+            return Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status400BadRequest);
 
         var reset = await store.ResetPasswordAsync(AccountInput.Key(username), SecretTokens.HashOf(token),
             await hasher.HashAsync(password), clock.GetUtcNow());
-        return reset ? Replies.Text(Replies.Ok) : Replies.Text(Replies.BadToken, StatusCodes.Status400BadRequest);
+        return reset ? Replies.Text(ReplyMarkers.Ok) : Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status400BadRequest);
     }
 
     private static async Task<IResult> Logout(HttpRequest request, Sessions sessions)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || !SignedInUser.TryUserId(form["UserID"], out var userId)
-            || form["Token"] is not { Length: > 0 } token)
+            || !SignedInUser.TryUserId(form[FormFieldNames.UserId], out var userId)
+            || form[FormFieldNames.Token] is not { Length: > 0 } token)
             return Replies.Input();
         await sessions.EndAsync(userId, token);
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyMarkers.Ok);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LibrarySkills.Server.Hosting;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Server.Accounts;
 
@@ -11,8 +12,8 @@ internal static class SignedInUser
 
     /// <summary>The user id when the form proves a live session of it; otherwise null.</summary>
     public static async Task<long?> FromAsync(FormFields form, Sessions sessions) =>
-        TryUserId(form["UserID"], out var userId)
-        && form["Token"] is { Length: > 0 } token
+        TryUserId(form[FormFieldNames.UserId], out var userId)
+        && form[FormFieldNames.Token] is { Length: > 0 } token
         && await sessions.IsLiveAsync(userId, token)
             ? userId
             : null;

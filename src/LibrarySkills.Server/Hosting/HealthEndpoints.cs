@@ -1,3 +1,5 @@
+using LibrarySkills.Protocol;
+
 namespace LibrarySkills.Server.Hosting;
 
 internal static class HealthEndpoints
@@ -8,5 +10,5 @@ internal static class HealthEndpoints
         return app;
     }
 
-    private static IResult Health() => Replies.Text(Replies.Ok);
+    private static IResult Health() => Replies.Text(ReplyMarkers.Ok);
 }

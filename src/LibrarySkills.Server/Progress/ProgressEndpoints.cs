@@ -1,6 +1,7 @@
 using LibrarySkills.Server.Accounts;
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Storage;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Server.Progress;
 
@@ -9,8 +10,8 @@ internal static class ProgressEndpoints
 {
     public static IEndpointRouteBuilder MapProgress(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/GetData.php", GetData);
-        app.MapPost("/SendData.php", SendData);
+        app.MapPost("/" + CoursePaths.GetData, GetData);
+        app.MapPost("/" + CoursePaths.SendData, SendData);
         return app;
     }
 
@@ -25,11 +26,11 @@ internal static class ProgressEndpoints
     {
         if (await FormFields.ReadAsync(request) is not { } form) return Replies.Input();
         if (await SignedInUser.FromAsync(form, sessions) is not { } userId) return NotSignedIn();
-        if (form["QuestionData"] is not { } record || !ProgressRecord.IsValid(record))
-            return Replies.Text(Replies.BadRecord, StatusCodes.Status400BadRequest);
+        if (form[FormFieldNames.Record] is not { } record || ProgressRecordFormat.Check(record) is not null)
+            return Replies.Text(ReplyMarkers.BadRecord, StatusCodes.Status400BadRequest);
         await store.SaveProgressAsync(userId, record, clock.GetUtcNow());
-        return Replies.Text(Replies.Ok);
+        return Replies.Text(ReplyMarkers.Ok);
     }
 
-    private static IResult NotSignedIn() => Replies.Text(Replies.NotSignedIn, StatusCodes.Status401Unauthorized);
+    private static IResult NotSignedIn() => Replies.Text(ReplyMarkers.Auth, StatusCodes.Status401Unauthorized);
 }

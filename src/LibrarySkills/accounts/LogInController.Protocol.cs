@@ -1,5 +1,6 @@
 using System.Globalization;
 using LibrarySkills.Platform;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills;
 
@@ -43,7 +44,8 @@ public sealed partial class LogInController
 
     public IEnumerator<Wait?> Login()
     {
-        var request = Send("Login.php", Login_Warning, ("email", Login_EmailField.Text), ("pw", Login_PWField.Text));
+        var request = Send(CoursePaths.Login, Login_Warning,
+            (FormFieldNames.Email, Login_EmailField.Text), (FormFieldNames.Password, Login_PWField.Text));
         if (request is null)
         {
             Loading = false;
@@ -87,12 +89,12 @@ public sealed partial class LogInController
 
     public IEnumerator<Wait?> Register()
     {
-        var request = Send("Register.php", Register_Warning,
-            ("email", Register_EmailField.Text),
-            ("pw", Register_PWField.Text),
-            ("username", Register_UserField.Text),
-            ("question", Register_ForgetQuest.Value.ToString(CultureInfo.InvariantCulture)),
-            ("forgetans", Register_ForgetPw.Text));
+        var request = Send(CoursePaths.Register, Register_Warning,
+            (FormFieldNames.Email, Register_EmailField.Text),
+            (FormFieldNames.Password, Register_PWField.Text),
+            (FormFieldNames.UserName, Register_UserField.Text),
+            (FormFieldNames.Question, Register_ForgetQuest.Value.ToString(CultureInfo.InvariantCulture)),
+            (FormFieldNames.Answer, Register_ForgetPw.Text));
         if (request is null) yield break;
         while (!request.IsDone) yield return null;
 
@@ -130,10 +132,10 @@ public sealed partial class LogInController
 
     public IEnumerator<Wait?> ForgetPassword()
     {
-        var request = Send("Forget.php", forget_Warning,
-            ("username", forget_UserName.Text),
-            ("question", forget_Quest.Value.ToString(CultureInfo.InvariantCulture)),
-            ("forgetans", forget_Ans.Text));
+        var request = Send(CoursePaths.Forget, forget_Warning,
+            (FormFieldNames.UserName, forget_UserName.Text),
+            (FormFieldNames.Question, forget_Quest.Value.ToString(CultureInfo.InvariantCulture)),
+            (FormFieldNames.Answer, forget_Ans.Text));
         if (request is null) yield break;
         while (!request.IsDone) yield return null;
 
@@ -164,10 +166,10 @@ public sealed partial class LogInController
 
     public IEnumerator<Wait?> ChangePassword()
     {
-        var request = Send("ResetPassword.php", resetpw_Warning,
-            ("username", forgetUsername),
-            ("password", reset_PW1Field.Text),
-            ("Token", resetToken));
+        var request = Send(CoursePaths.ResetPassword, resetpw_Warning,
+            (FormFieldNames.UserName, forgetUsername),
+            (FormFieldNames.NewPassword, reset_PW1Field.Text),
+            (FormFieldNames.Token, resetToken));
         if (request is null) yield break;
         while (!request.IsDone) yield return null;
 
@@ -193,7 +195,8 @@ public sealed partial class LogInController
 
     public IEnumerator<Wait?> DataDownload()
     {
-        var request = Send("GetData.php", Login_Warning, ("UserID", UserIdText), ("Token", Token));
+        var request = Send(CoursePaths.GetData, Login_Warning,
+            (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token));
         if (request is null)
         {
             EndSession(keepStoredAccount: true);
@@ -269,7 +272,8 @@ public sealed partial class LogInController
         if (record is null) yield break;
         uploadRetry?.Cancel();
         uploadRetry = null;
-        var request = Send("SendData.php", null, ("UserID", UserIdText), ("Token", Token), ("QuestionData", record));
+        var request = Send(CoursePaths.SendData, null,
+            (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token), (FormFieldNames.Record, record));
         if (request is null)
         {
             lastUpload = UploadOutcome.Failed;
@@ -319,7 +323,8 @@ public sealed partial class LogInController
         uploadRetry = null;
         if (Token.Length != 0)
         {
-            var request = Send("Logout.php", null, ("UserID", UserIdText), ("Token", Token));
+            var request = Send(CoursePaths.Logout, null,
+                (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token));
             if (request is not null) StartRoutine(LogLogoutReply(request));
         }
         Token = "";

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LibrarySkills.Platform;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LibrarySkills.Platform;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills;
 

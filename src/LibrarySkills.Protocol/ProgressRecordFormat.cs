@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
 
-namespace LibrarySkills;
+namespace LibrarySkills.Protocol;
 
 /// <summary>
 /// The text form of a learner's progress: per-lesson dates and states, the six search-process
 /// step states and the six quiz resume points, joined by literal separators.
 /// </summary>
-internal static class ProgressRecordFormat
+public static class ProgressRecordFormat
 {
     public const string DateMark = "&";
     public const string StepMark = "!";
@@ -16,6 +16,9 @@ internal static class ProgressRecordFormat
     public const string ResumeSeparator = "|";
 
     public const string DateFormat = "dd/MM/yyyy";
+
+    /// <summary>Far above the longest record the format allows with sensible resume points; the server stores no more.</summary>
+    public const int MaxBytes = 1024;
 
     public const string Default =
         "&0|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0";
@@ -28,10 +31,10 @@ internal static class ProgressRecordFormat
     public const int StepLesson = 3;
 
     /// <summary>Highest state (the finish screen) of each lesson; the step lesson has none of its own.</summary>
-    public static readonly int[] LessonMax = [4, 3, 3, -1, 4, 2];
+    public static readonly IReadOnlyList<int> LessonMax = [4, 3, 3, -1, 4, 2];
 
     /// <summary>Highest state (the finish screen) of each search-process step.</summary>
-    public static readonly int[] StepMax = [3, 1, 1, 4, 2, 3];
+    public static readonly IReadOnlyList<int> StepMax = [3, 1, 1, 4, 2, 3];
 
     /// <summary>
     /// Builds the record text from its fields. Dates are taken as they stand; states and resume
@@ -87,6 +90,9 @@ internal static class ProgressRecordFormat
     /// </summary>
     public static string? Check(string record)
     {
+        if (Encoding.UTF8.GetByteCount(record) > MaxBytes)
+            return $"longer than {MaxBytes} bytes";
+
         var parts = record.Split(PartSeparator);
         if (parts.Length != 2)
             return $"expected one part separator, found {parts.Length - 1}";

@@ -1,4 +1,4 @@
-namespace LibrarySkills.Tests.Accounts;
+namespace LibrarySkills.Protocol.Tests;
 
 public class CourseRepliesTests
 {
