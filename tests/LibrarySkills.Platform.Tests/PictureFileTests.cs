@@ -102,6 +102,12 @@ public sealed class PictureFileTests : IDisposable
         Assert.Equal(Path.Combine(album, "Library Skills_Capture1_2024-05-01.png"), first);
         Assert.Equal(Path.Combine(album, "Library Skills_Capture2_2024-05-01.png"), saver.LastSavedPath);
         Assert.Equal(Sample().Pixels, Read(File.ReadAllBytes(first!)).Rgba);
+
+        // A document beside the pictures is numbered among the files of its own ending.
+        byte[] document = [37, 80, 68, 70];
+        Assert.Equal(GalleryPermission.Granted, saver.SaveFile(document, "Library Skills Captures", "Library Skills_Capture{0}_2024-05-01.pdf"));
+        Assert.Equal(Path.Combine(album, "Library Skills_Capture1_2024-05-01.pdf"), saver.LastSavedPath);
+        Assert.Equal(document, File.ReadAllBytes(saver.LastSavedPath!));
     }
 
     [Theory]

@@ -54,6 +54,8 @@ public sealed class DesktopHost : IDisposable
         presenter = new FramePresenter(renderer);
         Services = services;
         services.Capture = presenter;
+        services.Pictures = new RaylibPictureRenderer(fonts);
+        services.Fonts = new FontFiles(fonts.Regular.Path, fonts.Bold.Path);
         services.Clipboard = new RaylibClipboard();
         services.Audio = Audio = new RaylibAudioDevice();
 

@@ -59,7 +59,7 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
         drawnIntoBackBuffer = true;
     }
 
-    private static unsafe Picture ToOpaquePicture(Raylib_cs.Image image)
+    internal static unsafe Picture ToOpaquePicture(Raylib_cs.Image image)
     {
         // Raylib reads the screen as 8-bit RGBA, top row first.
         var bytes = new byte[image.Width * image.Height * 4];

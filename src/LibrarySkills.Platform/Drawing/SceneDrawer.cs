@@ -20,6 +20,19 @@ public sealed class SceneDrawer
         renderer.EndFrame();
     }
 
+    /// <summary>
+    /// Draws one shown object and what it holds as a frame of its own: the object's rectangle fills
+    /// the frame, at the frame's scale factor (pixels per canvas unit), on the frame's background.
+    /// </summary>
+    public static void DrawPart(ScreenObject part, IRenderer renderer, FrameInfo frame)
+    {
+        var rect = part.Rect.WorldRect;
+        var shifted = new ShiftedRenderer(renderer, new Vector2(-rect.X, -rect.Y));
+        shifted.BeginFrame(frame);
+        DrawObject(part, shifted, part.Scene.Measurer, GroupAlpha(part.Parent), rect);
+        shifted.EndFrame();
+    }
+
     /// <summary>Draws the object and its children; what lies wholly outside the clip is not sent at all.</summary>
     private static void DrawObject(ScreenObject obj, IRenderer renderer, ITextMeasurer measurer, float alpha, RectF clip)
     {
@@ -189,7 +202,7 @@ public sealed class SceneDrawer
         }
     }
 
-    private static float GroupAlpha(ScreenObject obj)
+    private static float GroupAlpha(ScreenObject? obj)
     {
         float alpha = 1f;
         for (var o = obj; o is not null; o = o.Parent)

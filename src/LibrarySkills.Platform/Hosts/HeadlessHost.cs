@@ -37,6 +37,8 @@ public sealed class HeadlessHost : IDisposable
         };
         Renderer = new RecordingRenderer();
         Services.Capture = Capture = new HeadlessCapture(Renderer);
+        Services.Pictures = Pictures = new HeadlessPictureRenderer();
+        Services.Fonts = options.Fonts;
         Device = new Device(options.Platform, options.ScreenWidth, options.ScreenHeight);
         Device.OrientationChanged += TurnScreen;
         Runner = new SceneRunner(scenes, Services, Device, new FixedTextMeasurer());
@@ -58,6 +60,7 @@ public sealed class HeadlessHost : IDisposable
     public MemoryClipboard Clipboard { get; }
     public DictionarySettings Settings { get; }
     public HeadlessCapture Capture { get; }
+    public HeadlessPictureRenderer Pictures { get; }
 
     /// <summary>The temporary folder holding this host's files.</summary>
     public string Folder { get; }

@@ -16,6 +16,9 @@ public sealed class HeadlessOptions
     /// <summary>Root of the host's files (preferences, pictures, captures, log); a new temporary folder when null.</summary>
     public string? Folder { get; set; }
 
+    /// <summary>Font files for documents that embed text; none unless given.</summary>
+    public FontFiles? Fonts { get; set; }
+
     /// <summary>Time limit of HTTP form posts.</summary>
     public TimeSpan HttpTimeLimit { get; set; } = TimeSpan.FromSeconds(10);
 }

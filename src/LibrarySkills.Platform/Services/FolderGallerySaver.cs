@@ -1,14 +1,17 @@
 namespace LibrarySkills.Platform;
 
 /// <summary>
-/// Saves pictures as PNG files into an album folder under a pictures folder. "{0}" in the file
-/// name becomes the smallest number from 1 up that is not yet taken in the album.
+/// Saves pictures as PNG files, and other files as they are, into an album folder under a pictures
+/// folder. "{0}" in the file name becomes the smallest number from 1 up that is not yet taken in the album.
 /// </summary>
 public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = null) : IGallerySaver
 {
     public string? LastSavedPath { get; private set; }
 
-    public GalleryPermission SaveImage(Picture picture, string album, string fileName)
+    public GalleryPermission SaveImage(Picture picture, string album, string fileName) =>
+        SaveFile(picture.EncodePng(), album, fileName);
+
+    public GalleryPermission SaveFile(byte[] content, string album, string fileName)
     {
         if (!IsPlainName(album) || !IsPlainName(fileName.Replace("{0}", "0")))
         {
@@ -20,17 +23,16 @@ public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = n
             var folder = Path.Combine(picturesFolder, album);
             Directory.CreateDirectory(folder);
             var target = UniqueName(folder, fileName);
-            var bytes = picture.EncodePng();
             // CreateNew: two savers racing for one number never overwrite each other.
             using var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
             try
             {
-                stream.Write(bytes);
+                stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
             catch (IOException)
             {
-                // A full disk must not leave half a picture in the album.
+                // A full disk must not leave half a file in the album.
                 stream.Dispose();
                 File.Delete(target);
                 throw;

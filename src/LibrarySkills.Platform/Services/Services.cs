@@ -10,6 +10,7 @@ public sealed class Services
     private IDevice? device;
     private ISceneLoader? scenes;
     private IScreenCapture? capture;
+    private IPictureRenderer? pictures;
     private IGallerySaver? gallery;
     private IAudioDevice? audio;
     private IVideoPlayerFactory? video;
@@ -23,11 +24,15 @@ public sealed class Services
     public IDevice Device { get => device ?? Missing<IDevice>(); set => device = value; }
     public ISceneLoader Scenes { get => scenes ?? Missing<ISceneLoader>(); set => scenes = value; }
     public IScreenCapture Capture { get => capture ?? Missing<IScreenCapture>(); set => capture = value; }
+    public IPictureRenderer Pictures { get => pictures ?? Missing<IPictureRenderer>(); set => pictures = value; }
     public IGallerySaver Gallery { get => gallery ?? Missing<IGallerySaver>(); set => gallery = value; }
     public IAudioDevice Audio { get => audio ?? Missing<IAudioDevice>(); set => audio = value; }
     public IVideoPlayerFactory Video { get => video ?? Missing<IVideoPlayerFactory>(); set => video = value; }
     public IClipboard Clipboard { get => clipboard ?? Missing<IClipboard>(); set => clipboard = value; }
     public ISettings Settings { get => settings ?? Missing<ISettings>(); set => settings = value; }
+
+    /// <summary>The font files the host draws text with, for documents that embed them; null when it has none.</summary>
+    public FontFiles? Fonts { get; set; }
 
     public bool HasLog => log is not null;
 
