@@ -60,6 +60,9 @@ public abstract class Component
 
     internal void Attach(ScreenObject obj) => owner = obj;
 
+    /// <summary>The owner, or null while the component is being made and not yet attached.</summary>
+    internal ScreenObject? OwnerOrNull => owner;
+
     /// <summary>Called on a template copy once all its fields are copied, before its Awake.</summary>
     internal virtual void AfterCopy() { }
 

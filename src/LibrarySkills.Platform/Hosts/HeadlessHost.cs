@@ -41,7 +41,7 @@ public sealed class HeadlessHost : IDisposable
         Services.Fonts = options.Fonts;
         Device = new Device(options.Platform, options.ScreenWidth, options.ScreenHeight);
         Device.OrientationChanged += TurnScreen;
-        Runner = new SceneRunner(scenes, Services, Device, new FixedTextMeasurer());
+        Runner = new SceneRunner(scenes, Services, Device, options.Measurer ?? new FixedTextMeasurer());
         Runner.Start();
     }
 

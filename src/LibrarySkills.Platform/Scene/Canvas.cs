@@ -15,6 +15,9 @@ public sealed class Canvas
 
     internal Canvas() { }
 
+    /// <summary>Raised after the screen size or orientation changed.</summary>
+    public UiEvent Resized { get; } = new();
+
     public ScreenOrientation Orientation { get; private set; } = ScreenOrientation.Portrait;
     public Vector2 ReferenceSize => Orientation == ScreenOrientation.Portrait ? PortraitReference : LandscapeReference;
 

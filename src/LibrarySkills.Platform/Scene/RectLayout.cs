@@ -18,11 +18,12 @@ public sealed class RectLayout
 
     public ScreenObject Owner { get; }
 
-    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value); }
-    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value); }
-    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value); }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value); }
-    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value); }
+    public Vector2 AnchorMin { get => anchorMin; set => Change(ref anchorMin, value, resizes: true); }
+    public Vector2 AnchorMax { get => anchorMax; set => Change(ref anchorMax, value, resizes: true); }
+    public Vector2 Pivot { get => pivot; set => Change(ref pivot, value, resizes: true); }
+    // A move alone (scrolling, a glide) leaves every size as it was, so it costs no layout.
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value, resizes: false); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value, resizes: true); }
 
     /// <summary>The rectangle in canvas units.</summary>
     public RectF WorldRect
@@ -95,13 +96,16 @@ public sealed class RectLayout
     {
         anchorMin = other.anchorMin; anchorMax = other.anchorMax; pivot = other.pivot;
         anchoredPosition = other.anchoredPosition; sizeDelta = other.sizeDelta;
+        Owner.MarkLayoutDirty(subtree: true);
         Owner.Scene.MarkLayoutChanged();
     }
 
-    private void Change(ref Vector2 field, Vector2 value)
+    private void Change(ref Vector2 field, Vector2 value, bool resizes)
     {
         if (field == value) return;
         field = value;
+        // A new size can rewrap every text below, and a new height moves what its group stacks after it.
+        if (resizes) Owner.MarkLayoutDirty(subtree: true);
         Owner.Scene.MarkLayoutChanged();
     }
 }

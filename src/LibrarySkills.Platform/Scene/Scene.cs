@@ -49,9 +49,16 @@ public sealed class Scene
     internal int ActivityVersion { get; private set; }
     internal int StructureVersion { get; private set; }
 
-    internal void MarkLayoutChanged() => LayoutVersion++;
-    internal void MarkActivityChanged() { ActivityVersion++; LayoutVersion++; }
-    internal void MarkStructureChanged() { StructureVersion++; ActivityVersion++; LayoutVersion++; }
+    /// <summary>Moves on with every change that can alter what a frame shows; an unchanged count means an unchanged picture.</summary>
+    public int ChangeVersion { get; private set; }
+
+    internal void MarkVisualChanged() => ChangeVersion++;
+    internal void MarkLayoutChanged() { LayoutVersion++; ChangeVersion++; }
+    internal void MarkActivityChanged() { ActivityVersion++; MarkLayoutChanged(); }
+    internal void MarkStructureChanged() { StructureVersion++; MarkActivityChanged(); }
+
+    /// <summary>The scroll views of the scene in creation order; the layout pass steps those that show.</summary>
+    internal List<ScrollView> ScrollViews { get; } = new();
 
     /// <summary>Where exceptions of app code go instead of up the stack; null lets them propagate.</summary>
     internal Action<Exception>? ExceptionSink { get; set; }
@@ -67,7 +74,11 @@ public sealed class Scene
     /// <summary>Fits the canvas to the screen; every rectangle follows.</summary>
     internal void Resize(System.Numerics.Vector2 screenSize, ScreenOrientation orientation)
     {
-        if (Canvas.Resize(screenSize, orientation)) MarkLayoutChanged();
+        if (!Canvas.Resize(screenSize, orientation)) return;
+        MarkLayoutChanged();
+        // Every text may wrap anew at the new width, so every column is stacked again.
+        Root.MarkLayoutDirty(subtree: true);
+        Canvas.Resized.Invoke();
     }
 
     /// <summary>An object by its path from the root ("Main/Menu/Login"); null when absent.</summary>
@@ -78,6 +89,7 @@ public sealed class Scene
     {
         var obj = new ScreenObject(this, name);
         obj.AttachTo(parent ?? Root);
+        obj.MarkLayoutDirty(subtree: true);
         MarkStructureChanged();
         return obj;
     }
@@ -147,6 +159,7 @@ public sealed class Scene
     internal void Destroy(ScreenObject obj)
     {
         if (obj == Root) throw new InvalidOperationException("The scene root cannot be destroyed.");
+        obj.Parent?.MarkLayoutDirty();
         obj.DetachFromParent();
         DestroyTree(obj);
         MarkStructureChanged();
@@ -155,7 +168,11 @@ public sealed class Scene
     private static void DestroyTree(ScreenObject obj)
     {
         obj.MarkDestroyed();
-        foreach (var c in obj.ComponentList.ToArray()) c.RunDestroy();
+        foreach (var c in obj.ComponentList.ToArray())
+        {
+            c.RunDestroy();
+            if (c is ScrollView view) obj.Scene.ScrollViews.Remove(view);
+        }
         foreach (var child in obj.ChildList.ToArray()) DestroyTree(child);
     }
 

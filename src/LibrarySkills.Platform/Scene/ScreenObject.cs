@@ -29,11 +29,30 @@ public sealed class ScreenObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Raised with the new value when <see cref="SetActive"/> shows or hides this object.</summary>
+    public UiEvent<bool> ActiveChanged { get; } = new();
+
     public void SetActive(bool active)
     {
         if (activeSelf == active) return;
         activeSelf = active;
         Scene.MarkActivityChanged();
+        // What changed while it was hidden (a turn of the screen, new texts) is laid out when it shows.
+        MarkLayoutDirty(subtree: active);
+        ActiveChanged.Invoke(active);
+    }
+
+    /// <summary>Something in this object's subtree needs the layout pass; set on every ancestor too.</summary>
+    internal bool LayoutDirty { get; set; }
+
+    /// <summary>The whole subtree needs the layout pass, as after a change of its width.</summary>
+    internal bool SubtreeLayoutDirty { get; set; }
+
+    /// <summary>Marks this object and its ancestors for the layout pass (and, when asked, everything below it).</summary>
+    internal void MarkLayoutDirty(bool subtree = false)
+    {
+        if (subtree) SubtreeLayoutDirty = true;
+        for (var o = this; o is not null; o = o.Parent) o.LayoutDirty = true;
     }
 
     /// <summary>Shown, and every parent shown too.</summary>
@@ -60,6 +79,7 @@ public sealed class ScreenObject
             var list = Parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent.MarkLayoutDirty();
             Scene.MarkStructureChanged();
         }
     }
@@ -75,8 +95,10 @@ public sealed class ScreenObject
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot move \"{Path}\" under its own descendant \"{parent.Path}\".");
         Parent?.children.Remove(this);
+        Parent?.MarkLayoutDirty();
         Parent = parent;
         parent.children.Add(this);
+        MarkLayoutDirty(subtree: true);
         Scene.MarkStructureChanged();
     }
 
@@ -99,12 +121,16 @@ public sealed class ScreenObject
         ThrowIfDestroyed();
         component.Attach(this);
         components.Add(component);
+        if (component is ScrollView view) Scene.ScrollViews.Add(view);
+        MarkLayoutDirty();
         Scene.MarkStructureChanged();
     }
 
     internal void DetachComponent(Component component)
     {
         components.Remove(component);
+        if (component is ScrollView view) Scene.ScrollViews.Remove(view);
+        MarkLayoutDirty();
         Scene.MarkStructureChanged();
     }
 

@@ -7,25 +7,29 @@ namespace LibrarySkills.Platform;
 public sealed class Label : Graphic
 {
     private string text = "";
+    private TextAlign alignment = TextAlign.UpperLeft;
+    private float fontSize = 40;
+    private bool wordWrap = true, bold;
     [NotCopied] private TextLayout? layout;
     [NotCopied] private (string Text, float Size, bool Bold, bool Wrap, float Width, ITextMeasurer? Measurer) layoutKey;
 
     public Label() : base(takesPointer: false) { Color = Color.Black; }
 
-    public string Text { get => text; set => text = value ?? ""; }
-    public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
-    public float FontSize { get; set; } = 40;
-    public bool WordWrap { get; set; } = true;
-    public bool Bold { get; set; }
+    // A change of what the text takes up lays out its column again, so what lies below moves with it.
+    public string Text { get => text; set => Set(ref text, value ?? "", relayout: true); }
+    public TextAlign Alignment { get => alignment; set => Set(ref alignment, value); }
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value, relayout: true); }
+    public bool WordWrap { get => wordWrap; set => Set(ref wordWrap, value, relayout: true); }
+    public bool Bold { get => bold; set => Set(ref bold, value, relayout: true); }
 
-    /// <summary>The text laid out in the label's rectangle; cached until text, size or width change.</summary>
+    /// <summary>The text laid out in the label's rectangle; kept until its text, size, font or width change.</summary>
     public TextLayout GetLayout(ITextMeasurer measurer)
     {
         float width = Rect.WorldRect.Width;
-        var key = (text, FontSize, Bold, WordWrap, width, (ITextMeasurer?)measurer);
+        var key = (text, fontSize, bold, wordWrap, width, (ITextMeasurer?)measurer);
         if (layout is null || layoutKey != key)
         {
-            layout = TextLayout.Create(text, FontSize, Bold, width, WordWrap, measurer);
+            layout = TextLayout.Create(text, fontSize, bold, width, wordWrap, measurer);
             layoutKey = key;
         }
         return layout;

@@ -10,6 +10,9 @@ namespace LibrarySkills.Platform;
 public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [NotCopied] private bool dragging;
+    // What listeners last heard: the view and content rectangles, and the frame the view last showed.
+    [NotCopied] private (RectF View, RectF Content) notified;
+    [NotCopied] private long lastStepFrame = -2;
 
     public bool TakesPointer { get; set; } = true;
 
@@ -33,8 +36,14 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
     public UiEvent<PointerEvent> OnDrag { get; } = new();
     public UiEvent<PointerEvent> OnEndDrag { get; } = new();
 
-    /// <summary>Notified with <see cref="NormalizedPosition"/> whenever the content moves.</summary>
+    /// <summary>
+    /// Notified with <see cref="NormalizedPosition"/> whenever the content moves or changes size
+    /// against the view (at most once a frame for changes the layout made).
+    /// </summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
+
+    /// <summary>Each time the view shows again it starts at the content's top (and left), however it was left.</summary>
+    public bool OpensAtStart { get; set; }
 
     /// <summary>0 with the content's left edge at the view's left, 1 with its right edge at the view's right.</summary>
     public float HorizontalNormalizedPosition
@@ -111,6 +120,10 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
     internal void Step(float dt)
     {
         if (Content is null) return;
+        long frame = Clock.FrameCount;
+        // Stepped every frame while it shows, so a gap means it was hidden until now.
+        if (OpensAtStart && frame != lastStepFrame + 1) ReturnToStart();
+        lastStepFrame = frame;
         if (!dragging && Velocity != Vector2.Zero)
         {
             if (!Inertia) Velocity = Vector2.Zero;
@@ -122,6 +135,24 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
             }
         }
         Clamp();
+        NotifyIfMoved();
+    }
+
+    // By edges, not by the normalized position: the clamp then settles whatever the content's size.
+    private void ReturnToStart()
+    {
+        StopMovement();
+        var view = Rect.WorldRect;
+        var content = Content!.Rect.WorldRect;
+        Content.Rect.AnchoredPosition += new Vector2(Horizontal ? view.Left - content.Left : 0, Vertical ? view.Top - content.Top : 0);
+    }
+
+    private void NotifyIfMoved()
+    {
+        var now = (Rect.WorldRect, Content!.Rect.WorldRect);
+        if (now == notified) return;
+        notified = now;
+        OnValueChanged.Invoke(NormalizedPosition);
     }
 
     private Vector2 Filter(Vector2 move) => new(Horizontal ? move.X : 0, Vertical ? move.Y : 0);
@@ -132,7 +163,7 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
         var before = Content.Rect.AnchoredPosition;
         Content.Rect.AnchoredPosition = before + move;
         Clamp();
-        if (Content.Rect.AnchoredPosition != before) OnValueChanged.Invoke(NormalizedPosition);
+        if (Content.Rect.AnchoredPosition != before) NotifyIfMoved();
     }
 
     private void Clamp()

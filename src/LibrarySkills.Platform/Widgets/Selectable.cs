@@ -9,7 +9,22 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
     /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
     public bool TakesPointer { get; set; } = true;
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            OwnerOrNull?.Scene.MarkVisualChanged();
+            InteractableChanged.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised with the new value when <see cref="Interactable"/> changes; each template copy has its own.</summary>
+    [field: NotCopied] public UiEvent<bool> InteractableChanged { get; } = new();
 
     private Graphic? targetGraphic;
 
@@ -36,10 +51,17 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (IsInteractable) IsPressed = true;
+        if (IsInteractable) SetPressed(true);
     }
 
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
+    public void OnPointerUp(PointerEvent e) => SetPressed(false);
+
+    private void SetPressed(bool pressed)
+    {
+        if (IsPressed == pressed) return;
+        IsPressed = pressed;
+        Scene.MarkVisualChanged();
+    }
 
     internal Graphic? ShownGraphic => TargetGraphic ?? Owner.GetComponent<Image>();
 

@@ -8,6 +8,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>
+    /// Raised with the new state on every change, also one made without notification; each template
+    /// copy has its own. For what the look follows, where <see cref="OnValueChanged"/> is the learner's.
+    /// </summary>
+    [field: NotCopied] public UiEvent<bool> StateChanged { get; } = new();
+
     /// <summary>Draws a check box at the left of the rectangle; turn off when the scene draws its own.</summary>
     public bool ShowBox { get; set; } = true;
     public Color BoxColor { get; set; } = Color.White;
@@ -47,6 +53,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (isOn == value) return;
         isOn = value;
+        OwnerOrNull?.Scene.MarkVisualChanged();
+        StateChanged.Invoke(value);
         if (value) group?.TurnedOn(this, notify);
         if (notify) OnValueChanged.Invoke(value);
     }

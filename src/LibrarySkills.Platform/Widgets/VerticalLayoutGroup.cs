@@ -9,22 +9,27 @@ public record struct Padding(float Left, float Top, float Right, float Bottom)
 }
 
 /// <summary>
-/// Stacks the visible children from the top, one under the other. It lays out again whenever the
-/// tree changes and when <see cref="Rebuild"/> is called.
+/// Stacks the visible children from the top, one under the other. The layout pass stacks it again
+/// whenever something below it changes (a child shown, hidden, added, resized, or a label's text),
+/// and <see cref="Rebuild"/> does so at once.
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
-    public float Spacing { get; set; }
-    public Padding Padding { get; set; }
+    private float spacing;
+    private Padding padding;
+    private bool childControlWidth = true, childControlHeight, fitHeight;
+
+    public float Spacing { get => spacing; set => Set(ref spacing, value); }
+    public Padding Padding { get => padding; set => Set(ref padding, value); }
 
     /// <summary>Stretch every child to the group's width less the padding.</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth { get => childControlWidth; set => Set(ref childControlWidth, value); }
 
     /// <summary>Give a child with a label the height its text needs.</summary>
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
 
     /// <summary>Resize the group itself to the height of its children (as scroll content does).</summary>
-    public bool FitHeight { get; set; }
+    public bool FitHeight { get => fitHeight; set => Set(ref fitHeight, value); }
 
     /// <summary>The height the children took at the last layout, padding included.</summary>
     public float ContentHeight { get; private set; }
@@ -70,6 +75,13 @@ public sealed class VerticalLayoutGroup : Component
             float anchorSpan = (own.AnchorMax.Y - own.AnchorMin.Y) * ParentHeight();
             own.SizeDelta = new Vector2(own.SizeDelta.X, ContentHeight - anchorSpan);
         }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        OwnerOrNull?.MarkLayoutDirty();
     }
 
     private float ParentHeight() => Owner.Parent?.Rect.WorldRect.Height ?? Scene.Canvas.Bounds.Height;
