@@ -107,4 +107,25 @@ public sealed class ScrollViewTests
         host.Step();
         Assert.Equal(0, ContentY(host), 3);
     }
+
+    [Fact]
+    public void A_view_that_opens_at_its_start_is_back_at_the_top_when_shown_again_however_its_content_moved_meanwhile()
+    {
+        using var host = Build();
+        var view = host.Get<ScrollView>("View");
+        view.OpensAtStart = true;
+        host.Step();
+        view.VerticalNormalizedPosition = 0;
+        host.Step();
+        // While it shows, the learner's scrolling stays.
+        Assert.Equal(0, view.VerticalNormalizedPosition, 3);
+
+        host.Find("View").SetActive(false);
+        host.Step();
+        host.Find("View/Content").Rect.AnchoredPosition = new Vector2(0, -500);
+        host.Find("View").SetActive(true);
+        host.Step();
+        Assert.Equal(1, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+    }
 }

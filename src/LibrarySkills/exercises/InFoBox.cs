@@ -5,7 +5,7 @@ namespace LibrarySkills;
 
 /// <summary>
 /// A box that expands to its longer face when tapped and collapses when tapped again; the list that
-/// holds it is laid out again so the boxes below make room. The box's object carries the toggle.
+/// holds it stacks again by itself, so the boxes below make room. The box's object carries the toggle.
 /// </summary>
 public sealed class InFoBox : CourseComponent
 {
@@ -13,7 +13,6 @@ public sealed class InFoBox : CourseComponent
     public ScreenObject Exp_Box = null!;
     public ScreenObject Org_Box_Title = null!;
     public ScreenObject Exp_Box_Title = null!;
-    public ScreenObject? _vertLayoutGroup;
     public Vector2 Org_Box_RECT;
     public Vector2 Exp_Box_RECT;
 
@@ -26,7 +25,6 @@ public sealed class InFoBox : CourseComponent
         Exp_Box_RECT = Exp_Box.Rect.SizeDelta;
         Exp_Box_Title.GetComponent<Label>()!.Text = Org_Box_Title.GetComponent<Label>()!.Text;
         Toggle.TargetGraphic ??= Org_Box.GetComponent<Image>();
-        Relayout();
     }
 
     public void clicked()
@@ -49,15 +47,12 @@ public sealed class InFoBox : CourseComponent
             Owner.Rect.SizeDelta = Org_Box_RECT;
         }
         Log(Describe(Toggle.TargetGraphic));
-        Relayout();
     }
 
     /// <summary>The change notification of the box's toggle; bound as a method so copies call their own box.</summary>
     public void clicked(bool isOn) => clicked();
 
     private Toggle Toggle => Owner.GetComponent<Toggle>()!;
-
-    private void Relayout() => _vertLayoutGroup?.GetComponent<VerticalLayoutGroup>()?.Rebuild();
 
     private static string Describe(Graphic? face) => face is null ? "none" : face.Owner.Name;
 }

@@ -107,10 +107,8 @@ public sealed class McController : CourseComponent
     {
         Resetcurr();
         Log("Q RESET");
-        // The question is measured before the rows go under it, so no frame shows a row over its last line.
         QuestionText.Text = questions[CurrentQuestion];
         CreateButton();
-        ColumnRefit.Refit(ButtonParent.Parent!);
     }
 
     public void Resetcurr()

@@ -15,13 +15,20 @@ public sealed class CheckRow : Component
     public Image Mark = null!;
     public ScreenObject Tick = null!;
 
-    public override void Update()
+    public override void Start()
     {
-        bool on = Toggle.IsOn;
+        Toggle.StateChanged.AddListener(Follow);
+        Follow(Toggle.IsOn);
+    }
+
+    public override void OnDestroy() => Toggle.StateChanged.RemoveListener(Follow);
+
+    private void Follow(bool on)
+    {
         Fill.Color = on ? Look.Accent : Look.Card;
         Fill.BorderColor = on ? Look.Accent : Look.CardBorder;
         Text.Color = on ? Color.White : Look.Ink;
         Mark.BorderColor = on ? Color.White : Look.MutedInk;
-        if (Tick.ActiveSelf != on) Tick.SetActive(on);
+        Tick.SetActive(on);
     }
 }

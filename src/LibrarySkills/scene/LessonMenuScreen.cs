@@ -36,7 +36,7 @@ internal static class LessonMenuScreen
         // The cards scroll below the bar, never under its heading and button.
         var view = list.Parent!;
         view.Rect.SetFill(0, Look.TopBarHeight, 0, 0);
-        screen.AddComponent<OpensAtTop>().View = view.GetComponent<ScrollView>()!;
+        view.GetComponent<ScrollView>()!.OpensAtStart = true;
         var logout = TopBar(scene, screen, menu);
 
         var dates = new Label[LessonTitles.Length];

@@ -11,7 +11,15 @@ public sealed class MessageGround : Component
     public Label Message = null!;
     public Image Ground = null!;
 
-    public override void Update()
+    public override void Start()
+    {
+        Message.Changed.AddListener(Follow);
+        Follow();
+    }
+
+    public override void OnDestroy() => Message.Changed.RemoveListener(Follow);
+
+    private void Follow()
     {
         bool server = Message.Text.Length > 0 && (Message.Color == Look.ServerRight || Message.Color == Look.ServerWrong);
         Ground.Color = server ? Look.MessageGround : Color.Clear;

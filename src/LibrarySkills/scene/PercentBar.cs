@@ -9,13 +9,17 @@ public sealed class PercentBar : Component
 {
     public Label Source = null!;
 
-    private string shown = "";
-
-    public override void Update()
+    public override void Start()
     {
-        if (ReferenceEquals(shown, Source.Text)) return;
-        shown = Source.Text;
-        var digits = shown.Trim().TrimEnd('%');
+        Source.Changed.AddListener(Follow);
+        Follow();
+    }
+
+    public override void OnDestroy() => Source.Changed.RemoveListener(Follow);
+
+    private void Follow()
+    {
+        var digits = Source.Text.Trim().TrimEnd('%');
         var share = float.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var percent)
             ? Math.Clamp(percent / 100f, 0f, 1f)
             : 0f;

@@ -12,11 +12,15 @@ public sealed class ReadyColour : Component
 
     private Image fill = null!;
 
-    public override void Awake()
+    public override void Start()
     {
         fill = Button.Owner.GetComponent<Image>()!;
         Button.DisabledTint = Color.White;
+        Button.InteractableChanged.AddListener(Follow);
+        Follow(Button.Interactable);
     }
 
-    public override void Update() => fill.Color = Button.Interactable ? Look.Accent : Look.Waiting;
+    public override void OnDestroy() => Button.InteractableChanged.RemoveListener(Follow);
+
+    private void Follow(bool ready) => fill.Color = ready ? Look.Accent : Look.Waiting;
 }

@@ -69,7 +69,6 @@ internal static class InfoBoxList
         box.Exp_Box = expanded;
         box.Org_Box_Title = collapsedTitle.Owner;
         box.Exp_Box_Title = expandedTitle.Owner;
-        box._vertLayoutGroup = list;
         toggle.OnValueChanged.AddListener(box.clicked);
         return box;
     }

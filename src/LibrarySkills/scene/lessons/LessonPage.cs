@@ -55,7 +55,6 @@ internal static class LessonPage
     {
         var column = Look.ScrollColumn(scene, screen, 0, bottom);
         column.ChildControlHeight = true;
-        column.Owner.AddComponent<ColumnRefit>();
         var view = column.Owner.Parent!;
         view.Rect.SetFill(0, Look.TopBarHeight, 0, bottom);
         MoreBelowHint.Add(scene, view.GetComponent<ScrollView>()!);

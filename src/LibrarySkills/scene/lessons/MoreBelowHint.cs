@@ -17,7 +17,15 @@ public sealed class MoreBelowHint : Component
     /// <summary>Paper from clear at the top to solid at the bottom, tinted by the image's colour.</summary>
     private static Picture Ramp { get; } = DrawRamp();
 
-    public override void Update()
+    public override void Start()
+    {
+        View.OnValueChanged.AddListener(Follow);
+        Follow(default);
+    }
+
+    public override void OnDestroy() => View.OnValueChanged.RemoveListener(Follow);
+
+    private void Follow(Vector2 position)
     {
         if (View.Content is not { } content)
             return;
