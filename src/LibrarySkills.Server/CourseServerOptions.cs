@@ -57,7 +57,9 @@ public sealed class CertificateOptions
 
 /// <summary>
 /// Argon2id cost. The defaults are OWASP's minimum (19 MiB, 2 passes, 1 lane); lower values are
-/// raised to it when the server starts.
+/// raised to it when the server starts. At most <see cref="Concurrent"/> hashes run at once, so
+/// hashing takes at most that many times <see cref="MemoryKib"/>; up to <see cref="QueueLength"/>
+/// more wait, and beyond that a request is told to slow down.
 /// </summary>
 public sealed class SecretHashOptions
 {
@@ -67,4 +69,9 @@ public sealed class SecretHashOptions
     public int MemoryKib { get; set; } = MinimumMemoryKib;
     public int Iterations { get; set; } = MinimumIterations;
     public int Parallelism { get; set; } = 1;
+
+    /// <summary>Hashes computed at once; 0 means one per processor.</summary>
+    public int Concurrent { get; set; }
+
+    public int QueueLength { get; set; } = 256;
 }

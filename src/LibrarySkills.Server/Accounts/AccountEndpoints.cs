@@ -1,7 +1,7 @@
+using LibrarySkills.Protocol;
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Security;
 using LibrarySkills.Server.Storage;
-using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Server.Accounts;
 
@@ -12,13 +12,46 @@ internal static class AccountEndpoints
 
     public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/" + CoursePaths.Login, Login).RequireRateLimiting(AddressLimiting.Policy);
-        app.MapPost("/" + CoursePaths.Register, Register).RequireRateLimiting(AddressLimiting.Policy);
-        app.MapPost("/" + CoursePaths.Forget, Forget).RequireRateLimiting(AddressLimiting.Policy);
-        // Every reset costs a password hash, so it shares the address limit too.
-        app.MapPost("/" + CoursePaths.ResetPassword, ResetPassword).RequireRateLimiting(AddressLimiting.Policy);
+        // Every one of these costs a password hash, so all share the address limit, and all
+        // answer a full hashing queue as a limit reached.
+        var hashing = app.MapGroup("").RequireRateLimiting(AddressLimiting.Policy).AddEndpointFilter(BusyHashingIsRate);
+        hashing.MapPost("/" + CoursePaths.Login, Login);
+        hashing.MapPost("/" + CoursePaths.Register, Register);
+        hashing.MapPost("/" + CoursePaths.Forget, Forget);
+        hashing.MapPost("/" + CoursePaths.ResetPassword, ResetPassword);
         app.MapPost("/" + CoursePaths.Logout, Logout);
         return app;
+    }
+
+    private static async ValueTask<object?> BusyHashingIsRate(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        try
+        {
+            return await next(context);
+        }
+        catch (HashingBusyException)
+        {
+            return Replies.Rate();
+        }
+    }
+
+    /// <summary>
+    /// Stores a hash at today's cost in place of an older one, now that the secret is known to
+    /// match it. A busy hasher leaves it for the next time; the learner is not held up for it.
+    /// </summary>
+    private static async Task RehashAsync(ICourseStore store, SecretHasher hasher, long userId, StoredSecret which,
+        string secret, string oldHash)
+    {
+        string fresh;
+        try
+        {
+            fresh = await hasher.HashAsync(secret);
+        }
+        catch (HashingBusyException)
+        {
+            return;
+        }
+        await store.ReplaceHashAsync(userId, which, oldHash, fresh);
     }
 
     private static async Task<IResult> Login(HttpRequest request, ICourseStore store, SecretHasher hasher,
@@ -38,11 +71,13 @@ internal static class AccountEndpoints
             failures.RecordFailure(limitKey);
             return Replies.Text(ReplyMarkers.NoUser);
         }
-        if (!await hasher.VerifyAsync(password, account.PasswordHash))
+        var check = await hasher.VerifyAsync(password, account.PasswordHash);
+        if (!check.Matches)
         {
             failures.RecordFailure(limitKey);
             return Replies.Text(ReplyMarkers.WrongPassword);
         }
+        if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Password, password, account.PasswordHash);
         var token = await sessions.StartAsync(account.Id);
         return Replies.Text(AccountReplyText.Write(account.Id, account.Username, account.Created, token));
     }
@@ -109,12 +144,13 @@ internal static class AccountEndpoints
             return Replies.Text(ReplyMarkers.UserName);
         }
         // The answer is checked even when the question is wrong, so the time taken tells nothing.
-        var answerMatches = await hasher.VerifyAsync(answer, account.AnswerHash);
-        if (!answerMatches | question != account.Question)
+        var check = await hasher.VerifyAsync(answer, account.AnswerHash);
+        if (!check.Matches | question != account.Question)
         {
             failures.RecordFailure(limitKey);
             return Replies.Text(ReplyMarkers.Answer);
         }
+        if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Answer, answer, account.AnswerHash);
         var token = SecretTokens.NewToken();
         var now = clock.GetUtcNow();
         await store.AddResetTokenAsync(account.Id, SecretTokens.HashOf(token), now, now + ResetTokenLifetime);

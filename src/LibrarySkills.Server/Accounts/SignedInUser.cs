@@ -1,6 +1,6 @@
 using System.Globalization;
-using LibrarySkills.Server.Hosting;
 using LibrarySkills.Protocol;
+using LibrarySkills.Server.Hosting;
 
 namespace LibrarySkills.Server.Accounts;
 

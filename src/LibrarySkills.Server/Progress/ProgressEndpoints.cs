@@ -1,7 +1,7 @@
+using LibrarySkills.Protocol;
 using LibrarySkills.Server.Accounts;
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Storage;
-using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Server.Progress;
 

@@ -17,6 +17,12 @@ internal interface ICourseStore : IAsyncDisposable
 
     Task<StoredAccount?> FindByUsernameAsync(string usernameKey, CancellationToken ct);
 
+    /// <summary>
+    /// Puts a fresh hash of the same secret in place of <paramref name="oldHash"/>, unless the
+    /// secret was changed in the meantime (then the newer one stays).
+    /// </summary>
+    Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash);
+
     Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
 
     /// <summary>
@@ -48,6 +54,8 @@ internal sealed record NewAccount(
 
 internal sealed record StoredAccount(
     long Id, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
+
+internal enum StoredSecret { Password, Answer }
 
 internal enum CreateConflict { None, Username, Email }
 

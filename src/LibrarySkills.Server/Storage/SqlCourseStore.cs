@@ -93,6 +93,17 @@ internal abstract class SqlCourseStore : ICourseStore
             reader.GetString(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
     }
 
+    public Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash)
+    {
+        var column = secret == StoredSecret.Password ? "password_hash" : "answer_hash";
+        return WriteAsync(async (c, tx) =>
+        {
+            await ExecuteAsync(c, tx, $"UPDATE accounts SET {column} = @new WHERE id = @u AND {column} = @old",
+                ("new", newHash), ("u", userId), ("old", oldHash));
+            return true;
+        });
+    }
+
     public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
         WriteAsync(async (c, tx) => { await InsertSessionAsync(c, tx, userId, sessionHash, now); return true; });
 

@@ -20,9 +20,9 @@ public class StoredSecretsTests
 
         foreach (var secret in new[] { ann.Password, ann.Answer, ann.Token, login, reset })
             Assert.DoesNotContain(secret, stored);
-        var hashes = stored.Split('\t').Where(v => v.StartsWith("argon2id$", StringComparison.Ordinal)).ToList();
+        var hashes = stored.Split('\t').Where(v => v.StartsWith("$argon2id$", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, hashes.Count);
-        Assert.All(hashes, h => Assert.StartsWith("argon2id$19456$2$1$", h));
+        Assert.All(hashes, h => Assert.StartsWith("$argon2id$v=19$m=19456,t=2,p=1$", h));
     }
 
     [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
