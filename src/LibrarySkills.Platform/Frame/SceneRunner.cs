@@ -12,6 +12,7 @@ public sealed class SceneRunner : ISceneLoader
     private readonly LayoutPass layout = new();
     private readonly Action<Exception> logException;
     private int? requestedScene;
+    private string requestedEntry = "";
 
     public SceneRunner(IReadOnlyList<ISceneBuilder> builders, Services services, Device device, ITextMeasurer measurer)
     {
@@ -51,11 +52,14 @@ public sealed class SceneRunner : ISceneLoader
         return Scene!;
     }
 
-    public void LoadScene(int index)
+    public void LoadScene(int index) => LoadScene(index, "");
+
+    public void LoadScene(int index, string entry)
     {
         if (index < 0 || index >= builders.Count)
             throw new ArgumentOutOfRangeException(nameof(index), $"There are {builders.Count} scenes; index {index} does not exist.");
         requestedScene = index;
+        requestedEntry = entry;
     }
 
     public void RunFrame(double realSeconds, IRenderer renderer)
@@ -84,13 +88,13 @@ public sealed class SceneRunner : ISceneLoader
         {
             requestedScene = null;
             scene.Unload();
-            Load(next);
+            Load(next, requestedEntry);
         }
     }
 
-    private void Load(int index)
+    private void Load(int index, string entry = "")
     {
-        var scene = new Scene(Services, Clock, index) { Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
+        var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
         Scene = scene;
         scene.Build(builders[index]);

@@ -43,6 +43,9 @@ public sealed class Scene
     /// <summary>The index the scene was loaded by.</summary>
     public int Index { get; }
 
+    /// <summary>Where the scene was asked to begin; empty for its usual start.</summary>
+    public string Entry { get; internal init; } = "";
+
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
     internal int LayoutVersion { get; private set; }

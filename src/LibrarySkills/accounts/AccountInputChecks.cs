@@ -43,10 +43,10 @@ internal static class AccountInputChecks
         return null;
     }
 
-    /// <summary>The new-password form; the name and answer are those typed on the recovery screen.</summary>
-    public static string? NewPassword(string recoveryUserName, string recoveryAnswer, string password, string repeat)
+    /// <summary>The new-password form, for the user name whose security answer the server accepted.</summary>
+    public static string? NewPassword(string recoveredUserName, string password, string repeat)
     {
-        if (recoveryAnswer.Length == 0 || recoveryUserName.Length == 0) return FillAll;
+        if (recoveredUserName.Length == 0) return FillAll;
         if (repeat != password) return ConfirmMismatch;
         if (password.Length < MinimumPasswordLength) return PasswordTooShort;
         if (IsRefused(password)) return PasswordRefused;

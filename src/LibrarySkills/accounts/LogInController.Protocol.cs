@@ -55,6 +55,7 @@ public sealed partial class LogInController
         while (!request.IsDone) yield return null;
 
         var reply = ReplyOf(request);
+        SecretField.Forget(Login_PWField);
         switch (CourseReplies.ClassifyLogin(reply, out var account))
         {
             case AccountReplyKind.NoUser:
@@ -99,6 +100,9 @@ public sealed partial class LogInController
         while (!request.IsDone) yield return null;
 
         var reply = ReplyOf(request);
+        SecretField.Forget(Register_PWField);
+        SecretField.Forget(Register_ConfirmPWField);
+        SecretField.Forget(Register_ForgetPw);
         switch (CourseReplies.ClassifyRegister(reply, out var account))
         {
             case AccountReplyKind.UserNameTaken:
@@ -115,9 +119,6 @@ public sealed partial class LogInController
             case AccountReplyKind.Account:
                 Log(CourseReplies.ForLog(reply));
                 Register_Warning.Text = "";
-                // The screen is not switched, so the form would go on holding the password.
-                Register_PWField.Text = "";
-                Register_ConfirmPWField.Text = "";
                 state = LogIn.Login;
                 SignIn(account);
                 CallDataDownload();
@@ -140,6 +141,7 @@ public sealed partial class LogInController
         while (!request.IsDone) yield return null;
 
         var reply = ReplyOf(request);
+        SecretField.Forget(forget_Ans);
         switch (CourseReplies.ClassifyRecovery(reply, out var token))
         {
             case RecoveryReplyKind.UnknownUser:
@@ -174,14 +176,12 @@ public sealed partial class LogInController
         while (!request.IsDone) yield return null;
 
         var reply = ReplyOf(request);
+        SecretField.Forget(reset_PW1Field);
+        SecretField.Forget(reset_PW2Field);
         if (CourseReplies.IsPasswordChanged(reply))
         {
-            // The reset token is single-use; the server has spent it. Nor are the new password and
-            // the security answer left in the forms.
+            // The reset token is single-use; the server has spent it.
             resetToken = "";
-            reset_PW1Field.Text = "";
-            reset_PW2Field.Text = "";
-            forget_Ans.Text = "";
             changeCompleteObj.SetActive(true);
         }
         else

@@ -118,14 +118,37 @@ public sealed partial class LogInController : CourseComponent
         foreach (var screen in canvas) screen.SetActive(false);
         Login_Warning.Text = "";
         Register_Warning.Text = "";
+        ForgetSecrets();
         canvas[(int)state].SetActive(true);
     }
 
+    /// <summary>
+    /// Empties the account forms once the learner is in, so the next person at the device finds
+    /// nothing of them: no e-mail, no name, no password, no answer.
+    /// </summary>
     public void ResetLogin()
     {
         Login_Warning.Text = "";
         Login_EmailField.Text = "";
-        Login_PWField.Text = "";
+        Register_EmailField.Text = "";
+        Register_UserField.Text = "";
+        Register_ForgetQuest.Value = 0;
+        Register_Tog.IsOn = false;
+        forget_UserName.Text = "";
+        forget_Quest.Value = 0;
+        ForgetSecrets();
+    }
+
+    /// <summary>Empties and masks every password and security-answer field.</summary>
+    private void ForgetSecrets()
+    {
+        SecretField.Forget(Login_PWField);
+        SecretField.Forget(Register_PWField);
+        SecretField.Forget(Register_ConfirmPWField);
+        SecretField.Forget(Register_ForgetPw);
+        SecretField.Forget(forget_Ans);
+        SecretField.Forget(reset_PW1Field);
+        SecretField.Forget(reset_PW2Field);
     }
 
     public void CallLogin()
@@ -175,8 +198,7 @@ public sealed partial class LogInController : CourseComponent
 
     public void CallChangePW()
     {
-        var message = AccountInputChecks.NewPassword(
-            forget_UserName.Text, forget_Ans.Text, reset_PW1Field.Text, reset_PW2Field.Text);
+        var message = AccountInputChecks.NewPassword(forgetUsername, reset_PW1Field.Text, reset_PW2Field.Text);
         if (message is not null)
         {
             resetpw_Warning.Text = message;

@@ -189,18 +189,18 @@ public sealed class LocalDataController : CourseComponent
     }
 
     /// <summary>
-    /// Sets each step's screen from the record; the steps switch and report at their next refresh,
-    /// which is when a finished step is counted.
+    /// Restores each step from the record, its share and the count of finished steps with it, so
+    /// the hub shows what the record holds even where a step already showed the restored screen.
     /// </summary>
     public void ReadInL4Data(string Temp)
     {
         L4Data = Temp.Split(ProgressRecordFormat.StepMark);
-        S1Controller.instance.state = (S1State)StepState(0);
-        S2Controller.instance.state = (S2State)StepState(1);
-        S3Controller.instance.state = (S3State)StepState(2);
-        S4Controller.instance.state = (S4State)StepState(3);
-        S5Controller.instance.state = (S5State)StepState(4);
-        S6Controller.instance.state = (S6State)StepState(5);
+        S1Controller.instance.Restore(StepState(0));
+        S2Controller.instance.Restore(StepState(1));
+        S3Controller.instance.Restore(StepState(2));
+        S4Controller.instance.Restore(StepState(3));
+        S5Controller.instance.Restore(StepState(4));
+        S6Controller.instance.Restore(StepState(5));
         Per[ProgressRecordFormat.StepLesson].Text = PercentLabel.Of(L4Pre, ProgressRecordFormat.StepCount);
     }
 

@@ -68,7 +68,7 @@ internal static class AccountScreens
     {
         var form = Form(scene, login, "SignIn", "Sign in", out var screen);
         accounts.Login_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
-        accounts.Login_PWField = Look.Field(scene, "Password", form, "Password", ContentType.Password);
+        accounts.Login_PWField = SecretField.Build(scene, "Password", form, "Password", revealable: true);
         accounts.Login_Warning = Warning(scene, form);
         Look.Button(scene, "SignInButton", form, "Sign in", accounts.CallLogin);
         Look.LinkButton(scene, "Guest", form, "Continue as a guest", accounts.CallGuest);
@@ -81,11 +81,11 @@ internal static class AccountScreens
     {
         var form = Form(scene, login, "Register", "Create an account", out var screen);
         accounts.Register_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
-        accounts.Register_PWField = Look.Field(scene, "Password", form, "Password (at least 8 characters)", ContentType.Password);
-        accounts.Register_ConfirmPWField = Look.Field(scene, "Confirm", form, "Password again", ContentType.Password);
+        accounts.Register_PWField = SecretField.Build(scene, "Password", form, "Password (at least 8 characters)", revealable: true);
+        accounts.Register_ConfirmPWField = SecretField.Build(scene, "Confirm", form, "Password again", revealable: true);
         accounts.Register_UserField = Look.Field(scene, "UserName", form, "User name");
         accounts.Register_ForgetQuest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
-        accounts.Register_ForgetPw = Look.Field(scene, "Answer", form, "Answer to the question");
+        accounts.Register_ForgetPw = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
         var terms = CourseContent.Page(PageNames.TermsOfUse);
         accounts.Register_Tog = Look.Check(scene, "Accept", form, "I accept the " + terms.Heading.ToLowerInvariant() + " below");
         accounts.Register_Warning = Warning(scene, form);
@@ -109,7 +109,7 @@ internal static class AccountScreens
         var form = Form(scene, login, "Forget", "Forgot your password?", out var screen);
         accounts.forget_UserName = Look.Field(scene, "UserName", form, "User name");
         accounts.forget_Quest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
-        accounts.forget_Ans = Look.Field(scene, "Answer", form, "Answer to the question");
+        accounts.forget_Ans = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
         accounts.forget_Warning = Warning(scene, form);
         Look.Button(scene, "Send", form, "Check answer", accounts.CallForget);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
@@ -119,8 +119,8 @@ internal static class AccountScreens
     private static ScreenObject NewPassword(Scene scene, ScreenObject login, LogInController accounts)
     {
         var form = Form(scene, login, "ChangePw", "Choose a new password", out var screen);
-        accounts.reset_PW1Field = Look.Field(scene, "Password", form, "New password", ContentType.Password);
-        accounts.reset_PW2Field = Look.Field(scene, "Repeat", form, "New password again", ContentType.Password);
+        accounts.reset_PW1Field = SecretField.Build(scene, "Password", form, "New password", revealable: true);
+        accounts.reset_PW2Field = SecretField.Build(scene, "Repeat", form, "New password again", revealable: true);
         accounts.resetpw_Warning = Warning(scene, form);
         Look.Button(scene, "Save", form, "Save password", accounts.CallChangePW);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);

@@ -54,7 +54,7 @@ internal sealed class MainScene : ISceneBuilder
         TaskBanner(scene, root, lessons);
 
         // Nothing else starts the logo sequence, and the skip button is hidden on the logo screen.
-        controllers.AddComponent<StartCall>().Started.AddListener(menu.OnLogo_UI);
+        controllers.AddComponent<StartCall>().Started.AddListener(menu.OnOpen);
     }
 
     private static void AddAudio(Scene scene, ScreenObject controllers)

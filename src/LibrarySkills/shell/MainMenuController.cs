@@ -34,6 +34,9 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public ScreenObject Certificate = null!;
     public ScreenObject LogoutObj = null!;
 
+    /// <summary>The main scene's entry after a sign-out: straight to the sign-in screen, no logo pages.</summary>
+    public const string NextLearnerEntry = "NextLearner";
+
     private ScheduledCall? logoSequence;
 
     public override void Awake()
@@ -87,6 +90,23 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         else if (state == MainMenuState.Menu)
         {
             LogoutObj.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// The main scene's first frame. After a sign-out the scene is loaded afresh for the next
+    /// learner, who begins on the sign-in screen; every other start shows the logo pages.
+    /// </summary>
+    public void OnOpen()
+    {
+        if (Scene.Entry == NextLearnerEntry)
+        {
+            Services.Device.Orientation = ScreenOrientation.Portrait;
+            state = MainMenuState.Login;
+        }
+        else
+        {
+            OnLogo_UI();
         }
     }
 
@@ -183,12 +203,16 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
 
     /// <summary>
     /// Empties the preferences store, so the next start signs nobody in and the guest's record is
-    /// gone, and signs the account out, so later progress is never sent under it.
+    /// gone, and signs the account out, so later progress is never sent under it. Then the main
+    /// scene is built again: whatever this learner left on a screen or in a controller (forms,
+    /// names, percentages, answers, video places) is gone with it, and only the preferences store
+    /// is carried over to the next learner.
     /// </summary>
     private void LogOut()
     {
         LogInController.instance.Logout();
         UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
+        Services.Scenes.LoadScene(Scene.Index, NextLearnerEntry);
     }
 
     public void FunctionTurnOff()

@@ -39,6 +39,21 @@ public abstract class StepProgressController<TSelf, TState> : ScreenStateControl
         AfterReport();
     }
 
+    /// <summary>
+    /// Takes the step's state from a progress record being read: its share and whether it counts
+    /// as finished come from the record alone, whatever screen the step showed before. A finished
+    /// step goes back to its first screen marked done; an unfinished one switches to the restored
+    /// screen at its next refresh, and its report then repeats the same share.
+    /// </summary>
+    public void Restore(int restored)
+    {
+        var store = LocalDataController.instance;
+        store.L4[PerNum].Text = PercentLabel.Of(restored, Max);
+        DoneBefore = restored == Max;
+        if (DoneBefore) store.L4Pre += 1;
+        state = DoneBefore ? First : (TState)Enum.ToObject(typeof(TState), restored);
+    }
+
     /// <summary>Runs once a report has passed the done test, before anything is counted.</summary>
     protected virtual void BeforeReport() { }
 

@@ -41,15 +41,14 @@ public class AccountInputChecksTests
     }
 
     [Theory]
-    [InlineData("reader", "blue", Good, Good, null)]
-    [InlineData("", "blue", Good, Good, AccountInputChecks.FillAll)]
-    [InlineData("reader", "", Good, Good, AccountInputChecks.FillAll)]
-    [InlineData("reader", "blue", "x!", "y", AccountInputChecks.ConfirmMismatch)]
-    [InlineData("reader", "blue", "abc", "abc", AccountInputChecks.PasswordTooShort)]
-    [InlineData("reader", "blue", "abc$12345", "abc$12345", AccountInputChecks.PasswordRefused)]
+    [InlineData("reader", Good, Good, null)]
+    [InlineData("", Good, Good, AccountInputChecks.FillAll)]
+    [InlineData("reader", "x!", "y", AccountInputChecks.ConfirmMismatch)]
+    [InlineData("reader", "abc", "abc", AccountInputChecks.PasswordTooShort)]
+    [InlineData("reader", "abc$12345", "abc$12345", AccountInputChecks.PasswordRefused)]
     public void New_password_shows_the_first_message_that_applies(
-        string userName, string answer, string password, string repeat, string? message)
+        string recoveredUserName, string password, string repeat, string? message)
     {
-        Assert.Equal(message, AccountInputChecks.NewPassword(userName, answer, password, repeat));
+        Assert.Equal(message, AccountInputChecks.NewPassword(recoveredUserName, password, repeat));
     }
 }

@@ -112,20 +112,25 @@ public class GuestProgressTests
     }
 
     [Fact]
-    public void A_finished_step_is_counted_at_the_steps_next_refresh_not_during_the_read()
+    public void Step_shares_come_from_the_record_read_even_onto_the_screens_the_steps_already_show()
     {
-        using var app = WithGuestRecord("&0|Lession|&0|Lession|&0|Lession|&3!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0");
+        using var app = WithGuestRecord("&0|Lession|&0|Lession|&0|Lession|&3!0!0!2!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0");
         app.OpenSignIn();
+        // Step 1 already shows its finish screen and step 4 the page the record restores: no
+        // switch follows for them, and the read alone has to count and show them.
+        S1Controller.instance.state = S1Controller.instance.Oldstate = S1State.Finish;
+        S4Controller.instance.state = S4Controller.instance.Oldstate = S4State.p3;
         app.Host.Get<Platform.PushButton>("Login/SignIn/Scroll/Content/Guest").Press();
 
-        Assert.Equal(S1State.Finish, S1Controller.instance.state);
-        Assert.Equal(Zero, app.Store.Per[3].Text);
-        app.Step();
-        Assert.Equal(S1State.intro, S1Controller.instance.state);
         Assert.Equal(1, app.Store.L4Pre);
         Assert.Equal(" 17%", app.Store.Per[3].Text);
-        Assert.Equal(Full, app.Store.L4[0].Text);
-        Assert.EndsWith("&3!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0", app.Preferences.GetString(LocalDataController.GuestKey));
+        Assert.Equal([Full, Zero, Zero, " 50%", Zero, Zero], app.StepPercents);
+        Assert.Equal(S1State.intro, S1Controller.instance.state);
+        Assert.True(S1Controller.instance.DoneBefore);
+        app.Step(2);
+        Assert.Equal(1, app.Store.L4Pre);
+        Assert.Equal(" 17%", app.Store.Per[3].Text);
+        Assert.EndsWith("&3!0!0!2!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0", app.Preferences.GetString(LocalDataController.GuestKey));
     }
 
     [Fact]
