@@ -22,7 +22,6 @@ public sealed partial class LogInController
     internal string Token = "";
 
     private string resetToken = "";
-    private bool uploadInFlight;
     private UploadOutcome lastUpload;
     private int uploadFailures;
     private ScheduledCall? uploadRetry;
@@ -39,7 +38,15 @@ public sealed partial class LogInController
         if (!Logined) return;
         // Kept until the server confirms it, so a finished task survives a failed upload or a closed app.
         UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave);
-        if (!uploadInFlight) StartRoutine(DataUpload());
+        if (!UploadPending) StartRoutine(DataUpload());
+    }
+
+    private bool UploadPending => UploadInFlight.Of(Services) is not null;
+
+    /// <summary>An upload the scene before this one started is answered here.</summary>
+    private void TakeOverUpload()
+    {
+        if (UploadInFlight.Of(Services) is { } upload) StartRoutine(AnswerOf(upload));
     }
 
     public IEnumerator<Wait?> Login()
@@ -241,7 +248,7 @@ public sealed partial class LogInController
             EndSession(keepStoredAccount: true);
             yield break;
         }
-        while (uploadInFlight) yield return null;
+        while (UploadPending) yield return null;
         // The upload that was in flight may have been this very record, and the server has it now.
         if (UnsentRecords.Has(Services.Preferences, UserID))
         {
@@ -279,11 +286,18 @@ public sealed partial class LogInController
             lastUpload = UploadOutcome.Failed;
             yield break;
         }
-        uploadInFlight = true;
+        var answer = AnswerOf(UploadInFlight.Begin(Services, userId, record, request));
+        while (answer.MoveNext()) yield return answer.Current;
+    }
+
+    private IEnumerator<Wait?> AnswerOf(UploadInFlight upload)
+    {
+        var request = upload.Request;
         yield return Wait.Until(() => request.IsDone);
         while (!request.IsDone) yield return null;
-        uploadInFlight = false;
+        UploadInFlight.End(Services, upload);
 
+        var userId = upload.UserId;
         var reply = ReplyOf(request);
         Log("upload: " + (reply ?? request.Error));
         lastUpload = CourseReplies.IsUploadConfirmed(reply) ? UploadOutcome.Confirmed
@@ -292,7 +306,7 @@ public sealed partial class LogInController
         if (lastUpload == UploadOutcome.Confirmed)
         {
             uploadFailures = 0;
-            UnsentRecords.Confirm(Services.Preferences, userId, record);
+            UnsentRecords.Confirm(Services.Preferences, userId, upload.Record);
         }
         if (!Logined) yield break;
         if (userId == UserID && lastUpload == UploadOutcome.Failed)
@@ -312,7 +326,7 @@ public sealed partial class LogInController
     private void RetryUpload()
     {
         uploadRetry = null;
-        if (Logined && !uploadInFlight && UnsentRecords.Has(Services.Preferences, UserID))
+        if (Logined && !UploadPending && UnsentRecords.Has(Services.Preferences, UserID))
             StartRoutine(DataUpload());
     }
 

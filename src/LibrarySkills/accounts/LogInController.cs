@@ -59,6 +59,7 @@ public sealed partial class LogInController : CourseComponent
 
     public override void Start()
     {
+        TakeOverUpload();
         AutoLogin();
     }
 

@@ -76,6 +76,8 @@ public class MainMenuTests
         Assert.False(app.IsVisible("Menu/LogoutPrompt"));
         app.Host.PressBack();
         app.Click("Menu/LogoutPrompt/Card/SignOut");
+        // The next learner's main scene begins a frame later, on the sign-in screen.
+        app.Step();
         Assert.Equal(MainMenuState.Login, app.Menu.state);
         Assert.False(app.Preferences.HasKey(LocalDataController.GuestKey));
     }

@@ -131,11 +131,15 @@ public sealed class CourseApp : IDisposable
     /// <summary>After a record was read the lesson menu opens 1.5 s later.</summary>
     public void WaitForMenu() => Host.StepUntil(() => Menu.state == MainMenuState.Menu && Menu.Oldstate == MainMenuState.Menu, 200, "The lesson menu");
 
-    /// <summary>Signs out from the lesson menu: the button, then the prompt's confirmation.</summary>
+    /// <summary>
+    /// Signs out from the lesson menu: the button, then the prompt's confirmation. The main scene
+    /// built afresh for the next learner begins with the frame after that.
+    /// </summary>
     public void SignOut()
     {
         Click("Menu/Bar/LogoutButton");
         Click("Menu/LogoutPrompt/Card/SignOut");
+        Step();
     }
 
     public string LessonPercent(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Percent");
