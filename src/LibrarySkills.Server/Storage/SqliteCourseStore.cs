@@ -5,13 +5,14 @@ namespace LibrarySkills.Server.Storage;
 
 /// <summary>
 /// SQLite in WAL mode with synchronous=FULL, so a commit has reached the disk before the reply
-/// goes out. Writes queue in-process: SQLite takes one writer at a time anyway, and waiting
-/// here is cheaper than retrying on a busy database.
+/// goes out. Every write goes through one writer in this process (<see cref="SqliteWriter"/>):
+/// SQLite takes one writer at a time anyway, and writes that arrive together then share one
+/// transaction and one fsync instead of queueing for one each.
 /// </summary>
 internal sealed class SqliteCourseStore : SqlCourseStore
 {
     private readonly string connectionString;
-    private readonly SemaphoreSlim writeLock = new(1, 1);
+    private readonly SqliteWriter writer;
 
     public SqliteCourseStore(string path)
     {
@@ -24,6 +25,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        writer = new SqliteWriter(OpenWriterAsync);
     }
 
     protected override string IdentityColumnType => "INTEGER PRIMARY KEY AUTOINCREMENT";
@@ -35,7 +37,15 @@ internal sealed class SqliteCourseStore : SqlCourseStore
         await base.MigrateAsync(ct);
     }
 
+    /// <summary>A reading connection: in WAL mode readers never wait for the writer, and write nothing.</summary>
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var c = new SqliteConnection(connectionString);
+        await c.OpenAsync(ct);
+        return c;
+    }
+
+    private async Task<SqliteConnection> OpenWriterAsync(CancellationToken ct)
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(ct);
@@ -43,31 +53,15 @@ internal sealed class SqliteCourseStore : SqlCourseStore
         return c;
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
-    {
-        await writeLock.WaitAsync();
-        try
-        {
-            await using var c = await OpenAsync(CancellationToken.None);
-            await using var tx = ((SqliteConnection)c).BeginTransaction(deferred: false);
-            var result = await work(c, tx);
-            await tx.CommitAsync();
-            return result;
-        }
-        finally
-        {
-            writeLock.Release();
-        }
-    }
+    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => writer.WriteAsync(work);
 
     protected override bool IsUniqueViolation(DbException error) =>
         error is SqliteException { SqliteErrorCode: 19 };
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
-        writeLock.Dispose();
+        await writer.DisposeAsync();
         using var pooled = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(pooled);
-        return ValueTask.CompletedTask;
     }
 }

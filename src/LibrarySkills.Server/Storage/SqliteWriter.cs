@@ -1,0 +1,124 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace LibrarySkills.Server.Storage;
+
+/// <summary>
+/// The one writer of a SQLite database, with group commit: the writes that are waiting when it
+/// comes round go into one transaction, so they share one fsync. Each write runs inside a
+/// savepoint of its own, so one that fails is undone and fails alone while the others go on.
+/// A write's task completes only after the transaction holding it has committed; if the
+/// transaction itself is lost (the commit fails, or the database undoes it whole), every write
+/// in it fails and nothing of it remains. The writer waits on its queue without any timer.
+/// </summary>
+internal sealed class SqliteWriter : IAsyncDisposable
+{
+    /// <summary>Keeps one transaction, and the wait of the writes at its end, from growing without bound.</summary>
+    private const int MaxBatch = 512;
+
+    private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task loop;
+
+    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open)
+    {
+        this.open = open;
+        loop = Task.Run(RunAsync);
+    }
+
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    {
+        var write = new Write<T>(work);
+        return queue.Writer.TryWrite(write) ? write.Task : Task.FromException<T>(new ObjectDisposedException(nameof(SqliteWriter)));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        await loop;
+    }
+
+    private async Task RunAsync()
+    {
+        SqliteConnection? connection = null;
+        var batch = new List<IWrite>(MaxBatch);
+        var done = new List<IWrite>(MaxBatch);
+        try
+        {
+            while (await queue.Reader.WaitToReadAsync())
+            {
+                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write)) batch.Add(write);
+                try
+                {
+                    connection ??= await open(CancellationToken.None);
+                    await RunBatchAsync(connection, batch, done);
+                }
+                catch (Exception e)
+                {
+                    foreach (var write in batch) write.Fail(e);
+                    // Whatever state the connection was left in, the next batch starts on a fresh one.
+                    if (connection is not null) await connection.DisposeAsync();
+                    connection = null;
+                }
+                batch.Clear();
+                done.Clear();
+            }
+        }
+        finally
+        {
+            if (connection is not null) await connection.DisposeAsync();
+        }
+    }
+
+    /// <summary>Runs the batch in one transaction; throws, with nothing completed, when that transaction is lost.</summary>
+    private static async Task RunBatchAsync(SqliteConnection connection, List<IWrite> batch, List<IWrite> done)
+    {
+        await using var tx = connection.BeginTransaction(deferred: false);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var savepoint = "w" + i;
+            tx.Save(savepoint);
+            try
+            {
+                await batch[i].RunAsync(connection, tx);
+                tx.Release(savepoint);
+                done.Add(batch[i]);
+            }
+            catch (Exception e) when (InTransaction(connection))
+            {
+                tx.Rollback(savepoint);
+                tx.Release(savepoint);
+                batch[i].Fail(e);
+            }
+        }
+        await tx.CommitAsync();
+        foreach (var write in done) write.Complete();
+    }
+
+    private static bool InTransaction(SqliteConnection connection) =>
+        SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
+    private interface IWrite
+    {
+        Task RunAsync(DbConnection connection, DbTransaction tx);
+
+        void Complete();
+
+        void Fail(Exception error);
+    }
+
+    private sealed class Write<T>(Func<DbConnection, DbTransaction, Task<T>> work) : IWrite
+    {
+        private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? result;
+
+        public Task<T> Task => completion.Task;
+
+        public async Task RunAsync(DbConnection connection, DbTransaction tx) => result = await work(connection, tx);
+
+        public void Complete() => completion.TrySetResult(result!);
+
+        public void Fail(Exception error) => completion.TrySetException(error);
+    }
+}
