@@ -76,7 +76,7 @@ public sealed class DrawingTests
     }
 
     [Fact]
-    public void A_button_tints_its_target_while_pressed_and_while_not_interactable()
+    public void A_button_tints_its_target_under_the_pointer_while_pressed_and_while_not_interactable()
     {
         using var host = Fixtures.Host(scene =>
         {
@@ -101,6 +101,8 @@ public sealed class DrawingTests
         Assert.Equal(0.85f, pressed.R, 3);
         Assert.Equal(122 / 255f * 0.85f, pressed.G, 3);
         host.PointerUp(host.ScreenCentre(host.Find("Send")));
+        Assert.Equal(122 / 255f * 0.93f, Fill("Send").G, 3);
+        host.PointerMove(new System.Numerics.Vector2(5, 450));
         Assert.Equal(Color.FromBytes(255, 122, 0), Fill("Send"));
 
         host.Get<Toggle>("Box").Interactable = false;

@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly FramePresenter presenter;
     private readonly RaylibInput input = new();
+    private readonly RaylibCursor cursor = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly X11Wakeup? wakeup;
     private CanvasViewport viewport;
@@ -149,6 +150,7 @@ public sealed class DesktopHost : IDisposable
         renderer.DpiScale = window.DpiScale;
         presenter.BeginFrame();
         Runner.RunFrame(seconds, presenter.Recording);
+        cursor.Show(Scene.Cursor);
         FramesRun++;
         Audio.Update();
 

@@ -8,7 +8,8 @@ namespace LibrarySkills.Desktop;
 /// <summary>
 /// Turns what Raylib saw since its last poll into the platform's input events: the left button
 /// (and touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed
-/// text, and the editing keys. Escape is the device back key.
+/// text, the editing keys and the keys of the keyboard path (Space, digits, C, R, plus and minus).
+/// Escape is the device back key.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -24,9 +25,21 @@ public sealed class RaylibInput
     ];
 
     private static readonly (KeyboardKey From, Key To)[] ShortcutKeys =
-        [(KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X)];
+        [(KeyboardKey.A, Key.A), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X)];
 
-    private bool pressed;
+    // Keys that act with or without Control: a text field takes them as typed text instead.
+    private static readonly (KeyboardKey From, Key To)[] PlainKeys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.Zero, Key.D0), (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3),
+        (KeyboardKey.Four, Key.D4), (KeyboardKey.Five, Key.D5), (KeyboardKey.Six, Key.D6), (KeyboardKey.Seven, Key.D7),
+        (KeyboardKey.Eight, Key.D8), (KeyboardKey.Nine, Key.D9), (KeyboardKey.Kp0, Key.D0), (KeyboardKey.Kp1, Key.D1),
+        (KeyboardKey.Kp2, Key.D2), (KeyboardKey.Kp3, Key.D3), (KeyboardKey.Kp4, Key.D4), (KeyboardKey.Kp5, Key.D5),
+        (KeyboardKey.Kp6, Key.D6), (KeyboardKey.Kp7, Key.D7), (KeyboardKey.Kp8, Key.D8), (KeyboardKey.Kp9, Key.D9),
+    ];
+
+    private bool pressed, onScreen;
     private Vector2 lastPosition;
     private readonly StringBuilder typed = new();
 
@@ -42,8 +55,9 @@ public sealed class RaylibInput
             pressed = true;
             queue.PointerDown(position);
         }
-        else if (pressed && position != lastPosition)
+        else if (position != lastPosition)
         {
+            // Also while no button is held: what lies under the pointer shows its hover look.
             queue.PointerMove(position);
         }
         if (pressed && Raylib.IsMouseButtonReleased(MouseButton.Left))
@@ -52,6 +66,9 @@ public sealed class RaylibInput
             queue.PointerUp(position);
         }
         lastPosition = position;
+        bool inside = Raylib.IsCursorOnScreen();
+        if (onScreen && !inside && !pressed) queue.PointerLeave();
+        onScreen = inside;
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
@@ -80,6 +97,8 @@ public sealed class RaylibInput
     private static Key? Translate(KeyboardKey key, bool control)
     {
         foreach (var (from, to) in EditingKeys)
+            if (from == key) return to;
+        foreach (var (from, to) in PlainKeys)
             if (from == key) return to;
         if (control)
             foreach (var (from, to) in ShortcutKeys)

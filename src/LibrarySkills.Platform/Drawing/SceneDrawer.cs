@@ -15,6 +15,7 @@ public sealed class SceneDrawer
         var canvas = scene.Canvas;
         renderer.BeginFrame(new FrameInfo((int)canvas.ScreenSize.X, (int)canvas.ScreenSize.Y, canvas.ScaleFactor, Background));
         DrawObject(scene.Root, renderer, scene.Measurer, 1f, canvas.Bounds);
+        FocusRing.Draw(scene, renderer);
         if (scene.Input.OpenDropdown is { IsDestroyed: false } open && open.Owner.ActiveInHierarchy)
             DrawDropdownList(open, renderer, scene.Measurer, GroupAlpha(open.Owner));
         renderer.EndFrame();
@@ -195,7 +196,7 @@ public sealed class SceneDrawer
         for (int i = 0; i < dropdown.Options.Count; i++)
         {
             var row = dropdown.OptionRect(i);
-            var fill = i == dropdown.Value ? dropdown.HighlightColor : dropdown.BackgroundColor;
+            var fill = i == dropdown.Highlighted ? dropdown.HighlightColor : dropdown.BackgroundColor;
             r.FillRect(row, fill.Fade(alpha), 0, dropdown.BorderColor.Fade(alpha), 1);
             var textRect = new RectF(row.X + dropdown.Padding, row.Y, Math.Max(0, row.Width - 2 * dropdown.Padding), row.Height);
             DrawText(TextLayout.Create(dropdown.Options[i], dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);

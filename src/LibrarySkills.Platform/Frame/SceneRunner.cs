@@ -79,7 +79,11 @@ public sealed class SceneRunner : ISceneLoader
         scene.UpdateComponents();
         scene.Routines.RunDue();
         scene.Scheduler.RunDue();
-        try { layout.Run(scene); }
+        try
+        {
+            layout.Run(scene);
+            scene.Focus.AfterLayout();
+        }
         catch (Exception ex) when (scene.Report(ex)) { }
         drawer.Draw(scene, renderer);
         scene.Routines.RunEndOfFrame();
@@ -107,9 +111,12 @@ public sealed class SceneRunner : ISceneLoader
             case InputKind.PointerDown: scene.Input.Down(e.Position); break;
             case InputKind.PointerMove: scene.Input.Move(e.Position); break;
             case InputKind.PointerUp: scene.Input.Up(e.Position); break;
+            case InputKind.PointerLeave: scene.Input.Leave(); break;
             case InputKind.Wheel: scene.Input.Wheel(e.Position, e.WheelDelta); break;
             case InputKind.Text: scene.Focus.HandleText(e.Text ?? ""); break;
-            case InputKind.Key when e.Key == Key.Back: Device.BackKeyDown = true; break;
+            case InputKind.Key when e.Key == Key.Back:
+                if (!scene.Focus.TakeBack()) Device.BackKeyDown = true;
+                break;
             case InputKind.Key: scene.Focus.HandleKey(e.Key, e.Modifiers, ClipboardOrNull()); break;
         }
     }

@@ -128,12 +128,13 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- input ----
 
-    /// <summary>Presses and releases the pointer on the object's centre and runs a frame.</summary>
+    /// <summary>Taps the object's centre, as a finger does (nothing stays hovered), and runs a frame.</summary>
     public void Click(string path)
     {
         var at = Reachable(path);
         Runner.Input.PointerDown(at);
         Runner.Input.PointerUp(at);
+        Runner.Input.PointerLeave();
         Step();
     }
 
@@ -211,6 +212,7 @@ public sealed class HeadlessHost : IDisposable
             Step();
         }
         Runner.Input.PointerUp(to);
+        Runner.Input.PointerLeave();
         Step();
     }
 

@@ -1,40 +1,197 @@
 namespace LibrarySkills.Platform;
 
 /// <summary>
-/// Keyboard focus of a scene: which input field takes typing, Tab and Shift+Tab through the visible
-/// fields in tree order, and Enter pressing the scene's default button.
+/// Keyboard focus of a scene. Every usable <see cref="IFocusable"/> of the screen in front is in the
+/// focus order, read top to bottom and then left to right; Tab and Shift+Tab go round it, Enter and
+/// Space press, the arrows move in a group, and a screen that opens puts focus on its first field
+/// or its main button. The ring shows once the keyboard is used and hides when the pointer is.
 /// </summary>
 public sealed class FocusManager
 {
     private readonly Scene scene;
+    private int seenActivity = -1;
+    private ScreenObject? seenLayer;
+    private bool layerSeen;
 
     internal FocusManager(Scene scene) { this.scene = scene; }
 
-    public InputField? Focused { get; private set; }
+    public IFocusable? Focused { get; private set; }
 
-    /// <summary>The button Enter presses when no field handles it; set by the scene.</summary>
+    /// <summary>The focused control's component, for its object and rectangle.</summary>
+    public Component? FocusedComponent => Focused as Component;
+
+    public InputField? FocusedField => Focused as InputField;
+
+    /// <summary>Whether the focus ring is drawn: after a key, not after the pointer.</summary>
+    public bool RingVisible { get; internal set; }
+
+    /// <summary>The colour of the focus ring; the scene sets its accent.</summary>
+    public Color RingColor { get; set; } = Color.FromBytes(0, 90, 200);
+
+    /// <summary>The band between the ring and the control.</summary>
+    public Color RingGapColor { get; set; } = Color.White;
+
+    /// <summary>Notified when the keyboard moves focus or presses a toggle, with what read-aloud says.</summary>
+    public UiEvent<string> Announced { get; } = new();
+
+    /// <summary>The screen's main button pressed by Enter when nothing else takes it; otherwise the first main button shown.</summary>
     public PushButton? DefaultButton { get; set; }
 
-    public void SetFocus(InputField? field)
+    /// <summary>Moves focus without showing the ring or scrolling (a click, or code).</summary>
+    public void SetFocus(IFocusable? target)
     {
-        if (Focused == field) return;
+        if (Focused == target) return;
         var previous = Focused;
-        Focused = field;
-        if (field is not null) TextEditing.Place(field, field.Text.Length);
-        previous?.OnEndEdit.Invoke(previous.Text);
+        Focused = target;
+        if (target is InputField field) TextEditing.Place(field, field.Text.Length);
+        if (previous is InputField left) left.OnEndEdit.Invoke(left.Text);
+    }
+
+    /// <summary>Moves focus as the keyboard does: the ring shows, scroll views bring it into view, read-aloud hears it.</summary>
+    public void MoveTo(IFocusable target)
+    {
+        SetFocus(target);
+        RingVisible = true;
+        if (target is Component { Owner: var obj })
+            for (var o = obj.Parent; o is not null; o = o.Parent)
+                o.GetComponent<ScrollView>()?.BringIntoView(obj);
+        Announced.Invoke(target.Describe());
+    }
+
+    /// <summary>The focus order now: the usable controls of the frontmost screen in reading order.</summary>
+    public List<IFocusable> Order() => FocusOrder.Of(scene, out _, out _);
+
+    /// <summary>Focus that went hidden or unusable is dropped; a screen that came to the front gets its first field or main button.</summary>
+    internal void AfterLayout()
+    {
+        if (Focused is { } f && !Reachable(f)) SetFocus(null);
+        if (scene.ActivityVersion == seenActivity && Focused is not null) return;
+        seenActivity = scene.ActivityVersion;
+        var order = FocusOrder.Of(scene, out var layer, out _);
+        bool opened = !layerSeen || layer != seenLayer;
+        seenLayer = layer;
+        layerSeen = true;
+        if (!opened) return;
+        var first = order.OfType<InputField>().FirstOrDefault() ?? (IFocusable?)order.OfType<PushButton>().FirstOrDefault(b => b.IsMain);
+        if (first is null) SetFocus(null);
+        else
+        {
+            SetFocus(first);
+            if (RingVisible) Announced.Invoke(first.Describe());
+        }
     }
 
     internal void HandleKey(Key key, KeyModifiers modifiers, IClipboard? clipboard)
     {
-        if (Focused is { } f && (f.IsDestroyed || !f.Owner.ActiveInHierarchy)) SetFocus(null);
-        bool shift = modifiers.HasFlag(KeyModifiers.Shift), control = modifiers.HasFlag(KeyModifiers.Control);
-        if (key == Key.Tab) { MoveFocus(shift ? -1 : 1); return; }
-        if (key == Key.Enter)
+        RingVisible = true;
+        if (Focused is { } f && !Reachable(f)) SetFocus(null);
+        bool shift = modifiers.HasFlag(KeyModifiers.Shift);
+        var open = OpenDropdown();
+        if (open is not null)
         {
-            if (DefaultButton is { IsDestroyed: false } button && button.Owner.ActiveInHierarchy) button.Press();
+            if (key is Key.Enter or Key.Space) open.Activate();
+            else if (key == Key.Tab) open.Hide();
+            else if (!open.HandleKey(key, modifiers)) return;
+            if (key != Key.Tab)
+            {
+                Announced.Invoke(open.Describe());
+                return;
+            }
+        }
+        if (key == Key.Tab) { Step(shift ? -1 : 1); return; }
+
+        var order = FocusOrder.Of(scene, out _, out var listeners);
+        bool typing = Focused is InputField && key.Types(modifiers);
+        if (!typing)
+            for (int i = listeners.Count - 1; i >= 0; i--)
+                if (listeners[i].OnKey(key, modifiers)) return;
+
+        if (Focused is InputField field)
+        {
+            if (key == Key.Enter) SubmitFrom(field, order);
+            else if (field.CanFocus) Edit(field, key, modifiers, clipboard);
             return;
         }
-        if (Focused is not { } field || !field.Interactable) return;
+        if (key is Key.Enter or Key.Space)
+        {
+            if (Focused is { } control) Press(control);
+            else if (key == Key.Enter && MainButton(order, 0) is { } main) main.Press();
+            return;
+        }
+        if (Focused is { } focused && focused.HandleKey(key, modifiers)) return;
+        if (key is Key.Up or Key.Down) Scroll(order, key == Key.Up ? -1 : 1);
+    }
+
+    internal void HandleText(string text)
+    {
+        if (Focused is InputField { CanFocus: true } field && Reachable(field)) TextEditing.Insert(field, text);
+    }
+
+    /// <summary>Escape: closes an open list, or presses the cancel button of the screen in front. False leaves it to the back key.</summary>
+    internal bool TakeBack()
+    {
+        if (OpenDropdown() is { } open)
+        {
+            open.Hide();
+            return true;
+        }
+        var cancel = FocusOrder.Of(scene, out _, out _).OfType<PushButton>().FirstOrDefault(b => b.IsCancel);
+        if (cancel is null) return false;
+        cancel.Press();
+        return true;
+    }
+
+    private void Step(int step)
+    {
+        var order = FocusOrder.Of(scene, out _, out _);
+        if (order.Count == 0) return;
+        int index = Focused is null ? -1 : order.IndexOf(Focused);
+        int next = index < 0 ? (step > 0 ? 0 : order.Count - 1) : ((index + step) % order.Count + order.Count) % order.Count;
+        MoveTo(order[next]);
+    }
+
+    private void Press(IFocusable control)
+    {
+        control.Activate();
+        if (control is Toggle && Focused == control) Announced.Invoke(control.Describe());
+    }
+
+    /// <summary>Enter in a field: the main button after it, else the next control, as a form is filled in.</summary>
+    private void SubmitFrom(InputField field, List<IFocusable> order)
+    {
+        int at = order.IndexOf(field);
+        if (MainButton(order, at + 1) is { } main) main.Press();
+        else if (at >= 0 && at + 1 < order.Count) MoveTo(order[at + 1]);
+    }
+
+    private PushButton? MainButton(List<IFocusable> order, int from)
+    {
+        if (DefaultButton is { IsDestroyed: false, CanFocus: true } chosen && chosen.Owner.ActiveInHierarchy) return chosen;
+        for (int i = Math.Max(0, from); i < order.Count; i++)
+            if (order[i] is PushButton { IsMain: true } b) return b;
+        return null;
+    }
+
+    /// <summary>Up and Down with nothing to move read on: the page under the focus, or the first of the screen, scrolls.</summary>
+    private void Scroll(List<IFocusable> order, int direction)
+    {
+        var view = (FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner)?.GetComponentInParent<ScrollView>()
+            ?? FocusOrder.FrontScrollView(scene);
+        view?.Wheel(new System.Numerics.Vector2(0, direction * ScrollStep * scene.Canvas.ScaleFactor));
+    }
+
+    /// <summary>How far an arrow key scrolls a page, in canvas units: about three lines of body text.</summary>
+    public const float ScrollStep = 150f;
+
+    private Dropdown? OpenDropdown() =>
+        scene.Input.OpenDropdown is { IsDestroyed: false } open && open.Owner.ActiveInHierarchy ? open : null;
+
+    private static bool Reachable(IFocusable f) =>
+        f is Component { IsDestroyed: false } c && c.Owner.ActiveInHierarchy && c.Enabled && f.CanFocus;
+
+    private static void Edit(InputField field, Key key, KeyModifiers modifiers, IClipboard? clipboard)
+    {
+        bool shift = modifiers.HasFlag(KeyModifiers.Shift), control = modifiers.HasFlag(KeyModifiers.Control);
         switch (key)
         {
             case Key.Backspace: TextEditing.Backspace(field); break;
@@ -50,19 +207,5 @@ public sealed class FocusManager
             case Key.X when control && clipboard is not null: TextEditing.Cut(field, clipboard); break;
             case Key.V when control && clipboard is not null: TextEditing.Insert(field, clipboard.GetText()); break;
         }
-    }
-
-    internal void HandleText(string text)
-    {
-        if (Focused is { Interactable: true, IsDestroyed: false } field && field.Owner.ActiveInHierarchy) TextEditing.Insert(field, text);
-    }
-
-    private void MoveFocus(int step)
-    {
-        var fields = scene.Root.GetComponentsInChildren<InputField>().Where(f => f.Interactable).ToList();
-        if (fields.Count == 0) return;
-        int index = Focused is null ? -1 : fields.IndexOf(Focused);
-        int next = index < 0 ? (step > 0 ? 0 : fields.Count - 1) : ((index + step) % fields.Count + fields.Count) % fields.Count;
-        SetFocus(fields[next]);
     }
 }

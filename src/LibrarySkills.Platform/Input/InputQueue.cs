@@ -11,6 +11,9 @@ public sealed class InputQueue
     public void PointerDown(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerDown, screen));
     public void PointerMove(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerMove, screen));
     public void PointerUp(Vector2 screen) => events.Add(new InputEvent(InputKind.PointerUp, screen));
+
+    /// <summary>The pointer left the screen (the mouse left the window, a finger lifted): nothing is under it.</summary>
+    public void PointerLeave() => events.Add(new InputEvent(InputKind.PointerLeave, default));
     public void KeyPress(Key key, KeyModifiers modifiers = KeyModifiers.None) => events.Add(new InputEvent(InputKind.Key, default, key, modifiers));
     public void TextInput(string text) => events.Add(new InputEvent(InputKind.Text, default, Text: text));
 

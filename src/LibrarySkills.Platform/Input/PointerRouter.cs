@@ -16,6 +16,9 @@ internal sealed class PointerRouter(Scene scene)
     private ScreenObject? pressHit, downTarget, clickTarget, dragTarget;
 
     public Dropdown? OpenDropdown { get; set; }
+
+    /// <summary>The topmost object taking hits under the pointer at its last move; null when it is over nothing.</summary>
+    public ScreenObject? Hovered { get; private set; }
     public bool IsPressed => pressed;
     public ScreenObject? Dragged => dragging ? dragTarget : null;
 
@@ -29,7 +32,9 @@ internal sealed class PointerRouter(Scene scene)
         pressed = true;
         dragging = false;
         pressHit = HitTest(point);
-        if (pressHit?.GetComponentInParent<InputField>() is null) scene.Focus.SetFocus(null);
+        Hovered = pressHit;
+        scene.Focus.RingVisible = false;
+        scene.Focus.SetFocus(FocusableAt(pressHit));
         var e = Event(screen, Vector2.Zero);
         downTarget = Send<IPointerDownHandler>(pressHit, e, (h, ev) => h.OnPointerDown(ev));
         clickTarget = FindHandler<IPointerClickHandler>(pressHit);
@@ -40,6 +45,7 @@ internal sealed class PointerRouter(Scene scene)
         var delta = screen - lastPosition;
         if (delta == Vector2.Zero) return;
         lastPosition = screen;
+        Hovered = HitTest(scene.Canvas.ScreenToCanvas(screen));
         if (!pressed) return;
         if (!dragging && Vector2.Distance(screen, pressPosition) >= DragThreshold)
         {
@@ -81,10 +87,21 @@ internal sealed class PointerRouter(Scene scene)
         pressHit = downTarget = clickTarget = dragTarget = null;
     }
 
+    public void Leave() => Hovered = null;
+
     public void Wheel(Vector2 screen, Vector2 delta)
     {
         var hit = HitTest(scene.Canvas.ScreenToCanvas(screen));
         hit?.GetComponentInParent<ScrollView>()?.Wheel(delta);
+    }
+
+    /// <summary>The control a press lands on, which then has focus: the nearest one up from the hit.</summary>
+    private static IFocusable? FocusableAt(ScreenObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+            foreach (var c in o.ComponentList)
+                if (c is IFocusable { CanFocus: true } control && c.Enabled) return control;
+        return null;
     }
 
     private bool HandleOpenDropdown(Dropdown open, Vector2 point)

@@ -37,6 +37,12 @@ public sealed class Scene
     /// <summary>Measures text for layout; the host sets its own.</summary>
     public ITextMeasurer Measurer { get; internal set; } = new FixedTextMeasurer();
 
+    /// <summary>The topmost object taking hits under the pointer when it last moved.</summary>
+    public ScreenObject? Hovered => Input.Hovered;
+
+    /// <summary>The cursor for what the pointer is over now.</summary>
+    public PointerCursor Cursor => PointerCursors.Over(Input.Hovered is { IsDestroyed: false, ActiveInHierarchy: true } h ? h : null);
+
     /// <summary>The topmost visible object that takes pointer hits at a point in canvas units.</summary>
     public ScreenObject? HitTest(System.Numerics.Vector2 canvasPoint) => Input.HitTest(canvasPoint);
 

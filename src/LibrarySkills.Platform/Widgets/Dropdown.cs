@@ -4,7 +4,7 @@ namespace LibrarySkills.Platform;
 /// A choice among options: a click opens the list below it, a click on an option selects it and
 /// closes the list, a click elsewhere just closes it.
 /// </summary>
-public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
+public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler, IFocusable
 {
     private int value;
 
@@ -39,6 +39,7 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
     {
         if (IsOpen || Options.Count == 0) return;
         IsOpen = true;
+        Highlighted = value;
         Scene.Input.OpenDropdown = this;
     }
 
@@ -51,8 +52,37 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent e)
     {
-        if (!Interactable || !CanvasGroup.AllowsInteraction(Owner)) return;
+        if (!CanFocus) return;
         if (IsOpen) Hide(); else Show();
+    }
+
+    public bool CanFocus => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    /// <summary>Enter or Space opens the list, and in the open list picks the highlighted option.</summary>
+    public void Activate()
+    {
+        if (!CanFocus) return;
+        if (IsOpen) Choose(Highlighted);
+        else Show();
+    }
+
+    /// <summary>The option the keyboard is on in the open list.</summary>
+    [field: NotCopied] public int Highlighted { get; private set; }
+
+    /// <summary>Up and Down move through the open list, or change the choice of the closed one.</summary>
+    public bool HandleKey(Key key, KeyModifiers modifiers)
+    {
+        int step = key == Key.Up ? -1 : key == Key.Down ? 1 : 0;
+        if (step == 0 || Options.Count == 0 || !CanFocus) return false;
+        if (IsOpen) Highlighted = Math.Clamp(Highlighted + step, 0, Options.Count - 1);
+        else Value = Math.Clamp(value + step, 0, Options.Count - 1);
+        return true;
+    }
+
+    public string Describe()
+    {
+        if (IsOpen) return $"{(Highlighted < Options.Count ? SpokenText.Clean(Options[Highlighted]) : "")}, {Highlighted + 1} of {Options.Count}";
+        return $"{SpokenText.Clean(SelectedText ?? "")}, list, {value + 1} of {Options.Count}";
     }
 
     /// <summary>

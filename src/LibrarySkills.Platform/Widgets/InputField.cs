@@ -6,7 +6,7 @@ public enum ContentType { Standard, Password, Email }
 /// A one-line text entry. Clicking focuses it; typing, backspace, delete, arrows, home/end,
 /// select-all, copy and paste edit it (see <see cref="TextEditing"/>). Password fields show dots.
 /// </summary>
-public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
+public sealed class InputField : Component, IPointerClickHandler, IPointerTarget, IFocusable
 {
     /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
     public bool TakesPointer { get; set; } = true;
@@ -72,6 +72,18 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     }
 
     public void Focus() => Scene.Focus.SetFocus(this);
+
+    public bool CanFocus => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    /// <summary>Enter in a field presses the screen's main button; the focus manager does that.</summary>
+    public void Activate() { }
+
+    public string Describe()
+    {
+        var name = Placeholder.Length > 0 ? Placeholder : "text";
+        var filled = text.Length == 0 ? "empty" : ContentType == ContentType.Password ? $"{text.Length} characters" : SpokenText.Clean(text);
+        return $"{name}, text field, {filled}";
+    }
 
     internal void SetText(string value, bool notify)
     {

@@ -2,9 +2,10 @@ namespace LibrarySkills.Platform;
 
 /// <summary>
 /// Base of the pressable widgets (button, toggle): interactable or not, and a target graphic (by
-/// default the image on the same object) drawn darker while pressed and faded while not interactable.
+/// default the image on the same object) drawn a little darker under the pointer, darker while
+/// pressed and faded while not interactable. The keyboard reaches it while it is interactable.
 /// </summary>
-public abstract class Selectable : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler, IFocusable
 {
     /// <summary>Whether the widget's rectangle takes pointer hits by itself.</summary>
     public bool TakesPointer { get; set; } = true;
@@ -42,9 +43,13 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
 
     public Color PressedTint { get; set; } = new(0.85f, 0.85f, 0.85f, 1f);
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color HoverTint { get; set; } = new(0.93f, 0.93f, 0.93f, 1f);
 
     /// <summary>Between the pointer going down on it and coming up.</summary>
     [field: NotCopied] public bool IsPressed { get; private set; }
+
+    /// <summary>The pointer rests over it.</summary>
+    public bool IsHovered => Scene.Input.Hovered is { } hovered && hovered.IsDescendantOf(Owner);
 
     /// <summary>Interactable itself and not inside a group that turned interaction off.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Owner);
@@ -66,5 +71,13 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
     internal Graphic? ShownGraphic => TargetGraphic ?? Owner.GetComponent<Image>();
 
     /// <summary>The tint the drawer multiplies into the target graphic's colour.</summary>
-    internal Color Tint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+    internal Color Tint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
+
+    public bool CanFocus => IsInteractable;
+
+    public abstract void Activate();
+
+    public virtual bool HandleKey(Key key, KeyModifiers modifiers) => false;
+
+    public abstract string Describe();
 }

@@ -6,7 +6,7 @@ namespace LibrarySkills.Platform;
 /// A horizontal slider from 0 to 1. Pressing or dragging on it moves the value to the pointer;
 /// <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/> tell when the learner takes and lets go of it.
 /// </summary>
-public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler
+public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IFocusable
 {
     private float value;
 
@@ -40,6 +40,31 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPo
     }
 
     private bool CanUse => Interactable && CanvasGroup.AllowsInteraction(Owner);
+
+    /// <summary>The share of the track one arrow key moves.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
+    /// <summary>The words read aloud for it; the percentage follows.</summary>
+    public string SpokenName { get; set; } = "slider";
+
+    public bool CanFocus => CanUse;
+
+    public void Activate() { }
+
+    public bool HandleKey(Key key, KeyModifiers modifiers)
+    {
+        if (!CanUse) return false;
+        switch (key)
+        {
+            case Key.Left: Value -= KeyStep; return true;
+            case Key.Right: Value += KeyStep; return true;
+            case Key.Home: Value = 0; return true;
+            case Key.End: Value = 1; return true;
+            default: return false;
+        }
+    }
+
+    public string Describe() => $"{SpokenName}, {MathF.Round(value * 100)} percent";
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {

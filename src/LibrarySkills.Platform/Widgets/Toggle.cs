@@ -42,11 +42,42 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Activate();
+
+    public override void Activate()
     {
         if (!IsInteractable) return;
         if (isOn && group is { AllowSwitchOff: false }) return;
         IsOn = !isOn;
+    }
+
+    /// <summary>The arrows move to the previous or next toggle beside it: the options of one question.</summary>
+    public override bool HandleKey(Key key, KeyModifiers modifiers)
+    {
+        int step = key is Key.Up or Key.Left ? -1 : key is Key.Down or Key.Right ? 1 : 0;
+        if (step == 0) return false;
+        var row = Row();
+        int at = row.IndexOf(this);
+        if (row.Count < 2 || at < 0) return true;
+        Scene.Focus.MoveTo(row[(at + step + row.Count) % row.Count]);
+        return true;
+    }
+
+    public override string Describe()
+    {
+        var row = Row();
+        var place = row.Count > 1 ? $"{row.IndexOf(this) + 1} of {row.Count}, " : "";
+        return SpokenText.Named(Owner, place + (isOn ? "selected" : "not selected"));
+    }
+
+    /// <summary>The usable toggles under the same parent, this one among them.</summary>
+    internal List<Toggle> Row()
+    {
+        var row = new List<Toggle>();
+        if (Owner.Parent is not { } parent) return row;
+        foreach (var sibling in parent.ChildList)
+            if (sibling.ActiveSelf && sibling.GetComponent<Toggle>() is { } t && (t == this || t.CanFocus)) row.Add(t);
+        return row;
     }
 
     internal void Set(bool value, bool notify)

@@ -18,7 +18,7 @@ public sealed class SlidePageMarks : CourseComponent
         {
             var current = i == shown;
             Marks[i].GetComponent<Image>()!.Color = current ? Look.Accent : Look.Card;
-            Marks[i].Find("Text")!.GetComponent<Label>()!.Color = current ? Color.White : Look.Accent;
+            Marks[i].Find("Text")!.GetComponent<Label>()!.Color = current ? Look.InkOn(Look.Accent) : Look.AccentInk;
         }
     }
 }

@@ -4,7 +4,7 @@ namespace LibrarySkills;
 
 /// <summary>
 /// A toggle's full-width row: card-coloured with a hollow round mark while off; filled with the
-/// accent, with white text and a dot in the mark, while on. It follows the toggle however it changed (the
+/// accent, with the ink that reads on it and a dot in the mark, while on. It follows the toggle however it changed (the
 /// learner, its group, or a screen turning it off).
 /// </summary>
 public sealed class CheckRow : Component
@@ -27,8 +27,8 @@ public sealed class CheckRow : Component
     {
         Fill.Color = on ? Look.Accent : Look.Card;
         Fill.BorderColor = on ? Look.Accent : Look.CardBorder;
-        Text.Color = on ? Color.White : Look.Ink;
-        Mark.BorderColor = on ? Color.White : Look.MutedInk;
+        Text.Color = on ? Look.InkOn(Look.Accent) : Look.Ink;
+        Mark.BorderColor = on ? Look.InkOn(Look.Accent) : Look.MutedInk;
         Tick.SetActive(on);
     }
 }

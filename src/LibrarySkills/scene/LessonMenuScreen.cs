@@ -86,7 +86,7 @@ internal static class LessonMenuScreen
         card.Rect.SizeDelta = new Vector2(0, CardHeight);
         card.AddComponent<PushButton>().OnClick.AddListener(() => menu.OnLession_UI(lesson));
 
-        var number = Look.Text(scene, "Number", card, (lesson + 1).ToString(), Look.Heading, Look.Accent, TextAlign.MiddleCenter);
+        var number = Look.Text(scene, "Number", card, (lesson + 1).ToString(), Look.Heading, Look.AccentInk, TextAlign.MiddleCenter);
         number.Bold = true;
         number.Owner.Rect.Set(Anchors.Left, new Vector2(Look.CardPadding / 2, 0), new Vector2(110, CardHeight));
 
@@ -98,7 +98,7 @@ internal static class LessonMenuScreen
         date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
         date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 116), new Vector2(560, 44));
 
-        percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
+        percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
         percent.Bold = true;
         percent.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(220, CardHeight));
 
@@ -113,7 +113,7 @@ internal static class LessonMenuScreen
         fill.Rect.AnchorMax = new Vector2(0, 1);
         fill.Rect.SizeDelta = Vector2.Zero;
         var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = Look.Accent;
+        fillImage.Color = Look.AccentInk;
         fillImage.CornerRadius = 4;
         fillImage.TakesPointer = false;
         fill.AddComponent<PercentBar>().Source = percent;

@@ -11,9 +11,16 @@ namespace LibrarySkills;
 internal static class Look
 {
     public static readonly Color Accent = Color.FromBytes(255, 122, 0);
+
+    /// <summary>
+    /// The accent's deeper shade, for what must read on paper and cards: accent text, the lesson
+    /// menu's percentages and bars, and the focus ring (the bright accent reads at 2.6 to 1 there).
+    /// </summary>
+    public static readonly Color AccentInk = Color.FromBytes(184, 72, 0);
+
     public static readonly Color Waiting = Color.FromBytes(188, 188, 188);
     public static readonly Color Ink = Color.FromBytes(33, 37, 41);
-    public static readonly Color MutedInk = Color.FromBytes(108, 117, 125);
+    public static readonly Color MutedInk = Color.FromBytes(96, 104, 112);
     public static readonly Color Paper = Color.FromBytes(248, 246, 242);
     public static readonly Color Card = Color.White;
     public static readonly Color CardBorder = Color.FromBytes(222, 222, 222);
@@ -29,6 +36,12 @@ internal static class Look
     /// than 4.5 to 1 (on paper, or on the ink itself, it reaches less than 4); the green reads at 13.
     /// </summary>
     public static readonly Color MessageGround = Color.FromBytes(16, 18, 20);
+
+    /// <summary>The ink for text on a fill: white on deep colours, the ink on light ones such as the accent.</summary>
+    public static Color InkOn(Color fill) => Contrast.BestInk(fill, Color.White, Ink);
+
+    /// <summary>The edge a light button gets to stand out from the paper.</summary>
+    public const float EdgeWidth = 3;
 
     public const float Body = 44;
     public const float Small = 34;
@@ -120,7 +133,10 @@ internal static class Look
         return label;
     }
 
-    /// <summary>A pill button with a centred label; accent when ready, grey while it waits for a choice.</summary>
+    /// <summary>
+    /// A pill button with a centred label; accent when ready, grey while it waits for a choice. It
+    /// is its screen's main button (see <see cref="PushButton.IsMain"/>) unless its maker says otherwise.
+    /// </summary>
     public static PushButton Button(Scene scene, string name, ScreenObject parent, string text, Action onClick, Color? fill = null)
     {
         var obj = scene.CreateObject(name, parent);
@@ -130,9 +146,13 @@ internal static class Look
         image.CornerRadius = ButtonRadius;
         var button = obj.AddComponent<PushButton>();
         button.OnClick.AddListener(onClick);
-        var label = Text(scene, "Text", obj, text, ButtonText, Color.White, TextAlign.MiddleCenter);
+        button.IsMain = true;
+        var label = Text(scene, "Text", obj, text, ButtonText, InkOn(image.Color), TextAlign.MiddleCenter);
         label.Owner.Rect.SetFill();
         label.Bold = true;
+        var ink = obj.AddComponent<ReadableInk>();
+        ink.Fill = image;
+        ink.Label = label;
         return button;
     }
 
@@ -140,9 +160,11 @@ internal static class Look
     public static PushButton LinkButton(Scene scene, string name, ScreenObject parent, string text, Action onClick)
     {
         var button = Button(scene, name, parent, text, onClick, Card);
+        Component.Destroy(button.Owner.GetComponent<ReadableInk>()!);
+        button.IsMain = false;
         button.Owner.GetComponent<Image>()!.BorderColor = CardBorder;
         button.Owner.GetComponent<Image>()!.BorderWidth = 1;
-        button.Owner.Find("Text")!.GetComponent<Label>()!.Color = Accent;
+        button.Owner.Find("Text")!.GetComponent<Label>()!.Color = AccentInk;
         return button;
     }
 
@@ -150,6 +172,8 @@ internal static class Look
     public static PushButton BackButton(Scene scene, string name, ScreenObject parent, Action onClick)
     {
         var button = Button(scene, name, parent, "\u2190", onClick);
+        button.IsMain = false;
+        button.SpokenName = "Back";
         PlaceInCorner(button.Owner, Anchors.TopLeft, new Vector2(BackButtonSize, BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = BackButtonSize / 2;
         return button;

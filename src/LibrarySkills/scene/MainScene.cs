@@ -20,6 +20,7 @@ internal sealed class MainScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var root = scene.Root;
+        scene.Focus.RingColor = Look.AccentInk;
         var controllers = scene.CreateObject(ControllersPath, root);
         var menu = controllers.AddComponent<MainMenuController>();
         var lessons = controllers.AddComponent<LessionController>();
@@ -106,7 +107,9 @@ internal sealed class MainScene : ISceneBuilder
 
     private static ScreenObject TopButton(Scene scene, ScreenObject root, string name, string text, Vector2 anchor, Action onClick)
     {
-        var button = Look.Button(scene, name, root, text, onClick).Owner;
+        var pushButton = Look.Button(scene, name, root, text, onClick);
+        pushButton.IsMain = false;
+        var button = pushButton.Owner;
         Look.PlaceInCorner(button, anchor, new Vector2(300, Look.BackButtonSize));
         return button;
     }
@@ -117,7 +120,7 @@ internal sealed class MainScene : ISceneBuilder
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 480);
         var title = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.MiddleCenter, 200);
         title.Bold = true;
-        Look.Button(scene, "Close", card, "Continue", lessons.CloseTaskFinish);
+        Look.Button(scene, "Close", card, "Continue", lessons.CloseTaskFinish).IsCancel = true;
         lessons.AnswerBox = banner;
         lessons.AnswerBox_Text = title.Owner;
         banner.SetActive(false);

@@ -74,7 +74,7 @@ public class QuizRunnerTests
             var row = McController.instance.AnswerBtns_List[k];
             Assert.Equal(Look.RowHeight, row.Rect.WorldRect.Height, 0.5f);
             Assert.Equal(chosen[k] ? Look.Accent : Look.Card, row.GetComponent<Image>()!.Color);
-            Assert.Equal(chosen[k] ? Color.White : Look.Ink, row.Find("Text")!.GetComponent<Label>()!.Color);
+            Assert.Equal(chosen[k] ? Look.InkOn(Look.Accent) : Look.Ink, row.Find("Text")!.GetComponent<Label>()!.Color);
             Assert.Equal(chosen[k], row.Find("Mark/Tick")!.ActiveSelf);
             Assert.Equal(chosen[k], McController.instance.CurrentAnswerBool[k]);
         }

@@ -12,7 +12,7 @@ public class LookTests
     private static void AssertRow(CourseApp app, string path, string text, bool chosen)
     {
         Assert.Equal(chosen ? Look.Accent : Look.Card, app.DrawnFill(path).Fill);
-        Assert.Equal(chosen ? Color.White : Look.Ink, app.DrawnText(text).Color);
+        Assert.Equal(chosen ? Look.InkOn(Look.Accent) : Look.Ink, app.DrawnText(text).Color);
         Assert.Equal(chosen, app.IsVisible(path + "/Mark/Tick"));
     }
 

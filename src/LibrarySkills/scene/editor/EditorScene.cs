@@ -93,7 +93,7 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
     static void MarkTab(PushButton tab, bool open)
     {
         tab.Owner.GetComponent<Image>()!.Color = open ? Look.Accent : Look.Card;
-        tab.Owner.Find("Text")!.GetComponent<Label>()!.Color = open ? Color.White : Look.Accent;
+        tab.Owner.Find("Text")!.GetComponent<Label>()!.Color = open ? Look.InkOn(Look.Accent) : Look.AccentInk;
     }
 
     static void LoadBank(insertquestioncontroller editor, string path)

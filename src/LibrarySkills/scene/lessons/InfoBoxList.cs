@@ -76,7 +76,7 @@ internal static class InfoBoxList
     /// <summary>The sign at the right end of a box's title row that tells a tap opens (+) or closes (−) it.</summary>
     private static void Mark(Scene scene, ScreenObject face, string sign)
     {
-        var mark = Look.Text(scene, "Mark", face, sign, Look.Heading, Look.Accent, TextAlign.MiddleRight);
+        var mark = Look.Text(scene, "Mark", face, sign, Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
         mark.Bold = true;
         mark.Owner.Rect.Set(Anchors.TopRight, new Vector2(-Look.FieldPadding, 0), new Vector2(MarkWidth, CollapsedHeight));
     }

@@ -67,7 +67,7 @@ internal static class SearchProcessScreens
             row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
             var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
             title.Owner.Rect.SetFill(Look.CardPadding, 0, 220, 0);
-            percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.Accent, TextAlign.MiddleRight);
+            percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
             percents[i].Bold = true;
             percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(200, StepRowHeight));
         }
