@@ -43,7 +43,7 @@ public sealed class DrawingTests
             Fixtures.Box(scene, "Slider", 0, 400, 600, 100).AddComponent<Slider>().Value = 0.5f;
         });
         host.Step();
-        Assert.Contains("Password", host.Renderer.Texts); // the placeholder while empty and not focused
+        Assert.Contains("Password", host.Renderer.Texts); // the placeholder while empty, focused or not
         int fillsBefore = host.Renderer.LastFrame.OfType<FillRectCommand>().Count();
 
         host.Click("Toggle");
@@ -51,8 +51,9 @@ public sealed class DrawingTests
         Assert.Contains("•••", host.Renderer.Texts);
         Assert.DoesNotContain("Password", host.Renderer.Texts);
         Assert.DoesNotContain("abc", host.Renderer.Texts);
-        // The focus ring, the caret of the focused field and the check mark add one rectangle each.
-        Assert.Equal(fillsBefore + 3, host.Renderer.LastFrame.OfType<FillRectCommand>().Count());
+        // The check mark adds a rectangle; the field's focus border and caret were there from the
+        // start, as the screen opened with focus in its first field.
+        Assert.Equal(fillsBefore + 1, host.Renderer.LastFrame.OfType<FillRectCommand>().Count());
         Assert.Contains(host.Renderer.LastFrame, c => c is FillRectCommand { Fill.A: 0, BorderWidth: 3 } ring && ring.Border == Color.FromBytes(255, 122, 0));
         var knob = host.Renderer.LastFrame.OfType<FillRectCommand>().Single(c => c.Rect.Width == 48);
         Assert.Equal(300, knob.Rect.Center.X);

@@ -138,7 +138,7 @@ public sealed class SceneDrawer
         r.PushClip(inner);
         if (shown.Length == 0)
         {
-            if (field.Placeholder.Length > 0 && !focused)
+            if (field.Placeholder.Length > 0) // also while focused: a screen opens with focus in its first field
                 r.DrawText(field.Placeholder, new Vector2(left, top), size, false, field.PlaceholderColor.Fade(alpha));
         }
         else

@@ -23,7 +23,18 @@ public sealed class FocusManager
     public InputField? FocusedField => Focused as InputField;
 
     /// <summary>Whether the focus ring is drawn: after a key, not after the pointer.</summary>
-    public bool RingVisible { get; internal set; }
+    public bool RingVisible
+    {
+        get => ringVisible;
+        internal set
+        {
+            if (ringVisible == value) return;
+            ringVisible = value;
+            scene.MarkVisualChanged();
+        }
+    }
+
+    private bool ringVisible;
 
     /// <summary>The colour of the focus ring; the scene sets its accent.</summary>
     public Color RingColor { get; set; } = Color.FromBytes(0, 90, 200);
@@ -43,6 +54,7 @@ public sealed class FocusManager
         if (Focused == target) return;
         var previous = Focused;
         Focused = target;
+        scene.MarkVisualChanged();
         if (target is InputField field) TextEditing.Place(field, field.Text.Length);
         if (previous is InputField left) left.OnEndEdit.Invoke(left.Text);
     }
@@ -71,7 +83,8 @@ public sealed class FocusManager
         bool opened = !layerSeen || layer != seenLayer;
         seenLayer = layer;
         layerSeen = true;
-        if (!opened) return;
+        // A control the learner just clicked on the new screen keeps its focus.
+        if (!opened || (Focused is { } kept && order.Contains(kept))) return;
         var first = order.OfType<InputField>().FirstOrDefault() ?? (IFocusable?)order.OfType<PushButton>().FirstOrDefault(b => b.IsMain);
         if (first is null) SetFocus(null);
         else

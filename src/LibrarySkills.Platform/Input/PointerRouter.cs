@@ -18,7 +18,18 @@ internal sealed class PointerRouter(Scene scene)
     public Dropdown? OpenDropdown { get; set; }
 
     /// <summary>The topmost object taking hits under the pointer at its last move; null when it is over nothing.</summary>
-    public ScreenObject? Hovered { get; private set; }
+    public ScreenObject? Hovered
+    {
+        get => hovered;
+        private set
+        {
+            if (hovered == value) return;
+            hovered = value;
+            scene.MarkVisualChanged();
+        }
+    }
+
+    private ScreenObject? hovered;
     public bool IsPressed => pressed;
     public ScreenObject? Dragged => dragging ? dragTarget : null;
 

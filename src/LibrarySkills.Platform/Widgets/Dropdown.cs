@@ -67,7 +67,18 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler, 
     }
 
     /// <summary>The option the keyboard is on in the open list.</summary>
-    [field: NotCopied] public int Highlighted { get; private set; }
+    public int Highlighted
+    {
+        get => highlighted;
+        private set
+        {
+            if (highlighted == value) return;
+            highlighted = value;
+            Scene.MarkVisualChanged();
+        }
+    }
+
+    [NotCopied] private int highlighted;
 
     /// <summary>Up and Down move through the open list, or change the choice of the closed one.</summary>
     public bool HandleKey(Key key, KeyModifiers modifiers)

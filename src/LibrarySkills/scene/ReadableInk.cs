@@ -12,15 +12,21 @@ public sealed class ReadableInk : Component
     public Image Fill = null!;
     public Label Label = null!;
 
-    private Color seen = Color.Clear;
-
-    public override void Update()
+    public override void Start()
     {
-        if (Fill.Color == seen) return;
-        seen = Fill.Color;
-        Label.Color = Look.InkOn(seen);
-        bool faint = Contrast.Ratio(seen, Look.Paper) < Contrast.Control;
-        Fill.BorderColor = faint ? Contrast.Deepen(seen, Look.Paper, Contrast.Control) : Color.Clear;
+        Fill.Changed.AddListener(Follow);
+        Follow();
+    }
+
+    public override void OnDestroy() => Fill.Changed.RemoveListener(Follow);
+
+    private void Follow()
+    {
+        var fill = Fill.Color;
+        Label.Color = Look.InkOn(fill);
+        bool faint = Contrast.Ratio(fill, Look.Paper) < Contrast.Control;
+        // Setting the border raises the fill's change again; unchanged values end it there.
+        Fill.BorderColor = faint ? Contrast.Deepen(fill, Look.Paper, Contrast.Control) : Color.Clear;
         Fill.BorderWidth = faint ? Look.EdgeWidth : 0;
     }
 }
