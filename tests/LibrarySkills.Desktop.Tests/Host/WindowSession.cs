@@ -31,6 +31,9 @@ internal sealed class WindowSession : IDisposable
             Gallery = Gallery,
         };
         fonts ??= DesktopFonts.Locate(null);
+        // Controls under the pointer show their hover look; a test starts with nothing hovered,
+        // whatever an earlier test left the pointer on.
+        XDoTool("mousemove", "0", "0");
         try
         {
             Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height);
