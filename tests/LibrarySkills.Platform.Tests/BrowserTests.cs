@@ -65,6 +65,23 @@ public sealed class BrowserTests : IDisposable
         Assert.True(Logged($"{opener}: no browser found"));
     }
 
+    [Theory]
+    [InlineData("exit 0", true)]
+    [InlineData("exit 3", false)]
+    [InlineData(null, false)]
+    public void Opening_tells_in_the_end_whether_the_opener_took_the_address(string? script, bool opened)
+    {
+        var opener = Path.Combine(folder, "opener");
+        if (script is not null)
+        {
+            File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        var opening = new SystemBrowser(opener: opener).Open("https://example.org/");
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "the opener did not finish");
+        Assert.Equal(opened, opening.Result);
+    }
+
     /// <summary>The opener runs as its own process; wait for it by watching for its output file, with a bound.</summary>
     private static void WaitForFile(string path)
     {

@@ -61,6 +61,25 @@ public sealed class InputFieldTests
         Assert.Equal("tool", host.Get<InputField>("Email").Text);
     }
 
+    [Theory]
+    [InlineData("t:X")]
+    [InlineData("Backspace Home Delete")]
+    [InlineData("^A ^X")]
+    [InlineData("^A ^V")]
+    public void A_read_only_field_can_be_selected_and_copied_but_not_edited(string script)
+    {
+        using var host = Form();
+        var field = host.Get<InputField>("Email");
+        field.Text = "https://example.org/";
+        field.ReadOnly = true;
+        host.Clipboard.SetText("pasted");
+        host.Click("Email");
+        Run(host, script);
+        Assert.Equal("https://example.org/", field.Text);
+        Run(host, "^A ^C");
+        Assert.Equal("https://example.org/", host.Clipboard.GetText());
+    }
+
     [Fact]
     public void A_password_shows_dots_and_never_reaches_the_clipboard()
     {

@@ -137,7 +137,7 @@ public sealed class FocusManager
 
     internal void HandleText(string text)
     {
-        if (Focused is InputField { CanFocus: true } field && Reachable(field)) TextEditing.Insert(field, text);
+        if (Focused is InputField { CanFocus: true, ReadOnly: false } field && Reachable(field)) TextEditing.Insert(field, text);
     }
 
     /// <summary>Escape: closes an open list, or presses the cancel button of the screen in front. False leaves it to the back key.</summary>
@@ -205,6 +205,8 @@ public sealed class FocusManager
     private static void Edit(InputField field, Key key, KeyModifiers modifiers, IClipboard? clipboard)
     {
         bool shift = modifiers.HasFlag(KeyModifiers.Shift), control = modifiers.HasFlag(KeyModifiers.Control);
+        bool edits = key is Key.Backspace or Key.Delete || control && key is Key.X or Key.V;
+        if (field.ReadOnly && edits) return;
         switch (key)
         {
             case Key.Backspace: TextEditing.Backspace(field); break;

@@ -12,4 +12,6 @@ public sealed class RecordingBrowser : IBrowser
         opened.Add(url);
         return true;
     }
+
+    public Task<bool> Open(string url) => Task.FromResult(OpenUrl(url));
 }

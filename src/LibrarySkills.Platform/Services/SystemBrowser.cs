@@ -7,10 +7,16 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
 {
     public bool OpenUrl(string url)
     {
+        var opening = Open(url);
+        return !opening.IsCompleted || opening.Result;
+    }
+
+    public Task<bool> Open(string url)
+    {
         if (!WebAddress.IsOpenable(url))
         {
             log?.Log($"Not opening \"{url}\": only http and https addresses are opened");
-            return false;
+            return Task.FromResult(false);
         }
         // The opener's own chatter (and its complaints when no browser is installed) belongs in the
         // debug log, not on the console the learner may have started the app from.
@@ -21,10 +27,11 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
             RedirectStandardError = true,
         };
         start.ArgumentList.Add(new Uri(url.Trim()).AbsoluteUri);
+        var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
             var process = Process.Start(start);
-            if (process is null) return false;
+            if (process is null) return Task.FromResult(false);
             process.OutputDataReceived += (_, e) => LogOutput(e.Data);
             process.ErrorDataReceived += (_, e) => LogOutput(e.Data);
             process.BeginOutputReadLine();
@@ -33,16 +40,18 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
             process.Exited += (_, _) =>
             {
                 process.WaitForExit();
-                if (process.ExitCode != 0) log?.Log($"{opener} could not open the address (exit code {process.ExitCode})");
+                var opened = process.ExitCode == 0;
+                if (!opened) log?.Log($"{opener} could not open the address (exit code {process.ExitCode})");
                 process.Dispose();
+                outcome.TrySetResult(opened);
             };
             process.EnableRaisingEvents = true;
-            return true;
+            return outcome.Task;
         }
         catch (System.ComponentModel.Win32Exception ex)
         {
             log?.Log($"Could not start {opener}: {ex.Message}");
-            return false;
+            return Task.FromResult(false);
         }
     }
 

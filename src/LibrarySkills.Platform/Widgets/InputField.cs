@@ -26,6 +26,9 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     public int CharacterLimit { get; set; }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>A read-only field takes focus, selection and copying, but no edits.</summary>
+    public bool ReadOnly { get; set; }
     public UiEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Notified with the text when the field loses focus.</summary>

@@ -39,5 +39,5 @@ public sealed class PowerPointController : ScreenStateController<PowerPointContr
             ResourceLinks.Open(Services, ResourceLinks.SlidePages[page]);
     }
 
-    public void OpenURL(string URL) => Services.Browser.OpenUrl(URL);
+    public void OpenURL(string URL) => LinkController.instance.Open(URL);
 }

@@ -17,13 +17,11 @@ public static class ResourceLinks
     public static IReadOnlyList<string> SlidePages { get; } =
         [Quarrio, AcademicSearchUltimate, Eric, Factiva, OxfordReference, Repository];
 
-    /// <summary>Hands the address behind a setting to the browser; an unset address opens nothing.</summary>
+    /// <summary>Opens the address behind a setting; an unset address opens nothing and says so.</summary>
     public static void Open(Services services, string settingKey)
     {
-        var address = services.Settings.Get(settingKey);
-        if (string.IsNullOrEmpty(address))
-            services.Log.Log("no address set for " + settingKey);
-        else
-            services.Browser.OpenUrl(address);
+        var address = services.Settings.Get(settingKey) ?? "";
+        if (address.Length == 0) services.Log.Log("no address set for " + settingKey);
+        LinkController.instance.Open(address);
     }
 }

@@ -7,5 +7,5 @@ public sealed class URLbut : CourseComponent
 {
     public string urlstr = "";
 
-    public void OpenURL() => Services.Browser.OpenUrl(urlstr);
+    public void OpenURL() => LinkController.instance.Open(urlstr);
 }

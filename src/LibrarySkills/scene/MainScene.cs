@@ -26,6 +26,7 @@ internal sealed class MainScene : ISceneBuilder
         var lessons = controllers.AddComponent<LessionController>();
         var accounts = controllers.AddComponent<LogInController>();
         var store = controllers.AddComponent<LocalDataController>();
+        var links = controllers.AddComponent<LinkController>();
         controllers.AddComponent<DataController>();
         AddAudio(scene, controllers);
 
@@ -53,6 +54,8 @@ internal sealed class MainScene : ISceneBuilder
         menu.SkipButton.SetActive(false);
 
         TaskBanner(scene, root, lessons);
+        // Over every screen, the slide pages and the banner included.
+        LinkScreen.Build(scene, root, links);
 
         // Nothing else starts the logo sequence, and the skip button is hidden on the logo screen.
         controllers.AddComponent<StartCall>().Started.AddListener(menu.OnOpen);

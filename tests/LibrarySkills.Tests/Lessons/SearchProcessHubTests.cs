@@ -202,6 +202,7 @@ public class SearchProcessHubTests
         const string link = Hub + "/Step3/intro/Buttons/OxfordReference";
         app.Click(link);
         Assert.Empty(app.Host.Browser.Opened);
+        app.Click("UnopenedLink/Card/Close");
 
         app.Host.Get<URLbut>(link).urlstr = "https://reference.example.org/";
         app.Click(link);
