@@ -26,7 +26,6 @@ public static class CourseServer
             ? new SqliteCourseStore(options.SqlitePath)
             : new PostgresCourseStore(options.Postgres);
         var hasher = new SecretHasher(options.Hashing);
-        var failures = new FailureLimiter(options.RateLimits);
         WebApplication? app = null;
         try
         {
@@ -49,17 +48,17 @@ public static class CourseServer
                     });
             });
             builder.Services.Configure<FormOptions>(FormFields.Limit);
-            builder.Services.AddAddressLimiting(options.RateLimits);
             builder.Services.AddSingleton(options);
             builder.Services.AddSingleton(clock);
             builder.Services.AddSingleton(store);
             builder.Services.AddSingleton(hasher);
-            builder.Services.AddSingleton(failures);
+            builder.Services.AddSingleton(options.RateLimits);
+            builder.Services.AddSingleton<FailureLimiter>();
+            builder.Services.AddSingleton<AddressLimiter>();
             builder.Services.AddSingleton<Sessions>();
 
             app = builder.Build();
             app.UseTrustedProxies(options.TrustedProxies);
-            app.UseRateLimiter();
             app.MapHealth();
             app.MapAccounts();
             app.MapProgress();
@@ -67,14 +66,13 @@ public static class CourseServer
 
             var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
                 .Addresses.Select(a => new Uri(a.Replace("0.0.0.0", "127.0.0.1").TrimEnd('/') + "/")).ToList();
-            return new RunningCourseServer(app, bound, store, hasher, failures, certificate);
+            return new RunningCourseServer(app, bound, store, hasher, certificate);
         }
         catch
         {
             if (app is not null) await app.DisposeAsync();
             await store.DisposeAsync();
             hasher.Dispose();
-            await failures.DisposeAsync();
             certificate?.Dispose();
             throw;
         }

@@ -10,18 +10,16 @@ public sealed class RunningCourseServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly ICourseStore store;
     private readonly SecretHasher hasher;
-    private readonly FailureLimiter failures;
     private readonly X509Certificate2? certificate;
     private int disposed;
 
     internal RunningCourseServer(WebApplication app, IReadOnlyList<Uri> addresses, ICourseStore store,
-        SecretHasher hasher, FailureLimiter failures, X509Certificate2? certificate)
+        SecretHasher hasher, X509Certificate2? certificate)
     {
         this.app = app;
         Addresses = addresses;
         this.store = store;
         this.hasher = hasher;
-        this.failures = failures;
         this.certificate = certificate;
     }
 
@@ -41,7 +39,6 @@ public sealed class RunningCourseServer : IAsyncDisposable
         await app.DisposeAsync();
         await store.DisposeAsync();
         hasher.Dispose();
-        await failures.DisposeAsync();
         certificate?.Dispose();
     }
 }

@@ -14,13 +14,22 @@ internal static class AccountEndpoints
     {
         // Every one of these costs a password hash, so all share the address limit, and all
         // answer a full hashing queue as a limit reached.
-        var hashing = app.MapGroup("").RequireRateLimiting(AddressLimiting.Policy).AddEndpointFilter(BusyHashingIsRate);
+        var hashing = app.MapGroup("").AddEndpointFilter(LimitedPerAddress).AddEndpointFilter(BusyHashingIsRate);
         hashing.MapPost("/" + CoursePaths.Login, Login);
         hashing.MapPost("/" + CoursePaths.Register, Register);
         hashing.MapPost("/" + CoursePaths.Forget, Forget);
         hashing.MapPost("/" + CoursePaths.ResetPassword, ResetPassword);
         app.MapPost("/" + CoursePaths.Logout, Logout);
         return app;
+    }
+
+    private static ValueTask<object?> LimitedPerAddress(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var http = context.HttpContext;
+        var limiter = http.RequestServices.GetRequiredService<AddressLimiter>();
+        return limiter.TryAcquire(http.Connection.RemoteIpAddress?.ToString() ?? "")
+            ? next(context)
+            : ValueTask.FromResult<object?>(Replies.Rate());
     }
 
     private static async ValueTask<object?> BusyHashingIsRate(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
@@ -63,20 +72,12 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var emailKey = AccountInput.Key(email);
-        var limitKey = "login:" + emailKey;
-        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+        if (await failures.BeginAsync("login:" + emailKey) is not { } attempt) return Replies.Rate();
         var account = await store.FindByEmailAsync(emailKey, request.HttpContext.RequestAborted);
-        if (account is null)
-        {
-            failures.RecordFailure(limitKey);
-            return Replies.Text(ReplyMarkers.NoUser);
-        }
+        if (account is null) return Replies.Text(ReplyMarkers.NoUser);
         var check = await hasher.VerifyAsync(password, account.PasswordHash);
-        if (!check.Matches)
-        {
-            failures.RecordFailure(limitKey);
-            return Replies.Text(ReplyMarkers.WrongPassword);
-        }
+        if (!check.Matches) return Replies.Text(ReplyMarkers.WrongPassword);
+        await failures.SucceededAsync(attempt);
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Password, password, account.PasswordHash);
         var token = await sessions.StartAsync(account.Id);
         return Replies.Text(AccountReplyText.Write(account.Id, account.Username, account.Created, token));
@@ -95,8 +96,7 @@ internal static class AccountEndpoints
 
         var emailKey = AccountInput.Key(email);
         var usernameKey = AccountInput.Key(username);
-        var limitKey = "register:" + emailKey;
-        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+        if (await failures.BeginAsync("register:" + emailKey) is not { } attempt) return Replies.Rate();
 
         // A cheap look first, so a taken name costs no hashing; the insert checks again.
         var ct = request.HttpContext.RequestAborted;
@@ -115,12 +115,11 @@ internal static class AccountEndpoints
         switch (conflict)
         {
             case CreateConflict.Username:
-                failures.RecordFailure(limitKey);
                 return Replies.Text(ReplyMarkers.UserName);
             case CreateConflict.Email:
-                failures.RecordFailure(limitKey);
                 return Replies.Text(ReplyMarkers.Email);
             default:
+                await failures.SucceededAsync(attempt);
                 return Replies.Text(AccountReplyText.Write(id, username, created, token));
         }
     }
@@ -135,21 +134,13 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var usernameKey = AccountInput.Key(username);
-        var limitKey = "forget:" + usernameKey;
-        if (failures.IsBlocked(limitKey)) return Replies.Rate();
+        if (await failures.BeginAsync("forget:" + usernameKey) is not { } attempt) return Replies.Rate();
         var account = await store.FindByUsernameAsync(usernameKey, request.HttpContext.RequestAborted);
-        if (account is null)
-        {
-            failures.RecordFailure(limitKey);
-            return Replies.Text(ReplyMarkers.UserName);
-        }
+        if (account is null) return Replies.Text(ReplyMarkers.UserName);
         // The answer is checked even when the question is wrong, so the time taken tells nothing.
         var check = await hasher.VerifyAsync(answer, account.AnswerHash);
-        if (!check.Matches | question != account.Question)
-        {
-            failures.RecordFailure(limitKey);
-            return Replies.Text(ReplyMarkers.Answer);
-        }
+        if (!check.Matches | question != account.Question) return Replies.Text(ReplyMarkers.Answer);
+        await failures.SucceededAsync(attempt);
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Answer, answer, account.AnswerHash);
         var token = SecretTokens.NewToken();
         var now = clock.GetUtcNow();

@@ -1,37 +1,24 @@
-using System.Threading.RateLimiting;
+using LibrarySkills.Server.Storage;
 
 namespace LibrarySkills.Server.Security;
 
 /// <summary>
-/// Counts failed sign-in, registration and recovery attempts per account in a sliding window.
-/// Only failures spend permits, so a learner who signs in correctly is never held up; once an
-/// account has used them all, further attempts are refused before any secret is checked.
+/// Limits failed sign-in, registration and recovery attempts per account within a sliding
+/// window. The count is kept in the database, so every server on it sees the same one. An
+/// attempt is counted before its secret is checked, which keeps many attempts sent at once from
+/// all slipping under the limit, and is taken back when it succeeds: a learner who signs in
+/// correctly spends nothing. Old attempts are dropped when a new one comes, not by a timer.
 /// </summary>
-internal sealed class FailureLimiter : IAsyncDisposable
+internal sealed class FailureLimiter(ICourseStore store, TimeProvider clock, RateLimitOptions options)
 {
-    private readonly PartitionedRateLimiter<string> limiter;
+    private readonly int limit = Math.Max(options.FailuresPerAccount, 1);
 
-    public FailureLimiter(RateLimitOptions options)
+    /// <summary>The attempt, counted as a failure until <see cref="SucceededAsync"/>; null when the limit is used up.</summary>
+    public Task<long?> BeginAsync(string accountKey)
     {
-        var limiterOptions = new SlidingWindowRateLimiterOptions
-        {
-            PermitLimit = Math.Max(options.FailuresPerAccount, 1),
-            Window = options.AccountWindow,
-            SegmentsPerWindow = 15,
-            QueueLimit = 0,
-            AutoReplenishment = true,
-        };
-        limiter = PartitionedRateLimiter.Create<string, string>(
-            key => RateLimitPartition.GetSlidingWindowLimiter(key, _ => limiterOptions));
+        var now = clock.GetUtcNow();
+        return store.AddAttemptAsync(SecretTokens.HashOf(accountKey), now, now - options.AccountWindow, limit);
     }
 
-    public bool IsBlocked(string accountKey) =>
-        limiter.GetStatistics(accountKey) is { CurrentAvailablePermits: <= 0 };
-
-    public void RecordFailure(string accountKey)
-    {
-        using var _ = limiter.AttemptAcquire(accountKey);
-    }
-
-    public ValueTask DisposeAsync() => limiter.DisposeAsync();
+    public Task SucceededAsync(long attempt) => store.RemoveAttemptAsync(attempt);
 }

@@ -23,6 +23,16 @@ internal interface ICourseStore : IAsyncDisposable
     /// </summary>
     Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash);
 
+    /// <summary>
+    /// Counts an attempt against the key unless <paramref name="limit"/> attempts after
+    /// <paramref name="since"/> are counted already; then null. Attempts before it are dropped.
+    /// Two servers counting against one key at once are taken one after the other.
+    /// </summary>
+    Task<long?> AddAttemptAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit);
+
+    /// <summary>Takes back an attempt that succeeded.</summary>
+    Task RemoveAttemptAsync(long attemptId);
+
     Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
 
     /// <summary>

@@ -11,6 +11,7 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
 {
     // Any fixed number works; it only has to be the same in every server process.
     private const long SchemaLockKey = 0x4C69_6253_6B6C;
+    private const int AttemptLockSpace = 0x4174_7470;
 
     private readonly NpgsqlDataSource dataSource = NpgsqlDataSource.Create(Durable(connectionString));
 
@@ -30,6 +31,11 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
 
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction tx) =>
         ExecuteAsync(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
+
+    /// <summary>The two-number form of advisory locks, which never meets the schema lock's one-number form.</summary>
+    protected override Task LockAttemptsAsync(DbConnection connection, DbTransaction tx, string keyHash) =>
+        ExecuteAsync(connection, tx, "SELECT pg_advisory_xact_lock(@space, @k)",
+            ("space", AttemptLockSpace), ("k", Convert.ToInt32(keyHash[..8], 16)));
 
     protected override bool IsUniqueViolation(DbException error) =>
         error is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };

@@ -47,5 +47,17 @@ internal static class Schema
                 updated_at BIGINT NOT NULL)
             """,
         ],
+        [
+            // Failed (or still running) sign-ins and answer checks, by the SHA-256 of what they
+            // were against, so that every server on the database counts the same ones.
+            $"""
+            CREATE TABLE attempts (
+                id {IdentityColumn},
+                key_hash TEXT NOT NULL,
+                at BIGINT NOT NULL)
+            """,
+            "CREATE INDEX attempts_by_key ON attempts(key_hash, at)",
+            "CREATE INDEX attempts_by_time ON attempts(at)",
+        ],
     ];
 }

@@ -23,6 +23,9 @@ internal abstract class SqlCourseStore : ICourseStore
     /// <summary>Keeps two servers starting together on one database from migrating it twice.</summary>
     protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction tx) => Task.CompletedTask;
 
+    /// <summary>Until the transaction ends, holds off other servers counting attempts against the same key.</summary>
+    protected virtual Task LockAttemptsAsync(DbConnection connection, DbTransaction tx, string keyHash) => Task.CompletedTask;
+
     public abstract ValueTask DisposeAsync();
 
     public virtual Task MigrateAsync(CancellationToken ct) => WriteAsync(async (c, tx) =>
@@ -103,6 +106,23 @@ internal abstract class SqlCourseStore : ICourseStore
             return true;
         });
     }
+
+    public Task<long?> AddAttemptAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
+        WriteAsync<long?>(async (c, tx) =>
+        {
+            await LockAttemptsAsync(c, tx, keyHash);
+            await ExecuteAsync(c, tx, "DELETE FROM attempts WHERE at <= @since", ("since", since.ToUnixTimeMilliseconds()));
+            var counted = Convert.ToInt64(await ScalarAsync(c, tx, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash)));
+            if (counted >= limit) return null;
+            return Convert.ToInt64(await ScalarAsync(c, tx, "INSERT INTO attempts (key_hash, at) VALUES (@k, @now) RETURNING id",
+                ("k", keyHash), ("now", now.ToUnixTimeMilliseconds())));
+        });
+
+    public Task RemoveAttemptAsync(long attemptId) => WriteAsync(async (c, tx) =>
+    {
+        await ExecuteAsync(c, tx, "DELETE FROM attempts WHERE id = @id", ("id", attemptId));
+        return true;
+    });
 
     public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
         WriteAsync(async (c, tx) => { await InsertSessionAsync(c, tx, userId, sessionHash, now); return true; });

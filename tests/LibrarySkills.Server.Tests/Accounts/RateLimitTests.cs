@@ -22,6 +22,27 @@ public class RateLimitTests
         Assert.NotNull(await server.Client.LoginAsync(bob.Email, bob.Password));
     }
 
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Failures_older_than_the_window_count_no_more(StoreKind store)
+    {
+        await using var server = await TestServer.StartAsync(store, o => o.RateLimits.FailuresPerAccount = 3);
+        var ann = await server.Client.RegisterAsync("Ann");
+        for (var i = 0; i < 2; i++)
+            await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"));
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"));
+        server.Clock.Advance(TimeSpan.FromMinutes(5) - TimeSpan.FromMilliseconds(1));
+        Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password)));
+
+        server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+
+        // The two first failures have gone out of the window; the later one still counts.
+        Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+        for (var i = 0; i < 2; i++)
+            Assert.Equal("Wrong PW", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"))).Body);
+        Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess")));
+    }
+
     [Fact]
     public async Task Successful_sign_ins_spend_nothing()
     {

@@ -37,4 +37,36 @@ public class ScaleOutTests
         Assert.All(replies.Where(r => r.Body.Split('|').Length != 4), r => Assert.Equal("error:username", r.Body));
         Assert.Equal(1, await database.CountAsync("accounts"));
     }
+
+    [Fact]
+    public async Task The_failure_limit_of_an_account_holds_across_both_servers()
+    {
+        await using var database = await TestDatabase.CreateAsync(StoreKind.Postgres);
+        string[] arguments = ["--postgres", database.Postgres!, "--RateLimits:FailuresPerAccount", "4"];
+        await using var a = await ServerProcess.StartAsync(arguments);
+        await using var b = await ServerProcess.StartAsync(arguments);
+        var ann = await a.Client.RegisterAsync("Ann");
+
+        for (var i = 0; i < 4; i++)
+            Assert.Equal("Wrong PW", (await (i % 2 == 0 ? a : b).Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess " + i))).Body);
+
+        foreach (var server in new[] { a, b })
+            Assert.Equal("error:rate", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password))).Body);
+    }
+
+    [Fact]
+    public async Task Guesses_sent_at_once_to_both_servers_get_no_more_tries_than_the_limit()
+    {
+        await using var database = await TestDatabase.CreateAsync(StoreKind.Postgres);
+        string[] arguments = ["--postgres", database.Postgres!, "--RateLimits:FailuresPerAccount", "5"];
+        await using var a = await ServerProcess.StartAsync(arguments);
+        await using var b = await ServerProcess.StartAsync(arguments);
+        var ann = await a.Client.RegisterAsync("Ann");
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(i =>
+            (i % 2 == 0 ? a : b).Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess " + i))));
+
+        Assert.Equal(5, replies.Count(r => r.Body == "Wrong PW"));
+        Assert.Equal(19, replies.Count(r => r.Body == "error:rate"));
+    }
 }
