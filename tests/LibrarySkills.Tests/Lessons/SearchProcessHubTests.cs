@@ -1,3 +1,4 @@
+using LibrarySkills.Tests.Exercises;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Lessons;
@@ -112,57 +113,32 @@ public class SearchProcessHubTests
         Assert.Equal(" 17%", app.LessonPercent(3));
     }
 
-    [Fact]
-    public void Going_back_hides_every_shared_screen_and_keeps_the_step_where_it_was()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Going_back_hides_every_shared_screen_and_keeps_the_step_where_it_was(int page)
     {
-        using var app = CourseSteps.GuestInStep(4);
-        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        using var app = Step4Pages.GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
         app.Step();
-        app.Click(Hub + "/Step4/p2/Buttons/Submit");
-        Assert.True(app.IsVisible("Lession/Function/DragAndDropFinish"));
+        app.SolvePage(page, Placing.Press);
+        Assert.True(app.IsVisible(Step4Pages.Panel(page)));
 
         // The panel covers the hub's back button; the back key reaches the hub.
         app.Host.PressBack();
         app.Step();
         Assert.Contains("B", app.Log);
-        Assert.False(app.IsVisible("Lession/Function/DragAndDropFinish"));
+        Assert.False(app.IsVisible(Step4Pages.SinglePanel));
+        Assert.False(app.IsVisible(Step4Pages.MultiPanel));
         Assert.False(app.IsVisible(Hub + "/ISPBack"));
         Assert.True(app.IsVisible(Hub + "/intro"));
-        Assert.Equal(S4State.p2, S4Controller.instance.state);
+        Assert.Equal((S4State)(page - 1), S4Controller.instance.state);
         Assert.Equal(ISPState.Step4, ISPController.instance.Stepstate);
 
         // Back while the step list shows reopens the step opened last.
         ISPController.instance.OnISPBack();
         app.Step();
-        Assert.True(app.IsVisible(Hub + "/Step4/p2"));
-    }
-
-    [Fact]
-    public void Step_four_moves_one_page_on_per_result_panel_and_finishes_after_its_last_page()
-    {
-        using var app = CourseSteps.GuestInStep(4);
-        app.Click(Hub + "/Step4/intro/Buttons/Start");
-        app.Step();
-        string[] percents = [" 25%", " 50%", " 75%"];
-        string[] panels = ["DragAndDropFinish", "DragAndDropFinish2", "DragAndDropFinish"];
-        for (var page = 0; page < 3; page++)
-        {
-            Assert.Equal(percents[page], app.StepPercents[3]);
-            app.Click($"{Hub}/Step4/p{page + 2}/Buttons/Submit");
-            app.Click($"Lession/Function/{panels[page]}/Card/Continue");
-            app.Step();
-            Assert.False(app.IsVisible("Lession/Function/" + panels[page]));
-        }
-        Assert.Equal(S4State.Finish, S4Controller.instance.state);
-        Assert.Equal(" 100%", app.StepPercents[3]);
-        Assert.Equal("4.4 task completed", app.Text("TaskBanner/Card/Title"));
-
-        // On the intro the panel's continue only hides the panel.
-        S4Controller.instance.OnStep4_UI();
-        app.Step();
-        S4Controller.instance.NextStep();
-        app.Step();
-        Assert.Equal(S4State.intro, S4Controller.instance.state);
+        Assert.True(app.IsVisible($"{Hub}/Step4/p{page}"));
     }
 
     [Fact]

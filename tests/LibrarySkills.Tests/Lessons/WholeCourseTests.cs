@@ -1,3 +1,4 @@
+using LibrarySkills.Tests.Exercises;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Lessons;
@@ -67,10 +68,10 @@ public class WholeCourseTests
         app.OpenStep(4);
         app.Click(Hub + "/Step4/intro/Buttons/Start");
         app.Step();
-        foreach (var (page, panel) in new[] { (2, "DragAndDropFinish"), (3, "DragAndDropFinish2"), (4, "DragAndDropFinish") })
+        for (var page = 2; page <= 4; page++)
         {
-            app.Click($"{Hub}/Step4/p{page}/Buttons/Submit");
-            app.Click($"Lession/Function/{panel}/Card/Continue");
+            app.SolvePage(page, Placing.Drag);
+            app.Click(Step4Pages.Panel(page) + "/Card/Continue");
             app.Step();
         }
         CloseBannerAndLeave(app, Hub + "/Step4/Finish");

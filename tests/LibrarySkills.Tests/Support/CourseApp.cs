@@ -14,13 +14,14 @@ public sealed class CourseApp : IDisposable
     private readonly string folder;
     private readonly Uri? server;
 
-    public CourseApp(Uri? server = null, FixedTime? time = null, string? serverAddress = null)
-        : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress)
+    /// <param name="screen">The screen size in pixels; the headless host's 540 x 960 when not given.</param>
+    public CourseApp(Uri? server = null, FixedTime? time = null, string? serverAddress = null, System.Numerics.Vector2? screen = null)
+        : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress, screen)
     {
     }
 
     // A restarted app takes over the folder of the one it replaces, and deletes it when done.
-    private CourseApp(Uri? server, string folder, FixedTime? time, string? serverAddress)
+    private CourseApp(Uri? server, string folder, FixedTime? time, string? serverAddress, System.Numerics.Vector2? screen = null)
     {
         this.server = server;
         this.folder = folder;
@@ -31,6 +32,7 @@ public sealed class CourseApp : IDisposable
             Folder = this.folder,
             Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
         };
+        if (screen is { } size) (options.ScreenWidth, options.ScreenHeight) = ((int)size.X, (int)size.Y);
         Host = new HeadlessHost(CourseScenes.All, options);
         Host.Services.Http = Requests = new SentForms(Host.Http);
         Host.Runner.LoadScene(CourseScenes.Main);

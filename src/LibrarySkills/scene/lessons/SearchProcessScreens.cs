@@ -49,7 +49,7 @@ internal static class SearchProcessScreens
         Step1(scene, stepSets[0], shared, steps.S1);
         TwoPageStep(scene, stepSets[1], steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
         Step3(scene, stepSets[2], steps.S3);
-        Step4(scene, stepSets[3], shared, steps.S4);
+        Step4Screens.Build(scene, stepSets[3], shared, steps.S4, BackToSteps());
         Step5(scene, stepSets[4], steps.S5);
         Step6(scene, stepSets[5], shared, steps.S6);
         return percents;
@@ -105,24 +105,6 @@ internal static class SearchProcessScreens
             new PageButton("OxfordReference", "Open Oxford Reference", () => link!.OpenURL(), Quiet: true));
         link = set.Find("intro/Buttons/OxfordReference")!.AddComponent<URLbut>();
         link.urlstr = scene.Services.Settings.Get(ResourceLinks.OxfordReference) ?? "";
-    }
-
-    private static void Step4(Scene scene, ScreenObject set, SharedScreens shared, S4Controller step)
-    {
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step4Intro, new PageButton("Start", "Start the exercises", step.OnStep4_p2_UI));
-        // Each exercise page ends on its result panel, whose continue moves one page on.
-        var p2 = LessonPage.Build(scene, set, "p2", PageNames.Step4Page2, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish.SetActive(true)));
-        var p3 = LessonPage.Build(scene, set, "p3", PageNames.Step4Page3, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish2.SetActive(true)));
-        var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", "Submit", () => shared.DragAndDropFinish.SetActive(true)));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, BackToSteps());
-        LessonSet.Assign(step, intro.Screen, p2.Screen, p3.Screen, p4.Screen, finish.Screen);
-        step.DADFinish = shared.DragAndDropFinish;
-        ResultPanel.Build(scene, shared.DragAndDropFinish, step.NextStep);
-        ResultPanel.Build(scene, shared.DragAndDropFinish2, () =>
-        {
-            shared.DragAndDropFinish2.SetActive(false);
-            step.NextStep();
-        });
     }
 
     private static void Step5(Scene scene, ScreenObject set, S5Controller step)

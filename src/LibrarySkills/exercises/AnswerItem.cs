@@ -1,0 +1,90 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// A draggable answer card. While dragged it fades and lets pointer hits through, so the release
+/// reaches the drop area under it; it stays where it is released unless a drop area moves it.
+/// Pressing it instead of dragging lifts it for <see cref="ItemPicker"/>, which puts it on the drop
+/// area pressed next, so the learner who cannot drag places it through the same drop.
+/// </summary>
+public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+{
+    public const float DraggedAlpha = 0.6f;
+
+    public Canvas canvas = null!;
+    public RectLayout rectArea = null!;
+    public CanvasGroup hitGroup = null!;
+    public int AnswerID;
+    public Vector3 orgVector;
+
+    public override void Awake()
+    {
+        rectArea = Rect;
+        hitGroup = Owner.GetComponent<CanvasGroup>()!;
+        orgVector = new Vector3(rectArea.AnchoredPosition, 0);
+    }
+
+    public void OnPointerDown(PointerEvent e) => Log("OnPointerDown");
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        Log("OnBeginDrag");
+        Owner.GetComponentInParent<ItemPicker>()?.PutDown();
+        hitGroup.Alpha = DraggedAlpha;
+        hitGroup.BlocksPointer = false;
+        // Drawn over the other cards while it moves.
+        Owner.SetAsLastSibling();
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        Log("OnDrag");
+        rectArea.AnchoredPosition += e.Delta / canvas.ScaleFactor;
+    }
+
+    public void OnEndDrag(PointerEvent e)
+    {
+        Log("OnEndDrag");
+        hitGroup.Alpha = 1;
+        hitGroup.BlocksPointer = true;
+    }
+
+    public void ResetPos()
+    {
+        rectArea.AnchoredPosition = new Vector2(orgVector.X, orgVector.Y);
+        Log("ResetPos");
+    }
+
+    /// <summary>
+    /// A card released over a card at rest lands on the drop area that card lies on: the resting
+    /// card would otherwise swallow the drop, since pointer events go up parents, not down.
+    /// </summary>
+    void IDropHandler.OnDrop(PointerEvent e)
+    {
+        var parent = Owner.Parent;
+        if (parent is null) return;
+        for (var i = parent.Children.Count - 1; i >= 0; i--)
+        {
+            var area = parent.Children[i];
+            if (area == Owner || !area.ActiveSelf || area.GetComponent<AnswerItem>() is not null) continue;
+            if (!area.Rect.WorldRect.Contains(e.CanvasPosition)) continue;
+            var handler = area.Components.OfType<IDropHandler>().FirstOrDefault();
+            if (handler is null) continue;
+            handler.OnDrop(e);
+            return;
+        }
+    }
+
+    /// <summary>Lifted for a press-and-press placing: faded like a dragged card and ringed in the accent.</summary>
+    internal void ShowLifted(bool lifted)
+    {
+        hitGroup.Alpha = lifted ? DraggedAlpha : 1;
+        if (Owner.GetComponent<Image>() is { } card)
+        {
+            card.BorderColor = lifted ? Look.Accent : Look.CardBorder;
+            card.BorderWidth = lifted ? 6 : 1;
+        }
+    }
+}

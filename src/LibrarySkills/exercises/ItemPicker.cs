@@ -1,0 +1,57 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>A drop area that can take a card pressed onto it instead of dragged there.</summary>
+internal interface IDropArea
+{
+    /// <summary>Moves the card onto the area and makes the area's drop with it.</summary>
+    void Place(AnswerItem item);
+}
+
+/// <summary>
+/// Placing without dragging, for a trackpad, an unsteady hand or the keyboard: pressing a card lifts
+/// it, pressing a drop area puts it there through the area's own drop, pressing the lifted card
+/// again (or Escape) puts it back where it was. One per exercise, on the exercise's object; the
+/// cards and drop areas are buttons that report their presses here.
+/// </summary>
+public sealed class ItemPicker : CourseComponent
+{
+    [NotCopied] private AnswerItem? lifted;
+
+    public AnswerItem? Lifted => lifted;
+
+    public void PressItem(AnswerItem item)
+    {
+        var same = lifted == item;
+        PutDown();
+        if (same) return;
+        lifted = item;
+        item.ShowLifted(true);
+    }
+
+    internal void PressArea(IDropArea area)
+    {
+        if (lifted is not { } item) return;
+        PutDown();
+        area.Place(item);
+    }
+
+    /// <summary>Puts a lifted card back where it lay; true if there was one.</summary>
+    public bool PutDown()
+    {
+        if (lifted is not { } item) return false;
+        lifted = null;
+        item.ShowLifted(false);
+        return true;
+    }
+
+    /// <summary>A drop area's button: presses on it place the lifted card there.</summary>
+    internal static void MakePressable(Component area)
+    {
+        var button = area.Owner.GetComponent<PushButton>() ?? area.Owner.AddComponent<PushButton>();
+        // A whole drop area darkening under every press would flicker; the card shows the effect.
+        button.PressedTint = Color.White;
+        button.OnClick.AddListener(() => area.Owner.GetComponentInParent<ItemPicker>()?.PressArea((IDropArea)area));
+    }
+}

@@ -1,0 +1,115 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Support;
+using static LibrarySkills.Tests.Exercises.Step4Pages;
+
+namespace LibrarySkills.Tests.Exercises;
+
+/// <summary>
+/// The operators exercise of step 4 (page 4): slot 0 takes OR (card 1), slot 1 AND (card 2),
+/// slot 2 NOT (card 0).
+/// </summary>
+public class MultiSlotTests
+{
+    private static DD2 Exercise => S4Controller.instance.canvas[3].Find("Exercise")!.GetComponent<DD2>()!;
+
+    private static CourseApp GuestOnOperators()
+    {
+        var app = GuestOnFirstExercise();
+        S4Controller.instance.OnStep4_p4_UI();
+        app.Step();
+        return app;
+    }
+
+    private static Picture SlotPicture(CourseApp app, int slot) => app.Host.Get<Image>(Slot(4, slot)).Picture!;
+
+    private static void Drops(CourseApp app, string moves)
+    {
+        foreach (var move in moves.Split(' ')) app.Host.Drop(Card(4, move[0] - '0'), Slot(4, move[2] - '0'));
+        app.Step();
+    }
+
+    public static TheoryData<string, string, string> Arrangements => new()
+    {
+        // moves ("card>slot"), verdict, sound
+        { "1>0 2>1 0>2", "Correct!", "play right-answer" },
+        { "2>0 1>1 0>2", "So close!", "play wrong-answer" },
+        // Card 0 lies under card 2 in slot 1 when card 2 moves on to slot 2: slot 1 is judged by card 0.
+        { "1>0 0>1 2>1 2>2", "So close!", "play wrong-answer" },
+        // Card 2 lies under card 0 in slot 1 when card 0 moves on to slot 2: slot 1 holds its own card.
+        { "1>0 2>1 0>1 0>2", "Correct!", "play right-answer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrangements))]
+    public void Each_slot_is_judged_by_the_card_lying_in_it_at_submit(string moves, string verdict, string sound)
+    {
+        using var app = GuestOnOperators();
+        Drops(app, moves);
+        Assert.Equal(DragAndDropController.ReadyTint, app.Host.Get<Image>(Submit(4)).Color);
+
+        app.Click(Submit(4));
+
+        Assert.True(app.IsVisible(MultiPanel));
+        Assert.Equal(verdict, app.Text(MultiPanel + "/Card/Title"));
+        Assert.Equal(Step4Exercises.Operators.AnsText, app.Text(MultiPanel + "/Card/Text"));
+        Assert.Contains(verdict == "Correct!" ? "r" : "w", app.Log);
+        Assert.Contains(sound, app.Host.Audio.Events);
+        // The cards stay in their slots under the panel until it is closed.
+        Assert.All(Exercise.done, Assert.True);
+    }
+
+    [Fact]
+    public void Submit_waits_until_every_slot_holds_a_card()
+    {
+        using var app = GuestOnOperators();
+        var empty = SlotPicture(app, 0);
+        Drops(app, "1>0 2>0");
+        Assert.Equal(app.Host.Find(Slot(4, 0)).Rect.AnchoredPosition, app.Host.Find(Card(4, 1)).Rect.AnchoredPosition);
+        Assert.Equal(app.Host.Find(Slot(4, 0)).Rect.AnchoredPosition, app.Host.Find(Card(4, 2)).Rect.AnchoredPosition);
+        Assert.Equal([true, false, false], Exercise.done);
+        Assert.NotSame(empty, SlotPicture(app, 0));
+        Assert.Same(empty, SlotPicture(app, 1));
+        Assert.True(Exercise.slot[0].GetComponent<MultiSlot>()!.Right == false, "the later drop, AND, is not slot 0's card");
+
+        Drops(app, "0>2");
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
+        app.Click(Submit(4));
+        Assert.False(app.IsVisible(MultiPanel));
+        Assert.DoesNotContain(app.Host.Audio.Events, e => e.Contains("answer"));
+    }
+
+    [Fact]
+    public void A_card_dragged_out_of_its_slot_onto_no_slot_leaves_the_slot_empty()
+    {
+        using var app = GuestOnOperators();
+        Drops(app, "1>0 2>1 0>2");
+        Assert.Equal(DragAndDropController.ReadyTint, app.Host.Get<Image>(Submit(4)).Color);
+
+        app.Host.Drag(Card(4, 0), new System.Numerics.Vector2(0, 140));
+        app.Step();
+
+        Assert.Equal([true, true, false], Exercise.done);
+        Assert.Same(Exercise.slot[2].GetComponent<MultiSlot>()!.org, SlotPicture(app, 2));
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
+    }
+
+    [Theory]
+    [InlineData("Continue", S4State.Finish)]
+    [InlineData("TryAgain", S4State.p4)]
+    public void Closing_the_panel_puts_every_card_back_and_empties_the_slots(string button, S4State after)
+    {
+        using var app = GuestOnOperators();
+        var starts = Enumerable.Range(0, 3).Select(i => app.Host.Find(Card(4, i)).Rect.AnchoredPosition).ToArray();
+        Drops(app, "2>0 1>1 0>2");
+        app.Click(Submit(4));
+
+        app.Click($"{MultiPanel}/Card/{button}");
+        app.Step();
+
+        Assert.False(app.IsVisible(MultiPanel));
+        Assert.Equal(starts, Enumerable.Range(0, 3).Select(i => app.Host.Find(Card(4, i)).Rect.AnchoredPosition));
+        Assert.Equal(after, S4Controller.instance.state);
+        // Still on the page, the slots show that they are empty again.
+        if (after == S4State.p4) Assert.All(Enumerable.Range(0, 3), j => Assert.Same(Exercise.slot[j].GetComponent<MultiSlot>()!.org, SlotPicture(app, j)));
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Support;
+using static LibrarySkills.Tests.Exercises.Step4Pages;
+
+namespace LibrarySkills.Tests.Exercises;
+
+/// <summary>The main-concepts exercise of step 4: cards 0, 2 and 5 belong in the box.</summary>
+public class SingleTargetTests
+{
+    private static DragAndDropController Exercise => S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!;
+
+    public static TheoryData<string, string, string[]> Answers => new()
+    {
+        // moves ("card>area", area B = box, O = around), verdict, answers written as missing
+        { "0>B 2>B 5>B", "Correct!", [] },
+        { "0>B", "So close!", ["2", "5"] },
+        { "0>B 1>B 2>B 3>B 4>B 5>B 6>B 7>B", "Correct!", [] },
+        { "0>B 2>B 5>B 5>O", "So close!", ["5"] },
+        { "5>B 5>O 5>B 0>B 2>B", "Correct!", [] },
+        { "1>B 3>B", "So close!", ["0", "2", "5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void Submit_judges_the_cards_in_the_box_and_puts_every_card_back(string moves, string verdict, string[] missing)
+    {
+        using var app = GuestOnFirstExercise();
+        var starts = Enumerable.Range(0, 8).Select(i => app.Host.Find(Card(2, i)).Rect.AnchoredPosition).ToArray();
+        foreach (var move in moves.Split(' '))
+            app.Host.Drop(Card(2, move[0] - '0'), move[2] == 'B' ? Box : Around);
+        var logged = app.Log.Count;
+
+        app.Click(Submit(2));
+
+        Assert.True(app.IsVisible(SinglePanel));
+        Assert.Equal(verdict, app.Text(SinglePanel + "/Card/Title"));
+        Assert.Equal(Step4Exercises.MainConcepts.AnsText, app.Text(SinglePanel + "/Card/Text"));
+        Assert.Equal(missing.Concat([verdict == "Correct!" ? "r" : "w"]), app.Log.Skip(logged).Where(l => l.Length <= 1));
+        Assert.Contains(verdict == "Correct!" ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
+        Assert.Equal(starts, Enumerable.Range(0, 8).Select(i => app.Host.Find(Card(2, i)).Rect.AnchoredPosition));
+        Assert.All(Exercise.AnsNum, Assert.False);
+        Assert.False(Exercise.haveAns);
+        app.Step();
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(2)).Color);
+    }
+
+    [Fact]
+    public void Submit_with_an_empty_box_does_nothing()
+    {
+        using var app = GuestOnFirstExercise();
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(2)).Color);
+        app.Host.Drop(Card(2, 0), Box);
+        app.Host.Drop(Card(2, 0), Around);
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(2)).Color);
+
+        app.Click(Submit(2));
+
+        Assert.False(app.IsVisible(SinglePanel));
+        Assert.DoesNotContain(app.Host.Audio.Events, e => e.Contains("answer"));
+        Assert.DoesNotContain("click", app.Log);
+    }
+
+    [Fact]
+    public void A_dragged_card_fades_lets_the_drop_through_and_reports_each_step()
+    {
+        using var app = GuestOnFirstExercise();
+        var card = app.Host.Find(Card(2, 2));
+        var group = card.GetComponent<CanvasGroup>()!;
+        var from = app.Host.ScreenCentre(card);
+        var to = app.Host.ScreenCentre(app.Host.Find(Box));
+        var logged = app.Log.Count;
+
+        app.Host.PointerDown(from);
+        app.Host.PointerMove(Vector2.Lerp(from, to, 0.5f));
+        Assert.Equal(AnswerItem.DraggedAlpha, group.Alpha);
+        Assert.False(group.BlocksPointer);
+        app.Host.PointerMove(to);
+        app.Host.PointerUp(to);
+
+        Assert.Equal(1, group.Alpha);
+        Assert.True(group.BlocksPointer);
+        Assert.True(Exercise.AnsNum[2]);
+        Assert.Equal(["OnPointerDown", "OnBeginDrag", "OnDrag", "OnDrag", "OnDrop", "2 Inside", "OnEndDrag"], app.Log.Skip(logged));
+        Assert.Equal(DragAndDropController.ReadyTint, app.Host.Get<Image>(Submit(2)).Color);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_card_follows_the_pointer_whatever_the_window_size(int width, int height)
+    {
+        using var app = new CourseApp(screen: new Vector2(width, height));
+        app.StartAsGuest();
+        CourseStepsOnFirstExercise(app);
+        var card = app.Host.Find(Card(2, 0));
+        var start = card.Rect.WorldRect.Center;
+        var pixels = new Vector2(100, -300);
+
+        app.Host.Drag(Card(2, 0), pixels);
+
+        Assert.Equal(start + pixels / app.Host.Scene.Canvas.ScaleFactor, card.Rect.WorldRect.Center);
+    }
+
+    [Fact]
+    public void A_card_released_over_neither_area_keeps_its_mark_and_stays_where_it_was_released()
+    {
+        using var app = GuestOnFirstExercise();
+        app.Host.Drop(Card(2, 0), Box);
+        var card = app.Host.Find(Card(2, 0));
+        var text = app.Host.ScreenCentre(app.Host.Find(Step + "/p2/Scroll/Content/Heading"));
+        var moved = text - app.Host.ScreenCentre(card);
+        var landing = card.Rect.AnchoredPosition + moved / app.Host.Scene.Canvas.ScaleFactor;
+
+        app.Host.Drag(Card(2, 0), moved);
+
+        Assert.True(Exercise.AnsNum[0]);
+        Assert.True(Exercise.haveAns);
+        Assert.Equal(landing, card.Rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_card_released_over_a_card_in_the_box_lands_in_the_box()
+    {
+        using var app = GuestOnFirstExercise();
+        app.Host.Drop(Card(2, 0), Box);
+        app.Host.Drop(Card(2, 2), Card(2, 0));
+        Assert.True(Exercise.AnsNum[2]);
+    }
+
+    [Fact]
+    public void Every_submit_adds_the_cards_in_the_box_to_the_trace()
+    {
+        using var app = GuestOnFirstExercise();
+        foreach (var submit in new[] { new[] { 0, 2 }, new[] { 7 } })
+        {
+            foreach (var card in submit) app.Host.Drop(Card(2, card), Box);
+            app.Click(Submit(2));
+            app.Click(SinglePanel + "/Card/TryAgain");
+        }
+        Assert.Equal("0+2+7", Exercise.CurrentPick);
+        Assert.Contains("0+2+7", app.Log);
+        Assert.False(app.IsVisible(SinglePanel));
+        Assert.True(app.IsVisible(Step + "/p2"));
+        Assert.Equal(S4State.p2, S4Controller.instance.state);
+    }
+
+    private static void CourseStepsOnFirstExercise(CourseApp app)
+    {
+        app.OpenLesson(3);
+        app.Step();
+        app.OpenStep(4);
+        app.Click(Step + "/intro/Buttons/Start");
+        app.Step();
+    }
+}

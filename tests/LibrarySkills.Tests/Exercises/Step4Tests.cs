@@ -1,0 +1,85 @@
+using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Support;
+using static LibrarySkills.Tests.Exercises.Step4Pages;
+
+namespace LibrarySkills.Tests.Exercises;
+
+public class Step4Tests
+{
+    [Theory]
+    [InlineData(Placing.Drag)]
+    [InlineData(Placing.Press)]
+    public void Each_exercise_answered_right_moves_one_page_on_and_the_third_finishes_the_step(Placing how)
+    {
+        using var app = GuestOnFirstExercise();
+        string[] percents = [" 25%", " 50%", " 75%"];
+        for (var page = 2; page <= 4; page++)
+        {
+            Assert.Equal(percents[page - 2], app.StepPercents[3]);
+            app.SolvePage(page, how);
+            Assert.Equal("Correct!", app.Text(Panel(page) + "/Card/Title"));
+            app.Click(Panel(page) + "/Card/Continue");
+            app.Step();
+            Assert.False(app.IsVisible(Panel(page)));
+        }
+        Assert.Equal(S4State.Finish, S4Controller.instance.state);
+        Assert.Equal(" 100%", app.StepPercents[3]);
+        Assert.Equal("4.4 task completed", app.Text("TaskBanner/Card/Title"));
+
+        // On the intro the panel's continue only hides the panel.
+        S4Controller.instance.OnStep4_UI();
+        app.Step();
+        S4Controller.instance.NextStep();
+        app.Step();
+        Assert.Equal(S4State.intro, S4Controller.instance.state);
+    }
+
+    [Fact]
+    public void Try_again_closes_the_panel_and_stays_on_the_page()
+    {
+        using var app = GuestOnFirstExercise();
+        app.Place(Placing.Drag, Card(2, 1), Box);
+        app.Click(Submit(2));
+        Assert.Equal("So close!", app.Text(SinglePanel + "/Card/Title"));
+
+        app.Click(SinglePanel + "/Card/TryAgain");
+        app.Step();
+
+        Assert.False(app.IsVisible(SinglePanel));
+        Assert.Equal(S4State.p2, S4Controller.instance.state);
+        Assert.Equal(" 25%", app.StepPercents[3]);
+    }
+
+    [Fact]
+    public void Nothing_praises_an_exercise_before_it_is_answered()
+    {
+        using var app = GuestOnFirstExercise();
+        Assert.Equal("", app.Text(SinglePanel + "/Card/Title"));
+        Assert.Equal("", app.Text(MultiPanel + "/Card/Title"));
+        foreach (var panel in new[] { SinglePanel, MultiPanel })
+            Assert.All(app.Host.Find(panel).GetComponentsInChildren<LibrarySkills.Platform.Label>(includeInactive: true), l => Assert.DoesNotContain("Well done", l.Text));
+    }
+
+    [Fact]
+    public void A_step_resumed_on_its_second_exercise_after_a_restart_shows_it_fresh()
+    {
+        var app = GuestOnFirstExercise();
+        app.SolvePage(2, Placing.Press);
+        app.Click(SinglePanel + "/Card/Continue");
+        app.Step();
+        app.Place(Placing.Drag, Card(3, 0), Slot(3, 2));
+        var start = app.Host.Find(Card(3, 1)).Rect.AnchoredPosition;
+
+        using var again = app.Restart();
+        again.StartAsGuest();
+        again.OpenLesson(3);
+        again.Step();
+        again.OpenStep(4);
+
+        Assert.True(again.IsVisible(Step + "/p3"));
+        Assert.Equal(" 50%", again.StepPercents[3]);
+        Assert.Equal(start, again.Host.Find(Card(3, 1)).Rect.AnchoredPosition);
+        Assert.NotEqual(again.Host.Find(Slot(3, 2)).Rect.AnchoredPosition, again.Host.Find(Card(3, 0)).Rect.AnchoredPosition);
+        Assert.Equal(DragAndDropController.WaitingTint, again.Host.Get<LibrarySkills.Platform.Image>(Submit(3)).Color);
+    }
+}
