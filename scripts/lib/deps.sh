@@ -1,6 +1,15 @@
 # Shared by scripts/run, scripts/test and scripts/bench: makes sure the Debian packages a command
 # needs are installed. As root it installs them; otherwise it prints the one line to run and stops.
 need_packages() {
+  install_packages "$@" || exit 1
+}
+
+# Like need_packages, for packages a command can do without: returns non-zero instead of stopping.
+want_packages() {
+  install_packages "$@"
+}
+
+install_packages() {
   local missing=()
   local pkg
   for pkg in "$@"; do
@@ -9,12 +18,12 @@ need_packages() {
   [ ${#missing[@]} -eq 0 ] && return 0
   if ! command -v apt-get >/dev/null 2>&1; then
     echo "Please install these packages with your system's package manager: ${missing[*]}" >&2
-    exit 1
+    return 1
   fi
   if [ "$(id -u)" -ne 0 ]; then
     echo "Some packages are missing. Run this once, then try again:" >&2
     echo "  sudo apt-get update && sudo apt-get install -y ${missing[*]}" >&2
-    exit 1
+    return 1
   fi
   echo "Installing ${missing[*]} ..." >&2
   apt-get update -qq
@@ -35,3 +44,5 @@ TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
 # Packages the media generators under tools/ need: speech, encoding, and the Debian Python with its
 # picture library for drawing slides.
 TOOL_PACKAGES=(espeak-ng ffmpeg python3 python3-pil fontconfig fonts-dejavu-core)
+# The videos' natural voice: Festival with the US English HTS voice; espeak-ng speaks without it.
+VOICE_PACKAGES=(festival festvox-us-slt-hts)

@@ -6,11 +6,11 @@ import tempfile
 
 from assemble import assemble
 from captions import caption_lines, write_vtt
-from narration import narrate, write_wav
+from narration import narrate, voice_name, write_wav
 from script import ScriptError, read_script
 from slides import draw_slides
 
-MAX_BYTES = 8 * 1024 * 1024
+MAX_BYTES = 6 * 1024 * 1024
 SECONDS = (60, 150)
 
 
@@ -41,9 +41,9 @@ def make(script_path, out_dir):
     write_vtt(narration.cues, os.path.join(out_dir, f"{name}.vtt"))
 
     size, seconds = os.path.getsize(video), seconds_of(video)
-    print(f"{video}: {seconds:.1f} s, {size / 1e6:.2f} MB, {len(narration.cues)} captions")
+    print(f"{video}: {seconds:.1f} s, {size / 1e6:.2f} MB, {len(narration.cues)} captions, spoken by {voice_name()}")
     if size >= MAX_BYTES or not SECONDS[0] <= seconds <= SECONDS[1]:
-        sys.exit(f"{video} should last {SECONDS[0]} to {SECONDS[1]} s and stay under 8 MB")
+        sys.exit(f"{video} should last {SECONDS[0]} to {SECONDS[1]} s and stay under 6 MiB")
 
 
 if __name__ == "__main__":

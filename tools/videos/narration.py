@@ -1,14 +1,19 @@
-"""Speaks the script with espeak-ng and lays the sentences out in time, frame-exact per slide."""
+"""Speaks the script with Festival's HTS voice (espeak-ng when it is absent) and lays the sentences
+out in time, frame-exact per slide."""
 from array import array
 from dataclasses import dataclass
 import math
 import os
+import shutil
 import subprocess
 import wave
 
 FPS = 25
-VOICE = "en-gb"
-WORDS_PER_MINUTE = "150"
+# Festival with the US English HTS voice, a natural voice; espeak-ng speaks when it is not installed.
+FESTIVAL_VOICE = "cmu_us_slt_arctic_hts"
+FESTIVAL_VOICE_DIR = "/usr/share/festival/voices/us/" + FESTIVAL_VOICE
+ESPEAK_VOICE = "en-gb"
+ESPEAK_WORDS_PER_MINUTE = "150"
 # Quiet before a slide's first sentence, after each kind of sentence end, and after a slide.
 LEAD_IN = 0.6
 AFTER_CLAUSE = 0.2
@@ -35,12 +40,27 @@ class Narration:
     slide_seconds: list
 
 
+def festival_present():
+    return shutil.which("text2wave") is not None and os.path.isdir(FESTIVAL_VOICE_DIR)
+
+
+def voice_name():
+    return "Festival " + FESTIVAL_VOICE if festival_present() else "espeak-ng " + ESPEAK_VOICE
+
+
 def speak(text, workdir):
     path = os.path.join(workdir, "line.wav")
-    subprocess.run(["espeak-ng", "-v", VOICE, "-s", WORDS_PER_MINUTE, "-w", path, text], check=True)
+    if festival_present():
+        text_path = os.path.join(workdir, "line.txt")
+        with open(text_path, "w", encoding="utf-8") as f:
+            f.write(text + "\n")
+        subprocess.run(["text2wave", "-eval", f"(voice_{FESTIVAL_VOICE})", text_path, "-o", path],
+                       check=True, stdout=subprocess.DEVNULL)
+    else:
+        subprocess.run(["espeak-ng", "-v", ESPEAK_VOICE, "-s", ESPEAK_WORDS_PER_MINUTE, "-w", path, text], check=True)
     with wave.open(path, "rb") as w:
         if w.getsampwidth() != 2 or w.getnchannels() != 1:
-            raise RuntimeError("espeak-ng gave an unexpected sample format")
+            raise RuntimeError("the voice gave an unexpected sample format")
         rate = w.getframerate()
         samples = array("h", w.readframes(w.getnframes()))
     return trim(samples, rate), rate
@@ -49,7 +69,7 @@ def speak(text, workdir):
 def trim(samples, rate):
     loud = [i for i, s in enumerate(samples) if abs(s) > SILENCE_LEVEL]
     if not loud:
-        raise RuntimeError("espeak-ng spoke nothing")
+        raise RuntimeError("the voice spoke nothing")
     edge = int(KEEP_EDGE * rate)
     return samples[max(0, loud[0] - edge): loud[-1] + edge]
 
@@ -73,7 +93,7 @@ def narrate(script, workdir):
             if rate is None:
                 rate = line_rate
             elif rate != line_rate:
-                raise RuntimeError("espeak-ng changed its sample rate")
+                raise RuntimeError("the voice changed its sample rate")
             if n == 0:
                 silence(LEAD_IN)
             start = len(out) / rate

@@ -28,7 +28,7 @@ public class CourseVideoMediaTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Is_720p_h264_with_aac_sound_of_one_to_two_and_a_half_minutes_under_8_MB(string name)
+    public void Is_720p_h264_with_aac_sound_of_one_to_two_and_a_half_minutes_under_6_MB(string name)
     {
         using var probe = MediaTools.Probe(CourseVideoFiles.Video(name));
         var streams = probe.RootElement.GetProperty("streams").EnumerateArray().ToList();
@@ -40,7 +40,7 @@ public class CourseVideoMediaTests
         var format = probe.RootElement.GetProperty("format");
         Assert.Contains("mp4", format.GetProperty("format_name").GetString());
         Assert.InRange(Seconds(format, "duration"), 60, 150);
-        Assert.InRange(new FileInfo(CourseVideoFiles.Video(name)).Length, 1, 8L * 1024 * 1024 - 1);
+        Assert.InRange(new FileInfo(CourseVideoFiles.Video(name)).Length, 1, 6L * 1024 * 1024 - 1);
         // Picture and sound end together, so the last caption is not cut off.
         Assert.InRange(Seconds(video, "duration") - Seconds(audio, "duration"), -0.1, 0.1);
     }
