@@ -10,9 +10,10 @@ public static class CaptureFileName
 {
     public const string Marker = "{0}";
 
-    public static string For(string productName, DateTime localTime) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_Capture{1}_{2}.png",
-            productName, Marker, localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture));
+    /// <param name="extension">".png" for the picture, ".pdf" for the document of the same certificate.</param>
+    public static string For(string productName, DateTime localTime, string extension = ".png") =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_Capture{1}_{2}{3}",
+            productName, Marker, localTime.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture), extension);
 
     public static string Album(string productName) => productName + " Captures";
 }

@@ -5,7 +5,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// Offers the certificate once every lesson and step is finished, fills it with the learner's name
-/// and today's date, and saves a picture of it to the gallery without its own buttons in it.
+/// and today's date, and saves it to the gallery at print size: as a picture and as a PDF, each of
+/// the certificate's sheet alone, without the screen's buttons.
 /// </summary>
 public sealed class CertificateController : CourseComponent
 {
@@ -22,6 +23,10 @@ public sealed class CertificateController : CourseComponent
     public ScreenObject BackButton = null!;
     public bool takingScreenshot;
     public Label SavedNote = null!;
+    /// <summary>The certificate itself, the part of the screen that is printed.</summary>
+    public ScreenObject Sheet = null!;
+    public ScreenObject PdfButton = null!;
+    public Color Paper = Color.White;
 
     private ScheduledCall? noteTimer;
 
@@ -93,28 +98,76 @@ public sealed class CertificateController : CourseComponent
     public IEnumerator<Wait?> TakeScreenshotAndSave()
     {
         takingScreenshot = true;
-        HideNote();
-        BackButton.SetActive(false);
-        Scbutton.SetActive(false);
+        HideForSaving();
         CertificateFX.SetActive(false);
         CertificateFX.SetActive(true);
 
         yield return Wait.EndOfFrame;
 
-        var picture = Services.Capture.CaptureFrame();
-        var product = ProductName();
-        var fileName = CaptureFileName.For(product, AppTime.LocalNow);
-        var album = CaptureFileName.Album(product);
+        var picture = CertificatePrint.Picture(Sheet, Services.Pictures, Paper);
+        var (album, fileName) = Names(".png");
         var result = Services.Gallery.SaveImage(picture, album, fileName);
         Log("Permission result: " + result);
 
         takingScreenshot = false;
+        ShowAfterSaving(CaptureNote.For(result, album));
+    }
+
+    /// <summary>The "Save as PDF" press: a one-page A4 document of the certificate beside its pictures.</summary>
+    public void SavePdf()
+    {
+        AudioController.instance?.PlaySoundEffect(3);
+        StartRoutine(WritePdf());
+    }
+
+    private IEnumerator<Wait?> WritePdf()
+    {
+        HideForSaving();
+        yield return Wait.EndOfFrame;
+
+        var (album, fileName) = Names(".pdf");
+        var result = GalleryPermission.Denied;
+        if (Services.Fonts is not { } fonts)
+            Log("PDF: this host has no font files to set the text in");
+        else
+        {
+            try
+            {
+                result = Services.Gallery.SaveFile(CertificatePdf.Write(Sheet, fonts, Paper, "Certificate of " + Name.Text), album, fileName);
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
+            {
+                Log("PDF: " + e.Message);
+            }
+        }
+        Log("PDF result: " + result);
+        ShowAfterSaving(CaptureNote.For(result, album, pdf: true));
+    }
+
+    // The save buttons stay hidden until the file is saved, so no second save starts meanwhile.
+    private void HideForSaving()
+    {
+        HideNote();
+        BackButton.SetActive(false);
+        Scbutton.SetActive(false);
+        PdfButton.SetActive(false);
+    }
+
+    private void ShowAfterSaving(string note)
+    {
         BackButton.SetActive(true);
         Scbutton.SetActive(true);
-        // Shown only after the capture, so the note is never part of the picture.
-        SavedNote.Text = CaptureNote.For(result, album);
+        PdfButton.SetActive(true);
+        // Shown only after saving, so the note is never part of a picture.
+        SavedNote.Text = note;
         SavedNote.Owner.SetActive(true);
         noteTimer = Invoke(HideNote, CaptureNote.Shown);
+    }
+
+    private (string Album, string FileName) Names(string extension)
+    {
+        var product = ProductName();
+        return (CaptureFileName.Album(product), CaptureFileName.For(product, AppTime.LocalNow, extension));
     }
 
     private void HideNote()

@@ -69,8 +69,8 @@ public class CertificateTests
             app.Click(Button);
             app.Step();
             Assert.True(app.IsVisible(Screen));
-            Assert.Equal("Hello", app.Text(Screen + "/Frame/Inner/Words/Name"));
-            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Frame/Inner/Words/Date"));
+            Assert.Equal("Hello", app.Text(Screen + "/Sheet/Frame/Inner/Words/Name"));
+            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Sheet/Frame/Inner/Footer/DateBlock/Date"));
             Assert.Equal(ScreenOrientation.LandscapeLeft, app.Host.Device.Orientation);
             Assert.True(app.Host.Device.FullScreen);
             Assert.Contains("play certificate-opened", app.Host.Audio.Events);
@@ -87,24 +87,14 @@ public class CertificateTests
     }
 
     [Fact]
-    public void A_picture_of_the_certificate_lands_in_the_album_without_the_back_and_capture_buttons()
+    public void The_picture_is_the_certificate_alone_at_print_size_in_the_album()
     {
-        using var app = new CourseApp();
-        app.StartAsGuestWith(CourseSteps.FinishedRecord());
-        app.Click(Button);
-        app.Step(2);
+        using var app = GuestOnTheCertificate();
         var capture = app.Host.Find(Screen + "/Capture");
         var back = app.Host.Find("BackButton");
-        var spots = new[] { capture, back }
-            .Where(button => button.ActiveInHierarchy)
-            .Select(button => app.Host.ScreenCentre(button))
-            .ToArray();
-        Assert.NotEmpty(spots);
 
-        // The press and the drawn frame it captures are the same frame; the buttons are back after it.
         app.Click(Screen + "/Capture");
-        Assert.True(capture.ActiveSelf);
-        Assert.True(back.ActiveSelf);
+        Assert.True(capture.ActiveSelf && back.ActiveSelf, "the buttons come back once the picture is saved");
         Assert.Contains("Permission result: Granted", app.Log);
         Assert.Contains("play picture-taken", app.Host.Audio.Events);
 
@@ -112,25 +102,65 @@ public class CertificateTests
         Assert.NotNull(saved);
         Assert.Equal(Path.Combine(app.Host.PicturesFolder, "Library Skills Captures"), Path.GetDirectoryName(saved));
         Assert.Matches(@"^Library Skills_Capture\d+_2026-03-05_10-30-00\.png$", Path.GetFileName(saved));
-        var png = File.ReadAllBytes(saved!);
-        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        var png = PngPixels.Decode(File.ReadAllBytes(saved!));
+        Assert.Equal((CertificatePrint.PixelWidth, CertificatePrint.PixelHeight), (png.Width, png.Height));
+        var paper = (Look.Paper.R8, Look.Paper.G8, Look.Paper.B8);
+        foreach (var (x, y) in new[] { (0, 0), (png.Width - 1, 0), (0, png.Height - 1), (png.Width - 1, png.Height - 1) })
+            Assert.Equal(paper, Pixel(png, x, y));
+        // The seal's rim, where the sheet shows it, scaled to the print.
+        var sheet = app.Host.Find(Screen + "/Sheet").Rect.WorldRect;
+        var rim = app.Host.Find(Screen + "/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        var scale = png.Width / sheet.Width;
+        var edge = ((int)((rim.X - sheet.X + 20) * scale), (int)((rim.Center.Y - sheet.Y) * scale));
+        Assert.Equal((Look.Accent.R8, Look.Accent.G8, Look.Accent.B8), Pixel(png, edge.Item1, edge.Item2));
 
-        // Where the buttons stand the picture shows the certificate's paper, not a button.
-        var paper = Look.Paper;
-        foreach (var spot in spots)
-            Assert.Equal((paper.R8, paper.G8, paper.B8), PixelOfSaved(png, app.Host.Device.ScreenWidth, (int)spot.X, (int)spot.Y));
+        // The certificate's words are in the picture; nothing of the screen around it is.
+        var texts = app.Host.Pictures.LastDrawing.Texts.ToList();
+        Assert.Contains("Hello", texts);
+        Assert.Contains("05 Mar 2026", texts);
+        Assert.Contains("LS", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Save") || t.Contains("\u2190") || t.Contains("Saved"));
     }
 
-    public static TheoryData<bool, string> Saves => new()
+    [Fact]
+    public void Save_as_PDF_writes_one_A4_landscape_page_with_the_learners_name_beside_the_pictures()
     {
-        { true, "Saved to Library Skills Captures" },
-        { false, CaptureNote.NotSaved },
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        GrettingController.instance.UserName = "Ada Lovelace";
+        app.Click(Button);
+        app.Step();
+
+        app.Click(Screen + "/SavePdf");
+        app.Step();
+        Assert.Contains("PDF result: Granted", app.Log);
+        var saved = app.Host.Gallery.LastSavedPath!;
+        Assert.Equal(Path.Combine(app.Host.PicturesFolder, "Library Skills Captures"), Path.GetDirectoryName(saved));
+        Assert.Matches(@"^Library Skills_Capture\d+_2026-03-05_10-30-00\.pdf$", Path.GetFileName(saved));
+
+        using var pdf = UglyToad.PdfPig.PdfDocument.Open(saved);
+        var page = Assert.Single(pdf.GetPages());
+        Assert.Equal(841.9, page.Width, 0.5);
+        Assert.Equal(595.3, page.Height, 0.5);
+        var words = page.Text;
+        Assert.Contains("Ada Lovelace", string.Join(" ", page.GetWords().Select(w => w.Text)));
+        Assert.Contains("Certificate of Completion", string.Join(" ", page.GetWords().Select(w => w.Text)));
+        Assert.Contains("05 Mar 2026", string.Join(" ", page.GetWords().Select(w => w.Text)));
+        Assert.NotEmpty(words);
+    }
+
+    public static TheoryData<string, bool, string> Saves => new()
+    {
+        { "Capture", true, "Saved to Library Skills Captures" },
+        { "Capture", false, CaptureNote.NotSaved },
+        { "SavePdf", true, "Saved to Library Skills Captures" },
+        { "SavePdf", false, CaptureNote.PdfNotSaved },
     };
 
-    /// <summary>The note comes after the capture, says where the picture went or that it did not, and leaves again.</summary>
+    /// <summary>The note comes after saving, says where the file went or that it did not, and leaves again.</summary>
     [Theory]
     [MemberData(nameof(Saves))]
-    public void After_a_capture_a_short_note_tells_where_the_picture_went(bool albumWritable, string note)
+    public void After_saving_a_short_note_tells_where_the_file_went(string button, bool albumWritable, string note)
     {
         using var app = new CourseApp();
         if (!albumWritable)
@@ -144,9 +174,9 @@ public class CertificateTests
         app.Step();
         Assert.False(app.IsVisible(Screen + "/SavedNote"));
 
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/" + button);
         app.Step();
-        Assert.Contains("Permission result: " + (albumWritable ? "Granted" : "Denied"), app.Log);
+        Assert.Contains((button == "Capture" ? "Permission result: " : "PDF result: ") + (albumWritable ? "Granted" : "Denied"), app.Log);
         Assert.True(app.IsVisible(Screen + "/SavedNote"));
         Assert.Equal(note, app.Text(Screen + "/SavedNote"));
         Assert.Contains(note, app.Host.Renderer.Texts);
@@ -155,30 +185,13 @@ public class CertificateTests
         Assert.False(app.IsVisible(Screen + "/SavedNote"));
     }
 
+    /// <summary>The three buttons stand clear of the certificate's sheet and keep the screen margin.</summary>
     [Fact]
-    public void A_second_picture_does_not_show_the_note_of_the_first()
+    public void The_buttons_stay_off_the_sheet_and_keep_the_margin()
     {
         using var app = GuestOnTheCertificate();
-        app.Click(Screen + "/Capture");
-        app.Step();
-        var note = app.Host.Find(Screen + "/SavedNote");
-        Assert.True(note.ActiveInHierarchy);
-        Assert.Contains(app.Text(Screen + "/SavedNote"), app.Host.Renderer.Texts);
-
-        // The frame drawn for the second picture is the one captured: the note is not in it.
-        app.Click(Screen + "/Capture");
-        Assert.Equal(2, app.Host.Capture.CaptureCount);
-        Assert.DoesNotContain(app.Text(Screen + "/SavedNote"), app.Host.Renderer.Texts);
-        Assert.True(note.ActiveInHierarchy);
-    }
-
-    /// <summary>The two buttons stand clear of the certificate's frame and keep the screen margin.</summary>
-    [Fact]
-    public void The_buttons_stay_off_the_frame_and_keep_the_margin()
-    {
-        using var app = GuestOnTheCertificate();
-        var frame = app.Host.Find(Screen + "/Frame").Rect.WorldRect;
-        foreach (var path in new[] { Screen + "/Capture", "BackButton" })
+        var frame = app.Host.Find(Screen + "/Sheet").Rect.WorldRect;
+        foreach (var path in new[] { Screen + "/Capture", Screen + "/SavePdf", "BackButton" })
         {
             var button = app.Host.Find(path).Rect.WorldRect;
             Assert.True(button.Bottom <= frame.Top, $"{path} at {button} overlaps the frame at {frame}");
@@ -204,7 +217,6 @@ public class CertificateTests
         Assert.True(File.Exists(first) && File.Exists(second));
     }
 
-    /// <summary>Reads one pixel back from the PNG written by the gallery saver.</summary>
     /// <summary>A guest who has finished everything, on the certificate screen after it has been drawn once.</summary>
     private static CourseApp GuestOnTheCertificate()
     {
@@ -215,11 +227,9 @@ public class CertificateTests
         return app;
     }
 
-    private static (byte, byte, byte) PixelOfSaved(byte[] png, int width, int x, int y)
+    private static (byte, byte, byte) Pixel(PngPixels.Image png, int x, int y)
     {
-        var decoded = PngPixels.Decode(png);
-        Assert.Equal(width, decoded.Width);
-        var i = (y * decoded.Width + x) * decoded.Channels;
-        return (decoded.Pixels[i], decoded.Pixels[i + 1], decoded.Pixels[i + 2]);
+        var i = (y * png.Width + x) * png.Channels;
+        return (png.Pixels[i], png.Pixels[i + 1], png.Pixels[i + 2]);
     }
 }

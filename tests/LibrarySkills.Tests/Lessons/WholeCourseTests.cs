@@ -110,6 +110,6 @@ public class WholeCourseTests
             string.Concat(app.Preferences.GetString(LocalDataController.GuestKey).Split("05/03/2026")));
         app.Click("Menu/Scroll/Content/CertificateButton");
         app.Step();
-        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Frame/Inner/Words/Name"));
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Sheet/Frame/Inner/Words/Name"));
     }
 }

@@ -11,6 +11,9 @@ public sealed class CourseApp : IDisposable
 {
     public static readonly DateTime Today = new(2026, 3, 5, 10, 30, 0);
 
+    /// <summary>The fonts the app's packages install (fonts-dejavu-core), for the documents it writes.</summary>
+    public static readonly FontFiles DejaVu = new("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf");
+
     private readonly string folder;
     private readonly Uri? server;
 
@@ -31,6 +34,7 @@ public sealed class CourseApp : IDisposable
         {
             Folder = this.folder,
             Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
+            Fonts = DejaVu,
         };
         if (screen is { } size) (options.ScreenWidth, options.ScreenHeight) = ((int)size.X, (int)size.Y);
         Host = new HeadlessHost(CourseScenes.All, options);

@@ -4,69 +4,97 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The landscape certificate: a deep double frame, the certificate's wording around the learner's
-/// name and the date, an accent seal with its shine effect, and above the frame a strip with the
-/// capture button and the note that tells where the picture went (the main menu's back button, in
-/// the strip's other corner, serves the screen).
+/// The landscape certificate: a sheet of A4's proportions on a darker desk, with a deep double
+/// frame, the certificate's wording around the learner's name, and along its foot the date, the
+/// seal and the signature; above the sheet a strip with the two save buttons and the note that
+/// tells where the files went (the main menu's back button, in the strip's other corner, serves the
+/// screen). Only the sheet goes into the picture and the document.
 /// </summary>
 internal static class CertificateScreen
 {
-    private const float CaptureWidth = 360;
+    private static readonly Color Desk = Color.FromBytes(226, 222, 214);
 
-    /// <summary>Less than the full margin below the frame: the frame holds no text at its edge, and the wording needs the height.</summary>
-    private const float FrameBottom = Look.Margin * 2 / 3;
+    private const float SaveWidth = 340;
+    private const float SheetHeight = 1080 - Look.TopBarHeight - Look.Margin / 2;
+    private const float OuterInset = 28;
+    private const float InnerInset = 18;
+    private const float Padding = 36;
+    private const float FooterHeight = 210;
+    private const float BlockWidth = 360;
+    private const float SealSize = 180;
+
+    /// <summary>Library Skills, on the seal.</summary>
+    private const string CourseInitials = "LS";
 
     public static void Build(Scene scene, ScreenObject screen, CertificateController certificate)
     {
-        screen.AddComponent<Image>().Color = Look.Paper;
+        screen.AddComponent<Image>().Color = Desk;
         certificate.CertificateUI = screen;
+        certificate.Paper = Look.Paper;
 
-        var outer = Frame(scene, "Frame", screen, 12);
-        outer.Rect.SetFill(Look.Margin, Look.TopBarHeight, Look.Margin, FrameBottom);
+        var sheet = scene.CreateObject("Sheet", screen);
+        sheet.Rect.Set(Anchors.Top, new Vector2(0, Look.TopBarHeight), new Vector2(MathF.Round(SheetHeight * CertificatePrint.Aspect), SheetHeight));
+        var paper = sheet.AddComponent<Image>();
+        paper.Color = Look.Paper;
+        paper.TakesPointer = false;
+        certificate.Sheet = sheet;
+
+        var outer = Frame(scene, "Frame", sheet, 10);
+        outer.Rect.SetFill(OuterInset, OuterInset, OuterInset, OuterInset);
         var inner = Frame(scene, "Inner", outer, 3);
-        inner.Rect.SetFill(24, 24, 24, 24);
+        inner.Rect.SetFill(InnerInset, InnerInset, InnerInset, InnerInset);
         var page = CourseContent.Page(PageNames.Certificate);
         var lines = page.Paragraphs;
 
         var column = scene.CreateObject("Words", inner);
-        column.Rect.SetFill(Look.CardPadding, Look.CardPadding, Look.CardPadding, Look.CardPadding);
-        var layout = Look.Column(column, Look.CardGap / 2, 0);
+        column.Rect.SetFill(Padding, Padding, Padding, Padding + FooterHeight);
+        var layout = Look.Column(column, 12, 0);
         layout.Padding = default;
-        var heading = Look.Text(scene, "Heading", column, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter, 110);
+        var heading = Look.Text(scene, "Heading", column, page.Heading, 72, Look.Deep, TextAlign.MiddleCenter, 96);
         heading.Bold = true;
-        Look.Text(scene, "Certify", column, Line(lines, 0), Look.Body, Look.Ink, TextAlign.MiddleCenter, 70);
-        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 96, Look.Deep, TextAlign.MiddleCenter, 130);
+        Look.Text(scene, "Certify", column, Line(lines, 0), Look.Body, Look.Ink, TextAlign.MiddleCenter, 60);
+        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 88, Look.Deep, TextAlign.MiddleCenter, 118);
         certificate.Name.Bold = true;
-        Look.Text(scene, "Completed", column, Line(lines, 1), Look.Body, Look.Ink, TextAlign.MiddleCenter, 120);
-        certificate.Date = Look.Text(scene, "Date", column, "", Look.Body, Look.MutedInk, TextAlign.MiddleCenter, 70);
-        Look.Text(scene, "Signature", column, Line(lines, 2), Look.Body, Look.Deep, TextAlign.MiddleCenter, 70);
+        Look.Text(scene, "Completed", column, Line(lines, 1), 40, Look.Ink, TextAlign.UpperCenter, 160);
 
-        var seal = scene.CreateObject("Seal", inner);
-        seal.Rect.Set(Anchors.BottomRight, new Vector2(-Look.CardPadding, -Look.CardPadding), new Vector2(170, 170));
-        var sealImage = seal.AddComponent<Image>();
-        sealImage.Color = Look.Accent;
-        sealImage.CornerRadius = 85;
-        sealImage.BorderColor = Look.Deep;
-        sealImage.BorderWidth = 6;
-        var shine = scene.CreateObject("Shine", seal);
-        shine.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(230, 230));
-        var shineImage = shine.AddComponent<Image>();
-        shineImage.Color = Color.Clear;
-        shineImage.BorderColor = Look.Accent.WithAlpha(0.5f);
-        shineImage.BorderWidth = 8;
-        shineImage.CornerRadius = 115;
-        shineImage.TakesPointer = false;
-        certificate.CertificateFX = shine;
+        var footer = scene.CreateObject("Footer", inner);
+        footer.Rect.AnchorMin = new Vector2(0, 1);
+        footer.Rect.AnchorMax = new Vector2(1, 1);
+        footer.Rect.Pivot = new Vector2(0.5f, 1);
+        footer.Rect.AnchoredPosition = new Vector2(0, -Padding);
+        footer.Rect.SizeDelta = new Vector2(-2 * Padding, FooterHeight);
+        certificate.Date = SignedLine(scene, footer, "DateBlock", "Date", Anchors.Left, Look.Ink, "Date").Value;
+        SignedLine(scene, footer, "SignatureBlock", "Signature", Anchors.Right, Look.Deep, "Signed").Value.Text = Line(lines, 2);
+        certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials);
 
         certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
         // Top right, facing the main menu's back button; neither is in the picture.
-        Look.PlaceInCorner(certificate.Scbutton, Anchors.TopRight, new Vector2(CaptureWidth, Look.BackButtonSize));
+        Look.PlaceInCorner(certificate.Scbutton, Anchors.TopRight, new Vector2(SaveWidth, Look.BackButtonSize));
+        certificate.PdfButton = Look.LinkButton(scene, "SavePdf", screen, "Save as PDF", certificate.SavePdf).Owner;
+        certificate.PdfButton.Rect.Set(Anchors.TopRight, new Vector2(-(Look.Margin + SaveWidth + Look.CardGap / 2), Look.Margin),
+            new Vector2(SaveWidth, Look.BackButtonSize));
 
-        // Centred between the two buttons, where the picture holds nothing but paper.
-        certificate.SavedNote = Look.Text(scene, "SavedNote", screen, "", Look.Body, Look.MutedInk, TextAlign.MiddleCenter);
-        var noteWidth = Canvas.LandscapeReference.X - 2 * (2 * Look.Margin + CaptureWidth);
-        certificate.SavedNote.Owner.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin), new Vector2(noteWidth, Look.BackButtonSize));
+        // Between the back button and the save buttons, over the desk.
+        certificate.SavedNote = Look.Text(scene, "SavedNote", screen, "", Look.Small, Look.Ink, TextAlign.MiddleLeft);
+        var noteLeft = 2 * Look.Margin + Look.BackButtonSize;
+        var noteWidth = Canvas.LandscapeReference.X - noteLeft - (2 * Look.Margin + 2 * SaveWidth + Look.CardGap / 2);
+        certificate.SavedNote.Owner.Rect.Set(Anchors.TopLeft, new Vector2(noteLeft, Look.Margin), new Vector2(noteWidth, Look.BackButtonSize));
         certificate.SavedNote.Owner.SetActive(false);
+    }
+
+    /// <summary>A value over a rule with a small caption under it, as a date or a signature is written on a form.</summary>
+    private static (ScreenObject Block, Label Value) SignedLine(Scene scene, ScreenObject footer, string name, string valueName, Vector2 anchor, Color ink, string caption)
+    {
+        var block = scene.CreateObject(name, footer);
+        block.Rect.Set(anchor, Vector2.Zero, new Vector2(BlockWidth, 150));
+        var value = Look.Text(scene, valueName, block, "", Look.Body, ink, TextAlign.MiddleCenter, 64);
+        value.Owner.Rect.Set(Anchors.Top, Vector2.Zero, new Vector2(BlockWidth, 64));
+        var rule = scene.CreateObject("Rule", block);
+        rule.Rect.Set(Anchors.Top, new Vector2(0, 72), new Vector2(BlockWidth, 3));
+        rule.AddComponent<Image>().Color = Look.Deep;
+        var under = Look.Text(scene, "Caption", block, caption, Look.Small, Look.MutedInk, TextAlign.MiddleCenter, 50);
+        under.Owner.Rect.Set(Anchors.Top, new Vector2(0, 84), new Vector2(BlockWidth, 50));
+        return (block, value);
     }
 
     private static ScreenObject Frame(Scene scene, string name, ScreenObject parent, float width)

@@ -1,0 +1,99 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using PdfSharp.Drawing;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// Draws the platform's primitives onto a PDF page as vector shapes and real text, so the printed
+/// certificate stays sharp at any size and its words can be found and copied.
+/// </summary>
+internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRenderer
+{
+    private readonly Stack<XGraphicsState> clips = new();
+    private readonly Dictionary<(float, bool), XFont> faces = new();
+    private readonly Dictionary<(long, int), XImage> images = new();
+    private float scale = 1;
+
+    public void BeginFrame(FrameInfo frame)
+    {
+        scale = frame.ScaleFactor;
+        graphics.DrawRectangle(Brush(frame.Background), 0, 0, frame.ScreenWidth, frame.ScreenHeight);
+    }
+
+    public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth)
+    {
+        var r = ToPage(rect);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        double radius = Math.Min(cornerRadius * scale, Math.Min(r.Width, r.Height) / 2);
+        if (fill.A > 0) Shape(null, Brush(fill), r, radius);
+        if (border.A <= 0 || borderWidth <= 0) return;
+        // The border lies inside the rectangle's edge, as on screen.
+        double width = Math.Min(borderWidth * scale, Math.Min(r.Width, r.Height) / 2);
+        var inner = new XRect(r.X + width / 2, r.Y + width / 2, r.Width - width, r.Height - width);
+        Shape(new XPen(ToX(border), width), null, inner, Math.Max(0, radius - width / 2));
+    }
+
+    public void DrawPicture(Picture picture, RectF rect, Color tint)
+    {
+        if (tint.A <= 0 || Image(picture) is not { } image) return;
+        graphics.DrawImage(image, ToPage(rect));
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)
+    {
+        if (color.A <= 0 || text.Length == 0) return;
+        // The run's box is 1.3 sizes high with the glyphs, one size high, in its middle.
+        var top = position.Y + fontSize * (TextLayout.LineHeightFactor - 1) / 2;
+        graphics.DrawString(text, Face(fontSize * scale, bold), Brush(color), new XPoint(position.X * scale, top * scale), XStringFormats.TopLeft);
+    }
+
+    public void PushClip(RectF rect)
+    {
+        clips.Push(graphics.Save());
+        graphics.IntersectClip(ToPage(rect));
+    }
+
+    public void PopClip() => graphics.Restore(clips.Pop());
+
+    public void EndFrame()
+    {
+        while (clips.Count > 0) graphics.Restore(clips.Pop());
+    }
+
+    private void Shape(XPen? pen, XBrush? brush, XRect r, double radius)
+    {
+        if (radius <= 0)
+        {
+            if (brush is not null) graphics.DrawRectangle(brush, r);
+            if (pen is not null) graphics.DrawRectangle(pen, r);
+            return;
+        }
+        var corner = new XSize(2 * radius, 2 * radius);
+        if (brush is not null) graphics.DrawRoundedRectangle(brush, r, corner);
+        if (pen is not null) graphics.DrawRoundedRectangle(pen, r, corner);
+    }
+
+    private XFont Face(float size, bool bold)
+    {
+        if (!faces.TryGetValue((size, bold), out var face))
+            faces[(size, bold)] = face = new XFont(bold ? fonts.Bold : fonts.Regular, size);
+        return face;
+    }
+
+    private XImage? Image(Picture picture)
+    {
+        if (images.TryGetValue((picture.Id, picture.Version), out var image)) return image;
+        if (picture.Pixels is not null) image = XImage.FromStream(new MemoryStream(picture.EncodePng()));
+        else if (picture.Path is { } path && File.Exists(path)) image = XImage.FromFile(path);
+        else return null;
+        images[(picture.Id, picture.Version)] = image;
+        return image;
+    }
+
+    private XRect ToPage(RectF r) => new(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+
+    private static XSolidBrush Brush(Color c) => new(ToX(c));
+
+    private static XColor ToX(Color c) => XColor.FromArgb(c.A8, c.R8, c.G8, c.B8);
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// The certificate's seal, drawn by code: two ribbon tails hanging below an accent rim with a white
+/// inner ring and the course's initials, and around it the shine effect that restarts with each
+/// picture taken.
+/// </summary>
+internal static class CertificateSeal
+{
+    /// <summary>The ribbon's picture size: large enough to stay smooth on a 300 dpi print.</summary>
+    private const int RibbonPixels = 512;
+
+    // Drawn once: the picture is never changed, so every scene can show the same one.
+    private static readonly Lazy<Picture> DeepRibbon = new(() => Ribbon(Look.Deep));
+
+    /// <returns>The shine effect object.</returns>
+    public static ScreenObject Build(Scene scene, ScreenObject parent, float size, string initials)
+    {
+        var seal = scene.CreateObject("Seal", parent);
+        seal.Rect.Set(Anchors.Top, new Vector2(0, 0), new Vector2(size, size));
+
+        var ribbon = scene.CreateObject("Ribbon", seal);
+        ribbon.Rect.Set(Anchors.Center, new Vector2(0, size * 0.42f), new Vector2(size * 0.9f, size * 0.9f));
+        var tails = ribbon.AddComponent<Image>();
+        tails.Picture = DeepRibbon.Value;
+        tails.PreserveAspect = true;
+        tails.TakesPointer = false;
+
+        var rim = scene.CreateObject("Rim", seal);
+        rim.Rect.SetFill();
+        var disc = rim.AddComponent<Image>();
+        disc.Color = Look.Accent;
+        disc.CornerRadius = size / 2;
+        disc.BorderColor = Look.Deep;
+        disc.BorderWidth = 5;
+        disc.TakesPointer = false;
+
+        var ring = scene.CreateObject("Ring", rim);
+        var inset = size * 0.11f;
+        ring.Rect.SetFill(inset, inset, inset, inset);
+        var line = ring.AddComponent<Image>();
+        line.Color = Color.Clear;
+        line.CornerRadius = size / 2 - inset;
+        line.BorderColor = Color.White;
+        line.BorderWidth = 3;
+        line.TakesPointer = false;
+
+        var letters = Look.Text(scene, "Initials", rim, initials, size * 0.36f, Color.White, TextAlign.MiddleCenter);
+        letters.Bold = true;
+        letters.Owner.Rect.SetFill();
+
+        var shine = scene.CreateObject("Shine", seal);
+        shine.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(size + 44, size + 44));
+        var glow = shine.AddComponent<Image>();
+        glow.Color = Color.Clear;
+        glow.BorderColor = Look.Accent.WithAlpha(0.5f);
+        glow.BorderWidth = 6;
+        glow.CornerRadius = (size + 44) / 2;
+        glow.TakesPointer = false;
+        return shine;
+    }
+
+    /// <summary>Two tails spreading down from the middle, each cut with a notch at its end; smoothed by sampling each pixel nine times.</summary>
+    private static Picture Ribbon(Color color)
+    {
+        const float n = RibbonPixels;
+        Vector2[] left = [new(0.40f * n, 0), new(0.60f * n, 0), new(0.34f * n, n), new(0.22f * n, 0.86f * n), new(0.08f * n, n)];
+        var right = left.Select(p => new Vector2(n - p.X, p.Y)).ToArray();
+        var picture = new Picture(RibbonPixels, RibbonPixels);
+        for (var y = 0; y < RibbonPixels; y++)
+            for (var x = 0; x < RibbonPixels; x++)
+            {
+                var hits = 0;
+                for (var sy = 0; sy < 3; sy++)
+                    for (var sx = 0; sx < 3; sx++)
+                    {
+                        var p = new Vector2(x + (sx + 0.5f) / 3, y + (sy + 0.5f) / 3);
+                        if (Inside(left, p) || Inside(right, p)) hits++;
+                    }
+                if (hits > 0) picture.SetPixel(x, y, color.WithAlpha(hits / 9f));
+            }
+        picture.Apply();
+        return picture;
+    }
+
+    // Even-odd rule: a point is inside when a ray from it crosses the outline an odd number of times.
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (a, b) = (polygon[i], polygon[j]);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+}
