@@ -22,8 +22,17 @@ internal static class CertificateSeal
         var seal = scene.CreateObject("Seal", parent);
         seal.Rect.Set(Anchors.Top, new Vector2(0, 0), new Vector2(size, size));
 
+        // Under the ribbon and the rim, so only its outer edge shows.
+        var shine = scene.CreateObject("Shine", seal);
+        shine.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(size + 24, size + 24));
+        var glow = shine.AddComponent<Image>();
+        glow.Color = Color.Clear;
+        glow.BorderColor = Look.Accent.WithAlpha(0.5f);
+        glow.BorderWidth = 6;
+        glow.CornerRadius = (size + 24) / 2;
+        glow.TakesPointer = false;
         var ribbon = scene.CreateObject("Ribbon", seal);
-        ribbon.Rect.Set(Anchors.Center, new Vector2(0, size * 0.42f), new Vector2(size * 0.9f, size * 0.9f));
+        ribbon.Rect.Set(Anchors.Center, new Vector2(0, size * 0.36f), new Vector2(size * 0.8f, size * 0.8f));
         var tails = ribbon.AddComponent<Image>();
         tails.Picture = DeepRibbon.Value;
         tails.PreserveAspect = true;
@@ -52,14 +61,6 @@ internal static class CertificateSeal
         letters.Bold = true;
         letters.Owner.Rect.SetFill();
 
-        var shine = scene.CreateObject("Shine", seal);
-        shine.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(size + 44, size + 44));
-        var glow = shine.AddComponent<Image>();
-        glow.Color = Color.Clear;
-        glow.BorderColor = Look.Accent.WithAlpha(0.5f);
-        glow.BorderWidth = 6;
-        glow.CornerRadius = (size + 44) / 2;
-        glow.TakesPointer = false;
         return shine;
     }
 
