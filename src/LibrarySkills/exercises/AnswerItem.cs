@@ -77,10 +77,14 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
         }
     }
 
-    /// <summary>Lifted for a press-and-press placing: faded like a dragged card and ringed in the accent.</summary>
+    /// <summary>
+    /// Lifted for a press-and-press placing: faded like a dragged card and ringed in the accent.
+    /// While lifted it is the screen's cancel button, so Escape puts it back before the back key acts.
+    /// </summary>
     internal void ShowLifted(bool lifted)
     {
         hitGroup.Alpha = lifted ? DraggedAlpha : 1;
+        if (Owner.GetComponent<PushButton>() is { } button) button.IsCancel = lifted;
         if (Owner.GetComponent<Image>() is { } card)
         {
             card.BorderColor = lifted ? Look.Accent : Look.CardBorder;

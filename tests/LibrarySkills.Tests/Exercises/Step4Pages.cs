@@ -1,10 +1,11 @@
+using LibrarySkills.Platform;
 using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Exercises;
 
-/// <summary>How a learner places a card: dragging it, or pressing it and then its place.</summary>
-public enum Placing { Drag, Press }
+/// <summary>How a learner places a card: dragging it, pressing it and then its place, or the same by keys.</summary>
+public enum Placing { Drag, Press, Keys }
 
 /// <summary>Step 4's exercise pages as a learner meets them: cards, the box, slots, Submit and the result panels.</summary>
 internal static class Step4Pages
@@ -32,12 +33,37 @@ internal static class Step4Pages
 
     public static void Place(this CourseApp app, Placing how, string card, string area)
     {
-        if (how == Placing.Drag) app.Host.Drop(card, area);
-        else
+        switch (how)
         {
-            app.Click(card);
-            app.Click(area);
+            case Placing.Drag:
+                app.Host.Drop(card, area);
+                break;
+            case Placing.Press:
+                app.Click(card);
+                app.Click(area);
+                break;
+            case Placing.Keys:
+                app.Press(card, Key.Enter);
+                app.Press(area, Key.Space);
+                break;
         }
+    }
+
+    /// <summary>Tabs round to the control at the path and presses the key on it.</summary>
+    public static void Press(this CourseApp app, string path, Key key = Key.Enter)
+    {
+        var target = app.Host.Find(path);
+        var order = app.Host.Scene.Focus.Order();
+        for (var i = 0; i <= order.Count && app.Host.Scene.Focus.FocusedComponent?.Owner != target; i++) app.Host.Key(Key.Tab);
+        Assert.True(app.Host.Scene.Focus.FocusedComponent?.Owner == target, $"Tab never reaches {path}");
+        app.Host.Key(key);
+    }
+
+    /// <summary>Presses a button as the learner of that kind would: a click, or by keys.</summary>
+    public static void PressButton(this CourseApp app, Placing how, string path)
+    {
+        if (how == Placing.Keys) app.Press(path);
+        else app.Click(path);
     }
 
     /// <summary>Puts the right cards of the page's exercise in place and submits.</summary>
@@ -50,6 +76,6 @@ internal static class Step4Pages
             var answers = (page == 3 ? Step4Exercises.Synonyms : Step4Exercises.Operators).SlotAnswers;
             for (var slot = 0; slot < answers.Count; slot++) app.Place(how, Card(page, answers[slot]), Slot(page, slot));
         }
-        app.Click(Submit(page));
+        app.PressButton(how, Submit(page));
     }
 }

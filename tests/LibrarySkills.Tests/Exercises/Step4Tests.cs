@@ -9,6 +9,7 @@ public class Step4Tests
     [Theory]
     [InlineData(Placing.Drag)]
     [InlineData(Placing.Press)]
+    [InlineData(Placing.Keys)]
     public void Each_exercise_answered_right_moves_one_page_on_and_the_third_finishes_the_step(Placing how)
     {
         using var app = GuestOnFirstExercise();
@@ -18,7 +19,7 @@ public class Step4Tests
             Assert.Equal(percents[page - 2], app.StepPercents[3]);
             app.SolvePage(page, how);
             Assert.Equal("Correct!", app.Text(Panel(page) + "/Card/Title"));
-            app.Click(Panel(page) + "/Card/Continue");
+            app.PressButton(how, Panel(page) + "/Card/Continue");
             app.Step();
             Assert.False(app.IsVisible(Panel(page)));
         }
@@ -32,6 +33,35 @@ public class Step4Tests
         S4Controller.instance.NextStep();
         app.Step();
         Assert.Equal(S4State.intro, S4Controller.instance.state);
+    }
+
+    [Theory]
+    [InlineData(Placing.Press)]
+    [InlineData(Placing.Keys)]
+    public void A_lifted_card_goes_down_again_when_pressed_again_or_at_Escape_without_leaving_the_page(Placing how)
+    {
+        using var app = GuestOnFirstExercise();
+        var card = app.Host.Find(Card(2, 0));
+        var start = card.Rect.AnchoredPosition;
+        app.PressButton(how, Card(2, 0));
+        Assert.Equal(AnswerItem.DraggedAlpha, card.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
+
+        if (how == Placing.Keys) app.Host.PressBack();
+        else app.Click(Card(2, 0));
+        app.Step();
+
+        Assert.Equal(1, card.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
+        Assert.Equal(start, card.Rect.AnchoredPosition);
+        Assert.True(app.IsVisible(Step + "/p2"));
+        // Nothing lifted, the box takes no card.
+        app.PressButton(how, Box);
+        Assert.False(S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.haveAns);
+        // Another card pressed while one is lifted is the one lifted.
+        app.PressButton(how, Card(2, 0));
+        app.PressButton(how, Card(2, 2));
+        app.PressButton(how, Box);
+        Assert.Equal(start, card.Rect.AnchoredPosition);
+        Assert.Equal([false, false, true], S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..3]);
     }
 
     [Fact]
