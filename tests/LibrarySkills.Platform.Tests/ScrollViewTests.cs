@@ -129,3 +129,65 @@ public sealed class ScrollViewTests
         Assert.Equal(Vector2.Zero, view.Velocity);
     }
 }
+
+/// <summary>A vertical column inside a horizontal view, as a page's text inside a pager.</summary>
+public sealed class NestedScrollViewTests
+{
+    private static HeadlessHost Nested(float columnContentHeight) => Fixtures.Host(scene =>
+    {
+        var outerObj = Fixtures.Panel(scene, "Outer", 0, 0, 1080, 1000);
+        var outer = outerObj.AddComponent<ScrollView>();
+        outer.Vertical = false;
+        outer.Inertia = false;
+        var row = Fixtures.Box(scene, "Row", 0, 0, 3240, 1000, outerObj);
+        outer.Content = row;
+        var columnObj = Fixtures.Panel(scene, "Column", 0, 0, 1080, 1000, row);
+        var column = columnObj.AddComponent<ScrollView>();
+        column.Horizontal = false;
+        column.Inertia = false;
+        column.Content = Fixtures.Panel(scene, "Text", 0, 0, 1080, columnContentHeight, columnObj);
+    });
+
+    public static TheoryData<float, float, float, float> Drags => new()
+    {
+        // drag in pixels (x, y), expected movement of the row (x) and of the text (y) in canvas units
+        { -200, 0, -400, 0 },
+        { -200, -60, -400, 0 },
+        { 0, -200, 0, -400 },
+        { -60, -200, 0, -400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_drag_goes_to_the_view_that_scrolls_its_way(float x, float y, float rowMoves, float textMoves)
+    {
+        using var host = Nested(3000);
+        host.Step();
+        var row = host.Find("Outer/Row").Rect.AnchoredPosition.X;
+        var text = host.Find("Outer/Row/Column/Text").Rect.AnchoredPosition.Y;
+
+        host.Drag("Outer/Row/Column", new Vector2(x, y), steps: 10);
+
+        // Ten pixels pass before the drag begins, half a pixel of canvas units each on a 540-pixel screen.
+        var lost = 2 * PointerRouter.DragThreshold;
+        Assert.InRange(host.Find("Outer/Row").Rect.AnchoredPosition.X - row, rowMoves - lost, rowMoves + lost);
+        Assert.InRange(host.Find("Outer/Row/Column/Text").Rect.AnchoredPosition.Y - text, textMoves - lost, textMoves + lost);
+    }
+
+    [Theory]
+    [InlineData(3000, true)]
+    [InlineData(1000, false)]
+    public void The_wheel_scrolls_the_column_while_it_can_and_else_the_view_around_it(float textHeight, bool columnTakesIt)
+    {
+        using var host = Nested(textHeight);
+        var heard = new List<Vector2>();
+        host.Get<ScrollView>("Outer").OnWheel.AddListener(heard.Add);
+        host.Step();
+
+        host.Runner.Input.Wheel(host.ScreenCentre(host.Find("Outer/Row/Column")), new Vector2(0, 120));
+        host.Step();
+
+        Assert.Equal(columnTakesIt, heard.Count == 0);
+        Assert.Equal(columnTakesIt, host.Find("Outer/Row/Column/Text").Rect.AnchoredPosition.Y < 0);
+    }
+}

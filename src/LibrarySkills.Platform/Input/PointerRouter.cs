@@ -103,7 +103,9 @@ internal sealed class PointerRouter(Scene scene)
     public void Wheel(Vector2 screen, Vector2 delta)
     {
         var hit = HitTest(scene.Canvas.ScreenToCanvas(screen));
-        hit?.GetComponentInParent<ScrollView>()?.Wheel(delta);
+        // A view that cannot move that way hands the wheel to the view around it.
+        for (var view = hit?.GetComponentInParent<ScrollView>(); view is not null; view = view.Owner.Parent?.GetComponentInParent<ScrollView>())
+            if (view.Wheel(delta)) return;
     }
 
     /// <summary>The control a press lands on, which then has focus: the nearest one up from the hit.</summary>

@@ -36,6 +36,12 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
     public UiEvent<PointerEvent> OnDrag { get; } = new();
     public UiEvent<PointerEvent> OnEndDrag { get; } = new();
 
+    /// <summary>Notified of wheel movement over the view, in pixels, also when its content cannot move that way.</summary>
+    public UiEvent<Vector2> OnWheel { get; } = new();
+
+    /// <summary>The view around this one that took over the drag in progress.</summary>
+    [NotCopied] private ScrollView? passedTo;
+
     /// <summary>
     /// Notified with <see cref="NormalizedPosition"/> whenever the content moves or changes size
     /// against the view (at most once a frame for changes the layout made).
@@ -89,6 +95,14 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
 
     void IBeginDragHandler.OnBeginDrag(PointerEvent e)
     {
+        // A drag across the way this view scrolls belongs to the view around it, as a swipe over a
+        // page's column belongs to the pager that holds the pages.
+        if ((MathF.Abs(e.Delta.X) > MathF.Abs(e.Delta.Y) ? !Horizontal : !Vertical) && Owner.Parent?.GetComponentInParent<ScrollView>() is { } outer)
+        {
+            passedTo = outer;
+            ((IBeginDragHandler)outer).OnBeginDrag(e);
+            return;
+        }
         dragging = true;
         Velocity = Vector2.Zero;
         OnBeginDrag.Invoke(e);
@@ -96,6 +110,11 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
 
     void IDragHandler.OnDrag(PointerEvent e)
     {
+        if (passedTo is { } outer)
+        {
+            ((IDragHandler)outer).OnDrag(e);
+            return;
+        }
         if (!dragging || Content is null) return;
         var move = Filter(e.Delta / Scene.Canvas.ScaleFactor);
         MoveContent(move);
@@ -106,14 +125,24 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
 
     void IEndDragHandler.OnEndDrag(PointerEvent e)
     {
+        if (passedTo is { } outer)
+        {
+            passedTo = null;
+            ((IEndDragHandler)outer).OnEndDrag(e);
+            return;
+        }
         dragging = false;
         if (!Inertia) Velocity = Vector2.Zero;
         OnEndDrag.Invoke(e);
     }
 
-    internal void Wheel(Vector2 delta)
+    /// <summary>Moves the content by wheel pixels; true when the view took them: its content moved or a listener heard them.</summary>
+    internal bool Wheel(Vector2 delta)
     {
+        var before = Content?.Rect.AnchoredPosition;
         MoveContent(Filter(-delta * WheelSensitivity / Scene.Canvas.ScaleFactor));
+        OnWheel.Invoke(delta);
+        return Content?.Rect.AnchoredPosition != before || OnWheel.ListenerCount > 0;
     }
 
     /// <summary>Glides and clamps; run in the layout pass of every frame.</summary>
