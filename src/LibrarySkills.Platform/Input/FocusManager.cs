@@ -73,14 +73,19 @@ public sealed class FocusManager
     /// <summary>The focus order now: the usable controls of the frontmost screen in reading order.</summary>
     public List<IFocusable> Order() => FocusOrder.Of(scene, out _, out _);
 
-    /// <summary>Focus that went hidden or unusable is dropped; a screen that came to the front gets its first field or main button.</summary>
+    /// <summary>
+    /// A screen that came to the front, or a part of it that replaced the focused control, gets
+    /// focus on its first field or else its main button.
+    /// </summary>
     internal void AfterLayout()
     {
-        if (Focused is { } f && !Reachable(f)) SetFocus(null);
-        if (scene.ActivityVersion == seenActivity && Focused is not null) return;
+        // Focus on a control that went away (its part of the screen switched) counts as a new screen.
+        bool lost = Focused is { } f && !Reachable(f);
+        if (lost) SetFocus(null);
+        if (scene.ActivityVersion == seenActivity && !lost) return;
         seenActivity = scene.ActivityVersion;
         var order = FocusOrder.Of(scene, out var layer, out _);
-        bool opened = !layerSeen || layer != seenLayer;
+        bool opened = lost || !layerSeen || layer != seenLayer;
         seenLayer = layer;
         layerSeen = true;
         // A control the learner just clicked on the new screen keeps its focus.
@@ -169,12 +174,16 @@ public sealed class FocusManager
         if (control is Toggle && Focused == control) Announced.Invoke(control.Describe());
     }
 
-    /// <summary>Enter in a field: the main button after it, else the next control, as a form is filled in.</summary>
+    /// <summary>
+    /// Enter in a field: the main button after it; while there is none that can be pressed (a form
+    /// still incomplete), the next thing to fill in, past buttons such as a password's reveal.
+    /// </summary>
     private void SubmitFrom(InputField field, List<IFocusable> order)
     {
         int at = order.IndexOf(field);
         if (MainButton(order, at + 1) is { } main) main.Press();
-        else if (at >= 0 && at + 1 < order.Count) MoveTo(order[at + 1]);
+        else if (at >= 0 && at + 1 < order.Count)
+            MoveTo(order.Skip(at + 1).FirstOrDefault(c => c is not PushButton) ?? order[at + 1]);
     }
 
     private PushButton? MainButton(List<IFocusable> order, int from)

@@ -73,7 +73,10 @@ public abstract class Selectable : Component, IPointerTarget, IPointerDownHandle
     /// <summary>The tint the drawer multiplies into the target graphic's colour.</summary>
     internal Color Tint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
 
-    public bool CanFocus => IsInteractable;
+    /// <summary>False leaves it out of the focus order: a tap target whose work the keyboard does another way.</summary>
+    public bool KeyboardReachable { get; set; } = true;
+
+    public bool CanFocus => KeyboardReachable && IsInteractable;
 
     public abstract void Activate();
 

@@ -26,7 +26,7 @@ public sealed class CheckRow : Component
     private void Follow(bool on)
     {
         Fill.Color = on ? Look.Accent : Look.Card;
-        Fill.BorderColor = on ? Look.Accent : Look.CardBorder;
+        Fill.BorderColor = on ? Look.Accent : Look.ControlEdge;
         Text.Color = on ? Look.InkOn(Look.Accent) : Look.Ink;
         Mark.BorderColor = on ? Look.InkOn(Look.Accent) : Look.MutedInk;
         Tick.SetActive(on);

@@ -75,7 +75,9 @@ internal static class LessonMenuScreen
             new Vector2(1080 - 3 * Look.Margin - SignOutWidth, Look.BackButtonSize));
 
         // Signing out empties the store (a guest's progress with it), so the button only asks.
-        var button = Look.Button(scene, "LogoutButton", bar, "Sign out", () => menu.LogoutObj.SetActive(true)).Owner;
+        var signOut = Look.Button(scene, "LogoutButton", bar, "Sign out", () => menu.LogoutObj.SetActive(true));
+        signOut.IsMain = false;
+        var button = signOut.Owner;
         Look.PlaceInCorner(button, Anchors.TopRight, new Vector2(SignOutWidth, Look.BackButtonSize));
         return button;
     }
@@ -128,8 +130,11 @@ internal static class LessonMenuScreen
         {
             prompt.SetActive(false);
             menu.OnBack();
-        });
-        Look.LinkButton(scene, "Stay", card, "Stay", () => prompt.SetActive(false));
+        }).IsMain = false;
+        // Focus and Escape go to staying: a key pressed by mistake never signs out.
+        var stay = Look.LinkButton(scene, "Stay", card, "Stay", () => prompt.SetActive(false));
+        stay.IsMain = true;
+        stay.IsCancel = true;
         prompt.SetActive(false);
         return prompt;
     }

@@ -24,6 +24,13 @@ internal static class Look
     public static readonly Color Paper = Color.FromBytes(248, 246, 242);
     public static readonly Color Card = Color.White;
     public static readonly Color CardBorder = Color.FromBytes(222, 222, 222);
+
+    /// <summary>
+    /// The edge of controls drawn in the card colour (fields, lists, rows, quiet buttons): the
+    /// cards' pale border would leave them at 1.3 to 1 against the paper, this one reads at 3.
+    /// </summary>
+    public static readonly Color ControlEdge = Color.FromBytes(128, 134, 140);
+    public const float ControlEdgeWidth = 2;
     public static readonly Color Deep = Color.FromBytes(24, 54, 92);
     public static readonly Color Veil = new(0, 0, 0, 0.5f);
 
@@ -162,8 +169,8 @@ internal static class Look
         var button = Button(scene, name, parent, text, onClick, Card);
         Component.Destroy(button.Owner.GetComponent<ReadableInk>()!);
         button.IsMain = false;
-        button.Owner.GetComponent<Image>()!.BorderColor = CardBorder;
-        button.Owner.GetComponent<Image>()!.BorderWidth = 1;
+        button.Owner.GetComponent<Image>()!.BorderColor = ControlEdge;
+        button.Owner.GetComponent<Image>()!.BorderWidth = ControlEdgeWidth;
         button.Owner.Find("Text")!.GetComponent<Label>()!.Color = AccentInk;
         return button;
     }
@@ -193,8 +200,8 @@ internal static class Look
         var image = obj.AddComponent<Image>();
         image.Color = Card;
         image.CornerRadius = FieldRadius;
-        image.BorderColor = CardBorder;
-        image.BorderWidth = 1;
+        image.BorderColor = ControlEdge;
+        image.BorderWidth = ControlEdgeWidth;
         var field = obj.AddComponent<InputField>();
         field.Placeholder = placeholder;
         field.ContentType = type;
@@ -204,7 +211,7 @@ internal static class Look
         field.PlaceholderColor = MutedInk;
         field.BackgroundColor = Color.Clear;
         field.CornerRadius = FieldRadius;
-        field.FocusBorderColor = Accent;
+        field.FocusBorderColor = AccentInk;
         field.FocusBorderWidth = 3;
         return field;
     }
@@ -221,7 +228,7 @@ internal static class Look
         dropdown.Options = [.. options];
         dropdown.TextColor = Ink;
         dropdown.BackgroundColor = Card;
-        dropdown.BorderColor = CardBorder;
+        dropdown.BorderColor = ControlEdge;
         dropdown.CornerRadius = FieldRadius;
         dropdown.Padding = FieldPadding;
         // The closed dropdown keeps a padding on each side of the text and of its chevron, which
@@ -244,7 +251,7 @@ internal static class Look
         obj.Rect.SizeDelta = new Vector2(0, RowHeight);
         var fill = obj.AddComponent<Image>();
         fill.CornerRadius = FieldRadius;
-        fill.BorderWidth = 1;
+        fill.BorderWidth = ControlEdgeWidth;
         var toggle = obj.AddComponent<Toggle>();
         toggle.ShowBox = false;
 

@@ -68,7 +68,7 @@ public class LookTests
         app.Step();
         var rect = app.Host.Find(email).Rect.WorldRect;
         bool Ringed() => app.Host.Renderer.LastFrame.OfType<FillRectCommand>()
-            .Any(fill => fill.Rect == rect && fill.Border == Look.Accent && fill.BorderWidth > 0);
+            .Any(fill => fill.Rect == rect && fill.Border == Look.AccentInk && fill.BorderWidth > 0);
         Assert.True(Ringed());
 
         app.Click("Login/SignIn/Scroll/Content/Password");

@@ -16,6 +16,7 @@ internal static class QuizPanel
     {
         panel.Rect.SetFill();
         panel.AddComponent<Image>().Color = Look.Paper;
+        panel.AddComponent<QuizKeys>();
 
         var content = LessonPage.ScrollingColumn(scene, panel, BarHeight);
 

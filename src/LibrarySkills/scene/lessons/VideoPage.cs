@@ -34,7 +34,10 @@ internal static class VideoPage
         player.AddComponent<VideoSurface>();
         // A clear image over the picture takes the taps that hide and show the controls.
         player.AddComponent<Image>().Color = Color.Clear;
-        player.AddComponent<PushButton>().OnClick.AddListener(video.HideOrOn);
+        var hideOrShow = player.AddComponent<PushButton>();
+        hideOrShow.OnClick.AddListener(video.HideOrOn);
+        // The whole picture is a tap target for the pointer; the keyboard has Tab and the page's keys instead.
+        hideOrShow.KeyboardReachable = false;
         video.VPlayer_Holder = player;
 
         var problem = BuildProblemMessage(scene, page);
@@ -43,7 +46,10 @@ internal static class VideoPage
         play.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(960, 540));
         var preview = play.AddComponent<Image>();
         preview.PreserveAspect = true;
-        play.AddComponent<PushButton>().OnClick.AddListener(video.PlayButtonPressed);
+        var playButton = play.AddComponent<PushButton>();
+        playButton.OnClick.AddListener(video.PlayButtonPressed);
+        playButton.IsMain = true;
+        playButton.SpokenName = "Play the video";
         var mark = scene.CreateObject("Mark", play);
         mark.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(200, 200));
         var markImage = mark.AddComponent<Image>();
@@ -74,10 +80,15 @@ internal static class VideoPage
         pp.Rect.Set(Anchors.Left, new Vector2(Look.Margin, 0), new Vector2(ControlSize, ControlSize));
         var ppImage = pp.AddComponent<Image>();
         ppImage.Picture = video.PauseSp;
-        pp.AddComponent<PushButton>().OnClick.AddListener(video.PPbutton);
+        var playPause = pp.AddComponent<PushButton>();
+        playPause.OnClick.AddListener(video.PPbutton);
+        playPause.SpokenName = "Play or pause";
         video.Pp = pp;
 
-        var finish = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton).Owner;
+        var finishButton = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton);
+        // Playing takes focus from the play button; Enter then must not end the video by itself.
+        finishButton.IsMain = false;
+        var finish = finishButton.Owner;
         finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(FinishWidth, ControlSize));
         var leave = Look.LinkButton(scene, "Back", bar, "Back", video.OnBack).Owner;
         leave.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), 0), new Vector2(BackWidth, ControlSize));
@@ -86,6 +97,10 @@ internal static class VideoPage
         var captionsToggle = bar.Find("CaptionsToggle")!;
         captionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap + BackWidth + Gap), 0),
             new Vector2(CaptionControls.ToggleWidth, CaptionControls.ToggleHeight));
+
+        var keys = page.AddComponent<VideoKeys>();
+        keys.Video = video;
+        keys.Captions = captionsToggle.GetComponent<Toggle>()!;
 
         var time = Look.Text(scene, "Time", bar, "00:00", Look.Body, Color.White, TextAlign.MiddleCenter);
         time.Owner.Rect.Set(Anchors.Left, new Vector2(Look.Margin + ControlSize + Gap, 0), new Vector2(TimeWidth, ControlSize));
