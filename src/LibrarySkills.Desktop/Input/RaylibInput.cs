@@ -75,11 +75,16 @@ public sealed class RaylibInput
             queue.Wheel(position, new Vector2(wheel.X, -wheel.Y) * WheelStep * scale);
 
         // The queue keeps presses that were released again before this poll; held keys repeat.
+        // A modifier pressed and let go again before this poll is no longer down, but it came
+        // through the queue before the key it went with, so it still counts for that key.
         var modifiers = Modifiers();
-        var control = (modifiers & KeyModifiers.Control) != 0;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (Translate(key, control) is { } platformKey)
+        {
+            modifiers |= ModifierOf(key);
+            if (Translate(key, (modifiers & KeyModifiers.Control) != 0) is { } platformKey)
                 queue.KeyPress(platformKey, modifiers);
+        }
+        var control = (modifiers & KeyModifiers.Control) != 0;
         foreach (var (from, to) in EditingKeys)
             if (to is not (Key.Back or Key.Enter or Key.Tab) && Raylib.IsKeyPressedRepeat(from))
                 queue.KeyPress(to, modifiers); // a held back key or Enter acts once, as a tap does
@@ -105,6 +110,14 @@ public sealed class RaylibInput
                 if (from == key) return to;
         return null;
     }
+
+    private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
 
     private static KeyModifiers Modifiers()
     {
