@@ -1,5 +1,11 @@
 namespace LibrarySkills;
 
+/// <summary>The fields of the account forms that a check can be about.</summary>
+public enum FormField { Email, Password, Confirm, UserName, Answer }
+
+/// <summary>A check's message and the field it is about; no field means the form as a whole.</summary>
+public readonly record struct InputProblem(string Message, FormField? Field);
+
 /// <summary>
 /// The local checks of the account forms and the order in which their messages win.
 /// A null message means the form may be sent.
@@ -29,27 +35,47 @@ internal static class AccountInputChecks
 
     private static bool IsRefused(string word) => IsBadWord(word) || IsSymbolWord(word);
 
-    public static string? Registration(string email, string password, string confirm, string userName, string answer)
+    public static string? Registration(string email, string password, string confirm, string userName, string answer) =>
+        RegistrationProblem(email, password, confirm, userName, answer)?.Message;
+
+    /// <summary>The first problem of the registration form; an empty field is named in the form's order.</summary>
+    public static InputProblem? RegistrationProblem(string email, string password, string confirm, string userName, string answer)
     {
-        if (password.Length == 0 || confirm.Length == 0 || email.Length == 0 || userName.Length == 0 || answer.Length == 0)
-            return FillAll;
-        if (IsRefused(answer)) return AnswerRefused;
-        if (confirm != password) return ConfirmMismatch;
-        if (password.Length < MinimumPasswordLength) return PasswordTooShort;
-        if (IsRefused(password)) return PasswordRefused;
-        if (!email.Contains('@')) return EmailFormat;
-        if (IsRefused(email)) return EmailRefused;
-        if (IsRefused(userName)) return UserNameRefused;
+        if (FirstEmpty((email, FormField.Email), (password, FormField.Password), (confirm, FormField.Confirm),
+                (userName, FormField.UserName), (answer, FormField.Answer)) is { } empty)
+            return new(FillAll, empty);
+        if (IsRefused(answer)) return new(AnswerRefused, FormField.Answer);
+        if (confirm != password) return new(ConfirmMismatch, FormField.Confirm);
+        if (password.Length < MinimumPasswordLength) return new(PasswordTooShort, FormField.Password);
+        if (IsRefused(password)) return new(PasswordRefused, FormField.Password);
+        if (!email.Contains('@')) return new(EmailFormat, FormField.Email);
+        if (IsRefused(email)) return new(EmailRefused, FormField.Email);
+        if (IsRefused(userName)) return new(UserNameRefused, FormField.UserName);
         return null;
     }
 
+    /// <summary>The recovery form: both fields are needed.</summary>
+    public static InputProblem? Recovery(string userName, string answer) =>
+        FirstEmpty((userName, FormField.UserName), (answer, FormField.Answer)) is { } empty ? new(FillAll, empty) : null;
+
     /// <summary>The new-password form, for the user name whose security answer the server accepted.</summary>
-    public static string? NewPassword(string recoveredUserName, string password, string repeat)
+    public static string? NewPassword(string recoveredUserName, string password, string repeat) =>
+        NewPasswordProblem(recoveredUserName, password, repeat)?.Message;
+
+    public static InputProblem? NewPasswordProblem(string recoveredUserName, string password, string repeat)
     {
-        if (recoveredUserName.Length == 0) return FillAll;
-        if (repeat != password) return ConfirmMismatch;
-        if (password.Length < MinimumPasswordLength) return PasswordTooShort;
-        if (IsRefused(password)) return PasswordRefused;
+        if (recoveredUserName.Length == 0) return new(FillAll, null);
+        if (FirstEmpty((password, FormField.Password), (repeat, FormField.Confirm)) is { } empty) return new(FillAll, empty);
+        if (repeat != password) return new(ConfirmMismatch, FormField.Confirm);
+        if (password.Length < MinimumPasswordLength) return new(PasswordTooShort, FormField.Password);
+        if (IsRefused(password)) return new(PasswordRefused, FormField.Password);
+        return null;
+    }
+
+    private static FormField? FirstEmpty(params (string Text, FormField Field)[] fields)
+    {
+        foreach (var (text, field) in fields)
+            if (text.Length == 0) return field;
         return null;
     }
 

@@ -15,6 +15,12 @@ public sealed partial class LogInController
     public const string UnreachableMessage = "Could not reach the course server. Please try again.";
     public const string SessionEndedMessage = "Your session has ended. Please sign in again.";
 
+    /// <summary>Seconds of the app's clock a request may take before the learner is told it went unanswered.</summary>
+    public const float ReplyTimeLimit = 10f;
+
+    public static string NoAnswerMessage(string address) =>
+        $"The course server at {address} did not answer. Please try again later.";
+
     /// <summary>Waits between upload attempts grow from the first to the last and stay there.</summary>
     private static readonly float[] RetryDelays = [2f, 4f, 8f, 16f, 32f, 60f];
 
@@ -56,13 +62,18 @@ public sealed partial class LogInController
         if (request is null)
         {
             Loading = false;
+            FormsIdle();
             yield break;
         }
-        yield return Wait.Until(() => request.IsDone);
-        while (!request.IsDone) yield return null;
+        yield return UntilAnswered(request);
 
-        var reply = ReplyOf(request);
         SecretField.Forget(Login_PWField);
+        if (!request.IsDone)
+        {
+            FailLogin(null, NoAnswerMessage(ServerShown));
+            yield break;
+        }
+        var reply = ReplyOf(request);
         switch (CourseReplies.ClassifyLogin(reply, out var account))
         {
             case AccountReplyKind.NoUser:
@@ -93,6 +104,7 @@ public sealed partial class LogInController
         ShowError(Login_Warning, message);
         Log(CourseReplies.ForLog(reply));
         Loading = false;
+        FormsIdle();
     }
 
     public IEnumerator<Wait?> Register()
@@ -103,13 +115,25 @@ public sealed partial class LogInController
             (FormFieldNames.UserName, Register_UserField.Text),
             (FormFieldNames.Question, Register_ForgetQuest.Value.ToString(CultureInfo.InvariantCulture)),
             (FormFieldNames.Answer, Register_ForgetPw.Text));
-        if (request is null) yield break;
-        while (!request.IsDone) yield return null;
+        if (request is null)
+        {
+            FormsIdle();
+            yield break;
+        }
+        yield return UntilAnswered(request);
 
-        var reply = ReplyOf(request);
         SecretField.Forget(Register_PWField);
         SecretField.Forget(Register_ConfirmPWField);
         SecretField.Forget(Register_ForgetPw);
+        if (!request.IsDone)
+        {
+            ShowError(Register_Warning, NoAnswerMessage(ServerShown));
+            FormsIdle();
+            yield break;
+        }
+        var reply = ReplyOf(request);
+        // A new account stays behind its locked form until its progress has come down.
+        if (CourseReplies.ClassifyRegister(reply, out _) != AccountReplyKind.Account) FormsIdle();
         switch (CourseReplies.ClassifyRegister(reply, out var account))
         {
             case AccountReplyKind.UserNameTaken:
@@ -144,11 +168,21 @@ public sealed partial class LogInController
             (FormFieldNames.UserName, forget_UserName.Text),
             (FormFieldNames.Question, forget_Quest.Value.ToString(CultureInfo.InvariantCulture)),
             (FormFieldNames.Answer, forget_Ans.Text));
-        if (request is null) yield break;
-        while (!request.IsDone) yield return null;
+        if (request is null)
+        {
+            FormsIdle();
+            yield break;
+        }
+        yield return UntilAnswered(request);
 
-        var reply = ReplyOf(request);
         SecretField.Forget(forget_Ans);
+        FormsIdle();
+        if (!request.IsDone)
+        {
+            ShowError(forget_Warning, NoAnswerMessage(ServerShown));
+            yield break;
+        }
+        var reply = ReplyOf(request);
         switch (CourseReplies.ClassifyRecovery(reply, out var token))
         {
             case RecoveryReplyKind.UnknownUser:
@@ -168,6 +202,9 @@ public sealed partial class LogInController
             case RecoveryReplyKind.RateLimited:
                 ShowError(forget_Warning, RateLimitMessage);
                 break;
+            case RecoveryReplyKind.Unknown when reply is null:
+                ShowError(forget_Warning, UnreachableMessage);
+                break;
         }
         yield return null;
         Log(CourseReplies.ForLog(reply));
@@ -179,12 +216,22 @@ public sealed partial class LogInController
             (FormFieldNames.UserName, forgetUsername),
             (FormFieldNames.NewPassword, reset_PW1Field.Text),
             (FormFieldNames.Token, resetToken));
-        if (request is null) yield break;
-        while (!request.IsDone) yield return null;
+        if (request is null)
+        {
+            FormsIdle();
+            yield break;
+        }
+        yield return UntilAnswered(request);
 
-        var reply = ReplyOf(request);
         SecretField.Forget(reset_PW1Field);
         SecretField.Forget(reset_PW2Field);
+        FormsIdle();
+        if (!request.IsDone)
+        {
+            ShowError(resetpw_Warning, NoAnswerMessage(ServerShown));
+            yield break;
+        }
+        var reply = ReplyOf(request);
         if (CourseReplies.IsPasswordChanged(reply))
         {
             // The reset token is single-use; the server has spent it.
@@ -209,9 +256,15 @@ public sealed partial class LogInController
             EndSession(keepStoredAccount: true);
             yield break;
         }
-        yield return Wait.Until(() => request.IsDone);
-        while (!request.IsDone) yield return null;
+        yield return UntilAnswered(request);
 
+        if (!request.IsDone)
+        {
+            Log("download unanswered");
+            ShowError(Login_Warning, NoAnswerMessage(ServerShown));
+            EndSession(keepStoredAccount: true);
+            yield break;
+        }
         var reply = ReplyOf(request);
         switch (CourseReplies.ClassifyDownload(reply, request.StatusCode))
         {
@@ -293,13 +346,12 @@ public sealed partial class LogInController
     private IEnumerator<Wait?> AnswerOf(UploadInFlight upload)
     {
         var request = upload.Request;
-        yield return Wait.Until(() => request.IsDone);
-        while (!request.IsDone) yield return null;
+        yield return UntilAnswered(request);
         UploadInFlight.End(Services, upload);
 
         var userId = upload.UserId;
-        var reply = ReplyOf(request);
-        Log("upload: " + (reply ?? request.Error));
+        var reply = request.IsDone ? ReplyOf(request) : null;
+        Log("upload: " + (reply ?? request.Error ?? "no answer"));
         lastUpload = CourseReplies.IsUploadConfirmed(reply) ? UploadOutcome.Confirmed
             : CourseReplies.IsSessionRefused(reply) ? UploadOutcome.SessionRefused
             : UploadOutcome.Failed;
@@ -372,6 +424,7 @@ public sealed partial class LogInController
     {
         Logined = false;
         Loading = false;
+        FormsIdle();
         if (keepStoredAccount) return;
         var preferences = Services.Preferences;
         preferences.DeleteKey(UserKey);
@@ -379,6 +432,16 @@ public sealed partial class LogInController
         preferences.DeleteKey(TokenKey);
         Token = "";
     }
+
+    /// <summary>Waits for the reply, but no longer than the time limit on the app's clock.</summary>
+    private Wait UntilAnswered(HttpFormRequest request)
+    {
+        var deadline = Clock.RealTime + ReplyTimeLimit;
+        return Wait.Until(() => request.IsDone || Clock.RealTime >= deadline);
+    }
+
+    /// <summary>The course server's address as the learner may be shown it.</summary>
+    private string ServerShown => ResolveServer(null)?.ToString() ?? "";
 
     private string UserIdText => UserID.ToString(CultureInfo.InvariantCulture);
 

@@ -52,6 +52,19 @@ public sealed partial class LogInController : CourseComponent
     public string forgetUsername = "";
     public ScreenObject changeCompleteObj = null!;
 
+    public const string SigningInText = "Signing in\u2026";
+    public const string RegisteringText = "Registering\u2026";
+    public const string CheckingText = "Checking\u2026";
+    public const string SavingText = "Saving\u2026";
+    public const string TermsNotAccepted = "Please accept the terms of use to register.";
+
+    /// <summary>The four forms and the buttons that send them, locked while their request is on its way.</summary>
+    internal BusyForm SignInWork = null!, RegisterWork = null!, ForgetWork = null!, NewPasswordWork = null!;
+    internal PushButton Login_Btn = null!, forget_Btn = null!, reset_Btn = null!;
+
+    /// <summary>The message line under each field of a form, for the checks about that field.</summary>
+    internal Dictionary<FormField, Label> RegisterHints = [], ForgetHints = [], NewPasswordHints = [];
+
     public override void Awake()
     {
         instance = this;
@@ -72,7 +85,6 @@ public sealed partial class LogInController : CourseComponent
     public void OnRegister_UI()
     {
         state = LogIn.Register;
-        Register_Btn.Interactable = false;
         Register_Tog.IsOn = false;
         Register_EmailField.Text = "";
         Register_ConfirmPWField.Text = "";
@@ -119,6 +131,9 @@ public sealed partial class LogInController : CourseComponent
         foreach (var screen in canvas) screen.SetActive(false);
         Login_Warning.Text = "";
         Register_Warning.Text = "";
+        ClearHints(RegisterHints);
+        ClearHints(ForgetHints);
+        ClearHints(NewPasswordHints);
         ForgetSecrets();
         canvas[(int)state].SetActive(true);
     }
@@ -138,6 +153,16 @@ public sealed partial class LogInController : CourseComponent
         forget_UserName.Text = "";
         forget_Quest.Value = 0;
         ForgetSecrets();
+        FormsIdle();
+    }
+
+    /// <summary>Every request of the account forms has ended: their controls work again.</summary>
+    private void FormsIdle()
+    {
+        SignInWork.End();
+        RegisterWork.End();
+        ForgetWork.End();
+        NewPasswordWork.End();
     }
 
     /// <summary>Empties and masks every password and security-answer field.</summary>
@@ -156,6 +181,7 @@ public sealed partial class LogInController : CourseComponent
     {
         if (Loading) return;
         Loading = true;
+        SignInWork.Begin(Login_Btn, SigningInText);
         StartRoutine(Login());
     }
 
@@ -163,6 +189,8 @@ public sealed partial class LogInController : CourseComponent
     {
         if (Loading) return;
         Loading = true;
+        // Until the lesson menu opens, nobody else may sign in over this guest.
+        SignInWork.Begin();
         // The greeting stores the name a guest gave, as it does for everyone; without reading it back
         // here a guest who comes back after a restart would be addressed, and certified, as "Hello".
         var greeting = GrettingController.instance;
@@ -174,39 +202,65 @@ public sealed partial class LogInController : CourseComponent
 
     public void CallRegister()
     {
-        var message = AccountInputChecks.Registration(
-            Register_EmailField.Text, Register_PWField.Text, Register_ConfirmPWField.Text,
-            Register_UserField.Text, Register_ForgetPw.Text);
-        if (message is not null)
+        if (RegisterWork.IsBusy) return;
+        if (!Register_Tog.IsOn)
         {
-            Register_Warning.Text = message;
+            ShowCheck(Register_Warning, TermsNotAccepted);
             return;
         }
-        Register_Warning.Text = "";
+        var problem = AccountInputChecks.RegistrationProblem(
+            Register_EmailField.Text, Register_PWField.Text, Register_ConfirmPWField.Text,
+            Register_UserField.Text, Register_ForgetPw.Text);
+        if (ShowProblem(problem, RegisterHints, Register_Warning)) return;
+        RegisterWork.Begin(Register_Btn, RegisteringText);
         StartRoutine(Register());
     }
 
     public void CallForget()
     {
-        if (forget_Ans.Text.Length == 0 || forget_UserName.Text.Length == 0)
-        {
-            forget_Warning.Text = AccountInputChecks.FillAll;
-            return;
-        }
+        if (ForgetWork.IsBusy) return;
+        if (ShowProblem(AccountInputChecks.Recovery(forget_UserName.Text, forget_Ans.Text), ForgetHints, forget_Warning)) return;
+        ForgetWork.Begin(forget_Btn, CheckingText);
         StartRoutine(ForgetPassword());
-        forget_Warning.Text = "";
     }
 
     public void CallChangePW()
     {
-        var message = AccountInputChecks.NewPassword(forgetUsername, reset_PW1Field.Text, reset_PW2Field.Text);
-        if (message is not null)
-        {
-            resetpw_Warning.Text = message;
-            return;
-        }
-        resetpw_Warning.Text = "";
+        if (NewPasswordWork.IsBusy) return;
+        var problem = AccountInputChecks.NewPasswordProblem(forgetUsername, reset_PW1Field.Text, reset_PW2Field.Text);
+        if (ShowProblem(problem, NewPasswordHints, resetpw_Warning)) return;
+        NewPasswordWork.Begin(reset_Btn, SavingText);
         StartRoutine(ChangePassword());
+    }
+
+    /// <summary>
+    /// Shows a check's message in the error colour under the field it is about (or on the form's
+    /// own line), and empties every other message of the form. True when there was a problem.
+    /// </summary>
+    private static bool ShowProblem(InputProblem? problem, Dictionary<FormField, Label> hints, Label formLine)
+    {
+        ClearHints(hints);
+        formLine.Text = "";
+        if (problem is not { } found) return false;
+        ShowCheck(found.Field is { } field && hints.TryGetValue(field, out var hint) ? hint : formLine, found.Message);
+        return true;
+    }
+
+    private static void ShowCheck(Label line, string message)
+    {
+        line.Color = Look.Error;
+        line.Text = message;
+        line.Owner.SetActive(true);
+    }
+
+    /// <summary>Field messages take no room while there is nothing to say.</summary>
+    private static void ClearHints(Dictionary<FormField, Label> hints)
+    {
+        foreach (var hint in hints.Values)
+        {
+            hint.Text = "";
+            hint.Owner.SetActive(false);
+        }
     }
 
     public bool isDartyWord(string myWord) => AccountInputChecks.IsBadWord(myWord);
@@ -227,6 +281,8 @@ public sealed partial class LogInController : CourseComponent
         UserID = preferences.GetInt(UserKey);
         Token = preferences.GetString(TokenKey);
         Logined = true;
+        Loading = true;
+        SignInWork.Begin(Login_Btn, SigningInText);
         CallDataDownload();
     }
 }

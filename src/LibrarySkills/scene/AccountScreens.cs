@@ -32,10 +32,11 @@ internal static class AccountScreens
     /// One account screen: a scrolling column whose texts take the height they need. Returns the
     /// column's content, which holds the fields; <paramref name="screen"/> is what is switched.
     /// </summary>
-    private static ScreenObject Form(Scene scene, ScreenObject login, string name, string heading, out ScreenObject screen)
+    private static ScreenObject Form(Scene scene, ScreenObject login, string name, string heading, out ScreenObject screen, out BusyForm work)
     {
         screen = scene.CreateObject(name, login);
         screen.Rect.SetFill();
+        work = new BusyForm(screen.AddComponent<CanvasGroup>());
         var column = Look.ScrollColumn(scene, screen, 120, spacing: FieldGap);
         column.ChildControlHeight = true;
         var title = Look.Text(scene, "Heading", column.Owner, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft);
@@ -64,13 +65,30 @@ internal static class AccountScreens
         return label;
     }
 
+    /// <summary>A line under a field for the checks about it, shown only while it has something to say.</summary>
+    private static void Hint(Scene scene, ScreenObject form, Dictionary<FormField, Label> hints, FormField field, InputField about)
+    {
+        var hint = Look.Text(scene, about.Owner.Name + "Hint", form, "", Look.Small, Look.Error);
+        hint.Bold = true;
+        hint.Owner.SetActive(false);
+        hints[field] = hint;
+    }
+
+    /// <summary>The button that sends a form: its label stays readable while the form is locked behind it.</summary>
+    private static PushButton Submit(Scene scene, ScreenObject form, string name, string text, Action onClick)
+    {
+        var button = Look.Button(scene, name, form, text, onClick);
+        button.DisabledTint = Color.White;
+        return button;
+    }
+
     private static ScreenObject SignIn(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "SignIn", "Sign in", out var screen);
+        var form = Form(scene, login, "SignIn", "Sign in", out var screen, out accounts.SignInWork);
         accounts.Login_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
         accounts.Login_PWField = SecretField.Build(scene, "Password", form, "Password", revealable: true);
         accounts.Login_Warning = Warning(scene, form);
-        Look.Button(scene, "SignInButton", form, "Sign in", accounts.CallLogin);
+        accounts.Login_Btn = Submit(scene, form, "SignInButton", "Sign in", accounts.CallLogin);
         Look.LinkButton(scene, "Guest", form, "Continue as a guest", accounts.CallGuest);
         Look.LinkButton(scene, "Register", form, "Create an account", accounts.OnRegister_UI);
         Look.LinkButton(scene, "Forgot", form, "Forgot your password?", accounts.OnForget_UI);
@@ -79,23 +97,27 @@ internal static class AccountScreens
 
     private static ScreenObject Register(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Register", "Create an account", out var screen);
+        var form = Form(scene, login, "Register", "Create an account", out var screen, out accounts.RegisterWork);
+        var hints = accounts.RegisterHints;
         accounts.Register_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
+        Hint(scene, form, hints, FormField.Email, accounts.Register_EmailField);
         accounts.Register_PWField = SecretField.Build(scene, "Password", form, "Password (at least 8 characters)", revealable: true);
+        Hint(scene, form, hints, FormField.Password, accounts.Register_PWField);
         accounts.Register_ConfirmPWField = SecretField.Build(scene, "Confirm", form, "Password again", revealable: true);
+        Hint(scene, form, hints, FormField.Confirm, accounts.Register_ConfirmPWField);
         accounts.Register_UserField = Look.Field(scene, "UserName", form, "User name");
+        Hint(scene, form, hints, FormField.UserName, accounts.Register_UserField);
         accounts.Register_ForgetQuest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
         accounts.Register_ForgetPw = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
+        Hint(scene, form, hints, FormField.Answer, accounts.Register_ForgetPw);
         var terms = CourseContent.Page(PageNames.TermsOfUse);
         accounts.Register_Tog = Look.Check(scene, "Accept", form, "I accept the " + terms.Heading.ToLowerInvariant() + " below");
         accounts.Register_Warning = Warning(scene, form);
-        accounts.Register_Btn = Look.Button(scene, "RegisterButton", form, "Register", accounts.CallRegister);
-        accounts.Register_Btn.Interactable = false;
-        accounts.Register_Btn.Owner.AddComponent<ReadyColour>().Button = accounts.Register_Btn;
-        // Opening the screen turns the toggle off and the button off with it; turning it on is the
-        // learner's acceptance, and the only way the button becomes usable.
-        var button = accounts.Register_Btn;
-        accounts.Register_Tog.OnValueChanged.AddListener(on => button.Interactable = on);
+        accounts.Register_Btn = Submit(scene, form, "RegisterButton", "Register", accounts.CallRegister);
+        // Grey until the terms are accepted, but pressable: pressing it early says what is missing.
+        var ready = accounts.Register_Btn.Owner.AddComponent<ReadyColour>();
+        ready.Button = accounts.Register_Btn;
+        ready.Choice = accounts.Register_Tog;
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
         // The terms come last, so every control fits on the screen and the terms scroll into view.
         var termsHeading = Look.Text(scene, "TermsHeading", form, terms.Heading, Look.Body, Look.Deep);
@@ -106,23 +128,27 @@ internal static class AccountScreens
 
     private static ScreenObject Forget(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Forget", "Forgot your password?", out var screen);
+        var form = Form(scene, login, "Forget", "Forgot your password?", out var screen, out accounts.ForgetWork);
         accounts.forget_UserName = Look.Field(scene, "UserName", form, "User name");
+        Hint(scene, form, accounts.ForgetHints, FormField.UserName, accounts.forget_UserName);
         accounts.forget_Quest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
         accounts.forget_Ans = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
+        Hint(scene, form, accounts.ForgetHints, FormField.Answer, accounts.forget_Ans);
         accounts.forget_Warning = Warning(scene, form);
-        Look.Button(scene, "Send", form, "Check answer", accounts.CallForget);
+        accounts.forget_Btn = Submit(scene, form, "Send", "Check answer", accounts.CallForget);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
         return screen;
     }
 
     private static ScreenObject NewPassword(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "ChangePw", "Choose a new password", out var screen);
+        var form = Form(scene, login, "ChangePw", "Choose a new password", out var screen, out accounts.NewPasswordWork);
         accounts.reset_PW1Field = SecretField.Build(scene, "Password", form, "New password", revealable: true);
+        Hint(scene, form, accounts.NewPasswordHints, FormField.Password, accounts.reset_PW1Field);
         accounts.reset_PW2Field = SecretField.Build(scene, "Repeat", form, "New password again", revealable: true);
+        Hint(scene, form, accounts.NewPasswordHints, FormField.Confirm, accounts.reset_PW2Field);
         accounts.resetpw_Warning = Warning(scene, form);
-        Look.Button(scene, "Save", form, "Save password", accounts.CallChangePW);
+        accounts.reset_Btn = Submit(scene, form, "Save", "Save password", accounts.CallChangePW);
         Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
         return screen;
     }

@@ -39,6 +39,12 @@ internal static class Look
     public static readonly Color ServerWrong = new(1, 0, 0, 1);
 
     /// <summary>
+    /// The app's own failure messages (a field to fill, the terms to accept): a deep red that reads
+    /// at better than 6 to 1 on the paper, so it needs no ground of its own.
+    /// </summary>
+    public static readonly Color Error = Color.FromBytes(176, 0, 32);
+
+    /// <summary>
     /// The ground of a server message: the ink darkened until the pure red on it reads at better
     /// than 4.5 to 1 (on paper, or on the ink itself, it reaches less than 4); the green reads at 13.
     /// </summary>

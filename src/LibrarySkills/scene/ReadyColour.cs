@@ -3,24 +3,24 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The colour of a button that waits for a prior choice: grey while it cannot be pressed, accent
-/// once it can, and never the faded look of a disabled control.
+/// The colour of a button that waits for a prior choice: grey until the choice is made, accent
+/// once it is, and never disabled, so pressing it early can say what is missing.
 /// </summary>
 public sealed class ReadyColour : Component
 {
     public PushButton Button = null!;
+    public Toggle Choice = null!;
 
     private Image fill = null!;
 
     public override void Start()
     {
         fill = Button.Owner.GetComponent<Image>()!;
-        Button.DisabledTint = Color.White;
-        Button.InteractableChanged.AddListener(Follow);
-        Follow(Button.Interactable);
+        Choice.OnValueChanged.AddListener(Follow);
+        Follow(Choice.IsOn);
     }
 
-    public override void OnDestroy() => Button.InteractableChanged.RemoveListener(Follow);
+    public override void OnDestroy() => Choice.OnValueChanged.RemoveListener(Follow);
 
     private void Follow(bool ready) => fill.Color = ready ? Look.Accent : Look.Waiting;
 }

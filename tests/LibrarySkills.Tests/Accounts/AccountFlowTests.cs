@@ -170,22 +170,24 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
     }
 
     [Fact]
-    public void The_registration_button_works_only_while_the_terms_are_accepted_and_reopening_empties_the_form()
+    public void The_registration_button_is_grey_until_the_terms_are_accepted_says_so_when_pressed_early_and_reopening_empties_the_form()
     {
         using var app = SignInScreen();
-        app.Click("Login/SignIn/Scroll/Content/Register");
-        Assert.False(app.Accounts.Register_Btn.Interactable);
-        Assert.Equal(Look.Waiting, NextFill(app, RegisterButton));
-        app.Type("Login/Register/Scroll/Content/Email", "someone@example.org");
-        app.Host.Get<Dropdown>("Login/Register/Scroll/Content/Question").Value = 3;
+        app.FillRegistration(server.NewLearner());
         app.Click("Login/Register/Scroll/Content/Accept");
-        Assert.True(app.Accounts.Register_Btn.Interactable);
-        Assert.Equal(Look.Accent, NextFill(app, RegisterButton));
+        Assert.False(app.Accounts.Register_Tog.IsOn);
+        Assert.Equal(Look.Waiting, NextFill(app, RegisterButton));
+        app.Click(RegisterButton);
+        Assert.Equal(LogInController.TermsNotAccepted, app.Text("Login/Register/Scroll/Content/Warning"));
+        Assert.Equal(Look.Error, app.Accounts.Register_Warning.Color);
+        Assert.False(app.Accounts.Logined);
 
+        app.Click("Login/Register/Scroll/Content/Accept");
+        Assert.Equal(Look.Accent, NextFill(app, RegisterButton));
+        app.Host.Get<Dropdown>("Login/Register/Scroll/Content/Question").Value = 3;
         app.Click("Login/Register/Scroll/Content/Back");
         app.Click("Login/SignIn/Scroll/Content/Register");
         Assert.False(app.Accounts.Register_Tog.IsOn);
-        Assert.False(app.Accounts.Register_Btn.Interactable);
         Assert.Equal(Look.Waiting, NextFill(app, RegisterButton));
         Assert.Equal("", app.Accounts.Register_EmailField.Text);
         Assert.Equal(0, app.Accounts.Register_ForgetQuest.Value);
@@ -205,7 +207,10 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         using var app = SignInScreen();
         var learner = server.NewLearner() with { UserName = "Sussex" };
         app.Register(learner);
-        Assert.Equal(AccountInputChecks.UserNameRefused, app.Text("Login/Register/Scroll/Content/Warning"));
+        Assert.Equal(AccountInputChecks.UserNameRefused, app.Text("Login/Register/Scroll/Content/UserNameHint"));
+        Assert.Equal(Look.Error, app.Accounts.RegisterHints[FormField.UserName].Color);
+        Assert.Equal("", app.Text("Login/Register/Scroll/Content/Warning"));
+        Assert.False(app.IsVisible("Login/Register/Scroll/Content/EmailHint"));
         Assert.DoesNotContain(app.Log, line => line.Contains("error:"));
         Assert.False(app.Accounts.Logined);
     }

@@ -51,4 +51,28 @@ public class AccountInputChecksTests
     {
         Assert.Equal(message, AccountInputChecks.NewPassword(recoveredUserName, password, repeat));
     }
+
+    [Theory]
+    [InlineData("", "", "", "", "", FormField.Email)]
+    [InlineData("a@b.org", Good, "", "", "", FormField.Confirm)]
+    [InlineData("a@b.org", Good, Good, "reader", "", FormField.Answer)]
+    [InlineData("a@b.org", Good, Good, "reader", "my/answer", FormField.Answer)]
+    [InlineData("a@b.org", Good, "other123", "reader", "blue", FormField.Confirm)]
+    [InlineData("a@b.org", "short", "short", "reader", "blue", FormField.Password)]
+    [InlineData("nope", Good, Good, "reader", "blue", FormField.Email)]
+    [InlineData("a@b.org", Good, Good, "Essex", "blue", FormField.UserName)]
+    public void Each_registration_message_is_about_the_field_that_fails(
+        string email, string password, string confirm, string userName, string answer, FormField field)
+    {
+        Assert.Equal(field, AccountInputChecks.RegistrationProblem(email, password, confirm, userName, answer)?.Field);
+    }
+
+    [Theory]
+    [InlineData("", "paper", FormField.UserName)]
+    [InlineData("reader", "", FormField.Answer)]
+    [InlineData("reader", "paper", null)]
+    public void Recovery_names_the_empty_field(string userName, string answer, FormField? field)
+    {
+        Assert.Equal(field, AccountInputChecks.Recovery(userName, answer)?.Field);
+    }
 }

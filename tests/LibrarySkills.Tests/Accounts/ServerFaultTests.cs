@@ -335,18 +335,24 @@ public class ServerFaultTests
     }
 
     [Fact]
-    public void Two_quick_presses_of_a_valid_registration_send_two_requests()
+    public void Five_quick_presses_of_a_valid_registration_send_one_request_and_the_form_waits_for_its_reply()
     {
         using var course = new ScriptedCourse();
         var gate = course.Hold("Register.php");
         using var app = SignInScreen(course);
         app.FillRegistration(new Learner("ann@example.org", "shelf1234", "Ann", 1, "paper"));
+        for (var press = 0; press < 5; press++) app.Host.Get<Platform.PushButton>("Login/Register/Scroll/Content/RegisterButton").Press();
         app.Click("Login/Register/Scroll/Content/RegisterButton");
-        app.Click("Login/Register/Scroll/Content/RegisterButton");
+        Assert.Equal(LogInController.RegisteringText, app.Text("Login/Register/Scroll/Content/RegisterButton"));
+        Assert.False(app.Host.Get<Platform.PushButton>("Login/Register/Scroll/Content/Back").IsInteractable);
+        Assert.False(app.Accounts.Register_EmailField.CanFocus);
+
         gate.SetResult();
         app.Settle();
-        Assert.Equal(2, course.Sent("Register.php").Count);
+        app.WaitForMenu();
+        Assert.Single(course.Sent("Register.php"));
         Assert.Equal("1", course.Sent("Register.php")[0].Form["question"]);
+        Assert.True(app.Accounts.Logined);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class LookTests
         { "guest", "Login/SignIn/Scroll/Content/Warning", true },
         // A server address that may not be used is refused in red.
         { "refused server", "Login/SignIn/Scroll/Content/Warning", true },
-        // A local check keeps the line's own ink and needs no ground.
+        // The app's own check is in the error colour, which reads on the paper without a ground.
         { "local check", "Login/Register/Scroll/Content/Warning", false },
     };
 
@@ -98,7 +98,6 @@ public class LookTests
             case "refused server": app.Click("Login/SignIn/Scroll/Content/SignInButton"); break;
             default:
                 app.Click("Login/SignIn/Scroll/Content/Register");
-                app.Click("Login/Register/Scroll/Content/Accept");
                 app.Click("Login/Register/Scroll/Content/RegisterButton");
                 break;
         }
@@ -117,7 +116,7 @@ public class LookTests
         }
         else
         {
-            Assert.All(texts, text => Assert.Equal(Look.Ink, text.Color));
+            Assert.All(texts, text => Assert.Equal(Look.Error, text.Color));
             Assert.Empty(grounds);
         }
     }
