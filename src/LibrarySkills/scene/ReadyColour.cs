@@ -3,8 +3,9 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The colour of a button that waits for a prior choice: grey until the choice is made, accent
-/// once it is, and never disabled, so pressing it early can say what is missing.
+/// A button that waits for a prior choice: grey until the choice is made, accent once it is, and
+/// never disabled, so pressing it early can say what is missing. Until then it is not its
+/// screen's main button either, so Enter in a field goes on to what is still to be filled in.
 /// </summary>
 public sealed class ReadyColour : Component
 {
@@ -22,5 +23,9 @@ public sealed class ReadyColour : Component
 
     public override void OnDestroy() => Choice.OnValueChanged.RemoveListener(Follow);
 
-    private void Follow(bool ready) => fill.Color = ready ? Look.Accent : Look.Waiting;
+    private void Follow(bool ready)
+    {
+        fill.Color = ready ? Look.Accent : Look.Waiting;
+        Button.IsMain = ready;
+    }
 }

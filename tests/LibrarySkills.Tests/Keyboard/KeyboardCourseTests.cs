@@ -164,7 +164,7 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
 
     [Theory]
     [InlineData("sign-in", "Email,Password,Reveal,SignInButton,Guest,Register,Forgot")]
-    [InlineData("registration", "Email,Password,Reveal,Confirm,Reveal,UserName,Question,Answer,Accept,Back")]
+    [InlineData("registration", "Email,Password,Reveal,Confirm,Reveal,UserName,Question,Answer,Accept,RegisterButton,Back")]
     [InlineData("lesson menu", "LogoutButton,Lesson0,Lesson1,Lesson2,Lesson3,Lesson4,Lesson5")]
     [InlineData("sign-out prompt", "SignOut,Stay")]
     [InlineData("greeting question", "BackButton,Yes,No,Next")]
