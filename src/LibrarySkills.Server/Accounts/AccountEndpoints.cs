@@ -44,6 +44,10 @@ internal static class AccountEndpoints
         }
     }
 
+    /// <summary>The failure's own reply, or the limit's when the failures reached it while this one was checked.</summary>
+    private static async Task<IResult> FailedAsync(FailureLimiter failures, string limitKey, string marker) =>
+        await failures.TryCountFailureAsync(limitKey) ? Replies.Text(marker) : Replies.Rate();
+
     /// <summary>
     /// Stores a hash at today's cost in place of an older one, now that the secret is known to
     /// match it. A busy hasher leaves it for the next time; the learner is not held up for it.
@@ -72,12 +76,13 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var emailKey = AccountInput.Key(email);
-        if (await failures.BeginAsync("login:" + emailKey) is not { } attempt) return Replies.Rate();
+        var limitKey = "login:" + emailKey;
+        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
         var account = await store.FindByEmailAsync(emailKey, request.HttpContext.RequestAborted);
-        if (account is null) return Replies.Text(ReplyMarkers.NoUser);
+        if (account is null) return await FailedAsync(failures, limitKey, ReplyMarkers.NoUser);
         var check = await hasher.VerifyAsync(password, account.PasswordHash);
-        if (!check.Matches) return Replies.Text(ReplyMarkers.WrongPassword);
-        await failures.SucceededAsync(attempt);
+        if (!check.Matches) return await FailedAsync(failures, limitKey, ReplyMarkers.WrongPassword);
+        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Password, password, account.PasswordHash);
         var token = await sessions.StartAsync(account.Id);
         return Replies.Text(AccountReplyText.Write(account.Id, account.Username, account.Created, token));
@@ -96,7 +101,8 @@ internal static class AccountEndpoints
 
         var emailKey = AccountInput.Key(email);
         var usernameKey = AccountInput.Key(username);
-        if (await failures.BeginAsync("register:" + emailKey) is not { } attempt) return Replies.Rate();
+        var limitKey = "register:" + emailKey;
+        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
 
         // A cheap look first, so a taken name costs no hashing; the insert checks again.
         var ct = request.HttpContext.RequestAborted;
@@ -115,11 +121,10 @@ internal static class AccountEndpoints
         switch (conflict)
         {
             case CreateConflict.Username:
-                return Replies.Text(ReplyMarkers.UserName);
+                return await FailedAsync(failures, limitKey, ReplyMarkers.UserName);
             case CreateConflict.Email:
-                return Replies.Text(ReplyMarkers.Email);
+                return await FailedAsync(failures, limitKey, ReplyMarkers.Email);
             default:
-                await failures.SucceededAsync(attempt);
                 return Replies.Text(AccountReplyText.Write(id, username, created, token));
         }
     }
@@ -134,13 +139,14 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var usernameKey = AccountInput.Key(username);
-        if (await failures.BeginAsync("forget:" + usernameKey) is not { } attempt) return Replies.Rate();
+        var limitKey = "forget:" + usernameKey;
+        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
         var account = await store.FindByUsernameAsync(usernameKey, request.HttpContext.RequestAborted);
-        if (account is null) return Replies.Text(ReplyMarkers.UserName);
+        if (account is null) return await FailedAsync(failures, limitKey, ReplyMarkers.UserName);
         // The answer is checked even when the question is wrong, so the time taken tells nothing.
         var check = await hasher.VerifyAsync(answer, account.AnswerHash);
-        if (!check.Matches | question != account.Question) return Replies.Text(ReplyMarkers.Answer);
-        await failures.SucceededAsync(attempt);
+        if (!check.Matches | question != account.Question) return await FailedAsync(failures, limitKey, ReplyMarkers.Answer);
+        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Answer, answer, account.AnswerHash);
         var token = SecretTokens.NewToken();
         var now = clock.GetUtcNow();

@@ -23,15 +23,15 @@ internal interface ICourseStore : IAsyncDisposable
     /// </summary>
     Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash);
 
-    /// <summary>
-    /// Counts an attempt against the key unless <paramref name="limit"/> attempts after
-    /// <paramref name="since"/> are counted already; then null. Attempts before it are dropped.
-    /// Two servers counting against one key at once are taken one after the other.
-    /// </summary>
-    Task<long?> AddAttemptAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit);
+    /// <summary>How many failures are counted against the key after <paramref name="since"/>.</summary>
+    Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since);
 
-    /// <summary>Takes back an attempt that succeeded.</summary>
-    Task RemoveAttemptAsync(long attemptId);
+    /// <summary>
+    /// Counts a failure against the key unless <paramref name="limit"/> are counted after
+    /// <paramref name="since"/> already; then false. Failures before it are dropped. Two
+    /// servers counting against one key at once are taken one after the other.
+    /// </summary>
+    Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit);
 
     Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
 

@@ -107,22 +107,24 @@ internal abstract class SqlCourseStore : ICourseStore
         });
     }
 
-    public Task<long?> AddAttemptAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
-        WriteAsync<long?>(async (c, tx) =>
+    public async Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since)
+    {
+        await using var c = await OpenAsync(CancellationToken.None);
+        return Convert.ToInt32(await ScalarAsync(c, null, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k AND at > @since",
+            ("k", keyHash), ("since", since.ToUnixTimeMilliseconds())));
+    }
+
+    public Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
+        WriteAsync(async (c, tx) =>
         {
             await LockAttemptsAsync(c, tx, keyHash);
             await ExecuteAsync(c, tx, "DELETE FROM attempts WHERE at <= @since", ("since", since.ToUnixTimeMilliseconds()));
-            var counted = Convert.ToInt64(await ScalarAsync(c, tx, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash)));
-            if (counted >= limit) return null;
-            return Convert.ToInt64(await ScalarAsync(c, tx, "INSERT INTO attempts (key_hash, at) VALUES (@k, @now) RETURNING id",
-                ("k", keyHash), ("now", now.ToUnixTimeMilliseconds())));
+            if (Convert.ToInt64(await ScalarAsync(c, tx, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash))) >= limit)
+                return false;
+            await ExecuteAsync(c, tx, "INSERT INTO attempts (key_hash, at) VALUES (@k, @now)",
+                ("k", keyHash), ("now", now.ToUnixTimeMilliseconds()));
+            return true;
         });
-
-    public Task RemoveAttemptAsync(long attemptId) => WriteAsync(async (c, tx) =>
-    {
-        await ExecuteAsync(c, tx, "DELETE FROM attempts WHERE id = @id", ("id", attemptId));
-        return true;
-    });
 
     public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
         WriteAsync(async (c, tx) => { await InsertSessionAsync(c, tx, userId, sessionHash, now); return true; });

@@ -51,8 +51,8 @@ public class RateLimitTests
 
         for (var i = 0; i < 9; i++)
             await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"));
-        for (var i = 0; i < 5; i++)
-            Assert.NotNull(await server.Client.LoginAsync(ann.Email, ann.Password));
+        // Many at once too: a sign-in in progress is not counted as a failure.
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => server.Client.LoginAsync(ann.Email, ann.Password)));
 
         Assert.Equal("Wrong PW", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess"))).Body);
         Assert.Equal(Refused, await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess")));
