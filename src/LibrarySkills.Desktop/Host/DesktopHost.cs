@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using LibrarySkills.Platform;
 using Raylib_cs;
@@ -7,24 +6,24 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Runs the scenes in the window. Each step polls input, runs a frame of the platform's loop into
-/// a recording, and puts it on screen only when it differs from the frame shown. While frames
-/// stop changing and no input comes, the loop drops to a slow tick that still lets delayed
-/// calls and routines run, and between ticks it sleeps in the window system's event wait, so
-/// input is handled the moment it comes.
+/// a recording, and puts it on screen only when it differs from the frame shown. After each frame
+/// the scene says when it needs the next one (<see cref="SceneRunner.SecondsUntilNextFrame"/>):
+/// while nothing moves, changes or waits on a frame, the loop sleeps in the window system's event
+/// wait until input comes, the next delayed call falls due or a video has a new frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     /// <summary>Frame time while something moves.</summary>
     public static readonly TimeSpan ActiveFrame = TimeSpan.FromSeconds(1 / 60.0);
 
-    /// <summary>How often the scene is stepped while nothing changes on screen.</summary>
-    public static readonly TimeSpan IdleTick = TimeSpan.FromSeconds(0.1);
+    /// <summary>
+    /// The longest sleep in one go (0.5 s). Waking costs only a look at the scene's timers, not a
+    /// frame; it bounds how long a wake source the loop does not know of could be kept waiting.
+    /// </summary>
+    public TimeSpan LongestSleep { get; set; } = TimeSpan.FromSeconds(0.5);
 
     /// <summary>How often input is polled while idle where the event wait cannot be woken.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(15);
-
-    // Unchanged frames in a row after which the loop counts as idle.
-    private const int StillFramesBeforeIdle = 10;
 
     // A stall (a dragged window, a slow disk) does not throw the game clock far ahead.
     private const double LongestFrame = 0.25;
@@ -34,11 +33,12 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePresenter presenter;
     private readonly RaylibInput input = new();
     private readonly RaylibCursor cursor = new();
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly TimeProvider time;
+    private readonly long startedAt;
     private readonly X11Wakeup? wakeup;
     private CanvasViewport viewport;
-    private TimeSpan lastFrame, nextTick;
-    private int stillFrames;
+    private TimeSpan lastFrame;
+    private int videoFrameWaiting;
     // Frames still to be drawn even if unchanged: after the window changes shape the window
     // system may show the first of them before it has settled on the new size.
     private int forcedFrames = ForcedFramesAfterChange;
@@ -46,9 +46,12 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopFonts fonts;
 
-    public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height)
+    /// <param name="time">The loop's clock; the system's unless a test gives its own.</param>
+    public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height, TimeProvider? time = null)
     {
         this.fonts = fonts;
+        this.time = time ?? TimeProvider.System;
+        startedAt = this.time.GetTimestamp();
         window = new DesktopWindow(title, width, height);
         wakeup = X11Wakeup.Create();
         renderer = new RaylibRenderer(fonts);
@@ -64,6 +67,7 @@ public sealed class DesktopHost : IDisposable
         Device = new Device("Linux", ScreenWidth, ScreenHeight);
         Runner = new SceneRunner(scenes, services, Device, fonts) { LogExceptions = services.HasLog };
         Runner.Start();
+        if (services.HasVideo && services.Video is LibVlcVideoPlayerFactory videos) videos.FrameArrived += OnVideoFrame;
     }
 
     public SceneRunner Runner { get; }
@@ -79,8 +83,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames the scene ran, shown or not.</summary>
     public long FramesRun { get; private set; }
 
-    /// <summary>True while the loop is on its slow tick.</summary>
-    public bool Idle => stillFrames >= StillFramesBeforeIdle;
+    /// <summary>True while the loop has no frame to draw before input, a timer or a video frame comes.</summary>
+    public bool Idle => Until() > ActiveFrame;
 
     /// <summary>Window position of the canvas's top left corner and its scale.</summary>
     public CanvasViewport Viewport => viewport;
@@ -94,28 +98,44 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One turn of the loop: maybe a frame, then a wait and an input poll.</summary>
     public void Step()
     {
-        var started = clock.Elapsed;
+        var started = Now;
         if (window.Apply(Device.Orientation, Device.FullScreen)) forcedFrames = ForcedFramesAfterChange;
         if (UpdateViewport(Device.Orientation)) forcedFrames = ForcedFramesAfterChange;
         if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
-        var forcePresent = forcedFrames > 0;
 
         var hasInput = Runner.Input.Count > 0;
-        var due = !Idle || hasInput || forcePresent || started >= nextTick;
-        if (due)
-        {
-            RunFrame(started, hasInput, forcePresent);
-            nextTick = started + IdleTick;
-        }
+        var videoFrame = Interlocked.Exchange(ref videoFrameWaiting, 0) == 1;
+        if (hasInput || forcedFrames > 0 || videoFrame || started - lastFrame >= Until())
+            RunFrame(started);
 
-        if (wakeup is not null) WaitForEvents(Idle ? nextTick - clock.Elapsed : ActiveFrame - (clock.Elapsed - started));
+        var wait = lastFrame + Until() - Now;
+        if (wait > LongestSleep) wait = LongestSleep;
+        if (wakeup is not null) WaitForEvents(wait);
         else
         {
-            var wait = (Idle ? IdlePoll : ActiveFrame) - (clock.Elapsed - started);
+            if (wait > IdlePoll && Idle) wait = IdlePoll;
             if (wait > TimeSpan.Zero) Thread.Sleep(wait);
             Raylib.PollInputEvents();
         }
         CollectInput();
+    }
+
+    private TimeSpan Now => time.GetElapsedTime(startedAt);
+
+    /// <summary>Time after the last frame's start at which the next is due: a frame's length at least.</summary>
+    private TimeSpan Until()
+    {
+        if (forcedFrames > 0 || Audio.HasMusic || Interlocked.CompareExchange(ref videoFrameWaiting, 0, 0) == 1) return ActiveFrame;
+        var seconds = Runner.SecondsUntilNextFrame();
+        return seconds * TimeSpan.TicksPerSecond >= TimeSpan.MaxValue.Ticks / 2 ? TimeSpan.MaxValue / 2
+            : TimeSpan.FromSeconds(Math.Max(seconds, ActiveFrame.TotalSeconds));
+    }
+
+    // libvlc's video thread: the loop wakes to show the frame.
+    private void OnVideoFrame()
+    {
+        Interlocked.Exchange(ref videoFrameWaiting, 1);
+        wakeup?.WakeAfter(TimeSpan.Zero);
     }
 
     // Blocks until input or other window events arrive, or the next frame or tick is due.
@@ -135,6 +155,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (Services.HasVideo && Services.Video is LibVlcVideoPlayerFactory videos) videos.FrameArrived -= OnVideoFrame;
         renderer.Dispose();
         fonts.ReleaseAtlases();
         Audio.Dispose();
@@ -142,8 +163,9 @@ public sealed class DesktopHost : IDisposable
         window.Dispose();
     }
 
-    private void RunFrame(TimeSpan now, bool hadInput, bool forcePresent)
+    private void RunFrame(TimeSpan now)
     {
+        var forcePresent = forcedFrames > 0;
         var seconds = Math.Min(LongestFrame, (now - lastFrame).TotalSeconds);
         lastFrame = now;
         renderer.Offset = viewport.Offset;
@@ -161,8 +183,6 @@ public sealed class DesktopHost : IDisposable
             FramesShown++;
             CollectInput(); // drawing polled input; what it saw must not be lost
         }
-        var moving = shown || hadInput || Audio.HasMusic;
-        stillFrames = moving ? 0 : Math.Min(stillFrames + 1, StillFramesBeforeIdle);
     }
 
     private void CollectInput() => input.Collect(Runner.Input, viewport.Offset, viewport.Scale);

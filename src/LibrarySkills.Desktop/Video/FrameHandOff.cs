@@ -27,6 +27,9 @@ internal sealed unsafe class FrameHandOff : IDisposable
     /// </summary>
     public (uint Width, uint Height) StreamSize { get; set; }
 
+    /// <summary>Called on the video thread after each new frame.</summary>
+    public Action? Arrived { get; set; }
+
     /// <summary>Frames libvlc has shown so far; any thread.</summary>
     public long Delivered => Interlocked.Read(ref delivered);
 
@@ -71,6 +74,7 @@ internal sealed unsafe class FrameHandOff : IDisposable
             fresh = true;
         }
         Interlocked.Increment(ref delivered);
+        Arrived?.Invoke();
     }
 
     /// <summary>The newest frame; main thread only, since the picture's pixels change here.</summary>

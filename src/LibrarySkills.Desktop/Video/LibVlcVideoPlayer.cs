@@ -50,9 +50,11 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private double frameRate;
     private bool disposed;
 
-    internal LibVlcVideoPlayer(LibVLC libVlc)
+    /// <param name="frameArrived">Called on libvlc's video thread after each new frame, so a sleeping loop wakes to show it.</param>
+    internal LibVlcVideoPlayer(LibVLC libVlc, Action? frameArrived = null)
     {
         this.libVlc = libVlc;
+        frames.Arrived = frameArrived;
         player = new MediaPlayer(libVlc);
         formatCb = frames.Format;
         cleanupCb = frames.Cleanup;

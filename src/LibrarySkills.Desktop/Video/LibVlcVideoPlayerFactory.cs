@@ -17,12 +17,15 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
 
     public LibVlcVideoPlayerFactory(params string[] extraOptions) => options = [.. DefaultOptions, .. extraOptions];
 
+    /// <summary>Raised on libvlc's video thread whenever any player has a new frame.</summary>
+    public event Action? FrameArrived;
+
     public IVideoPlayer Create()
     {
         var failure = LibVlcRuntime.Ensure();
         if (failure is not null) return new UnavailableVideoPlayer(failure);
         libVlc ??= new LibVLC(options);
-        return new LibVlcVideoPlayer(libVlc);
+        return new LibVlcVideoPlayer(libVlc, () => FrameArrived?.Invoke());
     }
 
     public void Dispose()

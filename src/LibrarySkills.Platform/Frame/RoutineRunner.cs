@@ -13,6 +13,31 @@ internal sealed class RoutineRunner(Scene scene)
         return routine;
     }
 
+    /// <summary>Routine steps taken so far; a frame that took one may have changed what the next frame shows.</summary>
+    public long StepsTaken { get; private set; }
+
+    /// <summary>
+    /// When the routines need a frame again: at once while one waits a frame, the frame's end or a
+    /// condition (only a frame can tell when that holds); else at the earliest end of a wait in
+    /// game or real seconds (infinity for none).
+    /// </summary>
+    public (bool EveryFrame, double GameTime, double RealTime) NextDue()
+    {
+        double game = double.PositiveInfinity, real = double.PositiveInfinity;
+        foreach (var routine in routines)
+        {
+            if (routine.IsDone) continue;
+            switch (routine.Current?.WaitKind)
+            {
+                case null or Wait.Kind.EndOfFrame or Wait.Kind.Until: return (true, game, real);
+                case Wait.Kind.GameSeconds: game = Math.Min(game, routine.WaitUntilTime); break;
+                case Wait.Kind.RealSeconds: real = Math.Min(real, routine.WaitUntilTime); break;
+                // Waiting for another routine: that one's wait says when.
+            }
+        }
+        return (false, game, real);
+    }
+
     /// <summary>Resumes every routine whose wait is over, except end-of-frame waits.</summary>
     public void RunDue()
     {
@@ -54,6 +79,7 @@ internal sealed class RoutineRunner(Scene scene)
     private void Advance(Routine routine, bool endOfFrame = false)
     {
         if (routine.Owner is { IsDestroyed: true }) { routine.Finish(); return; }
+        StepsTaken++;
         bool more;
         try { more = routine.Steps.MoveNext(); }
         catch (Exception ex) when (scene.Report(ex)) { more = false; }

@@ -62,9 +62,25 @@ public sealed class SceneRunner : ISceneLoader
         requestedEntry = entry;
     }
 
+    /// <summary>What happened in the last frame, for <see cref="SecondsUntilNextFrame"/>.</summary>
+    public FrameActivity LastFrame { get; private set; }
+
+    /// <summary>Real seconds until the scene needs another frame: 0 = at once, infinity = only when input comes.</summary>
+    public double SecondsUntilNextFrame()
+    {
+        if (Scene is null || requestedScene is not null) return 0;
+        // A change made between frames (by a host or a test) is shown like one made in a frame.
+        var activity = Scene.ChangeVersion != changesAfterFrame ? LastFrame with { Changed = true } : LastFrame;
+        return FrameDemand.SecondsUntilNeeded(Scene, activity);
+    }
+
+    private int changesAfterFrame;
+
     public void RunFrame(double realSeconds, IRenderer renderer)
     {
         var scene = Scene ?? Start();
+        long code = scene.Scheduler.CallsRun + scene.Routines.StepsTaken;
+        bool hadInput = Input.Count > 0;
         Clock.Advance(realSeconds);
         Device.BackKeyDown = false;
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
@@ -87,6 +103,9 @@ public sealed class SceneRunner : ISceneLoader
         catch (Exception ex) when (scene.Report(ex)) { }
         drawer.Draw(scene, renderer);
         scene.Routines.RunEndOfFrame();
+        LastFrame = new FrameActivity(hadInput, scene.ChangeVersion != changesAfterFrame,
+            scene.Scheduler.CallsRun + scene.Routines.StepsTaken != code);
+        changesAfterFrame = scene.ChangeVersion;
 
         if (requestedScene is { } next)
         {

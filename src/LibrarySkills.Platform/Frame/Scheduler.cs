@@ -14,6 +14,18 @@ internal sealed class Scheduler(Scene scene)
         return call;
     }
 
+    /// <summary>Calls run so far; a frame that ran one may have changed what the next frame shows.</summary>
+    public long CallsRun { get; private set; }
+
+    /// <summary>Game time of the earliest pending call; infinity when none is pending.</summary>
+    public double NextDue()
+    {
+        double next = double.PositiveInfinity;
+        foreach (var c in calls)
+            if (c.IsPending && c.Due < next) next = c.Due;
+        return next;
+    }
+
     public void RunDue()
     {
         if (calls.Count == 0) return;
@@ -37,6 +49,7 @@ internal sealed class Scheduler(Scene scene)
             {
                 call.IsPending = false;
             }
+            CallsRun++;
             try { call.Action(); }
             catch (Exception ex) when (scene.Report(ex)) { }
         }

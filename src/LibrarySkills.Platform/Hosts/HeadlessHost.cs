@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Video = Videos = new RecordingVideoFactory(),
             Clipboard = Clipboard = new MemoryClipboard(),
             Settings = Settings = new DictionarySettings(options.Settings),
+            Time = options.Time ?? TimeProvider.System,
         };
         Renderer = new RecordingRenderer();
         Services.Capture = Capture = new HeadlessCapture(Renderer);

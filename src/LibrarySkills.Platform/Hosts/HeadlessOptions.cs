@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
     /// <summary>Font files for documents that embed text; none unless given.</summary>
     public FontFiles? Fonts { get; set; }
 
+    /// <summary>The services' wall clock (dates, file names); the system's when null.</summary>
+    public TimeProvider? Time { get; set; }
+
     /// <summary>Measures text for layout; <see cref="FixedTextMeasurer"/> when null.</summary>
     public ITextMeasurer? Measurer { get; set; }
 

@@ -31,10 +31,14 @@ public sealed class Services
     public IClipboard Clipboard { get => clipboard ?? Missing<IClipboard>(); set => clipboard = value; }
     public ISettings Settings { get => settings ?? Missing<ISettings>(); set => settings = value; }
 
+    /// <summary>The wall clock and local time zone: dates shown and stamped, file names. Tests give a fake one.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     /// <summary>The font files the host draws text with, for documents that embed them; null when it has none.</summary>
     public FontFiles? Fonts { get; set; }
 
     public bool HasLog => log is not null;
+    public bool HasVideo => video is not null;
 
     private static T Missing<T>() =>
         throw new InvalidOperationException($"This host was given no {typeof(T).Name}; set it on Services before building scenes.");

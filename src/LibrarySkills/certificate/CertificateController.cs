@@ -83,7 +83,7 @@ public sealed class CertificateController : CourseComponent
         HideNote();
         CertificateUI.SetActive(true);
         Name.Text = GrettingController.instance.UserName;
-        Date.Text = CertificateDate.Format(AppTime.LocalNow);
+        Date.Text = CertificateDate.Format(Services.Time.GetLocalNow().DateTime);
         Services.Device.Orientation = ScreenOrientation.LandscapeLeft;
         MainMenuController.instance.SetFullScreen(true);
     }
@@ -167,7 +167,7 @@ public sealed class CertificateController : CourseComponent
     private (string Album, string FileName) Names(string extension)
     {
         var product = ProductName();
-        return (CaptureFileName.Album(product), CaptureFileName.For(product, AppTime.LocalNow, extension));
+        return (CaptureFileName.Album(product), CaptureFileName.For(product, Services.Time.GetLocalNow().DateTime, extension));
     }
 
     private void HideNote()

@@ -224,7 +224,7 @@ public sealed class LocalDataController : CourseComponent
 
     public void open(int ID)
     {
-        Data[ID].Text = AppTime.LocalNow.ToString(ProgressRecordFormat.DateFormat, CultureInfo.InvariantCulture);
+        Data[ID].Text = Services.Time.GetLocalNow().DateTime.ToString(ProgressRecordFormat.DateFormat, CultureInfo.InvariantCulture);
         WriteInData();
     }
 

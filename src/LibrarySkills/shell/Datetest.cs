@@ -10,6 +10,6 @@ public sealed class Datetest : CourseComponent
 
     public override void Start()
     {
-        Date.Text = AppTime.LocalNow.Date.AddDays(10).ToString("dd", CultureInfo.InvariantCulture);
+        Date.Text = Services.Time.GetLocalNow().DateTime.Date.AddDays(10).ToString("dd", CultureInfo.InvariantCulture);
     }
 }

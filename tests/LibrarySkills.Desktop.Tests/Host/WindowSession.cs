@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using LibrarySkills.Platform;
+using Microsoft.Extensions.Time.Testing;
 using Raylib_cs;
 
 namespace LibrarySkills.Desktop.Tests;
@@ -17,8 +18,10 @@ internal sealed class WindowSession : IDisposable
 
     private static DesktopFonts? fonts;
 
-    public WindowSession(ISceneBuilder scene, int width = 540, int height = 960)
+    /// <param name="time">A fake clock for the loop, moved on by a frame's length at each step of <see cref="StepUntil(Func{bool}, string)"/>.</param>
+    public WindowSession(ISceneBuilder scene, int width = 540, int height = 960, FakeTimeProvider? time = null)
     {
+        Time = time;
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need DISPLAY; scripts/test starts Xvfb.");
         Folder = Directory.CreateTempSubdirectory("desktop-window-").FullName;
         Log = new MemoryDebugLog();
@@ -36,7 +39,7 @@ internal sealed class WindowSession : IDisposable
         XDoTool("mousemove", "0", "0");
         try
         {
-            Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height);
+            Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height, time);
         }
         catch
         {
@@ -46,6 +49,7 @@ internal sealed class WindowSession : IDisposable
     }
 
     public DesktopHost Host { get; }
+    public FakeTimeProvider? Time { get; }
     public string Folder { get; }
     public MemoryDebugLog Log { get; }
     public FolderGallerySaver Gallery { get; }
@@ -64,6 +68,7 @@ internal sealed class WindowSession : IDisposable
         while (!condition())
         {
             if (limit.Elapsed > Patience) throw new TimeoutException($"{what()} did not happen.");
+            Time?.Advance(DesktopHost.ActiveFrame);
             Host.Step();
         }
     }

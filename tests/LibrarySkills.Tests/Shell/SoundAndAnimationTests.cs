@@ -53,20 +53,13 @@ public class SoundAndAnimationTests
     [Fact]
     public void The_day_ten_days_ahead_is_shown_with_two_digits()
     {
-        AppTime.Provider = new FixedTime(new DateTime(2026, 3, 25, 23, 0, 0));
-        try
+        var builder = new SceneBuilder(scene =>
         {
-            using var host = new HeadlessHost(new SceneBuilder(scene =>
-            {
-                var obj = scene.CreateObject("Day");
-                obj.AddComponent<Datetest>().Date = obj.AddComponent<Label>();
-            }));
-            host.Step();
-            Assert.Equal("04", host.TextOf("Day"));
-        }
-        finally
-        {
-            AppTime.Provider = TimeProvider.System;
-        }
+            var obj = scene.CreateObject("Day");
+            obj.AddComponent<Datetest>().Date = obj.AddComponent<Label>();
+        });
+        using var host = new HeadlessHost([builder], new HeadlessOptions { Time = CourseApp.ClockAt(new DateTime(2026, 3, 25, 23, 0, 0)) });
+        host.Step();
+        Assert.Equal("04", host.TextOf("Day"));
     }
 }

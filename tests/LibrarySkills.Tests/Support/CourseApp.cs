@@ -1,4 +1,5 @@
 using LibrarySkills.Platform;
+using Microsoft.Extensions.Time.Testing;
 
 namespace LibrarySkills.Tests.Support;
 
@@ -18,21 +19,21 @@ public sealed class CourseApp : IDisposable
     private readonly Uri? server;
 
     /// <param name="screen">The screen size in pixels; the headless host's 540 x 960 when not given.</param>
-    public CourseApp(Uri? server = null, FixedTime? time = null, string? serverAddress = null, System.Numerics.Vector2? screen = null)
+    public CourseApp(Uri? server = null, FakeTimeProvider? time = null, string? serverAddress = null, System.Numerics.Vector2? screen = null)
         : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress, screen)
     {
     }
 
     // A restarted app takes over the folder of the one it replaces, and deletes it when done.
-    private CourseApp(Uri? server, string folder, FixedTime? time, string? serverAddress, System.Numerics.Vector2? screen = null)
+    private CourseApp(Uri? server, string folder, FakeTimeProvider? time, string? serverAddress, System.Numerics.Vector2? screen = null)
     {
         this.server = server;
         this.folder = folder;
-        Time = time ?? new FixedTime(Today);
-        AppTime.Provider = Time;
+        Time = time ?? ClockAt(Today);
         var options = new HeadlessOptions
         {
             Folder = this.folder,
+            Time = Time,
             Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
             Fonts = DejaVu,
         };
@@ -45,7 +46,15 @@ public sealed class CourseApp : IDisposable
 
     public HeadlessHost Host { get; }
     public SentForms Requests { get; }
-    public FixedTime Time { get; }
+    public FakeTimeProvider Time { get; }
+
+    /// <summary>A fake clock standing at the local time given, in a time zone of UTC.</summary>
+    public static FakeTimeProvider ClockAt(DateTime localNow)
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(DateTime.SpecifyKind(localNow, DateTimeKind.Unspecified), TimeSpan.Zero));
+        clock.SetLocalTimeZone(TimeZoneInfo.Utc);
+        return clock;
+    }
     public IPreferences Preferences => Host.Preferences;
     public IReadOnlyList<string> Log => Host.Log.Lines;
 
@@ -156,7 +165,6 @@ public sealed class CourseApp : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        AppTime.Provider = TimeProvider.System;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 }
