@@ -10,13 +10,6 @@ public sealed class PictureFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Theory]
-    [InlineData("", 0x00000000u)]
-    [InlineData("123456789", 0xCBF43926u)]
-    [InlineData("IEND", 0xAE426082u)]
-    public void Crc32_matches_the_standard_check_values(string text, uint crc) =>
-        Assert.Equal(crc, Crc32.Compute(Encoding.ASCII.GetBytes(text)));
-
     private static Picture Sample()
     {
         var p = new Picture(3, 2);
@@ -43,7 +36,9 @@ public sealed class PictureFileTests : IDisposable
             var type = Encoding.ASCII.GetString(png, at + 4, 4);
             var data = png.AsSpan(at + 8, length);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length));
-            Assert.Equal(Crc32.Compute(png.AsSpan(at + 4, 4 + length)), crc);
+            Assert.Equal(System.IO.Hashing.Crc32.HashToUInt32(png.AsSpan(at + 4, 4 + length)), crc);
+            // The one chunk whose check value is known by heart: nothing but its type.
+            if (type == "IEND") Assert.Equal(0xAE426082u, crc);
             chunks.Add(type);
             if (type == "IHDR")
             {
