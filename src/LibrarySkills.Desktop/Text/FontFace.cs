@@ -13,11 +13,13 @@ public sealed unsafe class FontFace : IDisposable
     private const int MetricsSize = 128;
     private const int LargestAtlas = 128;
     private const int AtlasesKept = 24;
+    // Runs kept per atlas; a text that changes every frame (a counter, a clock) must not grow it for ever.
+    private const int RunsKept = 4096;
 
     private readonly byte[] fileData;
     private readonly SortedSet<int> codepoints = new(FontCodepoints.Initial());
     private readonly Dictionary<int, float> advances = new();
-    private readonly Dictionary<int, (Font Font, long LastUse)> atlases = new();
+    private readonly Dictionary<int, Atlas> atlases = new();
     private float fallbackAdvance;
     private long uses;
 
@@ -46,15 +48,17 @@ public sealed unsafe class FontFace : IDisposable
     public void Draw(string text, System.Numerics.Vector2 position, float size, float dpiScale, Raylib_cs.Color color)
     {
         if (size < 1) return;
-        EnsureCodepoints(text);
-        var atlas = Atlas((int)MathF.Min(LargestAtlas, MathF.Max(6, MathF.Round(size * dpiScale))));
-        var x = position.X;
-        var y = MathF.Round(position.Y);
-        foreach (var cp in FontCodepoints.Of(text))
+        int pixels = (int)MathF.Min(LargestAtlas, MathF.Max(6, MathF.Round(size * dpiScale)));
+        var atlas = AtlasOf(pixels);
+        if (!atlas.Runs.TryGetValue(text, out var run))
         {
-            if (cp != ' ') Raylib.DrawTextCodepoint(atlas, cp, new System.Numerics.Vector2(MathF.Round(x), y), size, color);
-            x += AdvanceOf(cp) * size;
+            // A text with a new character makes every atlas again, this one too.
+            if (EnsureCodepoints(text)) atlas = AtlasOf(pixels);
+            if (atlas.Runs.Count >= RunsKept) atlas.Runs.Clear();
+            run = GlyphRun.Create(atlas.Font, atlas.GlyphIndex, FontCodepoints.Of(text), AdvanceOf);
+            atlas.Runs[text] = run;
         }
+        run.Draw(atlas.Font.Texture, position, size, color);
     }
 
     /// <summary>
@@ -63,7 +67,7 @@ public sealed unsafe class FontFace : IDisposable
     /// </summary>
     public void ReleaseAtlases()
     {
-        foreach (var (font, _) in atlases.Values) Raylib.UnloadFont(font);
+        foreach (var atlas in atlases.Values) Raylib.UnloadFont(atlas.Font);
         atlases.Clear();
     }
 
@@ -71,14 +75,16 @@ public sealed unsafe class FontFace : IDisposable
 
     private float AdvanceOf(int cp) => advances.TryGetValue(cp, out var a) ? a : fallbackAdvance;
 
-    private void EnsureCodepoints(string text)
+    /// <summary>Adds the text's new code points; true when there were any (the atlases are then gone).</summary>
+    private bool EnsureCodepoints(string text)
     {
         var added = false;
         foreach (var cp in FontCodepoints.Of(text)) added |= codepoints.Add(cp);
-        if (!added) return;
+        if (!added) return false;
         ReadAdvances();
         // Atlases made before lack the new glyphs; they are made again when next drawn.
         ReleaseAtlases();
+        return true;
     }
 
     private void ReadAdvances()
@@ -96,13 +102,13 @@ public sealed unsafe class FontFace : IDisposable
         fallbackAdvance = advances.GetValueOrDefault('?', 0.5f);
     }
 
-    private Font Atlas(int size)
+    private Atlas AtlasOf(int size)
     {
         uses++;
         if (atlases.TryGetValue(size, out var entry))
         {
-            atlases[size] = (entry.Font, uses);
-            return entry.Font;
+            entry.LastUse = uses;
+            return entry;
         }
         if (atlases.Count >= AtlasesKept)
         {
@@ -117,7 +123,19 @@ public sealed unsafe class FontFace : IDisposable
         fixed (byte* ext = ".ttf\0"u8)
             font = Raylib.LoadFontFromMemory((sbyte*)ext, data, fileData.Length, size, cps, list.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        atlases[size] = (font, uses);
-        return font;
+        var glyphIndex = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        var made = new Atlas(font, glyphIndex) { LastUse = uses };
+        atlases[size] = made;
+        return made;
+    }
+
+    /// <summary>A glyph atlas at one pixel size, with the runs laid out on it.</summary>
+    private sealed class Atlas(Font font, Dictionary<int, int> glyphIndex)
+    {
+        public Font Font { get; } = font;
+        public Dictionary<int, int> GlyphIndex { get; } = glyphIndex;
+        public Dictionary<string, GlyphRun> Runs { get; } = new();
+        public long LastUse { get; set; }
     }
 }
