@@ -197,6 +197,8 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
             Log("Back mENU");
         }
         ISPController.instance.state = ISPState.intro;
+        // Hiding the video page alone would leave its video playing unseen.
+        if (Video.ActiveSelf) VideoController.instance.OnSc();
         FunctionTurnOff();
         SetFullScreen(false);
     }

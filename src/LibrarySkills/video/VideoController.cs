@@ -5,6 +5,7 @@ namespace LibrarySkills;
 /// <summary>
 /// The shared video page: a play button with the chosen video's preview, then full-screen playback
 /// with controls that a tap hides and shows; finishing hands back to the lesson that opened it.
+/// At the end the picture holds the last frame and the controls offer to replay or go on.
 /// </summary>
 public sealed class VideoController : CourseComponent
 {
@@ -24,6 +25,15 @@ public sealed class VideoController : CourseComponent
     public VideoPlayback VPlayer = null!;
     public ScreenObject[] VideoGameobj = [];
     public ScreenObject[] MenuGameobj = [];
+    /// <summary>Replay and Continue, shown in the control bar once the video has played to its end.</summary>
+    public ScreenObject EndButtons = null!;
+    /// <summary>The controls that give way to <see cref="EndButtons"/> at the end.</summary>
+    public ScreenObject[] PlayingControls = [];
+    /// <summary>True while the video being watched stands at its end.</summary>
+    public bool Ended;
+
+    // Within this of its length a video that has stopped counts as played to the end.
+    private const double EndSlack = 0.05;
 
     public override void Awake()
     {
@@ -79,7 +89,8 @@ public sealed class VideoController : CourseComponent
     public void PPbutton()
     {
         Log("video PPbutton");
-        if (VPlayer.IsPaused)
+        if (Ended) Replay();
+        else if (VPlayer.IsPaused)
         {
             VPlayer.Play();
             SetFace(PauseSp);
@@ -106,6 +117,32 @@ public sealed class VideoController : CourseComponent
         MainMenuController.instance.SetFullScreen(false);
     }
 
+    /// <summary>Plays the video again from its start, after it ended.</summary>
+    public void Replay()
+    {
+        Log("video replay");
+        VPlayer.SeekToFrame(0);
+        VPlayer.Play();
+        SetFace(PauseSp);
+    }
+
+    public override void Update()
+    {
+        // The player tells of its end only through its state, so it is read each frame while watching.
+        var ended = !PlayButton.ActiveSelf && VPlayer.Error is null && !VPlayer.IsPlaying && VPlayer.Length > 0
+                    && VPlayer.Time >= VPlayer.Length - EndSlack;
+        if (ended == Ended) return;
+        Ended = ended;
+        EndButtons.SetActive(ended);
+        foreach (var control in PlayingControls) control.SetActive(!ended);
+        if (!ended) return;
+        Log("video ended");
+        SetFace(PlaySp);
+        // A tap may have hidden the bar; the end's choices must be in sight.
+        HideOrON = true;
+        foreach (var control in VideoGameobj) control.SetActive(true);
+    }
+
     public void OnBack()
     {
         OnSc();
@@ -118,6 +155,9 @@ public sealed class VideoController : CourseComponent
         VPlayer.Url = address;
         // The player is made the first time a video is chosen, not when the scene is built.
         if (VPlayer_Holder.GetComponent<VideoSurface>() is { Player: null } surface) surface.Player = VPlayer.Player;
+        // Loading at once lets the player drop the previous video's last frame, so only the
+        // preview shows until this video's first frame.
+        VPlayer.Prepare();
         PlayButton.SetActive(true);
         Log(logLine);
     }

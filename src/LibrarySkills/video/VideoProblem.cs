@@ -12,7 +12,7 @@ namespace LibrarySkills;
 public sealed class VideoProblem : CourseComponent
 {
     public const string Heading = "This video cannot be played right now.";
-    public const string Advice = "Press Finish to go on with the lesson, or Back to return to the lessons. If this keeps happening, please ask at the library's information counter.";
+    public const string Advice = "Press Finish to go on with the lesson, or the back arrow to return to the lessons. If this keeps happening, please ask at the library's information counter.";
 
     public VideoController page = null!;
     public VideoPlayback video = null!;

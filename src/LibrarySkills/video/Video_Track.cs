@@ -5,7 +5,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The scrub bar of the video page: the slider follows the playback, the learner drags it to seek,
-/// and the label beside it reads the playing time as minutes and seconds.
+/// and the label beside it reads the playing time and the video's length as minutes and seconds,
+/// "1:07 / 2:03".
 /// </summary>
 public sealed class Video_Track : CourseComponent
 {
@@ -44,8 +45,15 @@ public sealed class Video_Track : CourseComponent
         float t = (float)video.Time;
         minutes = MathF.Floor(t / 60);
         seconds = MathF.Floor(t % 60);
-        minstr = minutes.ToString("00", CultureInfo.InvariantCulture);
+        minstr = minutes.ToString("0", CultureInfo.InvariantCulture);
         secstr = seconds.ToString("00", CultureInfo.InvariantCulture);
-        Timetext.Text = minstr + ":" + secstr;
+        var text = minstr + ":" + secstr + " / " + Clock(video.Length);
+        if (Timetext.Text != text) Timetext.Text = text;
+    }
+
+    private static string Clock(double seconds)
+    {
+        var whole = (long)Math.Max(0, Math.Floor(seconds));
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 }

@@ -20,6 +20,10 @@ internal sealed class WindowSession : IDisposable
 
     /// <param name="time">A fake clock for the loop, moved on by a frame's length at each step of <see cref="StepUntil(Func{bool}, string)"/>.</param>
     public WindowSession(ISceneBuilder scene, int width = 540, int height = 960, FakeTimeProvider? time = null)
+        : this([scene], null, width, height, time) { }
+
+    /// <param name="configure">Adds or replaces services before the scenes are built.</param>
+    public WindowSession(IReadOnlyList<ISceneBuilder> scenes, Action<Services>? configure, int width = 540, int height = 960, FakeTimeProvider? time = null)
     {
         Time = time;
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need DISPLAY; scripts/test starts Xvfb.");
@@ -33,13 +37,14 @@ internal sealed class WindowSession : IDisposable
             Preferences = new FilePreferences(Path.Combine(Folder, "preferences.json"), Log),
             Gallery = Gallery,
         };
+        configure?.Invoke(services);
         fonts ??= DesktopFonts.Locate(null);
         // Controls under the pointer show their hover look; a test starts with nothing hovered,
         // whatever an earlier test left the pointer on.
         XDoTool("mousemove", "0", "0");
         try
         {
-            Host = new DesktopHost([scene], fonts, services, "Library Skills", width, height, time);
+            Host = new DesktopHost(scenes, fonts, services, "Library Skills", width, height, time);
         }
         catch
         {

@@ -18,20 +18,20 @@ public class UnplayableVideoTests
         Assert.True(app.IsVisible(Page + "/Problem"));
         Assert.Equal(VideoProblem.Heading, app.Text(Page + "/Problem/Heading"));
         Assert.True(app.IsVisible(Page + "/Controls/Finish"));
-        Assert.True(app.IsVisible(Page + "/Controls/Back"));
+        Assert.True(app.IsVisible("BackButton"));
         foreach (var control in new[] { "PlayPause", "Time", "Track", "CaptionsToggle" })
             Assert.False(app.IsVisible(Page + "/Controls/" + control), control);
     }
 
     [Theory]
-    [InlineData("Finish")]
-    [InlineData("Back")]
+    [InlineData("Controls/Finish")]
+    [InlineData("BackButton")]
     public void A_video_that_cannot_load_shows_the_message_and_finish_and_back_still_lead_on(string button)
     {
         using var app = new CourseApp();
         app.StartAsGuest();
-        OpenGettingStartedVideo(app);
         app.Host.Videos.Unplayable.Add(VideoController.instance.V1);
+        OpenGettingStartedVideo(app);
         Assert.False(app.IsVisible(Page + "/Problem"));
 
         app.Click(Page + "/PlayButton");
@@ -43,10 +43,10 @@ public class UnplayableVideoTests
         app.Click(Page + "/Problem");
         Assert.True(app.IsVisible(Page + "/Controls"));
 
-        app.Click(Page + "/Controls/" + button);
+        app.Click(button == "BackButton" ? button : Page + "/" + button);
         app.Step();
         Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
-        if (button == "Finish")
+        if (button != "BackButton")
         {
             Assert.Equal(GettingStartState.MC, GettingStartContoller.instance.state);
             Assert.True(app.IsVisible(CourseSteps.Panel));
@@ -84,11 +84,11 @@ public class UnplayableVideoTests
     {
         using var app = new CourseApp();
         app.StartAsGuest();
-        OpenGettingStartedVideo(app);
         app.Host.Videos.Unplayable.Add(VideoController.instance.V1);
+        OpenGettingStartedVideo(app);
         app.Click(Page + "/PlayButton");
         app.Step();
-        app.Click(Page + "/Controls/Back");
+        app.Click("BackButton");
         app.Step();
         Assert.False(app.IsVisible(Page + "/Problem"));
 
@@ -99,7 +99,7 @@ public class UnplayableVideoTests
         app.Advance(1);
         Assert.True(Player(app).IsPlaying);
         Assert.False(app.IsVisible(Page + "/Problem"));
-        foreach (var control in new[] { "PlayPause", "Time", "Track", "CaptionsToggle", "Finish", "Back" })
+        foreach (var control in new[] { "PlayPause", "Time", "Track", "CaptionsToggle", "Finish" })
             Assert.True(app.IsVisible(Page + "/Controls/" + control), control);
     }
 }

@@ -51,7 +51,7 @@ public class VideoPageTests
 
         // The scrub bar's read-out follows the playing time.
         app.Advance(2.5);
-        Assert.Equal("00:02", app.Text(Page + "/Controls/Time"));
+        Assert.Equal("0:02 / 0:10", app.Text(Page + "/Controls/Time"));
 
         app.Click(Page + "/Controls/PlayPause");
         Assert.True(Player(app).IsPaused);
@@ -84,8 +84,13 @@ public class VideoPageTests
         app.StartAsGuest();
         WatchGettingStarted(app);
         app.Click(Page + "/PlayButton");
-        app.Click(Page + "/Controls/Back");
+        app.Advance(1);
+        var first = Player(app).CurrentPicture;
+        Assert.NotNull(first);
+        // The page's one way back is the round button in the corner; it stops the video.
+        app.Click("BackButton");
         Assert.Equal(MainMenuState.Menu, app.Menu.state);
+        Assert.False(Player(app).IsPlaying);
 
         app.OpenLesson(2);
         app.Click("Lession/WhyLibrary/intro/Buttons/Watch");
@@ -93,6 +98,8 @@ public class VideoPageTests
         var video = VideoController.instance;
         Assert.Same(video.V2_Image, app.Host.Get<Image>(Page + "/PlayButton").Picture);
         Assert.False(Player(app).IsPlaying);
+        // Behind the preview nothing of the first video is left.
+        Assert.DoesNotContain(app.Host.Renderer.LastFrame.OfType<PictureCommand>(), p => ReferenceEquals(p.Picture, first));
         app.Click(Page + "/PlayButton");
         Assert.EndsWith("v2.mp4", Player(app).Address);
 
@@ -103,6 +110,44 @@ public class VideoPageTests
         app.Step();
         Assert.Equal("3rd task completed", app.Text("TaskBanner/Card/Title"));
         Assert.Equal(" 100%", app.LessonPercent(2));
+    }
+
+    [Fact]
+    public void At_the_end_the_last_frame_stays_and_the_bar_offers_replay_and_continue()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        WatchGettingStarted(app);
+        var video = VideoController.instance;
+        app.Click(Page + "/PlayButton");
+        // A tap hides the bar while watching; the end brings it back.
+        app.Click(Page + "/Player");
+        Assert.False(app.IsVisible(Page + "/Controls"));
+        Assert.False(app.IsVisible(Page + "/Controls/End"));
+
+        app.Advance(Player(app).Length + 0.5);
+        Assert.True(Player(app).ReachedEnd);
+        Assert.True(app.IsVisible(Page + "/Controls/End/Replay"));
+        Assert.True(app.IsVisible(Page + "/Controls/End/Continue"));
+        Assert.False(app.IsVisible(Page + "/Controls/Finish"));
+        Assert.False(app.IsVisible(Page + "/Controls/CaptionsToggle"));
+        Assert.Same(video.PlaySp, app.Host.Get<Image>(Page + "/Controls/PlayPause").Picture);
+        Assert.Equal("0:10 / 0:10", app.Text(Page + "/Controls/Time"));
+        Assert.Contains(app.Host.Renderer.LastFrame.OfType<PictureCommand>(), p => ReferenceEquals(p.Picture, Player(app).CurrentPicture));
+
+        app.Click(Page + "/Controls/End/Replay");
+        app.Step();
+        Assert.True(Player(app).IsPlaying);
+        Assert.InRange(Player(app).Frame, 0, 1);
+        Assert.False(app.IsVisible(Page + "/Controls/End"));
+        Assert.True(app.IsVisible(Page + "/Controls/Finish"));
+        Assert.Same(video.PauseSp, app.Host.Get<Image>(Page + "/Controls/PlayPause").Picture);
+
+        app.Advance(Player(app).Length + 0.5);
+        app.Click(Page + "/Controls/End/Continue");
+        app.Step();
+        Assert.Equal(GettingStartState.MC, GettingStartContoller.instance.state);
+        Assert.False(app.Host.Device.FullScreen);
     }
 
     [Fact]

@@ -42,18 +42,19 @@ public sealed class VideoTrackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.0, "00:00")]
-    [InlineData(59.9, "00:59")]
-    [InlineData(65.7, "01:05")]
+    [InlineData(0.0, "0:00")]
+    [InlineData(59.9, "0:59")]
+    [InlineData(65.7, "1:05")]
     [InlineData(600.0, "10:00")]
     [InlineData(5999.9, "99:59")]
     [InlineData(6000.0, "100:00")]
-    public void Reads_out_the_time_as_minutes_and_seconds(double seconds, string expected)
+    public void Reads_out_the_time_and_the_length_as_minutes_and_seconds(double seconds, string expected)
     {
-        var player = Loaded(frames: 200_000, rate: 25);
+        // 200 001 frames at 25 a second: 8000.04 s.
+        var player = Loaded(frames: 200_001, rate: 25);
         player.Frame = (long)Math.Round(seconds * 25);
         host.Step();
-        Assert.Equal(expected, host.TextOf("Page/Time"));
+        Assert.Equal(expected + " / 133:20", host.TextOf("Page/Time"));
         Assert.Equal(expected.Split(':')[0], Track.minstr);
         Assert.Equal(expected.Split(':')[1], Track.secstr);
     }
@@ -105,7 +106,7 @@ public sealed class VideoTrackTests : IDisposable
         float held = Bar.Value;
         host.Advance(3);
         Assert.Equal(held, Bar.Value);
-        Assert.Equal("00:04", host.TextOf("Page/Time"));
+        Assert.StartsWith("0:04 / ", host.TextOf("Page/Time"));
         host.PointerUp(host.ScreenCentre(bar));
         Assert.False(Track.slide);
         Assert.Equal((long)(held * 301f), player.Calls.Where(c => c.StartsWith("seek ")).Select(c => long.Parse(c[5..])).Last());
@@ -128,7 +129,7 @@ public sealed class VideoTrackTests : IDisposable
         Assert.Equal(75, player.Frame);
         host.Step();
         Assert.Equal(0.25f, Bar.Value);
-        Assert.Equal("00:03", host.TextOf("Page/Time"));
+        Assert.StartsWith("0:03 / ", host.TextOf("Page/Time"));
         Assert.True(player.IsPaused);
     }
 

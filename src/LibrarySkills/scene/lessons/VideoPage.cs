@@ -5,9 +5,11 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The landscape video page: the picture over the whole screen (a tap hides or shows the controls),
-/// the large play button with the video's preview, the page items shown while not watching, and the
-/// control bar of play/pause, the playing time, the scrub bar, the captions toggle, back and finish;
-/// the caption strip sits on the page above the bar and stays while the controls hide.
+/// the large play button with the video's preview, the title shown while not watching, and one solid
+/// control bar over the bottom of the picture with play/pause, the playing time and length, the
+/// scrub bar, the captions toggle and finish, which give way to Replay and Continue at the end. The
+/// caption strip sits on the page above the bar and stays while the controls hide. The main menu's
+/// round back button is the page's one way back.
 /// </summary>
 internal static class VideoPage
 {
@@ -15,8 +17,9 @@ internal static class VideoPage
     private const float ControlSize = 110;
     private const float Gap = Look.CardGap;
     private const float FinishWidth = 300;
-    private const float BackWidth = 240;
-    private const float TimeWidth = 170;
+    private const float ReplayWidth = 260;
+    private const float TimeWidth = 300;
+    private static readonly Color BarColour = Color.FromBytes(16, 18, 20);
 
     public static void Build(Scene scene, ScreenObject page, VideoController video)
     {
@@ -63,18 +66,18 @@ internal static class VideoPage
         icon.TakesPointer = false;
         video.PlayButton = play;
 
-        var title = Look.Text(scene, "Title", page, "Press play to watch the video", Look.Heading, Color.White, TextAlign.MiddleCenter, 140);
-        title.Owner.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin / 2), new Vector2(1400, 140));
-        var back = Look.LinkButton(scene, "Back", page, "Back to the lessons", video.OnBack).Owner;
-        back.Rect.Set(Anchors.BottomLeft, new Vector2(Look.Margin, -Look.Margin / 2), new Vector2(520, Look.ButtonHeight));
-        video.MenuGameobj = [title.Owner, back];
+        // Centred between margins that keep it clear of the back button in the top-left corner.
+        var clear = 2 * Look.Margin + Look.BackButtonSize;
+        var title = Look.Text(scene, "Title", page, "Press play to watch the video", Look.Heading, Color.White, TextAlign.MiddleCenter, Look.BackButtonSize);
+        title.Owner.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin), new Vector2(Canvas.LandscapeReference.X - 2 * clear, Look.BackButtonSize));
+        video.MenuGameobj = [title.Owner];
 
         var bar = scene.CreateObject("Controls", page);
         bar.Rect.AnchorMin = new Vector2(0, 1);
         bar.Rect.AnchorMax = new Vector2(1, 1);
         bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(0, BarHeight);
-        bar.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        bar.AddComponent<Image>().Color = BarColour;
 
         var pp = scene.CreateObject("PlayPause", bar);
         pp.Rect.Set(Anchors.Left, new Vector2(Look.Margin, 0), new Vector2(ControlSize, ControlSize));
@@ -90,19 +93,28 @@ internal static class VideoPage
         finishButton.IsMain = false;
         var finish = finishButton.Owner;
         finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(FinishWidth, ControlSize));
-        var leave = Look.LinkButton(scene, "Back", bar, "Back", video.OnBack).Owner;
-        leave.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), 0), new Vector2(BackWidth, ControlSize));
 
         CaptionControls.Build(scene, page, bar, playback);
         var captionsToggle = bar.Find("CaptionsToggle")!;
-        captionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap + BackWidth + Gap), 0),
+        captionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), 0),
             new Vector2(CaptionControls.ToggleWidth, CaptionControls.ToggleHeight));
+
+        // In the place of the captions toggle and finish once the video has ended.
+        var end = scene.CreateObject("End", bar);
+        end.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, 0), new Vector2(ReplayWidth + Gap + FinishWidth, ControlSize));
+        var replay = Look.LinkButton(scene, "Replay", end, "Replay", video.Replay).Owner;
+        replay.Rect.Set(Anchors.Left, Vector2.Zero, new Vector2(ReplayWidth, ControlSize));
+        var next = Look.Button(scene, "Continue", end, "Continue", video.Finishbutton).Owner;
+        next.Rect.Set(Anchors.Right, Vector2.Zero, new Vector2(FinishWidth, ControlSize));
+        end.SetActive(false);
+        video.EndButtons = end;
+        video.PlayingControls = [captionsToggle, finish];
 
         var keys = page.AddComponent<VideoKeys>();
         keys.Video = video;
         keys.Captions = captionsToggle.GetComponent<Toggle>()!;
 
-        var time = Look.Text(scene, "Time", bar, "00:00", Look.Body, Color.White, TextAlign.MiddleCenter);
+        var time = Look.Text(scene, "Time", bar, "0:00 / 0:00", Look.Body, Color.White, TextAlign.MiddleCenter);
         time.Owner.Rect.Set(Anchors.Left, new Vector2(Look.Margin + ControlSize + Gap, 0), new Vector2(TimeWidth, ControlSize));
 
         var track = scene.CreateObject("Track", bar);
@@ -110,7 +122,7 @@ internal static class VideoPage
         track.Rect.AnchorMax = new Vector2(1, 0.5f);
         track.Rect.Pivot = new Vector2(0, 0.5f);
         var trackLeft = Look.Margin + ControlSize + Gap + TimeWidth + Gap;
-        var trackRight = Look.Margin + FinishWidth + Gap + BackWidth + Gap + CaptionControls.ToggleWidth + Gap;
+        var trackRight = Look.Margin + Math.Max(FinishWidth + Gap + CaptionControls.ToggleWidth, ReplayWidth + Gap + FinishWidth) + Gap;
         track.Rect.AnchoredPosition = new Vector2(trackLeft, 0);
         track.Rect.SizeDelta = new Vector2(-(trackLeft + trackRight), ControlSize);
         track.AddComponent<Slider>();

@@ -1,0 +1,144 @@
+using LibrarySkills.Platform;
+
+namespace LibrarySkills.Desktop.Tests;
+
+/// <summary>
+/// The course itself in the real window: the video page while the real video plays, and the
+/// certificate on screen and as the print it saves. Each screen is kept as a picture in the test
+/// results folder for a person to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CourseWindowTests : IDisposable
+{
+    private static readonly Color Deep = Color.FromBytes(24, 54, 92);
+    private static readonly Color Paper = Color.FromBytes(248, 246, 242);
+    private static readonly Color Bar = Color.FromBytes(16, 18, 20);
+
+    // Every lesson and step on its finish screen: the certificate is offered.
+    private const string Finished = "&4|Lession|&3|Lession|&3|Lession|&3!1!1!4!2!3|Lession|&4|Lession|&2*Lession|MC*0|0|0|0|0|0";
+
+    private readonly LibVlcVideoPlayerFactory videos = new();
+    private readonly HttpForms http = new(TimeSpan.FromSeconds(5));
+    private readonly WindowSession session;
+
+    public CourseWindowTests()
+    {
+        session = new WindowSession(CourseScenes.All, services =>
+        {
+            services.Video = videos;
+            services.Http = http;
+            services.Browser = new RecordingBrowser();
+            services.Settings = new DictionarySettings([
+                new("ProductName", "Library Skills"), new("ServerAddress", "http://127.0.0.1:9/"),
+                new("Videos:v1", CourseVideoFiles.Video("v1")), new("Videos:v2", CourseVideoFiles.Video("v2"))]);
+        });
+        session.Host.Services.Preferences.SetString(LocalDataController.GuestKey, Finished);
+        session.Host.Runner.LoadScene(CourseScenes.Main);
+        session.StepUntil(() => MainMenuController.instance is { } menu && menu.state == MainMenuState.Logo, "the logo pages");
+        MainMenuController.instance.OnSkip();
+        MainMenuController.instance.OnSkip();
+        LogInController.instance.CallGuest();
+        session.StepUntil(() => MainMenuController.instance.Oldstate == MainMenuState.Menu, "the lesson menu");
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        http.Dispose();
+        videos.Dispose();
+    }
+
+    [Fact]
+    public void The_video_page_mid_play_shows_the_picture_under_one_solid_bar()
+    {
+        MainMenuController.instance.OnLession_UI(1);
+        GettingStartContoller.instance.OnVideo_UI();
+        var play = Find("Lession/Function/Video/PlayButton");
+        session.StepUntil(() => play.ActiveInHierarchy, "the video page");
+        // The window turns to landscape and settles on its new size.
+        session.Steps(15);
+        Click(play);
+        var video = VideoController.instance.VPlayer;
+        session.StepUntil(() => video.Time > 1.5, "two seconds of the video");
+        session.Steps(2);
+
+        var frame = Keep("video-page");
+        var bar = Find("Lession/Function/Video/Controls").Rect.WorldRect;
+        // The title slide's deep blue fills the picture; the bar below it is solid.
+        WindowTests.AssertClose(Deep, At(frame, new(300, 800)));
+        WindowTests.AssertClose(Bar, At(frame, new(bar.X + 8, bar.Y + 8)));
+        Assert.StartsWith("0:0", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);
+        Assert.EndsWith(" / 1:58", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_certificate_shows_on_its_sheet_and_saves_a_print_of_the_sheet_alone()
+    {
+        MainMenuController.instance.OnLession_UI(6);
+        var save = Find("Lession/Function/Certificate/Capture");
+        session.StepUntil(() => save.ActiveInHierarchy, "the certificate");
+        session.Steps(15);
+
+        var frame = Keep("certificate");
+        var sheet = Find("Lession/Function/Certificate/Sheet").Rect.WorldRect;
+        WindowTests.AssertClose(Paper, At(frame, new(sheet.X + 6, sheet.Y + 6)));
+        var rim = Find("Lession/Function/Certificate/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        WindowTests.AssertClose(Color.FromBytes(255, 122, 0), At(frame, new(rim.X + 14, rim.Y + rim.Height / 2)));
+
+        Click(save);
+        session.StepUntil(() => session.Gallery.LastSavedPath is not null, "the saved picture");
+        var print = ReadPng(session.Gallery.LastSavedPath!);
+        Assert.Equal((CertificatePrint.PixelWidth, CertificatePrint.PixelHeight), (print.Width, print.Height));
+        File.Copy(session.Gallery.LastSavedPath!, Path.Combine(ShotsFolder(), "certificate-print.png"), overwrite: true);
+        foreach (var (x, y) in new[] { (0, 0), (print.Width - 1, print.Height - 1) })
+            WindowTests.AssertClose(Paper, print.GetPixel(x, y));
+        // The print is upright: the seal sits in its lower half, its rim at the same place as on screen.
+        var scale = print.Width / sheet.Width;
+        WindowTests.AssertClose(Color.FromBytes(255, 122, 0), print.GetPixel((int)((rim.X + 14 - sheet.X) * scale), (int)((rim.Center.Y - sheet.Y) * scale)));
+    }
+
+    private ScreenObject Find(string path) =>
+        session.Scene.Find(path) ?? throw new InvalidOperationException($"No \"{path}\" in the scene.");
+
+    private void Click(ScreenObject button)
+    {
+        // Down and up apart, after the app has seen the press, as a mouse does.
+        var at = session.OnScreen(WindowSession.Centre(button.Rect.WorldRect));
+        WindowSession.XDoTool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString(), "mousedown", "1");
+        session.Steps(5);
+        WindowSession.XDoTool("mouseup", "1");
+        session.Steps(5);
+    }
+
+    private Color At(Picture frame, System.Numerics.Vector2 canvas)
+    {
+        var p = session.Host.Viewport.Offset + canvas * session.Scene.Canvas.ScaleFactor;
+        return frame.GetPixel((int)p.X, (int)p.Y);
+    }
+
+    /// <summary>Captures the window and keeps the picture beside the test results.</summary>
+    private Picture Keep(string name)
+    {
+        var frame = session.Host.Services.Capture.CaptureFrame();
+        File.WriteAllBytes(Path.Combine(ShotsFolder(), name + ".png"), frame.EncodePng());
+        return frame;
+    }
+
+    private static unsafe Picture ReadPng(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            return Picture.FromPixels(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static string ShotsFolder() =>
+        Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName;
+}
