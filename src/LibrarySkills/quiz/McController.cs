@@ -22,6 +22,8 @@ public sealed class McController : CourseComponent
     public ScreenObject MultipleAnswerTemplate = null!;
     public Label QuestionText = null!;
     public Label TitleText = null!;
+    /// <summary>"Question 3 of 10" above the question, on quizzes that grade answers.</summary>
+    public Label QuestionNumber = null!;
     public ScreenObject CompleteButton = null!;
     public ScreenObject AnsBox = null!;
     public ScreenObject AnsBoxTitle_text = null!;
@@ -108,6 +110,10 @@ public sealed class McController : CourseComponent
         Resetcurr();
         Log("Q RESET");
         QuestionText.Text = questions[CurrentQuestion];
+        // A survey (nothing graded) has no score to work towards, so it is not counted out.
+        var graded = Report.Contains("1");
+        QuestionNumber.Text = graded ? QuizTexts.Progress(CurrentQuestion, CurrentMaxQuestion) : "";
+        QuestionNumber.Owner.SetActive(graded);
         CreateButton();
     }
 
@@ -138,8 +144,10 @@ public sealed class McController : CourseComponent
             button.single = mode == "0";
             if (button.single)
                 made.GetComponent<Toggle>()!.Group = tg;
-            made.Name = options[k];
-            button.AnsStr.Text = options[k];
+            // A bank may pad an option with spaces; they are not meant to show as an indent.
+            string shown = options[k].Trim();
+            made.Name = shown;
+            button.AnsStr.Text = shown;
             AnswerBtns_List.Add(made);
         }
     }
@@ -174,36 +182,29 @@ public sealed class McController : CourseComponent
         if (CorrectAns[CurrentQuestion] == CurrentPick_OrgNum)
         {
             PlaySound(0);
-            string feedback = R_Report[CurrentQuestion] ?? "";
-            Label body = AnsBox_text.GetComponent<Label>()!;
-            if (feedback.Length > 0)
-            {
-                SetBoxTitle(QuizTexts.CorrectTitle);
-                body.Alignment = TextAlign.MiddleLeft;
-                body.Text = feedback;
-            }
-            else
-            {
-                SetBoxTitle("");
-                body.Alignment = TextAlign.UpperCenter;
-                body.Text = QuizTexts.CorrectBody;
-            }
-            AnsBox.SetActive(true);
+            ShowFeedback(QuizTexts.CorrectTitle, R_Report[CurrentQuestion] ?? "");
         }
         else
         {
             PlaySound(1);
             string feedback = W_Report[CurrentQuestion] ?? "";
-            SetBoxTitle("");
-            Label body = AnsBox_text.GetComponent<Label>()!;
-            body.Alignment = TextAlign.UpperCenter;
-            body.Text = feedback.Length > 0 ? feedback : QuizTexts.WrongBody;
+            ShowFeedback(QuizTexts.WrongTitle, feedback.Length > 0 ? feedback : QuizTexts.WrongBody);
             Log(CurrentPick_OrgNum);
             Log(CorrectAns[CurrentQuestion] ?? "");
             Log(feedback);
-            AnsBox.SetActive(true);
             SetText(AnsBoxButton_text, QuizTexts.TryAgain);
         }
+    }
+
+    /// <summary>Right and wrong in one look: the title says which, the bank's feedback (if any) explains.</summary>
+    private void ShowFeedback(string title, string body)
+    {
+        SetBoxTitle(title);
+        Label text = AnsBox_text.GetComponent<Label>()!;
+        text.Alignment = TextAlign.UpperCenter;
+        text.Text = body;
+        AnsBox_text.SetActive(body.Length > 0);
+        AnsBox.SetActive(true);
     }
 
     public void AnsBox_Button()
@@ -307,7 +308,6 @@ public sealed class McController : CourseComponent
 
     private static void SetText(ScreenObject holder, string text) => holder.GetComponent<Label>()!.Text = text;
 
-    /// <summary>An answer box without a title leaves out its row, so its card stays balanced around the text.</summary>
     private void SetBoxTitle(string text)
     {
         SetText(AnsBoxTitle_text, text);

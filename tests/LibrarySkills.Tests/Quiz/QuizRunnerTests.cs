@@ -19,23 +19,24 @@ public class QuizRunnerTests
         return app;
     }
 
-    public static TheoryData<string, int[], bool, string, string, TextAlign, string> Gradings => new()
+    public static TheoryData<string, int[], bool, string, string, string> Gradings => new()
     {
-        // bank, options picked, right?, answer box title, body, body alignment, button label
-        { $"Q&A|B|C&0&1&{Explained}&&1", [1], true, "<size=70> Correct!</size>", Explained, TextAlign.MiddleLeft, "Finish" },
-        { "Q&A|B|C&0&1&&&1", [1], true, "", "<size=100> Correct!</size>", TextAlign.UpperCenter, "Finish" },
-        { "Q&A|B|C&0&1&&&1", [0], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
-        { $"Q&A|B|C&0&1&&{SoClose}&1", [2], false, "", SoClose, TextAlign.UpperCenter, "Try Again" },
-        { "Q&A|B|C|D&1&1&&&02", [0, 2], true, "", "<size=100> Correct!</size>", TextAlign.UpperCenter, "Finish" },
-        { "Q&A|B|C|D&1&1&&&02", [0], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
-        { "Q&A|B|C|D&1&1&&&02", [0, 1, 2], false, "", "<size=70>Wrong!\nPlease try again.</size>", TextAlign.UpperCenter, "Try Again" },
-        { $"Q&A|B|C&0&1&{Explained}&&1|Question|Q2&A|B&0&1&&&0", [1], true, "<size=70> Correct!</size>", Explained, TextAlign.MiddleLeft, "Next Question" },
+        // bank, options picked, right?, answer box title, body ("" when none shows), button label
+        { $"Q&A|B|C&0&1&{Explained}&&1", [1], true, QuizTexts.CorrectTitle, Explained, "Finish" },
+        { "Q&A|B|C&0&1&&&1", [1], true, QuizTexts.CorrectTitle, "", "Finish" },
+        { "Q&A|B|C&0&1&&&1", [0], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
+        { $"Q&A|B|C&0&1&&{SoClose}&1", [2], false, QuizTexts.WrongTitle, SoClose, "Try Again" },
+        { "Q&A|B|C|D&1&1&&&02", [0, 2], true, QuizTexts.CorrectTitle, "", "Finish" },
+        { "Q&A|B|C|D&1&1&&&02", [0], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
+        { "Q&A|B|C|D&1&1&&&02", [0, 1, 2], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
+        { $"Q&A|B|C&0&1&{Explained}&&1|Question|Q2&A|B&0&1&&&0", [1], true, QuizTexts.CorrectTitle, Explained, "Next Question" },
     };
 
+    /// <summary>Right and wrong answers share one look: a title saying which, over the feedback in the same place and alignment.</summary>
     [Theory]
     [MemberData(nameof(Gradings))]
     public void A_graded_answer_is_right_only_when_the_chosen_set_equals_the_key(
-        string bank, int[] picks, bool right, string title, string body, TextAlign alignment, string button)
+        string bank, int[] picks, bool right, string title, string body, string button)
     {
         using var app = GreetingQuizOn(bank);
         foreach (var option in picks) app.Pick(option);
@@ -44,12 +45,68 @@ public class QuizRunnerTests
 
         Assert.True(app.IsVisible(CourseSteps.AnswerBox));
         Assert.Equal(title, app.Text(CourseSteps.AnswerBox + "/Card/Title"));
-        Assert.Equal(title.Length > 0, app.IsVisible(CourseSteps.AnswerBox + "/Card/Title"));
+        Assert.True(app.IsVisible(CourseSteps.AnswerBox + "/Card/Title"));
         var bodyLabel = app.Host.Get<Label>(CourseSteps.AnswerBox + "/Card/Body");
-        Assert.Equal(body, bodyLabel.Text);
-        Assert.Equal(alignment, bodyLabel.Alignment);
+        Assert.Equal(body.Length > 0, app.IsVisible(CourseSteps.AnswerBox + "/Card/Body"));
+        if (body.Length > 0) Assert.Equal(body, bodyLabel.Text);
+        Assert.Equal(TextAlign.UpperCenter, bodyLabel.Alignment);
         Assert.Equal(button, app.Text(CourseSteps.AnswerBox + "/Card/Button"));
         Assert.Contains(right ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
+    }
+
+    public static TheoryData<string, string[], float> OptionRows => new()
+    {
+        // bank, option texts as shown, corner of the mark: round for one answer, square for any number
+        { "Q&  A| B |C  &0&1&&&1", ["A", "B", "C"], Look.MarkSize / 2 },
+        { "Q&A |B&1&1&&&01", ["A", "B"], 10 },
+    };
+
+    /// <summary>Options show without the spaces a bank may pad them with; the mark tells one answer from any number.</summary>
+    [Theory]
+    [MemberData(nameof(OptionRows))]
+    public void Option_rows_show_trimmed_texts_and_the_mark_of_their_kind_of_question(string bank, string[] texts, float corner)
+    {
+        using var app = GreetingQuizOn(bank);
+        var rows = McController.instance.AnswerBtns_List;
+        Assert.Equal(texts, rows.Select(row => row.Find("Text")!.GetComponent<Label>()!.Text));
+        Assert.All(rows, row => Assert.Equal(corner, row.Find("Mark")!.GetComponent<Image>()!.CornerRadius));
+    }
+
+    [Fact]
+    public void A_graded_quiz_counts_its_questions_out_and_a_resumed_one_goes_on_counting()
+    {
+        var app = new CourseApp();
+        try
+        {
+            app.StartAsGuest();
+            app.OpenLesson(4);
+            app.Click("Lession/Doingthingsright/P1/Buttons/Next");
+            app.Click("Lession/Doingthingsright/P2/Buttons/Next");
+            app.Click("Lession/Doingthingsright/P3/Buttons/Quiz");
+            var keys = CourseSteps.Keys(BankNames.DoingThingsRight);
+            const string number = CourseSteps.Panel + "/Scroll/Content/QuestionNumber";
+            Assert.Equal($"Question 1 of {keys.Length}", app.Text(number));
+            app.Answer(keys[0]);
+            Assert.Equal($"Question 2 of {keys.Length}", app.Text(number));
+
+            app = app.Restart();
+            app.StartAsGuest();
+            app.OpenLesson(4);
+            app.Step();
+            Assert.True(app.IsVisible(number));
+            Assert.Equal($"Question 2 of {keys.Length}", app.Text(number));
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_survey_that_grades_nothing_is_not_counted_out()
+    {
+        using var app = GreetingQuizOn("Q1&A|B&0&0&&&0|Question|Q2&A|B&1&0&&&0");
+        Assert.False(app.IsVisible(CourseSteps.Panel + "/Scroll/Content/QuestionNumber"));
     }
 
     public static TheoryData<string, int[], bool[]> RowLooks => new()
@@ -96,7 +153,8 @@ public class QuizRunnerTests
         app.Complete();
         app.Step();
         var card = app.Host.Find(CourseSteps.AnswerBox + "/Card").Rect.WorldRect;
-        var body = app.Host.Find(CourseSteps.AnswerBox + "/Card/Body").Rect.WorldRect;
+        // Without feedback only the title stands above the button.
+        var body = app.Host.Find(CourseSteps.AnswerBox + (feedback.Length > 0 ? "/Card/Body" : "/Card/Title")).Rect.WorldRect;
         var button = app.Host.Find(CourseSteps.AnswerBox + "/Card/Button").Rect.WorldRect;
         Assert.True(body.Bottom <= button.Top, $"the text ends at {body.Bottom}, under the button at {button.Top}");
         Assert.True(button.Bottom <= card.Bottom, $"the button ends at {button.Bottom}, outside the card ending at {card.Bottom}");

@@ -10,6 +10,7 @@ namespace LibrarySkills;
 internal static class QuizPanel
 {
     private const float AnswerGap = 20;
+    private const float SquareCorner = 10;
     private static readonly float BarHeight = LessonPage.BarHeight(1);
 
     public static void Build(Scene scene, ScreenObject panel, McController mc)
@@ -23,6 +24,8 @@ internal static class QuizPanel
         mc.TitleText = Look.Text(scene, "Title", content, "", Look.Title, Look.Deep);
         mc.TitleText.Bold = true;
         mc.testsub = Look.Text(scene, "Subtitle", content, "", Look.Body, Look.MutedInk).Owner;
+        mc.QuestionNumber = Look.Text(scene, "QuestionNumber", content, "", Look.Small, Look.Accent);
+        mc.QuestionNumber.Bold = true;
         mc.QuestionText = Look.Text(scene, "Question", content, "", Look.Body);
 
         var answers = scene.CreateObject("Answers", content);
@@ -33,8 +36,8 @@ internal static class QuizPanel
         mc.tg = answers.AddComponent<ToggleGroup>();
         mc.tg.AllowSwitchOff = false;
 
-        mc.SingleAnswerTemplate = AnswerTemplate(scene, panel, "SingleAnswer");
-        mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer");
+        mc.SingleAnswerTemplate = AnswerTemplate(scene, panel, "SingleAnswer", square: false);
+        mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer", square: true);
 
         var bar = LessonPage.BottomBar(scene, panel, "Bar", BarHeight, 0);
         mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
@@ -55,12 +58,18 @@ internal static class QuizPanel
     /// <summary>
     /// An answer row to copy for each option: the look's check row, which shows its own state. Its
     /// toggle reports to the row's own answer component through a method, which a copy rebinds to
-    /// the copy's component.
+    /// the copy's component. Rows of a question that takes any number of answers have square marks,
+    /// as check boxes do; rows of a one-answer question keep the round ones.
     /// </summary>
-    private static ScreenObject AnswerTemplate(Scene scene, ScreenObject parent, string name)
+    private static ScreenObject AnswerTemplate(Scene scene, ScreenObject parent, string name, bool square)
     {
         var toggle = Look.Check(scene, name, parent, "");
         var row = toggle.Owner;
+        if (square)
+        {
+            row.Find("Mark")!.GetComponent<Image>()!.CornerRadius = SquareCorner;
+            row.Find("Mark/Tick")!.GetComponent<Image>()!.CornerRadius = SquareCorner / 2;
+        }
         var button = row.AddComponent<Button>();
         button.AnsImage = row.GetComponent<Image>()!;
         button.AnsStr = row.Find("Text")!.GetComponent<Label>()!;
