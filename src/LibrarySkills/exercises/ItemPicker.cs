@@ -50,8 +50,9 @@ public sealed class ItemPicker : CourseComponent
     internal static void MakePressable(Component area)
     {
         var button = area.Owner.GetComponent<PushButton>() ?? area.Owner.AddComponent<PushButton>();
-        // A whole drop area darkening under every press would flicker; the card shows the effect.
+        // A whole drop area darkening under the pointer would look switched off; the card shows the effect.
         button.PressedTint = Color.White;
+        button.HoverTint = Color.White;
         button.OnClick.AddListener(() => area.Owner.GetComponentInParent<ItemPicker>()?.PressArea((IDropArea)area));
     }
 }

@@ -11,13 +11,26 @@ public enum PowerPointState
 }
 
 /// <summary>Six slide pages, one information resource each, with a visit button for the resource.</summary>
+/// <remarks>
+/// With a pager the pages lie side by side and a switch turns the pager to the page; the pager in
+/// turn sets <see cref="ScreenStateController{TSelf,TState}.state"/> to the page it comes to, so
+/// buttons, swipes and the visit button agree.
+/// </remarks>
 public sealed class PowerPointController : ScreenStateController<PowerPointController, PowerPointState>
 {
+    public ScrollSnapRect? pager;
+
     // The first page shows at once, before any refresh has run.
     public override void Awake()
     {
         base.Awake();
         ChangeCanvas();
+    }
+
+    public override void ChangeCanvas()
+    {
+        if (pager is null) base.ChangeCanvas();
+        else pager.ScrollToPage(Index(state));
     }
 
     public void OnPage1_UI() => state = PowerPointState.Page1;

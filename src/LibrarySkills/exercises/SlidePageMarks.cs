@@ -2,23 +2,25 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>The page buttons of the slide pages: the one of the page shown is filled, the others are outlined.</summary>
+/// <summary>
+/// The page buttons of the slide pages are the pager's page markers: the pager gives the marked
+/// one the filled picture, and its number turns to the ink that reads on the fill.
+/// </summary>
 public sealed class SlidePageMarks : CourseComponent
 {
     public ScreenObject[] Marks = [];
+    public Picture? Selected;
 
-    [NotCopied] private int marked = -1;
-
-    public override void Update()
+    public override void Start()
     {
-        var shown = (int)PowerPointController.instance.state;
-        if (shown == marked) return;
-        marked = shown;
-        for (var i = 0; i < Marks.Length; i++)
+        foreach (var mark in Marks)
         {
-            var current = i == shown;
-            Marks[i].GetComponent<Image>()!.Color = current ? Look.Accent : Look.Card;
-            Marks[i].Find("Text")!.GetComponent<Label>()!.Color = current ? Look.InkOn(Look.Accent) : Look.AccentInk;
+            var image = mark.GetComponent<Image>()!;
+            image.Changed.AddListener(() => Follow(mark, image));
+            Follow(mark, image);
         }
     }
+
+    private void Follow(ScreenObject mark, Image image) =>
+        mark.Find("Text")!.GetComponent<Label>()!.Color = image.Picture == Selected && Selected is not null ? Look.InkOn(Look.Accent) : Look.AccentInk;
 }

@@ -8,6 +8,7 @@ namespace LibrarySkills.Tests.Exercises;
 public class SlidePagesTests
 {
     private const string Slides = "Lession/Function/PowerPoint";
+    private const string Pages = Slides + "/Pager/Row";
 
     private static CourseApp OnTheSlides()
     {
@@ -32,27 +33,89 @@ public class SlidePagesTests
     {
         using var app = OnTheSlides();
         app.Click($"{Slides}/Pages/Page{page}");
-        app.Click($"{Slides}/Page{page}/Buttons/Visit");
+        app.Advance(1);
+        app.Click($"{Pages}/Page{page}/Buttons/Visit");
         Assert.Equal(["https://resources.example.org/" + resource], app.Host.Browser.Opened);
     }
 
+    private static void Agree(CourseApp app, int page)
+    {
+        var pager = app.Host.Get<ScrollSnapRect>(Slides + "/Pager");
+        Assert.Equal(page, pager.CurrentPage);
+        Assert.Equal((PowerPointState)page, PowerPointController.instance.state);
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.Equal(i == page, app.IsVisible($"{Pages}/Page{i + 1}"));
+            Assert.Same(i == page ? pager.selectedPage : pager.unselectedPage, app.Host.Get<Image>($"{Slides}/Pages/Page{i + 1}").Picture);
+        }
+        Assert.Equal(app.Host.Find(Slides + "/Pager").Rect.WorldRect, app.Host.Find($"{Pages}/Page{page + 1}").Rect.WorldRect);
+    }
+
+    /// <summary>A quick swipe of 200 units over the page's text: left turns to the next page.</summary>
+    private static void Swipe(CourseApp app, int page, int direction)
+    {
+        var at = app.Host.ScreenCentre(app.Host.Find($"{Pages}/Page{page + 1}/Scroll"));
+        app.Host.PointerDown(at);
+        for (var i = 1; i <= 5; i++) app.Host.PointerMove(at + new Vector2(-direction * 22 * i, 0));
+        app.Host.PointerUp(at + new Vector2(-direction * 110, 0));
+        app.Advance(1);
+    }
+
     [Fact]
-    public void The_slides_reopen_on_the_page_last_shown()
+    public void Buttons_swipes_keys_and_the_wheel_move_the_pager_and_the_slides_state_together()
     {
         using var app = OnTheSlides();
-        Assert.True(app.IsVisible(Slides + "/Page1"));
+        Agree(app, 0);
         app.Click(Slides + "/Pages/Page3");
         app.Click(Slides + "/Pages/Page3");
-        Assert.True(app.IsVisible(Slides + "/Page3"));
-        Assert.False(app.IsVisible(Slides + "/Page1"));
-        Assert.Equal(Look.Accent, app.Host.Get<Image>(Slides + "/Pages/Page3").Color);
-        Assert.Equal(Look.Card, app.Host.Get<Image>(Slides + "/Pages/Page1").Color);
+        app.Advance(1);
+        Agree(app, 2);
 
+        Swipe(app, 2, +1);
+        Agree(app, 3);
+        Swipe(app, 3, -1);
+        Agree(app, 2);
+        app.Host.Key(Key.Right);
+        app.Advance(1);
+        Agree(app, 3);
+        app.Host.Runner.Input.Wheel(app.Host.ScreenCentre(app.Host.Find($"{Pages}/Page4/Buttons")), new Vector2(0, 120));
+        app.Advance(1);
+        Agree(app, 4);
+        app.Click($"{Pages}/Page5/Buttons/Visit");
+        Assert.Equal(["https://resources.example.org/OxfordReference"], app.Host.Browser.Opened);
+
+        // Hidden and shown again, the slides reopen on the page last shown.
         app.Click(Slides + "/ppBack");
         app.Step();
         Assert.False(app.IsVisible(Slides));
         app.Click("Lession/Informationsearchporcess/Step1/intro/Buttons/Slides");
-        Assert.True(app.IsVisible(Slides + "/Page3"));
+        app.Step();
+        Agree(app, 4);
+    }
+
+    [Fact]
+    public void After_a_restart_the_pager_and_the_slides_state_start_together_on_the_first_page()
+    {
+        var app = OnTheSlides();
+        app.Click(Slides + "/Pages/Page4");
+        app.Advance(1);
+        using var again = app.Restart();
+        again.StartAsGuest();
+        again.OpenLesson(3);
+        again.Step();
+        // Step 1 resumes on its slides.
+        again.OpenStep(1);
+        again.Step();
+        Agree(again, 0);
+    }
+
+    [Fact]
+    public void Tab_reaches_only_the_buttons_of_the_page_in_view()
+    {
+        using var app = OnTheSlides();
+        var reached = app.Host.Scene.Focus.Order().OfType<Component>().Select(c => c.Owner.Path).ToList();
+        Assert.Contains(reached, path => path.EndsWith("Page1/Buttons/Visit"));
+        Assert.DoesNotContain(reached, path => path.Contains("Page2/Buttons"));
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public class SearchProcessHubTests
         Assert.Equal(" 33%", app.StepPercents[0]);
         Assert.True(app.IsVisible("Lession/Function/PowerPoint/ppBack"));
 
-        app.Click("Lession/Function/PowerPoint/Page1/Buttons/Task");
+        app.Click("Lession/Function/PowerPoint/Pager/Row/Page1/Buttons/Task");
         app.Step();
         Assert.Equal(" 67%", app.StepPercents[0]);
         Assert.Equal("Small Task", McController.instance.TitleText.Text);

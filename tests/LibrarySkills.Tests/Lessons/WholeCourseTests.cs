@@ -56,7 +56,8 @@ public class WholeCourseTests
         app.OpenStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         app.Click("Lession/Function/PowerPoint/Pages/Page4");
-        app.Click("Lession/Function/PowerPoint/Page4/Buttons/Task");
+        app.Advance(1);
+        app.Click("Lession/Function/PowerPoint/Pager/Row/Page4/Buttons/Task");
         AnswerAll(app, BankNames.Step1);
         CloseBannerAndLeave(app, Hub + "/Step1/Finish");
         foreach (var step in new[] { 2, 3 })

@@ -4,25 +4,47 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The six slide pages of step 1, one resource each with its visit button, the page buttons 1 to 6
-/// and the back button that returns step 1 to its introduction.
+/// The six slide pages of step 1, one resource each with its visit button, side by side in a
+/// pager the learner swipes; the page buttons 1 to 6 below turn it and mark the page shown; the
+/// back button returns step 1 to its introduction.
 /// </summary>
 internal static class SlidePages
 {
     private const float StripHeight = Look.BackButtonSize + Look.Margin;
     private const float PageButtonGap = 30;
+    private const float PageWidth = 1080;
 
     public static void Build(Scene scene, ScreenObject overlay, PowerPointController slides, S1Controller step)
     {
+        var view = scene.CreateObject("Pager", overlay);
+        // As wide as the reference canvas whatever the window's shape, so the pages keep their width.
+        view.Rect.AnchorMin = new Vector2(0.5f, 0);
+        view.Rect.AnchorMax = new Vector2(0.5f, 1);
+        view.Rect.SizeDelta = new Vector2(PageWidth, 0);
+        view.AddComponent<Image>().Color = Look.Paper;
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        var row = scene.CreateObject("Row", view);
+        row.Rect.AnchorMin = new Vector2(0.5f, 0);
+        row.Rect.AnchorMax = new Vector2(0.5f, 1);
+        scroll.Content = row;
+
         var pages = new ScreenObject[PageNames.Slides.Count];
         for (var i = 0; i < pages.Length; i++)
         {
             var page = CourseContent.Page(PageNames.Slides[i]);
-            pages[i] = LessonPage.Build(scene, overlay, "Page" + (i + 1), page, StripHeight,
+            pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, StripHeight,
                 new PageButton("Visit", "Visit " + page.Heading, slides.ClickURL),
                 new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true)).Screen;
+            pages[i].Rect.AnchorMin = new Vector2(0.5f, 0);
+            pages[i].Rect.AnchorMax = new Vector2(0.5f, 1);
+            pages[i].Rect.SizeDelta = new Vector2(PageWidth, 0);
+            // The pager's ground takes the swipes that start beside the text; the page's own would
+            // also hide the pager's arrow keys from the keyboard.
+            pages[i].GetComponent<Image>()!.TakesPointer = false;
         }
-        LessonSet.Assign(slides, pages);
+        slides.canvas = pages;
 
         var strip = scene.CreateObject("Pages", overlay);
         var stripWidth = pages.Length * Look.BackButtonSize + (pages.Length - 1) * PageButtonGap;
@@ -33,10 +55,22 @@ internal static class SlidePages
         {
             var button = Look.LinkButton(scene, "Page" + (i + 1), strip, (i + 1).ToString(), open[i]).Owner;
             button.Rect.Set(Anchors.TopLeft, new Vector2(i * (Look.BackButtonSize + PageButtonGap), 0), new Vector2(Look.BackButtonSize, Look.BackButtonSize));
-            button.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
+            var image = button.GetComponent<Image>()!;
+            image.CornerRadius = Look.BackButtonSize / 2;
+            image.BorderWidth = 0;
             marks[i] = button;
         }
+
+        var pager = view.AddComponent<ScrollSnapRect>();
+        const int size = (int)Look.BackButtonSize;
+        pager.selectedPage = RoundedPicture.Draw(size, size, size / 2f, Look.Accent, Look.Accent, 0);
+        pager.unselectedPage = RoundedPicture.Draw(size, size, size / 2f, Look.Card, Look.CardBorder, 2);
+        pager.pageSelectionIcons = strip;
+        foreach (var mark in marks) mark.GetComponent<Image>()!.Picture = pager.unselectedPage;
+        pager.OnPageChanged.AddListener(page => slides.state = (PowerPointState)page);
+        slides.pager = pager;
         strip.AddComponent<SlidePageMarks>().Marks = marks;
+        strip.GetComponent<SlidePageMarks>()!.Selected = pager.selectedPage;
 
         // Top right, clear of the main menu's own back button in the top-left corner.
         step.ppBack = Look.LinkButton(scene, "ppBack", overlay, "Back to step 1", step.OnStep1_UI).Owner;
