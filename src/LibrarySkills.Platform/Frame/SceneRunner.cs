@@ -23,6 +23,7 @@ public sealed class SceneRunner : ISceneLoader
         Measurer = measurer;
         services.Device = device;
         services.Scenes = this;
+        Scale = new InterfaceScale(services);
         logException = LogException;
     }
 
@@ -31,6 +32,9 @@ public sealed class SceneRunner : ISceneLoader
     public ITextMeasurer Measurer { get; }
     public Clock Clock { get; } = new();
     public InputQueue Input { get; } = new();
+
+    /// <summary>The interface scale every scene is drawn at; its keys are handled before any other.</summary>
+    public InterfaceScale Scale { get; }
     public SceneDrawer Drawer => drawer;
 
     /// <summary>The scene running now; null before <see cref="Start"/>.</summary>
@@ -83,7 +87,7 @@ public sealed class SceneRunner : ISceneLoader
         bool hadInput = Input.Count > 0;
         Clock.Advance(realSeconds);
         Device.BackKeyDown = false;
-        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
 
         scene.ExceptionSink = LogExceptions ? logException : null;
         scene.StartPending();
@@ -118,7 +122,7 @@ public sealed class SceneRunner : ISceneLoader
     private void Load(int index, string entry = "")
     {
         var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
-        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation);
+        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
         Scene = scene;
         scene.Build(builders[index]);
     }
@@ -133,6 +137,7 @@ public sealed class SceneRunner : ISceneLoader
             case InputKind.PointerLeave: scene.Input.Leave(); break;
             case InputKind.Wheel: scene.Input.Wheel(e.Position, e.WheelDelta); break;
             case InputKind.Text: scene.Focus.HandleText(e.Text ?? ""); break;
+            case InputKind.Key when Scale.HandleKey(e.Key, e.Modifiers): break;
             case InputKind.Key when e.Key == Key.Back:
                 if (!scene.Focus.TakeBack()) Device.BackKeyDown = true;
                 break;

@@ -175,8 +175,9 @@ public sealed class FocusManager
     }
 
     /// <summary>
-    /// Enter in a field: the main button after it; while there is none that can be pressed (a form
-    /// still incomplete), the next thing to fill in, past buttons such as a password's reveal.
+    /// Enter in a field: the screen's main button, the first one after the field; while there is
+    /// none that can be pressed (a form still incomplete), the next thing to fill in, past buttons
+    /// such as a password's reveal.
     /// </summary>
     private void SubmitFrom(InputField field, List<IFocusable> order)
     {
@@ -186,11 +187,13 @@ public sealed class FocusManager
             MoveTo(order.Skip(at + 1).FirstOrDefault(c => c is not PushButton) ?? order[at + 1]);
     }
 
+    /// <summary>The first main button from a place in the order on, going round to the start.</summary>
     private PushButton? MainButton(List<IFocusable> order, int from)
     {
         if (DefaultButton is { IsDestroyed: false, CanFocus: true } chosen && chosen.Owner.ActiveInHierarchy) return chosen;
-        for (int i = Math.Max(0, from); i < order.Count; i++)
-            if (order[i] is PushButton { IsMain: true } b) return b;
+        from = Math.Clamp(from, 0, order.Count);
+        for (int n = 0; n < order.Count; n++)
+            if (order[(from + n) % order.Count] is PushButton { IsMain: true } b) return b;
         return null;
     }
 

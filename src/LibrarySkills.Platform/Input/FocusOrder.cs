@@ -18,7 +18,65 @@ public static class FocusOrder
         listeners = new List<IKeyListener>();
         layer = null;
         Walk(scene.Root, scene.Canvas.Bounds, found, listeners, ref layer);
-        return ReadingOrder(found);
+        return ByPage(found);
+    }
+
+    /// <summary>
+    /// The controls of one scroll view are read together, where the view stands on the screen,
+    /// whichever part of its content is scrolled into sight: a page's text before the button bar
+    /// under it, even when the page is scrolled so its last field lies behind the bar.
+    /// </summary>
+    private static List<IFocusable> ByPage(List<(IFocusable Control, RectF Rect)> found)
+    {
+        var entries = new List<(IFocusable Control, RectF Rect)>();
+        var pages = new Dictionary<ScrollView, List<(IFocusable Control, RectF Rect)>>();
+        var pageOf = new Dictionary<IFocusable, ScrollView>();
+        foreach (var item in found)
+        {
+            if (Outermost((Component)item.Control) is not { } view)
+            {
+                entries.Add(item);
+                continue;
+            }
+            if (!pages.TryGetValue(view, out var page))
+            {
+                pages[view] = page = new List<(IFocusable, RectF)>();
+                entries.Add((item.Control, view.Owner.Rect.WorldRect));
+            }
+            page.Add(item);
+            pageOf[item.Control] = view;
+        }
+        var result = new List<IFocusable>(found.Count);
+        foreach (var entry in ReadingOrder(entries))
+        {
+            if (pageOf.TryGetValue(entry, out var view)) result.AddRange(ReadingOrder(pages[view]));
+            else result.Add(entry);
+        }
+        return result;
+    }
+
+    private static ScrollView? Outermost(Component control)
+    {
+        ScrollView? outer = null;
+        for (var o = control.Owner.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { Enabled: true } view) outer = view;
+        return outer;
+    }
+
+    /// <summary>The visible objects of the screen in front and of what lies over it, in drawing order.</summary>
+    public static List<ScreenObject> FrontObjects(Scene scene)
+    {
+        var objects = new List<ScreenObject>();
+        Collect(scene.Root, scene.Canvas.Bounds, objects);
+        return objects;
+    }
+
+    private static void Collect(ScreenObject obj, RectF bounds, List<ScreenObject> objects)
+    {
+        if (!obj.ActiveSelf) return;
+        if (Covers(obj, bounds)) objects.Clear();
+        objects.Add(obj);
+        foreach (var child in obj.ChildList) Collect(child, bounds, objects);
     }
 
     /// <summary>The first scroll view shown on the screen in front, for the arrow keys when nothing has focus.</summary>

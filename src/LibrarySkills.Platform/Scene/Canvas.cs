@@ -27,17 +27,24 @@ public sealed class Canvas
     /// <summary>Screen size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = PortraitReference;
 
-    /// <summary>The whole screen in canvas units: one side equals the reference, the other is at least as long.</summary>
+    /// <summary>
+    /// The whole screen in canvas units: at an interface scale of 1 one side equals the reference and
+    /// the other is at least as long; a larger interface scale leaves that many times fewer units.
+    /// </summary>
     public RectF Bounds { get; private set; } = new(0, 0, PortraitReference.X, PortraitReference.Y);
 
+    /// <summary>How much larger than fitting the reference everything is drawn (1 to 2).</summary>
+    public float InterfaceScale { get; private set; } = 1f;
+
     /// <summary>Returns whether anything changed.</summary>
-    internal bool Resize(Vector2 screenSize, ScreenOrientation orientation)
+    internal bool Resize(Vector2 screenSize, ScreenOrientation orientation, float interfaceScale = 1f)
     {
-        if (screenSize == ScreenSize && orientation == Orientation) return false;
+        if (screenSize == ScreenSize && orientation == Orientation && interfaceScale == InterfaceScale) return false;
         ScreenSize = screenSize;
         Orientation = orientation;
+        InterfaceScale = interfaceScale;
         var reference = ReferenceSize;
-        ScaleFactor = MathF.Max(0.0001f, MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y));
+        ScaleFactor = MathF.Max(0.0001f, MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y) * interfaceScale);
         Bounds = new RectF(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);
         return true;
     }

@@ -81,9 +81,9 @@ public sealed class Scene
     }
 
     /// <summary>Fits the canvas to the screen; every rectangle follows.</summary>
-    internal void Resize(System.Numerics.Vector2 screenSize, ScreenOrientation orientation)
+    internal void Resize(System.Numerics.Vector2 screenSize, ScreenOrientation orientation, float interfaceScale = 1f)
     {
-        if (!Canvas.Resize(screenSize, orientation)) return;
+        if (!Canvas.Resize(screenSize, orientation, interfaceScale)) return;
         MarkLayoutChanged();
         // Every text may wrap anew at the new width, so every column is stacked again.
         Root.MarkLayoutDirty(subtree: true);

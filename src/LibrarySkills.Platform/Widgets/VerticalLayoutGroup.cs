@@ -25,7 +25,7 @@ public sealed class VerticalLayoutGroup : Component
     /// <summary>Stretch every child to the group's width less the padding.</summary>
     public bool ChildControlWidth { get => childControlWidth; set => Set(ref childControlWidth, value); }
 
-    /// <summary>Give a child with a label the height its text needs.</summary>
+    /// <summary>Give a child with a label the height its text needs (a child with an <see cref="ILayoutHeight"/> always gets the height it asks for).</summary>
     public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
 
     /// <summary>Resize the group itself to the height of its children (as scroll content does).</summary>
@@ -59,7 +59,12 @@ public sealed class VerticalLayoutGroup : Component
                 r.Pivot = new Vector2(r.Pivot.X, 0);
                 r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
             }
-            if (ChildControlHeight && child.GetComponent<Label>() is { } label)
+            if (child.GetComponent<ILayoutHeight>() is { } sized)
+            {
+                height = sized.PreferredHeight(measurer);
+                r.SizeDelta = new Vector2(r.SizeDelta.X, height);
+            }
+            else if (ChildControlHeight && child.GetComponent<Label>() is { } label)
             {
                 height = label.PreferredHeight(measurer);
                 r.SizeDelta = new Vector2(r.SizeDelta.X, height);

@@ -7,7 +7,7 @@ namespace LibrarySkills;
 /// accent, with the ink that reads on it and a dot in the mark, while on. It follows the toggle however it changed (the
 /// learner, its group, or a screen turning it off).
 /// </summary>
-public sealed class CheckRow : Component
+public sealed class CheckRow : Component, ILayoutHeight
 {
     public Toggle Toggle = null!;
     public Image Fill = null!;
@@ -20,6 +20,10 @@ public sealed class CheckRow : Component
         Toggle.StateChanged.AddListener(Follow);
         Follow(Toggle.IsOn);
     }
+
+    /// <summary>The look's row height, or taller when the text wraps to more lines than it holds.</summary>
+    public float PreferredHeight(ITextMeasurer measurer) =>
+        MathF.Max(Look.RowHeight, Text.PreferredHeight(measurer) + Look.FieldPadding);
 
     public override void OnDestroy() => Toggle.StateChanged.RemoveListener(Follow);
 

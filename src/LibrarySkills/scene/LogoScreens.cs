@@ -25,9 +25,9 @@ internal static class LogoScreens
         if (bookMark) BookMark(scene, page);
         var title = Look.Text(scene, "Title", page, text.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 240);
         title.Bold = true;
-        title.Owner.Rect.Set(Anchors.Center, new Vector2(0, 60), new Vector2(1080 - 2 * Look.Margin, 240));
+        Look.Across(title.Owner, 60, 240);
         var body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter, 300);
-        body.Owner.Rect.Set(Anchors.Center, new Vector2(0, 320), new Vector2(1080 - 2 * Look.Margin, 300));
+        Look.Across(body.Owner, 320, 300);
         return page;
     }
 

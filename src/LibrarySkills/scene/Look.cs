@@ -192,6 +192,20 @@ internal static class Look
         return button;
     }
 
+    /// <summary>
+    /// Stretches an object across its parent less the screen margins (or the given insets), at a
+    /// height and a distance from the parent's middle: it narrows with the screen instead of
+    /// running off its sides in a larger interface.
+    /// </summary>
+    public static void Across(ScreenObject obj, float fromMiddle, float height, float left = Margin, float right = Margin)
+    {
+        obj.Rect.AnchorMin = new Vector2(0, 0.5f);
+        obj.Rect.AnchorMax = new Vector2(1, 0.5f);
+        obj.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        obj.Rect.AnchoredPosition = new Vector2((left - right) / 2, fromMiddle);
+        obj.Rect.SizeDelta = new Vector2(-(left + right), height);
+    }
+
     /// <summary>Puts an object in a corner of its parent (<see cref="Anchors"/>), the screen margin in from both edges.</summary>
     public static void PlaceInCorner(ScreenObject obj, Vector2 anchor, Vector2 size)
     {
@@ -292,8 +306,11 @@ internal static class Look
     {
         var veil = Screen(scene, name, parent, Veil);
         card = CardPanel(scene, "Card", veil);
-        card.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(1080 - 2 * Margin, 640));
-        Column(card, CardGap, CardPadding);
+        Across(card, 0, 640);
+        // The card takes the height its texts need at the width the screen leaves it.
+        var column = Column(card, CardGap, CardPadding);
+        column.ChildControlHeight = true;
+        column.FitHeight = true;
         return veil;
     }
 }

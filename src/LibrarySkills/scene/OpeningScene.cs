@@ -14,8 +14,8 @@ internal sealed class OpeningScene : ISceneBuilder
         var name = scene.Services.Settings.Get("ProductName") ?? "Library Skills";
         var title = Look.Text(scene, "Title", screen, name, Look.Title, Color.White, TextAlign.MiddleCenter, 200);
         title.Bold = true;
-        title.Owner.Rect.Set(Anchors.Center, new Vector2(0, -120), new Vector2(1080 - 2 * Look.Margin, 200));
+        Look.Across(title.Owner, -120, 200);
         var body = Look.Text(scene, "Body", screen, page.Body, Look.Body, Color.White, TextAlign.UpperCenter, 400);
-        body.Owner.Rect.Set(Anchors.Center, new Vector2(0, 180), new Vector2(1080 - 2 * Look.Margin, 400));
+        Look.Across(body.Owner, 180, 400);
     }
 }

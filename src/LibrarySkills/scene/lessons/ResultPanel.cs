@@ -14,7 +14,7 @@ internal static class ResultPanel
     {
         panel.AddComponent<Image>().Color = Look.Veil;
         var card = Look.CardPanel(scene, "Card", panel);
-        card.Rect.Set(Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1080 - 2 * Look.Margin, 520));
+        Look.Across(card, 0, 520);
         var column = Look.Column(card, Look.CardGap, Look.CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
