@@ -96,6 +96,8 @@ public sealed class SceneRunner : ISceneLoader
             try { Dispatch(scene, e); }
             catch (Exception ex) when (scene.Report(ex)) { }
         }
+        // A scale key of this frame lays the frame out at the new scale already.
+        scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
         scene.UpdateComponents();
         scene.Routines.RunDue();
         scene.Scheduler.RunDue();
