@@ -39,6 +39,8 @@ need_dotnet() {
 
 # Packages the app needs at run time: fonts found through fontconfig, and libvlc for the videos.
 APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
+# Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.
+READ_ALOUD_PACKAGES=(speech-dispatcher)
 # Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.
 TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
 # Packages the media generators under tools/ need: speech, encoding, and the Debian Python with its

@@ -62,6 +62,7 @@ public sealed class DesktopHost : IDisposable
         services.Fonts = new FontFiles(fonts.Regular.Path, fonts.Bold.Path);
         services.Clipboard = new RaylibClipboard();
         services.Audio = Audio = new RaylibAudioDevice();
+        services.Speech ??= SpdSaySpeech.Create(services.HasLog ? services.Log : null);
 
         UpdateViewport(ScreenOrientation.Portrait);
         Device = new Device("Linux", ScreenWidth, ScreenHeight);

@@ -24,6 +24,7 @@ public sealed class SceneRunner : ISceneLoader
         services.Device = device;
         services.Scenes = this;
         Scale = new InterfaceScale(services);
+        Speech = new ReadAloud(services);
         logException = LogException;
     }
 
@@ -35,6 +36,9 @@ public sealed class SceneRunner : ISceneLoader
 
     /// <summary>The interface scale every scene is drawn at; its keys are handled before any other.</summary>
     public InterfaceScale Scale { get; }
+
+    /// <summary>Read-aloud of focus and of the page; its keys come right after the scale's.</summary>
+    public ReadAloud Speech { get; }
     public SceneDrawer Drawer => drawer;
 
     /// <summary>The scene running now; null before <see cref="Start"/>.</summary>
@@ -126,6 +130,7 @@ public sealed class SceneRunner : ISceneLoader
         var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
         Scene = scene;
+        Speech.Attach(scene);
         scene.Build(builders[index]);
     }
 
@@ -139,7 +144,7 @@ public sealed class SceneRunner : ISceneLoader
             case InputKind.PointerLeave: scene.Input.Leave(); break;
             case InputKind.Wheel: scene.Input.Wheel(e.Position, e.WheelDelta); break;
             case InputKind.Text: scene.Focus.HandleText(e.Text ?? ""); break;
-            case InputKind.Key when Scale.HandleKey(e.Key, e.Modifiers): break;
+            case InputKind.Key when Scale.HandleKey(e.Key, e.Modifiers) || Speech.HandleKey(e.Key, e.Modifiers): break;
             case InputKind.Key when e.Key == Key.Back:
                 if (!scene.Focus.TakeBack()) Device.BackKeyDown = true;
                 break;

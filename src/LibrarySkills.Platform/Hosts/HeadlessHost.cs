@@ -35,6 +35,7 @@ public sealed class HeadlessHost : IDisposable
             Clipboard = Clipboard = new MemoryClipboard(),
             Settings = Settings = new DictionarySettings(options.Settings),
             Time = options.Time ?? TimeProvider.System,
+            Speech = Speech = new RecordingSpeech(),
         };
         Renderer = new RecordingRenderer();
         Services.Capture = Capture = new HeadlessCapture(Renderer);
@@ -59,6 +60,7 @@ public sealed class HeadlessHost : IDisposable
     public RecordingAudioDevice Audio { get; }
     public RecordingVideoFactory Videos { get; }
     public MemoryClipboard Clipboard { get; }
+    public RecordingSpeech Speech { get; }
     public DictionarySettings Settings { get; }
     public HeadlessCapture Capture { get; }
     public HeadlessPictureRenderer Pictures { get; }

@@ -34,7 +34,7 @@ public sealed class InterfaceScale
         percent = Fit(percent);
         if (percent == Percent) return;
         Percent = percent;
-        if (HasPreferences) services.Preferences.SetInt(Key, percent);
+        if (services.HasPreferences) services.Preferences.SetInt(Key, percent);
         Changed.Invoke(percent);
     }
 
@@ -53,25 +53,13 @@ public sealed class InterfaceScale
 
     private static int Fit(int percent) => Math.Clamp((int)Math.Round(percent / (double)Step) * Step, Least, Most);
 
-    private int? Stored() => HasPreferences && services.Preferences.HasKey(Key) ? services.Preferences.GetInt(Key, Least) : null;
+    private int? Stored() => services.HasPreferences && services.Preferences.HasKey(Key) ? services.Preferences.GetInt(Key, Least) : null;
 
     /// <summary>The setting as a percentage ("150", "150%") or a factor ("1.5").</summary>
     private int? Configured()
     {
-        string? text;
-        try { text = services.Settings.Get(Key); }
-        catch (InvalidOperationException) { return null; }
-        text = text?.Trim().TrimEnd('%');
+        var text = services.HasSettings ? services.Settings.Get(Key)?.Trim().TrimEnd('%') : null;
         if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value)) return null;
         return (int)Math.Round(value <= 4 ? value * 100 : value);
-    }
-
-    private bool HasPreferences
-    {
-        get
-        {
-            try { return services.Preferences is not null; }
-            catch (InvalidOperationException) { return false; }
-        }
     }
 }

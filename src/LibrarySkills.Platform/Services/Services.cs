@@ -34,11 +34,16 @@ public sealed class Services
     /// <summary>The wall clock and local time zone: dates shown and stamped, file names. Tests give a fake one.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>The voice read-aloud speaks with; null when the host has none (nothing is spoken).</summary>
+    public ISpeech? Speech { get; set; }
+
     /// <summary>The font files the host draws text with, for documents that embed them; null when it has none.</summary>
     public FontFiles? Fonts { get; set; }
 
     public bool HasLog => log is not null;
     public bool HasVideo => video is not null;
+    public bool HasPreferences => preferences is not null;
+    public bool HasSettings => settings is not null;
 
     private static T Missing<T>() =>
         throw new InvalidOperationException($"This host was given no {typeof(T).Name}; set it on Services before building scenes.");

@@ -1,0 +1,72 @@
+namespace LibrarySkills.Platform;
+
+/// <summary>
+/// Read-aloud: while on, the focused control's label and kind are spoken as the keyboard reaches
+/// it ("Sign in, button"), and Control+Shift+R speaks the text of the screen in front. Control+R
+/// turns it on and off. It starts as the setting <see cref="Key"/> says and is kept in the
+/// preferences store once the learner changes it.
+/// </summary>
+public sealed class ReadAloud
+{
+    public const string Key = "ReadAloud";
+
+    private readonly Services services;
+    private Scene? scene;
+
+    public ReadAloud(Services services)
+    {
+        this.services = services;
+        IsOn = Stored() ?? Configured();
+    }
+
+    public bool IsOn { get; private set; }
+
+    public void Set(bool on)
+    {
+        if (on == IsOn) return;
+        IsOn = on;
+        if (services.HasPreferences) services.Preferences.SetInt(Key, on ? 1 : 0);
+        // Said even while turning off, so the learner hears the key worked.
+        services.Speech?.Speak(on ? "Read aloud on" : "Read aloud off");
+    }
+
+    /// <summary>Listens to the focus of a newly loaded scene.</summary>
+    internal void Attach(Scene loaded)
+    {
+        scene = loaded;
+        loaded.Focus.Announced.AddListener(Say);
+    }
+
+    /// <summary>Control+R and Control+Shift+R; true when the key was one of them.</summary>
+    public bool HandleKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Platform.Key.R || (modifiers & KeyModifiers.Control) == 0 || (modifiers & KeyModifiers.Alt) != 0) return false;
+        if ((modifiers & KeyModifiers.Shift) == 0) Set(!IsOn);
+        else if (scene is not null) services.Speech?.Speak(PageText(scene));
+        return true;
+    }
+
+    /// <summary>The texts of the screen in front, in the order they are drawn.</summary>
+    public static string PageText(Scene scene)
+    {
+        var parts = new List<string>();
+        foreach (var obj in FocusOrder.FrontObjects(scene))
+            foreach (var c in obj.Components)
+                if (c is Label { Enabled: true } label && label.Color.A > 0 && SpokenText.Clean(label.Text) is { Length: > 0 } text) parts.Add(text);
+        return string.Join(". ", parts);
+    }
+
+    private void Say(string text)
+    {
+        if (IsOn && text.Length > 0) services.Speech?.Speak(text);
+    }
+
+    private bool? Stored() =>
+        services.HasPreferences && services.Preferences.HasKey(Key) ? services.Preferences.GetInt(Key) != 0 : null;
+
+    private bool Configured()
+    {
+        var text = services.HasSettings ? services.Settings.Get(Key)?.Trim() : null;
+        return text is not null && (text.Equals("true", StringComparison.OrdinalIgnoreCase) || text == "1" || text.Equals("on", StringComparison.OrdinalIgnoreCase));
+    }
+}
