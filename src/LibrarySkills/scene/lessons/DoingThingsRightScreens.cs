@@ -14,7 +14,7 @@ internal static class DoingThingsRightScreens
             new PageButton("Next", "Next", lesson.OnP3_UI), new PageButton("Previous", "Previous", lesson.OnP1_UI, Quiet: true));
         var p3 = LessonPage.Build(scene, set, "P3", PageNames.RefWorks,
             new PageButton("Quiz", "Take the quiz", lesson.OnMC_UI), new PageButton("Previous", "Previous", lesson.OnP2_UI, Quiet: true));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.DoingThingsRightFinish, LessonPage.BackToLessons());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.DoingThingsRightFinish, LessonPage.NextLesson(4), LessonPage.BackToLessons());
         LessonSet.Assign(lesson, p1.Screen, p2.Screen, p3.Screen, shared.MC, finish.Screen);
     }
 

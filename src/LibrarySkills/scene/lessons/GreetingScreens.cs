@@ -35,7 +35,7 @@ internal static class GreetingScreens
         lesson.No = no.Owner;
         lesson.YNNxt = question.Buttons[0];
 
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.GreetingFinish, LessonPage.BackToLessons());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.GreetingFinish, LessonPage.NextLesson(0), LessonPage.BackToLessons());
 
         LessonSet.Assign(lesson, intro.Screen, name.Screen, question.Screen, shared.MC, finish.Screen);
     }

@@ -76,6 +76,15 @@ internal static class LessonPage
     public static float BarHeight(int buttons) =>
         buttons == 0 ? 0 : buttons * Look.ButtonHeight + (buttons - 1) * ButtonGap + 2 * Look.Margin;
 
+    /// <summary>A finish screen's way on to the next lesson.</summary>
+    public static PageButton NextLesson(int finished) => new("NextLesson", "Next lesson", () => LessonFlow.NextLesson(finished));
+
+    /// <summary>A step's finish screen's way on to the next step (the last step's to the next lesson).</summary>
+    public static PageButton NextStep(int finished) =>
+        finished < LessonFlow.StepCount - 1
+            ? new("NextStep", "Next step", () => LessonFlow.NextStep(finished))
+            : new("NextLesson", "Next lesson", () => LessonFlow.NextStep(finished));
+
     /// <summary>The button that leaves a lesson for the lesson menu (or the hub's step list).</summary>
     public static PageButton BackToLessons(string text = "Back to the lessons") =>
         new("BackToLessons", text, () => LessionController.instance.BackToMainmenu(), Quiet: true);

@@ -33,7 +33,7 @@ internal static class SearchProcessScreens
 
         var stepSets = new ScreenObject[6];
         for (var i = 0; i < stepSets.Length; i++) stepSets[i] = LessonSet.Create(scene, set, "Step" + (i + 1));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.SearchProcessIntro, LessonPage.BackToLessons());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.SearchProcessIntro, LessonPage.NextLesson(LessonFlow.SearchProcessLesson), LessonPage.BackToLessons());
         LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
 
         hub.ISPBack = Look.LinkButton(scene, "ISPBack", set, "All steps", hub.OnISPBack).Owner;
@@ -47,7 +47,7 @@ internal static class SearchProcessScreens
         hub.DragAndDropFinish2 = shared.DragAndDropFinish2;
 
         Step1(scene, stepSets[0], shared, steps.S1);
-        TwoPageStep(scene, stepSets[1], steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
+        TwoPageStep(scene, stepSets[1], 1, steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
         Step3(scene, stepSets[2], steps.S3);
         Step4Screens.Build(scene, stepSets[3], shared, steps.S4, BackToSteps());
         Step5(scene, stepSets[4], steps.S5);
@@ -82,18 +82,18 @@ internal static class SearchProcessScreens
         var intro = LessonPage.Build(scene, set, "intro", PageNames.Step1Intro,
             new PageButton("Slides", "See the six resources", step.OnPP_UI),
             new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step1Finish, BackToSteps());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step1Finish, LessonPage.NextStep(0), BackToSteps());
         LessonSet.Assign(step, intro.Screen, shared.PowerPoint, shared.MC, finish.Screen);
     }
 
     private static void TwoPageStep<TSelf, TState>(
-        Scene scene, ScreenObject set, StepProgressController<TSelf, TState> step, string introPage, string finishPage, Action done,
+        Scene scene, ScreenObject set, int number, StepProgressController<TSelf, TState> step, string introPage, string finishPage, Action done,
         params PageButton[] more)
         where TSelf : StepProgressController<TSelf, TState>
         where TState : struct, Enum
     {
         var intro = LessonPage.Build(scene, set, "intro", introPage, [new PageButton("Done", "I have read this", done), .. more]);
-        var finish = LessonPage.Build(scene, set, "Finish", finishPage, BackToSteps());
+        var finish = LessonPage.Build(scene, set, "Finish", finishPage, LessonPage.NextStep(number), BackToSteps());
         LessonSet.Assign(step, intro.Screen, finish.Screen);
     }
 
@@ -101,7 +101,7 @@ internal static class SearchProcessScreens
     private static void Step3(Scene scene, ScreenObject set, S3Controller step)
     {
         URLbut? link = null;
-        TwoPageStep(scene, set, step, PageNames.Step3Intro, PageNames.Step3Finish, step.Step3Finish,
+        TwoPageStep(scene, set, 2, step, PageNames.Step3Intro, PageNames.Step3Finish, step.Step3Finish,
             new PageButton("OxfordReference", "Open Oxford Reference", () => link!.OpenURL(), Quiet: true));
         link = set.Find("intro/Buttons/OxfordReference")!.AddComponent<URLbut>();
         link.urlstr = scene.Services.Settings.Get(ResourceLinks.OxfordReference) ?? "";
@@ -113,7 +113,7 @@ internal static class SearchProcessScreens
         var search = LessonPage.Build(scene, set, "p2", PageNames.Step5Search,
             new PageButton("Quarrio", "Open Quarrio", step.Step5_p2_URL),
             new PageButton("Done", "Finish this step", step.Step5Finish, Quiet: true));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step5Finish, BackToSteps());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step5Finish, LessonPage.NextStep(4), BackToSteps());
         LessonSet.Assign(step, intro.Screen, search.Screen, finish.Screen);
     }
 
@@ -123,7 +123,7 @@ internal static class SearchProcessScreens
         var intro = LessonPage.Build(scene, set, "intro", PageNames.Step6Intro, new PageButton("Next", "Next", step.OnStep6P2_UI));
         var craap = LessonPage.Build(scene, set, "p2", PageNames.Step6Craap, new PageButton("Task", "Try the task", step.OnStep6MC_UI));
         InfoBoxList.Build(scene, craap, CourseContent.Page(PageNames.Step6Craap));
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step6Finish, BackToSteps());
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step6Finish, LessonPage.NextStep(5), BackToSteps());
         LessonSet.Assign(step, intro.Screen, craap.Screen, shared.MC, finish.Screen);
     }
 }
