@@ -61,7 +61,9 @@ public sealed class CertificateController : CourseComponent
             FnialQuizController.instance.DoneBefore,
         ];
         foreach (var flag in flags) Log(flag ? "True" : "False");
-        if (flags.All(done => done))
+        var complete = flags.All(done => done);
+        ContinueCard.instance?.SetCourseComplete(complete);
+        if (complete)
         {
             Log("All DONEEEEEEEEEEEEE");
             CertificateBTN.SetActive(true);

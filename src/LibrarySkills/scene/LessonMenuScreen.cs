@@ -24,6 +24,7 @@ internal static class LessonMenuScreen
     private const float CardHeight = 180;
     private const float CardGap = 20;
     private const float SignOutWidth = 300;
+    private const float ContinueHeight = 170;
 
     /// <summary>What other parts of the main scene wire to.</summary>
     public sealed record Parts(ScreenObject Screen, ScreenObject List, ScreenObject CertificateButton, ScreenObject CertificateHint, ScreenObject LogoutPrompt, ScreenObject LogoutButton);
@@ -39,6 +40,7 @@ internal static class LessonMenuScreen
         view.GetComponent<ScrollView>()!.OpensAtStart = true;
         var logout = TopBar(scene, screen, menu);
 
+        ContinueCardView(scene, list);
         var dates = new Label[LessonTitles.Length];
         var percents = new Label[LessonTitles.Length];
         for (var j = 0; j < LessonTitles.Length; j++)
@@ -57,6 +59,29 @@ internal static class LessonMenuScreen
 
         var prompt = LogoutPrompt(scene, screen, menu);
         return new Parts(screen, list, certificate, hint, prompt, logout);
+    }
+
+    /// <summary>The card that reopens the last lesson, above the lessons; shown once there is a place to go back to.</summary>
+    private static void ContinueCardView(Scene scene, ScreenObject list)
+    {
+        var card = scene.CreateObject("Continue", list);
+        card.Rect.SizeDelta = new Vector2(0, ContinueHeight);
+        var ground = card.AddComponent<Image>();
+        ground.Color = Look.Deep;
+        ground.CornerRadius = Look.CardRadius;
+        var heading = Look.Text(scene, "Heading", card, ContinueCard.Heading, Look.Body, Color.White, TextAlign.LowerLeft);
+        heading.Bold = true;
+        heading.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.CardPadding, 12), new Vector2(1080 - 2 * Look.Margin - 2 * Look.CardPadding - 80, 64));
+        var place = Look.Text(scene, "Place", card, "", Look.Small, Color.White, TextAlign.UpperLeft);
+        place.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.CardPadding, 84), new Vector2(1080 - 2 * Look.Margin - 2 * Look.CardPadding - 80, 80));
+        var arrow = Look.Text(scene, "Arrow", card, "\u2192", Look.Heading, Color.White, TextAlign.MiddleRight);
+        arrow.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(80, ContinueHeight));
+        var continueCard = card.AddComponent<ContinueCard>();
+        continueCard.Place = place;
+        continueCard.LessonTitles = LessonTitles;
+        continueCard.StepTitles = SearchProcessScreens.StepTitles;
+        card.AddComponent<PushButton>().OnClick.AddListener(continueCard.OnContinue_UI);
+        card.SetActive(false);
     }
 
     /// <summary>The heading and the sign-out button, in a bar of their own above the list; returns the button.</summary>

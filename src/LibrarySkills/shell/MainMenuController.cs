@@ -172,6 +172,7 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
             case 5: lessons.OnFnialQuiz_UI(); break;
             case 6: CertificateController.instance.OnCertificate_UI(); break;
         }
+        ContinueCard.instance?.RememberLesson(LessionID);
     }
 
     public void OnSkip()

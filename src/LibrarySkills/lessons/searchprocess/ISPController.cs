@@ -153,5 +153,6 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
     {
         Stepstate = step;
         state = step;
+        ContinueCard.instance?.RememberStep(step - ISPState.Step1);
     }
 }

@@ -9,7 +9,7 @@ namespace LibrarySkills;
 /// </summary>
 internal static class SearchProcessScreens
 {
-    private static readonly string[] StepTitles =
+    public static readonly string[] StepTitles =
     [
         "Know your information sources",
         "Define and narrow your topic",
