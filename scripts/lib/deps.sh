@@ -48,3 +48,6 @@ TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
 TOOL_PACKAGES=(espeak-ng ffmpeg python3 python3-pil fontconfig fonts-dejavu-core)
 # The videos' natural voice: Festival with the US English HTS voice; espeak-ng speaks without it.
 VOICE_PACKAGES=(festival festvox-us-slt-hts)
+# The server benchmarks load with wrk; server-peer also runs the PHP peer on nginx and php-fpm.
+BENCH_PACKAGES=(wrk)
+PEER_PACKAGES=(nginx php-fpm php-sqlite3)

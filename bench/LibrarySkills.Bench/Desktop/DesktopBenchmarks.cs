@@ -72,13 +72,8 @@ public sealed class DesktopIdleBenchmark : IBenchmark
         {
             await Task.Delay(Settle, cancel);
             if (app.HasExited) throw new InvalidOperationException($"The app ended with {app.ExitCode} before it was measured.");
-            app.Refresh();
-            var cpu0 = app.TotalProcessorTime;
-            var clock = Stopwatch.StartNew();
-            await Task.Delay(Span, cancel);
-            app.Refresh();
-            var share = (app.TotalProcessorTime - cpu0) / clock.Elapsed * 100;
-            output.WriteLine($"app CPU over {clock.Elapsed.TotalSeconds:0.0} s on the idle start screen: {share:0.00} % of one core");
+            var (share, elapsed) = await ProcessCpu.ShareAsync(app, Span, cancel);
+            output.WriteLine($"app CPU over {elapsed.TotalSeconds:0.0} s on the idle start screen: {share:0.00} % of one core");
         }
         finally
         {

@@ -2,20 +2,21 @@ using Npgsql;
 
 namespace LibrarySkills.Bench.Server;
 
+/// <summary>Our server alone on SQLite: each path loaded by wrk, one learner, 64 connections.</summary>
 public sealed class SqliteCourseServerBenchmark : IBenchmark
 {
     public string Name => "server-sqlite";
 
     public string Description =>
-        $"course server on SQLite: req/s, p50/p99 of GetData, SendData, Login with {CourseServerLoad.Clients} clients on loopback";
+        $"course server on SQLite: req/s, p50/p99 of GetData, SendData, Login (wrk, {Wrk.Connections} connections, {LoadRequest.Learners} learners)";
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
         try
         {
-            var path = Path.Combine(folder.FullName, "course.db");
-            await CourseServerLoad.RunAsync("sqlite", CourseServerLoad.Options(o => o.SqlitePath = path), output, cancel);
+            await using var server = await CourseServerProcess.StartAsync(["--sqlite", Path.Combine(folder.FullName, "course.db")], cancel);
+            await LoadRuns.AloneAsync("sqlite", server.BaseAddress, folder.FullName, output, cancel);
         }
         finally
         {
@@ -24,6 +25,7 @@ public sealed class SqliteCourseServerBenchmark : IBenchmark
     }
 }
 
+/// <summary>Our server alone on a fresh database of the local PostgreSQL.</summary>
 public sealed class PostgresCourseServerBenchmark : IBenchmark
 {
     private const string Variable = "LIBRARYSKILLS_TEST_POSTGRES";
@@ -31,7 +33,7 @@ public sealed class PostgresCourseServerBenchmark : IBenchmark
     public string Name => "server-postgres";
 
     public string Description =>
-        $"course server on PostgreSQL ({Variable}): req/s, p50/p99 of GetData, SendData, Login with {CourseServerLoad.Clients} clients";
+        $"course server on PostgreSQL ({Variable}): req/s, p50/p99 of GetData, SendData, Login (wrk, {Wrk.Connections} connections, {LoadRequest.Learners} learners)";
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
@@ -42,15 +44,18 @@ public sealed class PostgresCourseServerBenchmark : IBenchmark
             return;
         }
         var name = "course_bench_" + Guid.NewGuid().ToString("N");
+        var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
         await ExecuteAsync(admin, $"CREATE DATABASE {name}", cancel);
         try
         {
             var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ToString();
-            await CourseServerLoad.RunAsync("postgres", CourseServerLoad.Options(o => o.Postgres = connection), output, cancel);
+            await using var server = await CourseServerProcess.StartAsync(["--postgres", connection], cancel);
+            await LoadRuns.AloneAsync("postgres", server.BaseAddress, folder.FullName, output, cancel);
         }
         finally
         {
             await ExecuteAsync(admin, $"DROP DATABASE IF EXISTS {name} WITH (FORCE)", CancellationToken.None);
+            folder.Delete(recursive: true);
         }
     }
 
@@ -61,4 +66,81 @@ public sealed class PostgresCourseServerBenchmark : IBenchmark
         await using var command = new NpgsqlCommand(sql, c);
         await command.ExecuteNonQueryAsync(cancel);
     }
+}
+
+/// <summary>
+/// Our server on SQLite against the PHP peer of the same protocol, on the same machine in one
+/// run: per path, ours and the peer's runs alternate (A B A B) so that a change in the machine's
+/// load falls on both; the ratio is of the means.
+/// </summary>
+public sealed class PeerCourseServerBenchmark : IBenchmark
+{
+    private const int Rounds = 2;
+
+    public string Name => "server-peer";
+
+    public string Description =>
+        $"course server on SQLite against the PHP peer (nginx, php-fpm, SQLite): req/s, p50/p99 and ratio per path, alternating";
+
+    public async Task RunAsync(TextWriter output, CancellationToken cancel)
+    {
+        if (PhpPeer.Locate() is not { } peerFolder)
+        {
+            output.WriteLine("skipped: no shared/peers/php beside the checkout (or set LIBRARYSKILLS_PHP_PEER)");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
+        try
+        {
+            await using var ours = await CourseServerProcess.StartAsync(["--sqlite", Path.Combine(folder.FullName, "course.db")], cancel);
+            await using var peer = await PhpPeer.StartAsync(peerFolder, folder.FullName, cancel);
+            var sides = new[] { ("ours", ours.BaseAddress), ("peer", peer.BaseAddress) };
+            var requests = new List<IReadOnlyList<LoadRequest>>();
+            foreach (var (_, address) in sides) requests.Add(await LoadRequest.PrepareAsync(address, cancel));
+
+            var results = new List<(string Path, LoadFigures Ours, LoadFigures Peer)>();
+            for (var path = 0; path < requests[0].Count; path++)
+            {
+                var figures = new List<LoadFigures>[] { [], [] };
+                for (var round = 0; round < Rounds; round++)
+                    for (var side = 0; side < sides.Length; side++)
+                    {
+                        var run = await Wrk.RunAsync(sides[side].Item2, requests[side][path], folder.FullName, cancel);
+                        figures[side].Add(run);
+                        output.WriteLine($"  round {round + 1} {sides[side].Item1,-4} {LoadRuns.Line(requests[side][path].Path, run)}");
+                    }
+                results.Add((requests[0][path].Path, LoadRuns.Mean(figures[0]), LoadRuns.Mean(figures[1])));
+            }
+            output.WriteLine();
+            foreach (var (path, o, p) in results)
+            {
+                output.WriteLine($"ours {LoadRuns.Line(path, o)}");
+                output.WriteLine($"peer {LoadRuns.Line(path, p)}");
+                output.WriteLine($"     {path,-17} ours/peer {o.SucceededPerSecond / p.SucceededPerSecond:0.00} x successful replies/s, " +
+                                 $"p99 {o.P99Ms:0.00} ms against {p.P99Ms:0.00} ms");
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
+
+internal static class LoadRuns
+{
+    /// <summary>One run per path of a server on its own.</summary>
+    public static async Task AloneAsync(string label, Uri baseAddress, string folder, TextWriter output, CancellationToken cancel)
+    {
+        foreach (var request in await LoadRequest.PrepareAsync(baseAddress, cancel))
+            output.WriteLine($"{label,-9} {Line(request.Path, await Wrk.RunAsync(baseAddress, request, folder, cancel))}");
+    }
+
+    public static string Line(string path, LoadFigures f) =>
+        $"{path,-17} {f.RequestsPerSecond,9:0} req/s  p50 {f.P50Ms,7:0.00} ms  p99 {f.P99Ms,7:0.00} ms" +
+        (f.Failures > 0 ? $"  ({f.Failures} failed: {f.SucceededPerSecond:0} succeeded/s)" : "");
+
+    public static LoadFigures Mean(List<LoadFigures> runs) => new(
+        runs.Average(r => r.RequestsPerSecond), runs.Average(r => r.SucceededPerSecond),
+        runs.Average(r => r.P50Ms), runs.Average(r => r.P99Ms), runs.Sum(r => r.Failures));
 }

@@ -20,10 +20,10 @@ internal sealed class Sessions(ICourseStore store, TimeProvider clock)
         return token;
     }
 
-    public Task<bool> IsLiveAsync(long userId, string token)
+    public Task<SessionUse> UseAsync(long userId, string token, bool withProgress)
     {
         var now = clock.GetUtcNow();
-        return store.UseSessionAsync(userId, SecretTokens.HashOf(token), now, now - IdleLimit, TouchEvery);
+        return store.UseSessionAsync(userId, SecretTokens.HashOf(token), now, now - IdleLimit, TouchEvery, withProgress);
     }
 
     public Task EndAsync(long userId, string token) => store.RevokeSessionAsync(userId, SecretTokens.HashOf(token));

@@ -10,11 +10,15 @@ internal static class SignedInUser
     public static bool TryUserId(string? text, out long userId) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out userId) && userId > 0;
 
-    /// <summary>The user id when the form proves a live session of it; otherwise null.</summary>
-    public static async Task<long?> FromAsync(FormFields form, Sessions sessions) =>
-        TryUserId(form[FormFieldNames.UserId], out var userId)
-        && form[FormFieldNames.Token] is { Length: > 0 } token
-        && await sessions.IsLiveAsync(userId, token)
-            ? userId
-            : null;
+    /// <summary>
+    /// The user id, and with <paramref name="withProgress"/> the user's stored record, when the
+    /// form proves a live session of that user; otherwise null.
+    /// </summary>
+    public static async Task<(long UserId, string? Record)?> FromAsync(FormFields form, Sessions sessions, bool withProgress = false)
+    {
+        if (!TryUserId(form[FormFieldNames.UserId], out var userId) || form[FormFieldNames.Token] is not { Length: > 0 } token)
+            return null;
+        var use = await sessions.UseAsync(userId, token, withProgress);
+        return use.Live ? (userId, use.Record) : null;
+    }
 }

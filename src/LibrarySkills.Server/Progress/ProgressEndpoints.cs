@@ -15,20 +15,20 @@ internal static class ProgressEndpoints
         return app;
     }
 
-    private static async Task<IResult> GetData(HttpRequest request, ICourseStore store, Sessions sessions)
+    private static async Task<IResult> GetData(HttpRequest request, Sessions sessions)
     {
         if (await FormFields.ReadAsync(request) is not { } form) return Replies.Input();
-        if (await SignedInUser.FromAsync(form, sessions) is not { } userId) return NotSignedIn();
-        return Replies.Text(await store.GetProgressAsync(userId, request.HttpContext.RequestAborted) ?? "");
+        if (await SignedInUser.FromAsync(form, sessions, withProgress: true) is not { } user) return NotSignedIn();
+        return Replies.Text(user.Record ?? "");
     }
 
     private static async Task<IResult> SendData(HttpRequest request, ICourseStore store, Sessions sessions, TimeProvider clock)
     {
         if (await FormFields.ReadAsync(request) is not { } form) return Replies.Input();
-        if (await SignedInUser.FromAsync(form, sessions) is not { } userId) return NotSignedIn();
+        if (await SignedInUser.FromAsync(form, sessions) is not { } user) return NotSignedIn();
         if (form[FormFieldNames.Record] is not { } record || ProgressRecordFormat.Check(record) is not null)
             return Replies.Text(ReplyMarkers.BadRecord, StatusCodes.Status400BadRequest);
-        await store.SaveProgressAsync(userId, record, clock.GetUtcNow());
+        await store.SaveProgressAsync(user.UserId, record, clock.GetUtcNow());
         return Replies.Text(ReplyMarkers.Ok);
     }
 

@@ -36,10 +36,13 @@ internal interface ICourseStore : IAsyncDisposable
     Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
 
     /// <summary>
-    /// True when the session belongs to the user and was used after <paramref name="idleSince"/>;
+    /// Live when the session belongs to the user and was used after <paramref name="idleSince"/>;
     /// then its last use moves to <paramref name="now"/> (at most once per <paramref name="touchEvery"/>).
+    /// With <paramref name="withProgress"/> the same look also reads the user's record, so a
+    /// download costs the database one query.
     /// </summary>
-    Task<bool> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, TimeSpan touchEvery);
+    Task<SessionUse> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince,
+        TimeSpan touchEvery, bool withProgress);
 
     Task RevokeSessionAsync(long userId, string sessionHash);
 
@@ -52,9 +55,6 @@ internal interface ICourseStore : IAsyncDisposable
     /// </summary>
     Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now);
 
-    /// <summary>The record last saved for the user, or null when there is none.</summary>
-    Task<string?> GetProgressAsync(long userId, CancellationToken ct);
-
     Task SaveProgressAsync(long userId, string record, DateTimeOffset now);
 }
 
@@ -64,6 +64,9 @@ internal sealed record NewAccount(
 
 internal sealed record StoredAccount(
     long Id, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
+
+/// <summary>Whether a session is live, and the record last saved for its user (null when none, or not asked for).</summary>
+internal readonly record struct SessionUse(bool Live, string? Record);
 
 internal enum StoredSecret { Password, Answer }
 

@@ -133,20 +133,29 @@ internal abstract class SqlCourseStore : ICourseStore
         ExecuteAsync(c, tx, "INSERT INTO sessions (token_hash, user_id, created_at, last_used) VALUES (@h, @u, @now, @now)",
             ("h", hash), ("u", userId), ("now", now.ToUnixTimeMilliseconds()));
 
-    public async Task<bool> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, TimeSpan touchEvery)
+    public async Task<SessionUse> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince,
+        TimeSpan touchEvery, bool withProgress)
     {
         long lastUsed;
+        string? record;
         await using (var c = await OpenAsync(CancellationToken.None))
+        await using (var cmd = Command(c, null, withProgress
+                   ? """
+                     SELECT s.last_used, p.record FROM sessions s LEFT JOIN progress p ON p.user_id = s.user_id
+                     WHERE s.token_hash = @h AND s.user_id = @u
+                     """
+                   : "SELECT last_used, NULL FROM sessions WHERE token_hash = @h AND user_id = @u",
+                   ("h", sessionHash), ("u", userId)))
+        await using (var reader = await cmd.ExecuteReaderAsync())
         {
-            if (await ScalarAsync(c, null, "SELECT last_used FROM sessions WHERE token_hash = @h AND user_id = @u",
-                    ("h", sessionHash), ("u", userId)) is not { } found)
-                return false;
-            lastUsed = Convert.ToInt64(found);
+            if (!await reader.ReadAsync()) return default;
+            lastUsed = reader.GetInt64(0);
+            record = reader.IsDBNull(1) ? null : reader.GetString(1);
         }
         if (lastUsed <= idleSince.ToUnixTimeMilliseconds())
         {
             await RevokeSessionAsync(userId, sessionHash);
-            return false;
+            return default;
         }
         if (now.ToUnixTimeMilliseconds() - lastUsed >= (long)touchEvery.TotalMilliseconds)
             await WriteAsync(async (c, tx) =>
@@ -155,7 +164,7 @@ internal abstract class SqlCourseStore : ICourseStore
                     ("now", now.ToUnixTimeMilliseconds()), ("h", sessionHash));
                 return true;
             });
-        return true;
+        return new SessionUse(true, record);
     }
 
     public Task RevokeSessionAsync(long userId, string sessionHash) => WriteAsync(async (c, tx) =>
@@ -192,12 +201,6 @@ internal abstract class SqlCourseStore : ICourseStore
             await ExecuteAsync(c, tx, "DELETE FROM sessions WHERE user_id = @u", ("u", userId));
             return true;
         });
-
-    public async Task<string?> GetProgressAsync(long userId, CancellationToken ct)
-    {
-        await using var c = await OpenAsync(ct);
-        return await ScalarAsync(c, null, "SELECT record FROM progress WHERE user_id = @u", ("u", userId)) as string;
-    }
 
     public Task SaveProgressAsync(long userId, string record, DateTimeOffset now) => WriteAsync(async (c, tx) =>
     {
