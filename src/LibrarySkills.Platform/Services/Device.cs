@@ -27,4 +27,21 @@ public sealed class Device(string platform, int screenWidth, int screenHeight) :
 
     /// <summary>Lets the host turn its window (or, headless, swap the screen sides).</summary>
     public event Action<ScreenOrientation>? OrientationChanged;
+
+    public event Action? CloseRequested;
+
+    /// <summary>True from the first close request on; later requests change nothing.</summary>
+    public bool Closing { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void RequestClose()
+    {
+        if (Closing) return;
+        Closing = true;
+        if (CloseRequested is { } listeners) listeners();
+        else Quit();
+    }
+
+    public void Quit() => QuitRequested = true;
 }

@@ -15,4 +15,20 @@ public interface IDevice
     /// <summary>Screen size in pixels.</summary>
     int ScreenWidth { get; }
     int ScreenHeight { get; }
+
+    /// <summary>
+    /// Raised when the app is asked to end (the window's close button, a stop signal, or the app's
+    /// own <see cref="RequestClose"/>). A listener that has last work to do ends the app with
+    /// <see cref="Quit"/> once it is done; with no listener the app ends at once.
+    /// </summary>
+    event Action? CloseRequested;
+
+    /// <summary>Asks the app to end, as the window's close button does.</summary>
+    void RequestClose();
+
+    /// <summary>Ends the app: the host stops after the current frame.</summary>
+    void Quit();
+
+    /// <summary>True once <see cref="Quit"/> was called.</summary>
+    bool QuitRequested { get; }
 }

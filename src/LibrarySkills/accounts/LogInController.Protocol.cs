@@ -44,6 +44,7 @@ public sealed partial class LogInController
         if (!Logined) return;
         // Kept until the server confirms it, so a finished task survives a failed upload or a closed app.
         UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave);
+        urgentWaiting = true;
         if (!UploadPending) StartRoutine(DataUpload());
     }
 
@@ -275,6 +276,7 @@ public sealed partial class LogInController
                 Login_Warning.Color = Look.ServerRight;
                 Login_Warning.Text = "Login Successful !";
                 LocalDataController.instance.GetDataFromDB(DB_Data);
+                serverCopy = LocalDataController.instance.localDataSave;
                 Loading = false;
                 break;
             case DownloadReplyKind.AuthRefused:
@@ -339,6 +341,7 @@ public sealed partial class LogInController
             lastUpload = UploadOutcome.Failed;
             yield break;
         }
+        Sending();
         var answer = AnswerOf(UploadInFlight.Begin(Services, userId, record, request));
         while (answer.MoveNext()) yield return answer.Current;
     }
@@ -359,6 +362,7 @@ public sealed partial class LogInController
         {
             uploadFailures = 0;
             UnsentRecords.Confirm(Services.Preferences, userId, upload.Record);
+            if (userId == UserID && serverCopy is not null) serverCopy = upload.Record;
         }
         if (!Logined) yield break;
         if (userId == UserID && lastUpload == UploadOutcome.Failed)
@@ -371,7 +375,7 @@ public sealed partial class LogInController
         {
             // A newer record of this learner waited behind this one, or the record of a learner who
             // signed in while another's upload was still on its way.
-            StartRoutine(DataUpload());
+            SendWaiting();
         }
     }
 
@@ -423,6 +427,7 @@ public sealed partial class LogInController
     private void EndSession(bool keepStoredAccount)
     {
         Logined = false;
+        serverCopy = null;
         Loading = false;
         FormsIdle();
         if (keepStoredAccount) return;

@@ -232,8 +232,11 @@ public sealed class LocalDataController : CourseComponent
     {
         WriteInLessionData();
         WriteInMCData();
-        if (!LogInController.instance.Logined)
+        var accounts = LogInController.instance;
+        if (!accounts.Logined)
             Services.Preferences.SetString(GuestKey, localDataSave);
+        else
+            accounts.RecordChanged();
     }
 
     public void WriteInLessionData()

@@ -43,7 +43,13 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     {
         base.Awake();
         Log("Start");
+        Services.Device.CloseRequested += OnClose;
     }
+
+    public override void OnDestroy() => Services.Device.CloseRequested -= OnClose;
+
+    /// <summary>The window closes or the app is told to stop: a signed-in learner's record goes up first.</summary>
+    private void OnClose() => LogInController.instance.Farewell();
 
     public override void Update()
     {
@@ -90,6 +96,11 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         else if (state == MainMenuState.Menu)
         {
             LogoutObj.SetActive(true);
+        }
+        else if (state == MainMenuState.Start)
+        {
+            // Back on the first screen of the app leaves it, as a desktop user expects of Escape.
+            Services.Device.RequestClose();
         }
     }
 

@@ -54,13 +54,17 @@ public class TypicalPathTests(CourseServerFixture server) : IClassFixture<Course
         Assert.Equal(" 100%", app.LessonPercent(0));
         Assert.Equal("Ann", GrettingController.instance.UserName);
 
-        // The server has confirmed the upload, so what it hands out now is what the banner sent:
-        // the record of the finished lesson, taken before the quiz put its resume point back to the start.
+        // The banner sent the record of the finished lesson at once. The quiz then put its resume
+        // point back to the start, and that change follows within the upload interval.
+        var token = app.Preferences.GetString(LogInController.TokenKey);
+        Assert.Equal("05/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*1|0|0|0|0|0",
+            app.Requests.Field(app.Requests.To("SendData.php")[^1], "QuestionData"));
+        app.Advance(LogInController.ScreenUploadInterval);
+        app.Settle();
         Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));
-        Assert.Single(app.Requests.To("SendData.php"));
-        var stored = Download(app.Accounts.UserID, app.Preferences.GetString(LogInController.TokenKey));
-        Assert.Equal("05/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*1|0|0|0|0|0", stored);
         Assert.Equal(0, McController.instance.MCCurrentNum[0]);
+        Assert.Equal("05/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*0|0|0|0|0|0",
+            Download(app.Accounts.UserID, token));
     }
 
     [Fact]

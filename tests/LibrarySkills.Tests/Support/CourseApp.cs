@@ -39,7 +39,7 @@ public sealed class CourseApp : IDisposable
         };
         if (screen is { } size) (options.ScreenWidth, options.ScreenHeight) = ((int)size.X, (int)size.Y);
         Host = new HeadlessHost(CourseScenes.All, options);
-        Host.Services.Http = Requests = new SentForms(Host.Http);
+        Host.Services.Http = Requests = new SentForms(Host.Http, Host.Clock);
         Host.Runner.LoadScene(CourseScenes.Main);
         Host.Step();
     }

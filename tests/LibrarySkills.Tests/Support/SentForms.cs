@@ -3,14 +3,17 @@ using LibrarySkills.Platform;
 namespace LibrarySkills.Tests.Support;
 
 /// <summary>
-/// The app's form posts, noted as it sends them, so a test can tell when the app has stopped
-/// sending and can wait for the replies to one path while a reply to another is held back.
+/// The app's form posts, noted as it sends them with the game time they left at, so a test can
+/// tell when the app has stopped sending and can wait for the replies to one path while a reply
+/// to another is held back.
 /// </summary>
-public sealed class SentForms(IHttpForms inner) : IHttpForms
+public sealed class SentForms(IHttpForms inner, Clock clock) : IHttpForms
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
 
     private readonly List<HttpFormRequest> sent = [];
+    private readonly Dictionary<HttpFormRequest, HttpForm> forms = [];
+    private readonly Dictionary<HttpFormRequest, double> times = [];
 
     public int Count => sent.Count;
 
@@ -18,8 +21,17 @@ public sealed class SentForms(IHttpForms inner) : IHttpForms
     {
         var request = inner.Post(url, form);
         sent.Add(request);
+        forms[request] = form;
+        times[request] = clock.Time;
         return request;
     }
+
+    /// <summary>The game time at which the app sent the post.</summary>
+    public double SentAt(HttpFormRequest request) => times[request];
+
+    /// <summary>The value of a field of a post the app sent.</summary>
+    public string Field(HttpFormRequest request, string name) =>
+        forms[request].Fields.First(field => field.Key == name).Value;
 
     /// <summary>The posts sent so far to the path, oldest first.</summary>
     public IReadOnlyList<HttpFormRequest> To(string path) =>

@@ -1,0 +1,92 @@
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Accounts;
+
+/// <summary>A signed-in learner comes back where they stopped, as a guest does, without flooding the server.</summary>
+public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServerFixture>
+{
+    private const string Greeting = "Lession/Greeting";
+    private const string Pages = "Lession/Doingthingsright";
+
+    private static CourseApp Registered(Uri server, Learner learner)
+    {
+        var app = new CourseApp(server);
+        app.OpenSignIn();
+        app.Register(learner);
+        app.WaitForMenu();
+        return app;
+    }
+
+    private static void AnswerTheQuestion(CourseApp app)
+    {
+        app.Step();
+        app.Click(McController.instance.AnswerBtns_List[0].Path);
+        app.Click("Lession/Function/MC/Bar/Complete");
+    }
+
+    [Fact]
+    public void A_learner_stopped_mid_quiz_without_a_farewell_resumes_on_that_question_and_page()
+    {
+        var app = Registered(server.BaseAddress, server.NewLearner());
+        try
+        {
+            app.Click("Menu/Scroll/Content/Lesson4");
+            app.Click($"{Pages}/P1/Buttons/Next");
+            app.Click($"{Pages}/P2/Buttons/Next");
+            app.Click("BackButton");
+            app.Click("Menu/Scroll/Content/Lesson0");
+            app.Click($"{Greeting}/intro/Buttons/Next");
+            app.Type($"{Greeting}/Name/Scroll/Content/NameField", "Bea");
+            app.Click($"{Greeting}/Name/Buttons/Next");
+            app.Step();
+            app.Click($"{Greeting}/YN/Scroll/Content/Answers/Yes");
+            app.Click($"{Greeting}/YN/Buttons/Next");
+            AnswerTheQuestion(app);
+            app.Step();
+            var question = app.Text("Lession/Function/MC/Scroll/Content/Question");
+
+            // No task was finished. After the upload interval the host goes away without a word.
+            app.Advance(LogInController.ScreenUploadInterval);
+            app.Settle();
+            app = app.Restart();
+            app.Settle();
+            app.Advance(1.6);
+
+            Assert.Equal(MainMenuState.Menu, app.Menu.state);
+            Assert.Equal(DTRState.P3, DTRController.instance.state);
+            app.Click("Menu/Scroll/Content/Lesson0");
+            app.Step();
+            Assert.Equal(GrettingState.MC, GrettingController.instance.state);
+            Assert.Equal(1, McController.instance.CurrentQuestion);
+            Assert.Equal(question, app.Text("Lession/Function/MC/Scroll/Content/Question"));
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Screens_that_keep_changing_reach_the_server_at_most_once_every_ten_seconds_and_the_last_one_arrives()
+    {
+        using var app = Registered(server.BaseAddress, server.NewLearner());
+        app.Click("Menu/Scroll/Content/Lesson4");
+
+        // Forty seconds of paging back and forth, a page every half second.
+        for (var page = 0; page < 80; page++)
+        {
+            app.Click(page % 2 == 0 ? $"{Pages}/P1/Buttons/Next" : $"{Pages}/P2/Buttons/Previous");
+            app.Step(29);
+        }
+        var last = app.Store.localDataSave;
+        app.Advance(LogInController.ScreenUploadInterval);
+        app.Settle();
+
+        var sentAt = app.Requests.To("SendData.php").Select(app.Requests.SentAt).ToList();
+        Assert.InRange(sentAt.Count, 4, 5);
+        Assert.All(sentAt.Zip(sentAt.Skip(1)), pair => Assert.True(pair.Second - pair.First >= LogInController.ScreenUploadInterval - 1e-6,
+            $"uploads at {pair.First:0.000} s and {pair.Second:0.000} s"));
+        Assert.Equal(last, app.Requests.Field(app.Requests.To("SendData.php")[^1], "QuestionData"));
+        Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));
+    }
+}
