@@ -90,10 +90,31 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Window position of the canvas's top left corner and its scale.</summary>
     public CanvasViewport Viewport => viewport;
 
-    /// <summary>Runs until the window is closed.</summary>
+    /// <summary>
+    /// How long a closing app may take at most, whatever it is waiting for. The app itself waits
+    /// far less for its last work; this only keeps a stuck app from holding the window open.
+    /// </summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Runs until the app ends. The window's close button and a stop signal (SIGTERM, SIGINT,
+    /// SIGHUP) ask the app to close; it ends itself once its last work is done.
+    /// </summary>
     public void Run()
     {
-        while (!window.CloseRequested) Step();
+        var stopSignalled = false;
+        using var signals = StopSignals.Listen(() => stopSignalled = true);
+        TimeSpan? closeAsked = null;
+        while (!Device.QuitRequested)
+        {
+            if (closeAsked is null && (window.CloseRequested || Volatile.Read(ref stopSignalled)))
+            {
+                closeAsked = clock.Elapsed;
+                Device.RequestClose();
+            }
+            if (clock.Elapsed - closeAsked > CloseLimit) break;
+            Step();
+        }
     }
 
     /// <summary>One turn of the loop: maybe a frame, then a wait and an input poll.</summary>

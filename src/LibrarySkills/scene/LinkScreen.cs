@@ -9,7 +9,7 @@ internal static class LinkScreen
     public static void Build(Scene scene, ScreenObject root, LinkController links)
     {
         var panel = Look.Dialog(scene, "UnopenedLink", root, out var card);
-        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 900);
+        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 1000);
         var title = Look.Text(scene, "Title", card, "Link not opened", Look.Heading, Look.Deep, TextAlign.MiddleCenter);
         title.Bold = true;
         links.Message = Look.Text(scene, "Message", card, "", Look.Body, Look.Ink, TextAlign.UpperLeft, 3 * Look.Body * Look.LineHeight);
@@ -18,7 +18,7 @@ internal static class LinkScreen
         links.Address.FontSize = Look.Small;
         links.CopyButton = Look.Button(scene, "Copy", card, "Copy the address", links.OnCopy_UI).Owner;
         links.CopiedNote = Look.Text(scene, "Copied", card, "", Look.Small, Look.MutedInk, TextAlign.MiddleCenter);
-        Look.LinkButton(scene, "Close", card, "Close", links.OnClose_UI);
+        Look.LinkButton(scene, "Close", card, "Close", links.OnClose_UI).IsCancel = true;
         links.Panel = panel;
         panel.SetActive(false);
     }

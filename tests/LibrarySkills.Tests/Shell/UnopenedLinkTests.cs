@@ -46,9 +46,15 @@ public class UnopenedLinkTests
         app.Click(Panel + "/Card/Copy");
         Assert.Equal(Address, app.Host.Clipboard.GetText());
         Assert.Equal(LinkController.CopiedText, app.Text(Panel + "/Card/Copied"));
-        app.Click(Panel + "/Card/Close");
+        var card = app.Host.Find(Panel + "/Card").Rect.WorldRect;
+        var close = app.Host.Find(Panel + "/Card/Close").Rect.WorldRect;
+        Assert.True(close.Top >= card.Top && close.Bottom <= card.Bottom, $"the close button {close} lies outside its card {card}");
+
+        // Escape (the back key) closes the panel and leaves the learner on the step.
+        app.Host.PressBack();
         Assert.False(app.IsVisible(Panel));
         Assert.True(app.IsVisible(Link));
+        Assert.Equal(MainMenuState.Lession, app.Menu.state);
     }
 
     [Fact]
@@ -67,5 +73,7 @@ public class UnopenedLinkTests
         Assert.Equal(LinkController.NoAddressText, app.Text(Panel + "/Card/Message"));
         Assert.False(app.IsVisible(Panel + "/Card/Copy"));
         Assert.Empty(app.Host.Browser.Opened);
+        app.Click(Panel + "/Card/Close");
+        Assert.False(app.IsVisible(Panel));
     }
 }
