@@ -69,7 +69,7 @@ public sealed class BrowserTests : IDisposable
     [InlineData("exit 0", true)]
     [InlineData("exit 3", false)]
     [InlineData(null, false)]
-    public void Opening_tells_in_the_end_whether_the_opener_took_the_address(string? script, bool opened)
+    public async Task Opening_tells_in_the_end_whether_the_opener_took_the_address(string? script, bool opened)
     {
         var opener = Path.Combine(folder, "opener");
         if (script is not null)
@@ -78,8 +78,7 @@ public sealed class BrowserTests : IDisposable
             File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         var opening = new SystemBrowser(opener: opener).Open("https://example.org/");
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "the opener did not finish");
-        Assert.Equal(opened, opening.Result);
+        Assert.Equal(opened, await opening.WaitAsync(TimeSpan.FromSeconds(10)));
     }
 
     /// <summary>The opener runs as its own process; wait for it by watching for its output file, with a bound.</summary>

@@ -109,10 +109,10 @@ public sealed class DesktopHost : IDisposable
         {
             if (closeAsked is null && (window.CloseRequested || Volatile.Read(ref stopSignalled)))
             {
-                closeAsked = clock.Elapsed;
+                closeAsked = Now;
                 Device.RequestClose();
             }
-            if (clock.Elapsed - closeAsked > CloseLimit) break;
+            if (Now - closeAsked > CloseLimit) break;
             Step();
         }
     }
