@@ -76,7 +76,8 @@ public sealed class ScreenFrameBenchmark : IBenchmark
         return Task.CompletedTask;
     }
 
-    private static void Measure(TextWriter output, HeadlessHost host, string screen)
+    /// <param name="beforeFrame">Input for the coming frame, given the frame's number; its own cost is measured too.</param>
+    internal static void Measure(TextWriter output, HeadlessHost host, string screen, Action<int>? beforeFrame = null)
     {
         var frames = new List<double>(Frames);
         var process = Process.GetCurrentProcess();
@@ -85,6 +86,7 @@ public sealed class ScreenFrameBenchmark : IBenchmark
         for (var i = 0; i < Frames; i++)
         {
             var frame = Stopwatch.StartNew();
+            beforeFrame?.Invoke(i);
             host.Step();
             frames.Add(frame.Elapsed.TotalMilliseconds);
         }

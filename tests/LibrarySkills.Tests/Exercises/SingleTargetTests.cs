@@ -121,6 +121,49 @@ public class SingleTargetTests
     }
 
     [Fact]
+    public void A_card_pressed_out_of_the_box_goes_back_to_its_start_unmarked()
+    {
+        using var app = GuestOnFirstExercise();
+        var card = app.Host.Find(Card(2, 5));
+        var start = card.Rect.AnchoredPosition;
+        app.Place(Placing.Press, Card(2, 5), Box);
+        Assert.True(app.Host.Find(Box).Rect.WorldRect.Contains(card.Rect.WorldRect.Center));
+        Assert.True(Exercise.AnsNum[5]);
+
+        app.Place(Placing.Press, Card(2, 5), Around);
+
+        Assert.False(Exercise.AnsNum[5]);
+        Assert.Equal(start, card.Rect.AnchoredPosition);
+        Assert.Contains("5 Outside", app.Log);
+    }
+
+    [Theory]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(4, 1080, 1920)]
+    public void The_exercise_fits_between_the_text_and_the_buttons_with_cards_large_enough_to_grab(int page, int width, int height)
+    {
+        using var app = new CourseApp(screen: new Vector2(width, height));
+        app.StartAsGuest();
+        CourseStepsOnFirstExercise(app);
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var area = app.Host.Find(Exercise(page));
+        var screen = app.Host.Find($"{Step}/p{page}").Rect.WorldRect;
+        var bar = app.Host.Find($"{Step}/p{page}/Buttons").Rect.WorldRect;
+        var text = app.Host.Find($"{Step}/p{page}/Scroll/Content/Body").Rect.WorldRect;
+
+        Assert.Null(area.GetComponentInParent<ScrollView>());
+        Assert.True(area.Rect.WorldRect.Bottom <= bar.Top && area.Rect.WorldRect.Top >= text.Bottom, $"{area.Rect.WorldRect} between {text} and {bar}");
+        foreach (var part in area.Children.Where(c => c.GetComponent<AnswerItem>() is not null || c.GetComponent<MultiSlot>() is not null))
+        {
+            var r = part.Rect.WorldRect;
+            Assert.True(r.Left >= screen.Left && r.Right <= screen.Right && r.Top >= area.Rect.WorldRect.Top && r.Bottom <= area.Rect.WorldRect.Bottom, $"{part.Name} at {r}");
+            Assert.True(r.Height * app.Host.Scene.Canvas.ScaleFactor >= 50, $"{part.Name} is {r.Height} units high");
+        }
+    }
+
+    [Fact]
     public void A_card_released_over_a_card_in_the_box_lands_in_the_box()
     {
         using var app = GuestOnFirstExercise();
