@@ -52,6 +52,7 @@ public class LessonFlowTests
         { 1, "NextStep", ISPState.Step2 },
         { 2, "NextStep", ISPState.Step3 },
         { 3, "NextStep", ISPState.Step4 },
+        { 4, "NextStep", ISPState.Step5 },
         { 5, "NextStep", ISPState.Step6 },
         { 6, "NextLesson", null },
     };

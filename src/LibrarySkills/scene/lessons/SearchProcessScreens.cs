@@ -49,7 +49,7 @@ internal static class SearchProcessScreens
         Step1(scene, stepSets[0], shared, steps.S1);
         TwoPageStep(scene, stepSets[1], 1, steps.S2, PageNames.Step2Intro, PageNames.Step2Finish, steps.S2.Step2Finish);
         Step3(scene, stepSets[2], steps.S3);
-        Step4Screens.Build(scene, stepSets[3], shared, steps.S4, BackToSteps());
+        Step4Screens.Build(scene, stepSets[3], shared, steps.S4, LessonPage.NextStep(3), BackToSteps());
         Step5(scene, stepSets[4], steps.S5);
         Step6(scene, stepSets[5], shared, steps.S6);
         return percents;

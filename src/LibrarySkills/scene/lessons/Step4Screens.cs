@@ -11,7 +11,7 @@ internal static class Step4Screens
 {
     public sealed record Exercises(DragAndDropController MainConcepts, DD2 Synonyms, DD2 Operators);
 
-    public static Exercises Build(Scene scene, ScreenObject set, SharedScreens shared, S4Controller step, PageButton backToSteps)
+    public static Exercises Build(Scene scene, ScreenObject set, SharedScreens shared, S4Controller step, params PageButton[] finishButtons)
     {
         DragAndDropController? mainConcepts = null;
         DD2? synonyms = null, operators = null;
@@ -33,7 +33,7 @@ internal static class Step4Screens
         synonyms = MultiSlotScreen.Build(scene, p3, Step4Exercises.Synonyms, shared.DragAndDropFinish2, multi);
         var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", "Submit", () => operators!.DADFinish_UI()));
         operators = MultiSlotScreen.Build(scene, p4, Step4Exercises.Operators, shared.DragAndDropFinish2, multi);
-        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, backToSteps);
+        var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, finishButtons);
 
         LessonSet.Assign(step, intro.Screen, p2.Screen, p3.Screen, p4.Screen, finish.Screen);
         step.DADFinish = shared.DragAndDropFinish;
