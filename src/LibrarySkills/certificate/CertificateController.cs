@@ -46,20 +46,7 @@ public sealed class CertificateController : CourseComponent
     /// <summary>The course is complete when all five lessons and all six steps are done; no memory between checks.</summary>
     public void CheckCertificateBUT()
     {
-        bool[] flags =
-        [
-            GrettingController.instance.DoneBefore,
-            GettingStartContoller.instance.DoneBefore,
-            WhyLibraryController.instance.DoneBefore,
-            S1Controller.instance.DoneBefore,
-            S2Controller.instance.DoneBefore,
-            S3Controller.instance.DoneBefore,
-            S4Controller.instance.DoneBefore,
-            S5Controller.instance.DoneBefore,
-            S6Controller.instance.DoneBefore,
-            DTRController.instance.DoneBefore,
-            FnialQuizController.instance.DoneBefore,
-        ];
+        bool[] flags = CompletionFlags();
         foreach (var flag in flags) Log(flag ? "True" : "False");
         var complete = flags.All(done => done);
         ContinueCard.instance?.SetCourseComplete(complete);
@@ -77,6 +64,23 @@ public sealed class CertificateController : CourseComponent
             CertificateBTN.SetActive(false);
         }
     }
+
+    public static bool CourseComplete() => CompletionFlags().All(done => done);
+
+    private static bool[] CompletionFlags() =>
+    [
+        GrettingController.instance.DoneBefore,
+        GettingStartContoller.instance.DoneBefore,
+        WhyLibraryController.instance.DoneBefore,
+        S1Controller.instance.DoneBefore,
+        S2Controller.instance.DoneBefore,
+        S3Controller.instance.DoneBefore,
+        S4Controller.instance.DoneBefore,
+        S5Controller.instance.DoneBefore,
+        S6Controller.instance.DoneBefore,
+        DTRController.instance.DoneBefore,
+        FnialQuizController.instance.DoneBefore,
+    ];
 
     public void OnCertificate_UI()
     {

@@ -278,6 +278,8 @@ public sealed class McController : CourseComponent
             case 5:
                 FnialQuizController.instance.OnFinish_UI();
                 FnialQuizController.instance.SaveCurrentProgress();
+                // Only the answer that ends the course celebrates: reopening its finish screen does not.
+                if (CertificateController.CourseComplete()) Celebration.instance?.Play();
                 break;
         }
         MCCurrentNum[slot.Number] = 0;

@@ -54,6 +54,7 @@ internal sealed class MainScene : ISceneBuilder
         menu.SkipButton.SetActive(false);
 
         TaskBanner(scene, root, lessons);
+        CelebrationScreen.Build(scene, root);
         // Over every screen, the slide pages and the banner included.
         LinkScreen.Build(scene, root, links);
 

@@ -103,14 +103,18 @@ public class WholeCourseTests
         Assert.StartsWith("Ada, you have already completed all topics.", app.Text("Lession/FnialQuiz/intro/Scroll/Content/Intro"));
         app.Click("Lession/FnialQuiz/intro/Buttons/Quiz");
         AnswerAll(app, BankNames.FinalQuiz);
-        CloseBannerAndLeave(app, "Lession/Function/Finish/Closing");
+        // The course is complete: the celebration, then the certificate.
+        Assert.True(app.IsVisible("Celebration"));
+        app.Advance(Celebration.Duration + 0.1);
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Sheet/Frame/Inner/Words/Name"));
+        Assert.True(app.IsVisible("Lession/Function/Certificate"));
 
+        app.Click("BackButton");
+        app.Step();
         Assert.Equal(MainMenuState.Menu, app.Menu.state);
         Assert.All(app.LessonPercents, percent => Assert.Equal(" 100%", percent));
         Assert.Equal(CourseSteps.FinishedRecord(),
             string.Concat(app.Preferences.GetString(LocalDataController.GuestKey).Split("05/03/2026")));
-        app.Click("Menu/Scroll/Content/CertificateButton");
-        app.Step();
-        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Sheet/Frame/Inner/Words/Name"));
+        Assert.True(app.IsVisible("Menu/Scroll/Content/CertificateButton"));
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>The celebration at the end of the course: a veil, the words of congratulation, and the confetti over them.</summary>
+internal static class CelebrationScreen
+{
+    private const int PieceCount = 90;
+
+    public static void Build(Scene scene, ScreenObject root)
+    {
+        var screen = Look.Screen(scene, "Celebration", root, Look.Deep.WithAlpha(0.85f));
+        var celebration = screen.AddComponent<Celebration>();
+        screen.AddComponent<PushButton>().OnClick.AddListener(celebration.OnSkip_UI);
+
+        var heading = Look.Text(scene, "Heading", screen, Celebration.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 120);
+        heading.Bold = true;
+        heading.Owner.Rect.Set(Anchors.Center, new Vector2(0, -120), new Vector2(1080 - 2 * Look.Margin, 120));
+        var message = Look.Text(scene, "Message", screen, Celebration.Message, Look.Body, Color.White, TextAlign.UpperCenter, 140);
+        message.Owner.Rect.Set(Anchors.Center, new Vector2(0, 40), new Vector2(1080 - 2 * Look.Margin, 140));
+        var skip = Look.Text(scene, "Skip", screen, "Tap to see your certificate", Look.Small, Color.White.WithAlpha(0.8f), TextAlign.MiddleCenter);
+        skip.Owner.Rect.Set(Anchors.Bottom, new Vector2(0, -2 * Look.Margin), new Vector2(1080 - 2 * Look.Margin, 60));
+
+        Color[] colours = [Look.Accent, Color.White, Color.FromBytes(255, 200, 60), Color.FromBytes(90, 170, 255), Color.FromBytes(120, 210, 140)];
+        var pieces = new ScreenObject[PieceCount];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = scene.CreateObject("Piece" + i, screen);
+            // Strips, squares and dots of a few sizes.
+            var (w, h) = (i % 3) switch { 0 => (14f, 34f), 1 => (24f, 24f), _ => (20f, 20f) };
+            piece.Rect.Set(Anchors.TopLeft, Vector2.Zero, new Vector2(w, h));
+            var image = piece.AddComponent<Image>();
+            image.Color = colours[i % colours.Length];
+            image.CornerRadius = i % 3 == 2 ? w / 2 : 3;
+            image.TakesPointer = false;
+            pieces[i] = piece;
+        }
+        celebration.Pieces = pieces;
+        screen.SetActive(false);
+    }
+}
