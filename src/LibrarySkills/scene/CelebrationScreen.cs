@@ -10,7 +10,7 @@ internal static class CelebrationScreen
 
     public static void Build(Scene scene, ScreenObject root)
     {
-        var screen = Look.Screen(scene, "Celebration", root, Look.Deep.WithAlpha(0.85f));
+        var screen = Look.Screen(scene, "Celebration", root, Look.Deep);
         var celebration = screen.AddComponent<Celebration>();
         screen.AddComponent<PushButton>().OnClick.AddListener(celebration.OnSkip_UI);
 

@@ -97,6 +97,29 @@ public sealed class CourseWindowTests : IDisposable
         WindowTests.AssertClose(Color.FromBytes(255, 122, 0), print.GetPixel((int)((rim.X + 14 - sheet.X) * scale), (int)((rim.Center.Y - sheet.Y) * scale)));
     }
 
+    [Fact]
+    public void The_celebration_draws_its_confetti_in_the_window_and_gives_way_to_the_certificate()
+    {
+        MainMenuController.instance.OnLession_UI(5);
+        session.Steps(3);
+        Celebration.instance!.Play();
+        session.StepUntil(() => Celebration.instance.Playing && session.Host.Idle == false, "the celebration");
+        session.Steps(20);
+
+        var frame = Keep("celebration");
+        var colours = new HashSet<(byte, byte, byte)>();
+        foreach (var piece in Celebration.instance.Pieces)
+        {
+            var rect = piece.Rect.WorldRect;
+            var centre = rect.Center;
+            if (!session.Scene.Canvas.Bounds.Contains(centre)) continue;
+            var c = At(frame, centre);
+            colours.Add((c.R8, c.G8, c.B8));
+        }
+        Assert.True(colours.Count >= 3, $"the confetti on screen shows {colours.Count} colours");
+        session.StepUntil(() => Find("Lession/Function/Certificate").ActiveInHierarchy, "the certificate after the celebration");
+    }
+
     private ScreenObject Find(string path) =>
         session.Scene.Find(path) ?? throw new InvalidOperationException($"No \"{path}\" in the scene.");
 
