@@ -25,7 +25,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How often input is polled while idle where the event wait cannot be woken.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(15);
 
-    // A stall (a dragged window, a slow disk) does not throw the game clock far ahead.
+    // A stall (a dragged window, a slow disk) does not throw the game clock far ahead: a frame
+    // counts at most this much longer than the loop meant to wait before it.
     private const double LongestFrame = 0.25;
 
     private readonly DesktopWindow window;
@@ -38,6 +39,8 @@ public sealed class DesktopHost : IDisposable
     private readonly X11Wakeup? wakeup;
     private CanvasViewport viewport;
     private TimeSpan lastFrame;
+    // How long after the last frame the loop planned the next one; a sleep is no stall.
+    private TimeSpan plannedGap = ActiveFrame;
     private int videoFrameWaiting;
     // Frames still to be drawn even if unchanged: after the window changes shape the window
     // system may show the first of them before it has settled on the new size.
@@ -130,7 +133,8 @@ public sealed class DesktopHost : IDisposable
         if (hasInput || forcedFrames > 0 || videoFrame || started - lastFrame >= Until())
             RunFrame(started);
 
-        var wait = lastFrame + Until() - Now;
+        plannedGap = Until();
+        var wait = lastFrame + plannedGap - Now;
         if (wait > LongestSleep) wait = LongestSleep;
         if (wakeup is not null) WaitForEvents(wait);
         else
@@ -188,7 +192,7 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame(TimeSpan now)
     {
         var forcePresent = forcedFrames > 0;
-        var seconds = Math.Min(LongestFrame, (now - lastFrame).TotalSeconds);
+        var seconds = Math.Min(plannedGap.TotalSeconds + LongestFrame, (now - lastFrame).TotalSeconds);
         lastFrame = now;
         renderer.Offset = viewport.Offset;
         renderer.DpiScale = window.DpiScale;

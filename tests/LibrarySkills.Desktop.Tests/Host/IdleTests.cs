@@ -39,6 +39,24 @@ public sealed class IdleTests
     }
 
     [Fact]
+    public void A_delayed_call_seconds_ahead_fires_in_the_first_frame_after_the_loop_slept_until_it()
+    {
+        using var session = new WindowSession(new ProbeScene(), time: new FakeTimeProvider());
+        session.Host.LongestSleep = TimeSpan.FromMilliseconds(10);
+        session.StepUntil(() => session.Host.Idle, "idling");
+        var fired = false;
+        session.Component<Probe>().Invoke(() => fired = true, 5f);
+        session.Host.Step();
+        var run = session.Host.FramesRun;
+
+        // The whole sleep counts on the game clock, not a stall's quarter of a second.
+        session.Time!.Advance(TimeSpan.FromSeconds(5.1));
+        session.Host.Step();
+        Assert.True(fired);
+        Assert.Equal(run + 1, session.Host.FramesRun);
+    }
+
+    [Fact]
     public void A_new_text_is_drawn_and_an_idle_minute_after_it_runs_no_frame()
     {
         using var session = new WindowSession(new ProbeScene(), time: new FakeTimeProvider());
