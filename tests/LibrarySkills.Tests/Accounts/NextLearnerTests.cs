@@ -61,6 +61,86 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         Assert.Equal([0, 0, 0, 0, 0, 0], McController.instance.MCCurrentNum);
     }
 
+    /// <summary>
+    /// A guest's way through every screen: the account forms, the menu, each lesson's first screen,
+    /// the final quiz's first question, the getting-started video, the hub and each step. Returns
+    /// what each screen showed.
+    /// </summary>
+    private static List<List<string>> WalkAsGuest(CourseApp app)
+    {
+        var seen = new List<List<string>>();
+        void Look() { app.Step(); seen.Add(SceneText.Shown(app.Host.Scene)); }
+        Look();
+        app.Click(Form + "Register");
+        Look();
+        app.Click("Login/Register/Scroll/Content/Back");
+        app.Click(Form + "Forgot");
+        Look();
+        app.Click("Login/Forget/Scroll/Content/Back");
+        app.Click(Form + "Guest");
+        app.WaitForMenu();
+        Look();
+        foreach (var lesson in new[] { 0, 1, 2, 4, 5 })
+        {
+            app.OpenLesson(lesson);
+            Look();
+            if (lesson == 1)
+            {
+                app.Click("Lession/GettingStarted/intro/Buttons/Watch");
+                Look();
+            }
+            if (lesson == 5)
+            {
+                app.Click("Lession/FnialQuiz/intro/Buttons/Quiz");
+                Look();
+            }
+            app.Click("BackButton");
+        }
+        app.OpenLesson(3);
+        Look();
+        for (var step = 1; step <= 6; step++)
+        {
+            app.OpenStep(step);
+            Look();
+            app.Click("Lession/Informationsearchporcess/ISPBack");
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void The_guest_after_a_learner_who_left_answers_and_a_video_half_way_sees_every_screen_as_a_first_guest_does()
+    {
+        List<List<string>> fresh;
+        using (var first = new CourseApp())
+        {
+            first.OpenSignIn();
+            fresh = WalkAsGuest(first);
+        }
+
+        using var app = new CourseApp(server.BaseAddress);
+        app.OpenSignIn();
+        app.Register(server.NewLearner("Ada"));
+        app.WaitForMenu();
+        app.ReachGreetingSurvey(name: "Ada Lovelace");
+        app.Click("BackButton");
+        app.OpenLesson(1);
+        app.Click("Lession/GettingStarted/intro/Buttons/Watch");
+        app.Advance(3);
+        app.Click("BackButton");
+        app.OpenLesson(5);
+        app.Click("Lession/FnialQuiz/intro/Buttons/Quiz");
+        app.Step();
+        var key = QuestionBankParser.Parse(FnialQuizController.instance.MCdata, "final").Bank!.CorrectAns[0]!;
+        app.Pick(key == "0" ? 1 : 0);
+        app.Complete();
+        Assert.True(app.IsVisible(CourseSteps.AnswerBox));
+        LeaveAndSignOut(app);
+
+        var walk = WalkAsGuest(app);
+        Assert.Equal(fresh.Count, walk.Count);
+        for (var screen = 0; screen < fresh.Count; screen++) Assert.Equal(fresh[screen], walk[screen]);
+    }
+
     [Fact]
     public void A_guest_after_an_account_starts_with_nothing_of_it()
     {

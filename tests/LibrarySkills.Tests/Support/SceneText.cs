@@ -12,13 +12,21 @@ internal static class SceneText
     public static List<string> Of(Scene scene, params string[] leftOut)
     {
         var lines = new List<string>();
-        foreach (var child in scene.Root.Children) Add(child, lines, leftOut);
+        foreach (var child in scene.Root.Children) Add(child, lines, leftOut, shownOnly: false);
         return lines;
     }
 
-    private static void Add(ScreenObject obj, List<string> lines, string[] leftOut)
+    /// <summary>What the learner sees now: the lines of the objects shown with their parents.</summary>
+    public static List<string> Shown(Scene scene)
     {
-        if (leftOut.Contains(obj.Path)) return;
+        var lines = new List<string>();
+        foreach (var child in scene.Root.Children) Add(child, lines, [], shownOnly: true);
+        return lines;
+    }
+
+    private static void Add(ScreenObject obj, List<string> lines, string[] leftOut, bool shownOnly)
+    {
+        if (leftOut.Contains(obj.Path) || shownOnly && !obj.ActiveSelf) return;
         lines.Add($"{obj.Path} {(obj.ActiveSelf ? "on" : "off")}");
         foreach (var component in obj.Components)
         {
@@ -31,6 +39,6 @@ internal static class SceneText
                 case Slider slider: lines.Add($"{obj.Path} slider {slider.Value}"); break;
             }
         }
-        foreach (var child in obj.Children) Add(child, lines, leftOut);
+        foreach (var child in obj.Children) Add(child, lines, leftOut, shownOnly);
     }
 }
