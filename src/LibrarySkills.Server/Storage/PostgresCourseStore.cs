@@ -29,6 +29,14 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
         return result;
     }
 
+    /// <summary>One statement commits on its own; a transaction around it would only add two round trips.</summary>
+    protected override async Task WriteStatementAsync(string sql, (string Name, object Value)[] args)
+    {
+        await using var c = await dataSource.OpenConnectionAsync();
+        await using var cmd = Command(c, null, sql, args);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
     protected override Task LockSchemaAsync(DbConnection connection, DbTransaction tx) =>
         ExecuteAsync(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
 
@@ -44,12 +52,14 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
 
     /// <summary>
     /// A reply acknowledges a write, so a commit must wait for the disk whatever the database's
-    /// own default for synchronous_commit says.
+    /// own default for synchronous_commit says. The few statements the server runs are prepared
+    /// once per connection, unless the connection string asks otherwise.
     /// </summary>
     private static string Durable(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         builder.Options = $"{builder.Options} -c synchronous_commit=on".Trim();
+        if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
         return builder.ToString();
     }
 }

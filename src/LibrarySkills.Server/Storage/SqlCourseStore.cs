@@ -84,35 +84,24 @@ internal abstract class SqlCourseStore : ICourseStore
     public Task<StoredAccount?> FindByUsernameAsync(string usernameKey, CancellationToken ct) =>
         FindAccountAsync("username_key", usernameKey, ct);
 
-    private async Task<StoredAccount?> FindAccountAsync(string keyColumn, string key, CancellationToken ct)
-    {
-        await using var c = await OpenAsync(ct);
-        await using var cmd = Command(c, null,
-            $"SELECT id, username, password_hash, question, answer_hash, created_at FROM accounts WHERE {keyColumn} = @k",
-            ("k", key));
-        await using var reader = await cmd.ExecuteReaderAsync(ct);
-        if (!await reader.ReadAsync(ct)) return null;
-        return new StoredAccount(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
-            reader.GetString(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5)));
-    }
+    private Task<StoredAccount?> FindAccountAsync(string keyColumn, string key, CancellationToken ct) =>
+        QueryRowAsync<StoredAccount?>($"SELECT id, username, password_hash, question, answer_hash, created_at FROM accounts WHERE {keyColumn} = @k",
+            [("k", key)],
+            reader => new StoredAccount(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
+                reader.GetString(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5))),
+            null, ct);
 
     public Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash)
     {
         var column = secret == StoredSecret.Password ? "password_hash" : "answer_hash";
-        return WriteAsync(async (c, tx) =>
-        {
-            await ExecuteAsync(c, tx, $"UPDATE accounts SET {column} = @new WHERE id = @u AND {column} = @old",
-                ("new", newHash), ("u", userId), ("old", oldHash));
-            return true;
-        });
+        return WriteStatementAsync($"UPDATE accounts SET {column} = @new WHERE id = @u AND {column} = @old",
+            [("new", newHash), ("u", userId), ("old", oldHash)]);
     }
 
-    public async Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since)
-    {
-        await using var c = await OpenAsync(CancellationToken.None);
-        return Convert.ToInt32(await ScalarAsync(c, null, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k AND at > @since",
-            ("k", keyHash), ("since", since.ToUnixTimeMilliseconds())));
-    }
+    public Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since) =>
+        QueryRowAsync("SELECT COUNT(*) FROM attempts WHERE key_hash = @k AND at > @since",
+            [("k", keyHash), ("since", since.ToUnixTimeMilliseconds())],
+            reader => reader.GetInt32(0), 0, CancellationToken.None);
 
     public Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
         WriteAsync(async (c, tx) =>
@@ -127,51 +116,43 @@ internal abstract class SqlCourseStore : ICourseStore
         });
 
     public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
-        WriteAsync(async (c, tx) => { await InsertSessionAsync(c, tx, userId, sessionHash, now); return true; });
+        WriteStatementAsync(InsertSession, SessionValues(userId, sessionHash, now));
+
+    private const string InsertSession =
+        "INSERT INTO sessions (token_hash, user_id, created_at, last_used) VALUES (@h, @u, @now, @now)";
+
+    private static (string, object)[] SessionValues(long userId, string hash, DateTimeOffset now) =>
+        [("h", hash), ("u", userId), ("now", now.ToUnixTimeMilliseconds())];
 
     private static Task InsertSessionAsync(DbConnection c, DbTransaction tx, long userId, string hash, DateTimeOffset now) =>
-        ExecuteAsync(c, tx, "INSERT INTO sessions (token_hash, user_id, created_at, last_used) VALUES (@h, @u, @now, @now)",
-            ("h", hash), ("u", userId), ("now", now.ToUnixTimeMilliseconds()));
+        ExecuteAsync(c, tx, InsertSession, SessionValues(userId, hash, now));
 
     public async Task<SessionUse> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince,
         TimeSpan touchEvery, bool withProgress)
     {
-        long lastUsed;
-        string? record;
-        await using (var c = await OpenAsync(CancellationToken.None))
-        await using (var cmd = Command(c, null, withProgress
-                   ? """
-                     SELECT s.last_used, p.record FROM sessions s LEFT JOIN progress p ON p.user_id = s.user_id
-                     WHERE s.token_hash = @h AND s.user_id = @u
-                     """
-                   : "SELECT last_used, NULL FROM sessions WHERE token_hash = @h AND user_id = @u",
-                   ("h", sessionHash), ("u", userId)))
-        await using (var reader = await cmd.ExecuteReaderAsync())
-        {
-            if (!await reader.ReadAsync()) return default;
-            lastUsed = reader.GetInt64(0);
-            record = reader.IsDBNull(1) ? null : reader.GetString(1);
-        }
+        var found = await QueryRowAsync(withProgress
+                ? """
+                  SELECT s.last_used, p.record FROM sessions s LEFT JOIN progress p ON p.user_id = s.user_id
+                  WHERE s.token_hash = @h AND s.user_id = @u
+                  """
+                : "SELECT last_used, NULL FROM sessions WHERE token_hash = @h AND user_id = @u",
+            [("h", sessionHash), ("u", userId)],
+            reader => ((long, string?)?)(reader.GetInt64(0), reader.IsDBNull(1) ? null : reader.GetString(1)),
+            null, CancellationToken.None);
+        if (found is not var (lastUsed, record)) return default;
         if (lastUsed <= idleSince.ToUnixTimeMilliseconds())
         {
             await RevokeSessionAsync(userId, sessionHash);
             return default;
         }
         if (now.ToUnixTimeMilliseconds() - lastUsed >= (long)touchEvery.TotalMilliseconds)
-            await WriteAsync(async (c, tx) =>
-            {
-                await ExecuteAsync(c, tx, "UPDATE sessions SET last_used = @now WHERE token_hash = @h AND last_used < @now",
-                    ("now", now.ToUnixTimeMilliseconds()), ("h", sessionHash));
-                return true;
-            });
+            await WriteStatementAsync("UPDATE sessions SET last_used = @now WHERE token_hash = @h AND last_used < @now",
+                [("now", now.ToUnixTimeMilliseconds()), ("h", sessionHash)]);
         return new SessionUse(true, record);
     }
 
-    public Task RevokeSessionAsync(long userId, string sessionHash) => WriteAsync(async (c, tx) =>
-    {
-        await ExecuteAsync(c, tx, "DELETE FROM sessions WHERE token_hash = @h AND user_id = @u", ("h", sessionHash), ("u", userId));
-        return true;
-    });
+    public Task RevokeSessionAsync(long userId, string sessionHash) =>
+        WriteStatementAsync("DELETE FROM sessions WHERE token_hash = @h AND user_id = @u", [("h", sessionHash), ("u", userId)]);
 
     public Task AddResetTokenAsync(long userId, string tokenHash, DateTimeOffset now, DateTimeOffset expires) => WriteAsync(async (c, tx) =>
     {
@@ -202,16 +183,31 @@ internal abstract class SqlCourseStore : ICourseStore
             return true;
         });
 
-    public Task SaveProgressAsync(long userId, string record, DateTimeOffset now) => WriteAsync(async (c, tx) =>
-    {
-        await ExecuteAsync(c, tx,
+    public Task SaveProgressAsync(long userId, string record, DateTimeOffset now) =>
+        WriteStatementAsync(
             """
             INSERT INTO progress (user_id, record, updated_at) VALUES (@u, @r, @now)
             ON CONFLICT (user_id) DO UPDATE SET record = excluded.record, updated_at = excluded.updated_at
             """,
-            ("u", userId), ("r", record), ("now", now.ToUnixTimeMilliseconds()));
-        return true;
-    });
+            [("u", userId), ("r", record), ("now", now.ToUnixTimeMilliseconds())]);
+
+    /// <summary>A write of one statement; a database that commits each statement on its own needs no transaction around it.</summary>
+    protected virtual Task WriteStatementAsync(string sql, (string Name, object Value)[] args) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await ExecuteAsync(c, tx, sql, args);
+            return true;
+        });
+
+    /// <summary>Runs a query outside any transaction: its first row through <paramref name="read"/>, or <paramref name="none"/>.</summary>
+    protected virtual async Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read,
+        T none, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = Command(c, null, sql, args);
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? read(reader) : none;
+    }
 
     protected static async Task ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
     {
@@ -225,7 +221,7 @@ internal abstract class SqlCourseStore : ICourseStore
         return await cmd.ExecuteScalarAsync();
     }
 
-    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
+    protected static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
     {
         var cmd = c.CreateCommand();
         cmd.CommandText = sql;

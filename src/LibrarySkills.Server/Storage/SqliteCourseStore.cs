@@ -13,6 +13,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
 {
     private readonly string connectionString;
     private readonly SqliteWriter writer;
+    private readonly SqliteReaders readers;
 
     public SqliteCourseStore(string path)
     {
@@ -26,6 +27,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
             DefaultTimeout = 30,
         }.ToString();
         writer = new SqliteWriter(OpenWriterAsync);
+        readers = new SqliteReaders(connectionString);
     }
 
     protected override string IdentityColumnType => "INTEGER PRIMARY KEY AUTOINCREMENT";
@@ -55,12 +57,16 @@ internal sealed class SqliteCourseStore : SqlCourseStore
 
     protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => writer.WriteAsync(work);
 
+    protected override Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
+        CancellationToken ct) => readers.QueryRowAsync(sql, args, read, none, ct);
+
     protected override bool IsUniqueViolation(DbException error) =>
         error is SqliteException { SqliteErrorCode: 19 };
 
     public override async ValueTask DisposeAsync()
     {
         await writer.DisposeAsync();
+        readers.Dispose();
         using var pooled = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(pooled);
     }
