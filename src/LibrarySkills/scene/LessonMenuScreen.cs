@@ -52,7 +52,12 @@ internal static class LessonMenuScreen
         hint.Rect.SizeDelta = new Vector2(0, 260);
         var hintText = CourseContent.Page(PageNames.CertificateHint);
         var hintLabel = Look.Text(scene, "Text", hint, hintText.Heading + "\n" + hintText.Body, Look.Body, Look.Ink, TextAlign.MiddleCenter);
-        hintLabel.Owner.Rect.SetFill(Look.CardPadding, Look.CardPadding / 2, Look.CardPadding, Look.CardPadding / 2);
+        // A thin padding above and below keeps the whole finished menu on one screen at 100 %.
+        hintLabel.Owner.Rect.SetFill(Look.CardPadding, Look.CardPadding / 3, Look.CardPadding, Look.CardPadding / 3);
+        var hintGrows = hint.AddComponent<GrowsWithText>();
+        hintGrows.Text = hintLabel;
+        hintGrows.MinHeight = 260;
+        hintGrows.Around = 2 * Look.CardPadding / 3;
         hint.SetActive(false);
         var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(6)).Owner;
         certificate.SetActive(false);
@@ -71,9 +76,13 @@ internal static class LessonMenuScreen
         ground.CornerRadius = Look.CardRadius;
         var heading = Look.Text(scene, "Heading", card, ContinueCard.Heading, Look.Body, Color.White, TextAlign.LowerLeft);
         heading.Bold = true;
-        heading.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.CardPadding, 12), new Vector2(1080 - 2 * Look.Margin - 2 * Look.CardPadding - 80, 64));
         var place = Look.Text(scene, "Place", card, "", Look.Small, Color.White, TextAlign.UpperLeft);
-        place.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.CardPadding, 84), new Vector2(1080 - 2 * Look.Margin - 2 * Look.CardPadding - 80, 80));
+        var texts = card.AddComponent<StackedTexts>();
+        texts.Texts = [heading, place];
+        texts.Top = 12;
+        texts.Gap = 8;
+        texts.Right = Look.CardPadding + 80;
+        texts.MinHeight = ContinueHeight;
         var arrow = Look.Text(scene, "Arrow", card, "\u2192", Look.Heading, Color.White, TextAlign.MiddleRight);
         arrow.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(80, ContinueHeight));
         var continueCard = card.AddComponent<ContinueCard>();
@@ -96,8 +105,10 @@ internal static class LessonMenuScreen
         var page = CourseContent.Page(PageNames.Menu);
         var title = Look.Text(scene, "Heading", bar, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleLeft);
         title.Bold = true;
-        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.Margin, Look.Margin),
-            new Vector2(1080 - 3 * Look.Margin - SignOutWidth, Look.BackButtonSize));
+        var layout = bar.AddComponent<MenuBarLayout>();
+        layout.Heading = title;
+        layout.ButtonWidth = SignOutWidth;
+        layout.List = screen.Find("Scroll")!;
 
         // Signing out empties the store (a guest's progress with it), so the button only asks.
         var signOut = Look.Button(scene, "LogoutButton", bar, "Sign out", () => menu.LogoutObj.SetActive(true));
@@ -117,17 +128,17 @@ internal static class LessonMenuScreen
         number.Bold = true;
         number.Owner.Rect.Set(Anchors.Left, new Vector2(Look.CardPadding / 2, 0), new Vector2(110, CardHeight));
 
+        // Room for a two-line title above the date; the layout places the texts for the card's width.
         var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
         title.Bold = true;
-        // Room for a two-line title above the date.
-        title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 6), new Vector2(560, 114));
-
         date = Look.Text(scene, "Date", card, "", Look.Small, Look.MutedInk, TextAlign.UpperLeft);
-        date.Owner.Rect.Set(Anchors.TopLeft, new Vector2(170, 116), new Vector2(560, 44));
-
         percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
         percent.Bold = true;
-        percent.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(220, CardHeight));
+        var layout = card.AddComponent<LessonCardLayout>();
+        layout.Title = title;
+        layout.Date = date;
+        layout.Percent = percent;
+        layout.MinHeight = CardHeight;
 
         var track = scene.CreateObject("Bar", card);
         track.Rect.AnchorMin = new Vector2(0, 1);

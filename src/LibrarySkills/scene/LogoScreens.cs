@@ -25,9 +25,10 @@ internal static class LogoScreens
         if (bookMark) BookMark(scene, page);
         var title = Look.Text(scene, "Title", page, text.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 240);
         title.Bold = true;
-        Look.Across(title.Owner, 60, 240);
-        var body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter, 300);
-        Look.Across(body.Owner, 320, 300);
+        Look.Across(title.Owner, 0, 240);
+        var body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter, 360);
+        // Room for the body's wrapped lines down to the screen's foot in the largest interface.
+        Look.Across(body.Owner, 300, 360);
         return page;
     }
 
@@ -35,7 +36,7 @@ internal static class LogoScreens
     private static void BookMark(Scene scene, ScreenObject page)
     {
         var mark = scene.CreateObject("BookMark", page);
-        mark.Rect.Set(Anchors.Center, new Vector2(0, -300), new Vector2(360, 240));
+        mark.Rect.Set(Anchors.Center, new Vector2(0, -360), new Vector2(360, 240));
         foreach (var (side, x) in new[] { ("Left", -92f), ("Right", 92f) })
         {
             var leaf = scene.CreateObject(side, mark);

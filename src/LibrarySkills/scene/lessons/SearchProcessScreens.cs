@@ -37,7 +37,8 @@ internal static class SearchProcessScreens
         LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
 
         hub.ISPBack = Look.LinkButton(scene, "ISPBack", set, "All steps", hub.OnISPBack).Owner;
-        Look.PlaceInCorner(hub.ISPBack, Anchors.TopRight, new Vector2(320, Look.BackButtonSize));
+        // Narrow enough to stay clear of the back button in the largest interface.
+        Look.PlaceInCorner(hub.ISPBack, Anchors.TopRight, new Vector2(280, Look.BackButtonSize));
         hub.ISPBack.SetActive(false);
         hub.MC = shared.MC;
         hub.PowerPoint = shared.PowerPoint;
@@ -67,6 +68,10 @@ internal static class SearchProcessScreens
             row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
             var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
             title.Owner.Rect.SetFill(Look.CardPadding, 0, 220, 0);
+            var grows = row.AddComponent<GrowsWithText>();
+            grows.Text = title;
+            grows.MinHeight = StepRowHeight;
+            grows.Around = Look.CardPadding;
             percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
             percents[i].Bold = true;
             percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(200, StepRowHeight));

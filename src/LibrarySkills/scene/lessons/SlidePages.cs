@@ -70,6 +70,10 @@ internal static class SlidePages
         pager.OnPageChanged.AddListener(page => slides.state = (PowerPointState)page);
         slides.pager = pager;
         strip.AddComponent<SlidePageMarks>().Marks = marks;
+        var fits = strip.AddComponent<RowFitsScreen>();
+        fits.Buttons = marks;
+        fits.Size = Look.BackButtonSize;
+        fits.Gap = PageButtonGap;
         strip.GetComponent<SlidePageMarks>()!.Selected = pager.selectedPage;
 
         // Top right, clear of the main menu's own back button in the top-left corner.

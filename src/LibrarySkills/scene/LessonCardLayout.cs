@@ -1,0 +1,50 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// Places a lesson card's number, title, date and percentage for the width the list gives it: on
+/// a wide card the percentage stands at the right of the title and date; on a narrow one (a
+/// larger interface) the title and the date take the whole width beside the number and the
+/// percentage goes on a line of its own below. The card is as tall as its texts need.
+/// </summary>
+public sealed class LessonCardLayout : Component, ILayoutHeight
+{
+    public const float TextLeft = 170, PercentWidth = 220;
+    private const float Top = 6, MinTitleHeight = 114, DateHeight = 44, Bottom = 20;
+
+    public Label Title = null!;
+    public Label Date = null!;
+    public Label Percent = null!;
+    public float MinHeight;
+
+    public float PreferredHeight(ITextMeasurer measurer)
+    {
+        float width = Rect.WorldRect.Width;
+        bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= 300;
+        float right = wide ? PercentWidth + Look.CardPadding : Look.CardPadding;
+        Place(Title.Owner, Top, MinTitleHeight, right);
+        float title = MathF.Max(MinTitleHeight, Title.PreferredHeight(measurer));
+        Place(Title.Owner, Top, title, right);
+        float dateTop = Top + title - 4;
+        Place(Date.Owner, dateTop, DateHeight, right);
+        float percentHeight = Percent.FontSize * Look.LineHeight;
+        float below = wide ? 0 : percentHeight;
+        float height = MathF.Max(MinHeight, dateTop + DateHeight + below + Bottom);
+        var percent = Percent.Owner.Rect;
+        percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
+        percent.SizeDelta = new Vector2(PercentWidth, wide ? height : percentHeight);
+        percent.AnchoredPosition = new Vector2(-Look.CardPadding, wide ? 0 : dateTop + DateHeight);
+        return height;
+    }
+
+    private static void Place(ScreenObject obj, float top, float height, float right)
+    {
+        obj.Rect.AnchorMin = Vector2.Zero;
+        obj.Rect.AnchorMax = new Vector2(1, 0);
+        obj.Rect.Pivot = Vector2.Zero;
+        obj.Rect.AnchoredPosition = new Vector2(TextLeft, top);
+        obj.Rect.SizeDelta = new Vector2(-(TextLeft + right), height);
+    }
+}
