@@ -12,15 +12,20 @@ internal static class CelebrationScreen
     {
         var screen = Look.Screen(scene, "Celebration", root, Look.Deep);
         var celebration = screen.AddComponent<Celebration>();
-        screen.AddComponent<PushButton>().OnClick.AddListener(celebration.OnSkip_UI);
+        // The main button of its screen, so the keyboard has focus on it and Enter skips as a tap does.
+        var skipButton = screen.AddComponent<PushButton>();
+        skipButton.IsMain = true;
+        skipButton.OnClick.AddListener(celebration.OnSkip_UI);
 
-        var heading = Look.Text(scene, "Heading", screen, Celebration.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 120);
+        // Across the screen less its margins, each box tall enough for its text wrapped on the
+        // narrow screen of the largest interface.
+        var heading = Look.Text(scene, "Heading", screen, Celebration.Heading, Look.Title, Color.White, TextAlign.LowerCenter);
         heading.Bold = true;
-        heading.Owner.Rect.Set(Anchors.Center, new Vector2(0, -120), new Vector2(1080 - 2 * Look.Margin, 120));
-        var message = Look.Text(scene, "Message", screen, Celebration.Message, Look.Body, Color.White, TextAlign.UpperCenter, 140);
-        message.Owner.Rect.Set(Anchors.Center, new Vector2(0, 40), new Vector2(1080 - 2 * Look.Margin, 140));
+        Look.Across(heading.Owner, -150, 240);
+        var message = Look.Text(scene, "Message", screen, Celebration.Message, Look.Body, Color.White, TextAlign.UpperCenter);
+        Look.Across(message.Owner, 110, 240);
         var skip = Look.Text(scene, "Skip", screen, "Tap to see your certificate", Look.Small, Color.White.WithAlpha(0.8f), TextAlign.MiddleCenter);
-        skip.Owner.Rect.Set(Anchors.Bottom, new Vector2(0, -2 * Look.Margin), new Vector2(1080 - 2 * Look.Margin, 60));
+        Look.Across(skip.Owner, 380, 100);
 
         Color[] colours = [Look.Accent, Color.White, Color.FromBytes(255, 200, 60), Color.FromBytes(90, 170, 255), Color.FromBytes(120, 210, 140)];
         var pieces = new ScreenObject[PieceCount];

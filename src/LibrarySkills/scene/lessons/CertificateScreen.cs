@@ -50,10 +50,10 @@ internal static class CertificateScreen
         column.Rect.SetFill(Padding, Padding, Padding, Padding + FooterHeight);
         var layout = Look.Column(column, 12, 0);
         layout.Padding = default;
-        var heading = Look.Text(scene, "Heading", column, page.Heading, 72, Look.Deep, TextAlign.MiddleCenter, 90);
+        var heading = Look.Text(scene, "Heading", column, page.Heading, 72, Look.Deep, TextAlign.MiddleCenter);
         heading.Bold = true;
         Look.Text(scene, "Certify", column, Line(lines, 0), Look.Body, Look.Ink, TextAlign.MiddleCenter, 60);
-        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 88, Look.Deep, TextAlign.MiddleCenter, 110);
+        certificate.Name = Look.Text(scene, "Name", column, GrettingController.DefaultUserName, 88, Look.Deep, TextAlign.MiddleCenter);
         certificate.Name.Bold = true;
         Look.Text(scene, "Completed", column, Line(lines, 1), 40, Look.Ink, TextAlign.UpperCenter, 160);
 
