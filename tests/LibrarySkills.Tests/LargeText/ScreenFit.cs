@@ -36,11 +36,17 @@ internal static class ScreenFit
             {
                 ScreenObject a = controls[i].Owner, b = controls[j].Owner;
                 if (a.IsDescendantOf(b) || b.IsDescendantOf(a)) continue;
-                var overlap = Shown(a).Intersect(Shown(b));
+                RectF shownA = Shown(a), shownB = Shown(b);
+                // An area round others (a drop area about the cards) holds them rather than covers them.
+                if (Holds(shownA, shownB) || Holds(shownB, shownA)) continue;
+                var overlap = shownA.Intersect(shownB);
                 if (overlap.Width > Slack && overlap.Height > Slack) problems.Add($"{a.Path} and {b.Path} overlap");
             }
         return problems;
     }
+
+    private static bool Holds(RectF outer, RectF inner) =>
+        inner.Left >= outer.Left && inner.Right <= outer.Right && inner.Top >= outer.Top && inner.Bottom <= outer.Bottom;
 
     /// <summary>The part of the object its scroll views leave in sight.</summary>
     private static RectF Shown(ScreenObject obj)
