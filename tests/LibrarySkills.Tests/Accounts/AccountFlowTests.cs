@@ -34,6 +34,30 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         Assert.DoesNotContain(app.Log, line => line.Contains(learner.Password));
     }
 
+    /// <summary>
+    /// A learner who sees nothing happen presses again. The presses fall before the reply, while it
+    /// comes and in the pause before the menu opens; the server sees one registration all the same.
+    /// </summary>
+    [Fact]
+    public void Five_presses_of_register_in_a_row_make_one_registration()
+    {
+        using var app = SignInScreen();
+        app.FillRegistration(server.NewLearner());
+        app.Click(RegisterButton);
+        for (var press = 1; press < 5; press++)
+        {
+            if (press > 2) app.Settle();
+            app.Advance(0.25);
+            app.Click(RegisterButton);
+        }
+        app.Settle();
+        app.WaitForMenu();
+
+        Assert.Single(app.Requests.To("Register.php"));
+        Assert.True(app.Accounts.Logined);
+        Assert.DoesNotContain(app.Log, line => line.Contains("User already exists"));
+    }
+
     [Fact]
     public void Sign_in_failures_show_the_servers_message_in_red_and_let_the_learner_try_again()
     {

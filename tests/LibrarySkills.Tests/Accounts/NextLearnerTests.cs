@@ -61,15 +61,24 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         Assert.Equal([0, 0, 0, 0, 0, 0], McController.instance.MCCurrentNum);
     }
 
+    /// <summary>How the next learner comes in from the sign-in screen: as a guest or as a new account.</summary>
+    public static TheoryData<string> NextLearners => ["guest", "account"];
+
     /// <summary>
-    /// A guest's way through every screen: the account forms, the menu, each lesson's first screen,
-    /// the final quiz's first question, the getting-started video, the hub and each step. Returns
-    /// what each screen showed.
+    /// A learner's way through every screen: the account forms, then in by the way given, the
+    /// menu, each lesson's first screen, the final quiz's first question, the getting-started
+    /// video, the hub and each step. Returns what each screen showed, with the account's own name
+    /// written as a placeholder so two accounts' walks compare.
     /// </summary>
-    private static List<List<string>> WalkAsGuest(CourseApp app)
+    private List<List<string>> Walk(CourseApp app, string how)
     {
         var seen = new List<List<string>>();
-        void Look() { app.Step(); seen.Add(SceneText.Shown(app.Host.Scene)); }
+        var name = "";
+        void Look()
+        {
+            app.Step();
+            seen.Add(SceneText.Shown(app.Host.Scene).Select(line => name.Length == 0 ? line : line.Replace(name, "<name>")).ToList());
+        }
         Look();
         app.Click(Form + "Register");
         Look();
@@ -77,7 +86,16 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         app.Click(Form + "Forgot");
         Look();
         app.Click("Login/Forget/Scroll/Content/Back");
-        app.Click(Form + "Guest");
+        if (how == "guest")
+        {
+            app.Click(Form + "Guest");
+        }
+        else
+        {
+            var learner = server.NewLearner("Bea");
+            name = learner.UserName;
+            app.Register(learner);
+        }
         app.WaitForMenu();
         Look();
         foreach (var lesson in new[] { 0, 1, 2, 4, 5 })
@@ -107,14 +125,15 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         return seen;
     }
 
-    [Fact]
-    public void The_guest_after_a_learner_who_left_answers_and_a_video_half_way_sees_every_screen_as_a_first_guest_does()
+    [Theory]
+    [MemberData(nameof(NextLearners))]
+    public void The_learner_after_one_who_left_answers_and_a_video_half_way_sees_every_screen_as_on_a_fresh_device(string next)
     {
         List<List<string>> fresh;
-        using (var first = new CourseApp())
+        using (var first = new CourseApp(server.BaseAddress))
         {
             first.OpenSignIn();
-            fresh = WalkAsGuest(first);
+            fresh = Walk(first, next);
         }
 
         using var app = new CourseApp(server.BaseAddress);
@@ -136,9 +155,42 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         Assert.True(app.IsVisible(CourseSteps.AnswerBox));
         LeaveAndSignOut(app);
 
-        var walk = WalkAsGuest(app);
+        var walk = Walk(app, next);
         Assert.Equal(fresh.Count, walk.Count);
         for (var screen = 0; screen < fresh.Count; screen++) Assert.Equal(fresh[screen], walk[screen]);
+    }
+
+    /// <summary>
+    /// Each account's step shares come from its own record: a finished step goes back to the
+    /// introduction its screen already shows, and is counted all the same, for each account anew.
+    /// </summary>
+    [Fact]
+    public async Task Each_account_on_the_device_sees_the_step_shares_of_its_own_record_in_the_hub()
+    {
+        var ada = await server.NewLearnerWithRecord("Ada", CourseSteps.Record(steps: [3, 0, 0, 2, 0, 0]));
+        var bea = await server.NewLearnerWithRecord("Bea", CourseSteps.Record(steps: [0, 1, 0, 0, 2, 0]));
+        using var app = new CourseApp(server.BaseAddress);
+        app.OpenSignIn();
+        foreach (var (learner, shares, lesson) in new[]
+        {
+            (ada, new[] { " 100%", " 0%", " 0%", " 50%", " 0%", " 0%" }, " 17%"),
+            (bea, new[] { " 0%", " 100%", " 0%", " 0%", " 100%", " 0%" }, " 33%"),
+        })
+        {
+            app.SignIn(learner.Email, learner.Password);
+            app.WaitForMenu();
+            app.Step();
+            Assert.Equal(lesson, app.LessonPercent(3));
+            app.OpenLesson(3);
+            app.Step();
+            Assert.Equal(shares, app.StepPercents);
+            Assert.Equal(S1State.intro, S1Controller.instance.state);
+            Assert.Equal(learner == ada, S1Controller.instance.DoneBefore);
+            app.Click("BackButton");
+            app.Step();
+            Assert.Equal(lesson, app.LessonPercent(3));
+            LeaveAndSignOut(app);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Accounts;
@@ -25,16 +26,29 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
     }
 
     [Fact]
-    public void A_learner_stopped_mid_quiz_without_a_farewell_resumes_on_that_question_and_page()
+    public void A_learner_stopped_mid_quiz_without_a_farewell_resumes_on_that_question_and_on_each_page_left_before()
     {
         var app = Registered(server.BaseAddress, server.NewLearner());
         try
         {
-            app.Click("Menu/Scroll/Content/Lesson4");
+            // A lesson page, a video page and a step's second page, each left half-way.
+            app.OpenLesson(4);
             app.Click($"{Pages}/P1/Buttons/Next");
             app.Click($"{Pages}/P2/Buttons/Next");
             app.Click("BackButton");
-            app.Click("Menu/Scroll/Content/Lesson0");
+            app.OpenLesson(2);
+            app.Click("Lession/WhyLibrary/intro/Buttons/Watch");
+            app.Advance(2);
+            app.Click("BackButton");
+            app.OpenLesson(3);
+            app.Step();
+            app.OpenStep(5);
+            app.Click("Lession/Informationsearchporcess/Step5/intro/Buttons/Next");
+            app.Host.PressBack();
+            app.Step();
+            app.Click("BackButton");
+            // Then the greeting's quiz, stopped on its second question.
+            app.OpenLesson(0);
             app.Click($"{Greeting}/intro/Buttons/Next");
             app.Type($"{Greeting}/Name/Scroll/Content/NameField", "Bea");
             app.Click($"{Greeting}/Name/Buttons/Next");
@@ -54,11 +68,22 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
 
             Assert.Equal(MainMenuState.Menu, app.Menu.state);
             Assert.Equal(DTRState.P3, DTRController.instance.state);
-            app.Click("Menu/Scroll/Content/Lesson0");
+            Assert.Equal(WhyLibraryState.Video, WhyLibraryController.instance.state);
+            Assert.Equal(S5State.p2, S5Controller.instance.state);
+            app.OpenLesson(0);
             app.Step();
             Assert.Equal(GrettingState.MC, GrettingController.instance.state);
             Assert.Equal(1, McController.instance.CurrentQuestion);
             Assert.Equal(question, app.Text("Lession/Function/MC/Scroll/Content/Question"));
+            app.Click("BackButton");
+            app.OpenLesson(2);
+            app.Step();
+            Assert.True(app.IsVisible("Lession/Function/Video"));
+            app.Click("BackButton");
+            app.OpenLesson(3);
+            app.Step();
+            app.OpenStep(5);
+            Assert.True(app.IsVisible("Lession/Informationsearchporcess/Step5/p2"));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using LibrarySkills.Protocol;
 using LibrarySkills.Server;
 
 namespace LibrarySkills.Tests.Support;
@@ -32,6 +33,28 @@ public sealed class CourseServerFixture : IAsyncLifetime
     {
         var n = Interlocked.Increment(ref learners);
         return new Learner($"learner{n}@example.org", "shelf1234", $"{name}{n}", 2, "paper");
+    }
+
+    /// <summary>A new learner who registered elsewhere and left the record given on the server.</summary>
+    public async Task<Learner> NewLearnerWithRecord(string name, string record)
+    {
+        var learner = NewLearner(name);
+        using var http = new HttpClient { BaseAddress = BaseAddress };
+        var reply = await Post(http, CoursePaths.Register,
+            (FormFieldNames.Email, learner.Email), (FormFieldNames.Password, learner.Password),
+            (FormFieldNames.UserName, learner.UserName), (FormFieldNames.Question, learner.Question.ToString()),
+            (FormFieldNames.Answer, learner.Answer));
+        if (!AccountReplyText.TryRead(reply, out var account)) throw new InvalidOperationException("Registration failed: " + reply);
+        reply = await Post(http, CoursePaths.SendData,
+            (FormFieldNames.UserId, account.UserId.ToString()), (FormFieldNames.Token, account.Token), (FormFieldNames.Record, record));
+        if (!CourseReplies.IsUploadConfirmed(reply)) throw new InvalidOperationException("Upload failed: " + reply);
+        return learner;
+    }
+
+    private static async Task<string> Post(HttpClient http, string path, params (string Name, string Value)[] fields)
+    {
+        using var reply = await http.PostAsync(path, new FormUrlEncodedContent(fields.Select(field => KeyValuePair.Create(field.Name, field.Value))));
+        return await reply.Content.ReadAsStringAsync();
     }
 }
 
