@@ -75,8 +75,8 @@ public sealed class RaylibInput
             queue.Wheel(position, new Vector2(wheel.X, -wheel.Y) * WheelStep * scale);
 
         // The queue keeps presses that were released again before this poll; held keys repeat.
-        // A modifier pressed and let go again before this poll is no longer down, but it came
-        // through the queue before the key it went with, so it still counts for that key.
+        // A modifier pressed and let go again within this poll is neither down nor released, but it
+        // came through the queue before the key it went with, so it still counts for that key.
         var modifiers = Modifiers();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
@@ -119,12 +119,17 @@ public sealed class RaylibInput
         _ => KeyModifiers.None,
     };
 
+    // A modifier let go since the last poll was still held when this poll's keys began: a chord
+    // such as Shift+Tab whose Shift went down just before one poll and up just after the Tab
+    // arrived at the next would otherwise reach the app as a bare Tab.
     private static KeyModifiers Modifiers()
     {
         var m = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
+        if (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift)) m |= KeyModifiers.Shift;
+        if (Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl)) m |= KeyModifiers.Control;
+        if (Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt)) m |= KeyModifiers.Alt;
         return m;
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 }

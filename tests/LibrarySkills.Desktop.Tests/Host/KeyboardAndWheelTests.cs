@@ -18,6 +18,17 @@ public sealed class KeyboardAndWheelTests
         session.StepUntil(() => form.Second!.IsFocused, "focus on the second field");
         session.XDoToolWhileRunning("key", "shift+Tab");
         session.StepUntil(() => form.First!.IsFocused, "focus back on the first field");
+
+        // Shift goes down before one poll and up again, after the Tab, before the next: the poll
+        // that sees the Tab no longer finds Shift down.
+        session.XDoToolWhileRunning("key", "Tab");
+        session.StepUntil(() => form.Second!.IsFocused, "focus on the second field again");
+        XDoTool("keydown", "shift");
+        session.StepUntil(() => Raylib.IsKeyDown(KeyboardKey.LeftShift), "Shift held");
+        XDoTool("key", "Tab");
+        XDoTool("keyup", "shift");
+        session.StepUntil(() => form.First!.IsFocused, "focus back on the first field with a split Shift+Tab");
+
         session.XDoToolWhileRunning("key", "Return");
         session.StepUntil(() => form.Sent == 1, "the default button");
     }
