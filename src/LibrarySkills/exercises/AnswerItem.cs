@@ -61,20 +61,21 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
     /// A card released over a card at rest lands on the drop area that card lies on: the resting
     /// card would otherwise swallow the drop, since pointer events go up parents, not down.
     /// </summary>
-    void IDropHandler.OnDrop(PointerEvent e)
+    void IDropHandler.OnDrop(PointerEvent e) => AreaAt(e.CanvasPosition)?.OnDrop(e);
+
+    /// <summary>The topmost drop area beside the cards that holds the point, or null.</summary>
+    internal IDropHandler? AreaAt(Vector2 point)
     {
         var parent = Owner.Parent;
-        if (parent is null) return;
+        if (parent is null) return null;
         for (var i = parent.Children.Count - 1; i >= 0; i--)
         {
             var area = parent.Children[i];
             if (area == Owner || !area.ActiveSelf || area.GetComponent<AnswerItem>() is not null) continue;
-            if (!area.Rect.WorldRect.Contains(e.CanvasPosition)) continue;
-            var handler = area.Components.OfType<IDropHandler>().FirstOrDefault();
-            if (handler is null) continue;
-            handler.OnDrop(e);
-            return;
+            if (!area.Rect.WorldRect.Contains(point)) continue;
+            if (area.Components.OfType<IDropHandler>().FirstOrDefault() is { } handler) return handler;
         }
+        return null;
     }
 
     /// <summary>

@@ -24,12 +24,19 @@ public sealed class DragAndDropController : CourseComponent
     public bool CorrectBool;
     public string AnsText = "";
 
+    /// <summary>After a drop or a reset, for the look of the cards that lie in the target.</summary>
+    public UiEvent MarksChanged { get; } = new();
+
     public override void Update()
     {
         NextButton.GetComponent<Image>()!.Color = haveAns ? ReadyTint : WaitingTint;
     }
 
-    public void checkHaveAns() => haveAns = AnsNum.Any(inside => inside);
+    public void checkHaveAns()
+    {
+        haveAns = AnsNum.Any(inside => inside);
+        MarksChanged.Invoke();
+    }
 
     public void DADFinish_UI()
     {
@@ -75,6 +82,7 @@ public sealed class DragAndDropController : CourseComponent
         foreach (var item in Ans) item.GetComponent<DragDrop>()!.ResetPos();
         NextButton.GetComponent<Image>()!.Color = WaitingTint;
         haveAns = false;
+        MarksChanged.Invoke();
     }
 
     /// <summary>Marks the answer as lying in the target or not, from a drop on either area.</summary>

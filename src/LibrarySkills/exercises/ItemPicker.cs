@@ -7,6 +7,9 @@ internal interface IDropArea
 {
     /// <summary>Moves the card onto the area and makes the area's drop with it.</summary>
     void Place(AnswerItem item);
+
+    /// <summary>Cards on it count as in it (the box, a slot), unlike the ground around them.</summary>
+    bool HoldsCards { get; }
 }
 
 /// <summary>
@@ -23,6 +26,13 @@ public sealed class ItemPicker : CourseComponent
 
     public void PressItem(AnswerItem item)
     {
+        // A card lying in the box or a slot is part of that place to the eye: pressing it while
+        // another card is lifted puts the lifted one there, as a drag released over it would.
+        if (lifted is not null && lifted != item && item.AreaAt(item.rectArea.WorldRect.Center) is IDropArea { HoldsCards: true } area)
+        {
+            PressArea(area);
+            return;
+        }
         var same = lifted == item;
         PutDown();
         if (same) return;
@@ -34,6 +44,8 @@ public sealed class ItemPicker : CourseComponent
     {
         if (lifted is not { } item) return;
         PutDown();
+        // Over any card already there, like a dragged card.
+        item.Owner.SetAsLastSibling();
         area.Place(item);
     }
 

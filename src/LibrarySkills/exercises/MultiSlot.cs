@@ -23,4 +23,6 @@ public sealed class MultiSlot : CourseComponent, IDropHandler, IDropArea
     }
 
     void IDropArea.Place(AnswerItem item) => Drop(item.Owner);
+
+    bool IDropArea.HoldsCards => true;
 }

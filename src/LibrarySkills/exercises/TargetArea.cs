@@ -30,6 +30,8 @@ public abstract class TargetArea : CourseComponent, IDropHandler, IDropArea
         Drop(item.Owner);
     }
 
+    bool IDropArea.HoldsCards => Inside;
+
     /// <summary>Where a card pressed onto this area goes, in its parent's anchored positions.</summary>
     protected abstract Vector2 PlaceFor(AnswerItem item);
 }

@@ -137,6 +137,28 @@ public class SingleTargetTests
         Assert.Contains("5 Outside", app.Log);
     }
 
+    [Fact]
+    public void A_card_shows_whether_it_counts_as_lying_in_the_box()
+    {
+        using var app = GuestOnFirstExercise();
+        Color Ground(int card) => app.Host.Get<Image>(Card(2, card)).Color;
+        app.Place(Placing.Press, Card(2, 2), Box);
+        app.Host.Drop(Card(2, 0), Box);
+        // Let go just above the box: the card hangs over its edge, but the release lies around it.
+        var box = app.Host.Find(Box).Rect.WorldRect;
+        var edge = app.Host.ScreenCentre(app.Host.Find(Box)) - new Vector2(0, (box.Height / 2 + 10) * app.Host.Scene.Canvas.ScaleFactor);
+        app.Host.Drag(Card(2, 5), edge - app.Host.ScreenCentre(app.Host.Find(Card(2, 5))));
+
+        Assert.True(app.Host.Find(Card(2, 5)).Rect.WorldRect.Overlaps(box));
+        Assert.False(Exercise.AnsNum[5]);
+        Assert.Equal([SlotPictures.FilledGround, SlotPictures.FilledGround, Look.Card], new[] { Ground(0), Ground(2), Ground(5) });
+
+        app.Place(Placing.Press, Card(2, 0), Around);
+        Assert.Equal(Look.Card, Ground(0));
+        app.Click(Submit(2));
+        Assert.All(Enumerable.Range(0, 8), i => Assert.Equal(Look.Card, Ground(i)));
+    }
+
     [Theory]
     [InlineData(2, 540, 960)]
     [InlineData(3, 540, 960)]

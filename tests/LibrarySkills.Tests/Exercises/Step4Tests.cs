@@ -64,6 +64,39 @@ public class Step4Tests
         Assert.Equal([false, false, true], S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..3]);
     }
 
+    [Theory]
+    [InlineData(2, Placing.Press)]
+    [InlineData(3, Placing.Press)]
+    [InlineData(3, Placing.Keys)]
+    public void A_card_pressed_while_another_is_lifted_takes_it_into_its_box_or_slot(int page, Placing how)
+    {
+        using var app = GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var place = page == 2 ? Box : Slot(page, 0);
+        app.Place(Placing.Drag, Card(page, 0), place);
+        var there = app.Host.Find(Card(page, 0)).Rect.WorldRect;
+
+        app.PressButton(how, Card(page, 1));
+        app.PressButton(how, Card(page, 0));
+        app.Step();
+
+        var card = app.Host.Find(Card(page, 1));
+        Assert.Equal(1, card.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
+        if (page == 2)
+        {
+            Assert.True(S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[1]);
+            Assert.False(card.Rect.WorldRect.Overlaps(there), "a pressed card takes a free place in the box");
+        }
+        else
+        {
+            Assert.Equal(app.Host.Find(place).Rect.AnchoredPosition, card.Rect.AnchoredPosition);
+            // Laid on top, so the learner sees the card just placed.
+            var top = app.Host.Scene.HitTest(app.Host.Find(place).Rect.WorldRect.Center)!;
+            Assert.True(top == card || top.IsDescendantOf(card), top.Path);
+        }
+    }
+
     [Fact]
     public void Try_again_closes_the_panel_and_stays_on_the_page()
     {

@@ -88,7 +88,10 @@ internal static class MultiSlotScreen
     {
         var obj = scene.CreateObject("Slot" + index, area);
         AnswerCards.Place(obj, centre, size);
-        obj.AddComponent<Image>().Picture = pictures.Empty;
+        var image = obj.AddComponent<Image>();
+        image.Picture = pictures.Empty;
+        // The focus ring follows the picture's rounded corners.
+        image.CornerRadius = SlotPictures.Radius;
         var slot = obj.AddComponent<MultiSlot>();
         slot.org = pictures.Empty;
         slot.sle = pictures.Filled;

@@ -60,6 +60,13 @@ internal static class SingleTargetScreen
         exercise.CorrectAns = Enumerable.Range(0, cards.Length).Select(content.Right.Contains).ToArray();
         exercise.AnsText = content.AnsText;
         page.Buttons[0].GetComponent<Image>()!.Color = DragAndDropController.WaitingTint;
+        // What the pointer's release decides is not always what the eye sees (a card let go just
+        // over the box's edge lies half in it but counts as out), so a card that counts shows it.
+        var grounds = cards.Select(c => c.GetComponent<Image>()!).ToArray();
+        exercise.MarksChanged.AddListener(() =>
+        {
+            for (var i = 0; i < grounds.Length; i++) grounds[i].Color = exercise.AnsNum[i] ? SlotPictures.FilledGround : Look.Card;
+        });
         return exercise;
     }
 }

@@ -8,11 +8,12 @@ namespace LibrarySkills;
 /// </summary>
 internal static class SlotPictures
 {
-    private const float Radius = 28;
+    public const float Radius = 28;
     private const float Line = 4;
 
     private static readonly Color EmptyGround = Color.FromBytes(238, 234, 226);
-    private static readonly Color FilledGround = Color.FromBytes(255, 232, 210);
+    /// <summary>The ground of a slot holding a card, and of a card that lies in the single-target box.</summary>
+    public static readonly Color FilledGround = Color.FromBytes(255, 232, 210);
 
     public static Picture Empty(int width, int height) => RoundedPicture.Draw(width, height, Radius, EmptyGround, Look.Waiting, Line, dashed: true);
 
