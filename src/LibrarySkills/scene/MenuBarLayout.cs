@@ -9,7 +9,7 @@ namespace LibrarySkills;
 /// under the button, with the list below moved down to match. The heading takes a smaller size
 /// where it would not fit on one line.
 /// </summary>
-public sealed class MenuBarLayout : Component
+public sealed class MenuBarLayout : ArrangedForScreen
 {
     public Label Heading = null!;
     public ScreenObject List = null!;
@@ -20,13 +20,10 @@ public sealed class MenuBarLayout : Component
     public override void Start()
     {
         size = Heading.FontSize;
-        Scene.Canvas.Resized.AddListener(Arrange);
-        Arrange();
+        base.Start();
     }
 
-    public override void OnDestroy() => Scene.Canvas.Resized.RemoveListener(Arrange);
-
-    private void Arrange()
+    protected override void Arrange()
     {
         float width = Scene.Canvas.Bounds.Width;
         float needed = Scene.Measurer.MeasureWidth(Heading.Text, size, Heading.Bold);

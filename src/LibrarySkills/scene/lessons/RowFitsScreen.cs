@@ -8,20 +8,12 @@ namespace LibrarySkills;
 /// its margins when it is narrower than the row (a larger interface): the gaps give way first, down
 /// to a quarter, and only then the buttons, so their numbers keep their size as long as they can.
 /// </summary>
-public sealed class RowFitsScreen : Component
+public sealed class RowFitsScreen : ArrangedForScreen
 {
     public ScreenObject[] Buttons = [];
     public float Size, Gap;
 
-    public override void Start()
-    {
-        Scene.Canvas.Resized.AddListener(Arrange);
-        Arrange();
-    }
-
-    public override void OnDestroy() => Scene.Canvas.Resized.RemoveListener(Arrange);
-
-    private void Arrange()
+    protected override void Arrange()
     {
         int n = Buttons.Length, gaps = Math.Max(1, n - 1);
         float room = Scene.Canvas.Bounds.Width - 2 * Look.Margin;
