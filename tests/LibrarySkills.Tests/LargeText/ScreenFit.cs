@@ -5,8 +5,8 @@ namespace LibrarySkills.Tests.LargeText;
 /// <summary>
 /// What a learner would see wrong on the screen in front, read from the laid-out rectangles: a
 /// text that needs more room than its box (so it is cut or runs into what follows), a text or
-/// control off the side of the screen or below it outside any scroll view, and two controls on
-/// top of each other.
+/// control off the side of the screen or below it outside any scroll view, a control squeezed to
+/// nothing, and two controls on top of each other.
 /// </summary>
 internal static class ScreenFit
 {
@@ -30,7 +30,13 @@ internal static class ScreenFit
             }
         }
         var controls = scene.Focus.Order().Cast<Component>().ToList();
-        foreach (var c in controls) Inside(c.Owner, c.Owner.Rect.WorldRect, bounds, problems);
+        foreach (var c in controls)
+        {
+            var rect = c.Owner.Rect.WorldRect;
+            // A control squeezed to nothing is as lost as one off the screen.
+            if (rect.Width <= Slack || rect.Height <= Slack) problems.Add($"{c.Owner.Path}: no room ({rect.Width:0} by {rect.Height:0})");
+            Inside(c.Owner, rect, bounds, problems);
+        }
         for (int i = 0; i < controls.Count; i++)
             for (int j = i + 1; j < controls.Count; j++)
             {

@@ -16,7 +16,7 @@ public class UnplayableVideoTests
     private static void AssertMessageShown(CourseApp app)
     {
         Assert.True(app.IsVisible(Page + "/Problem"));
-        Assert.Equal(VideoProblem.Heading, app.Text(Page + "/Problem/Heading"));
+        Assert.Equal(VideoProblem.Heading, app.Text(Page + "/Problem/Scroll/Content/Heading"));
         Assert.True(app.IsVisible(Page + "/Controls/Finish"));
         Assert.True(app.IsVisible("BackButton"));
         foreach (var control in new[] { "PlayPause", "Time", "Track", "CaptionsToggle" })

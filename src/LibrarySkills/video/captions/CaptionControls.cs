@@ -12,8 +12,8 @@ internal static class CaptionControls
 {
     public const float ToggleWidth = 160;
     public const float ToggleHeight = 110;
-    // Landscape canvas: the strip sits above a control bar of about this height.
-    public const float StripBottom = 230;
+    // The strip stands this far above the control bar, at most this wide (the page's layout places it).
+    public const float StripAbove = 70;
     public const float StripWidth = 1600;
 
     public static VideoCaptions Build(Scene scene, ScreenObject page, ScreenObject controls, VideoPlayback video)
@@ -31,7 +31,7 @@ internal static class CaptionControls
         cc.TakesPointer = false;
 
         var box = scene.CreateObject("Captions", page);
-        box.Rect.Set(Anchors.Bottom, new Vector2(0, -StripBottom), new Vector2(StripWidth, 2 * Look.Body * Look.LineHeight + 2 * Look.FieldPadding));
+        box.Rect.SizeDelta = new Vector2(StripWidth, 2 * Look.Body * Look.LineHeight + 2 * Look.FieldPadding);
         var strip = box.AddComponent<Image>();
         strip.Color = new Color(0, 0, 0, 0.7f);
         strip.CornerRadius = Look.FieldRadius;
