@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace LibrarySkills.Platform;
 
 /// <summary>
@@ -137,7 +139,13 @@ public sealed class FocusManager
             return;
         }
         if (Focused is { } focused && focused.HandleKey(key, modifiers)) return;
-        if (key is Key.Up or Key.Down) Scroll(order, key == Key.Up ? -1 : 1);
+        if (key is Key.Up or Key.Down or Key.Left or Key.Right) Scroll(order, key switch
+        {
+            Key.Up => -Vector2.UnitY,
+            Key.Down => Vector2.UnitY,
+            Key.Left => -Vector2.UnitX,
+            _ => Vector2.UnitX,
+        });
     }
 
     internal void HandleText(string text)
@@ -197,12 +205,15 @@ public sealed class FocusManager
         return null;
     }
 
-    /// <summary>Up and Down with nothing to move read on: the page under the focus, or the first of the screen, scrolls.</summary>
-    private void Scroll(List<IFocusable> order, int direction)
+    /// <summary>
+    /// The arrows with nothing to move on: the page under the focus, or the first of the screen,
+    /// scrolls that way (Left and Right only a page that scrolls sideways, as a wide sheet does).
+    /// </summary>
+    private void Scroll(List<IFocusable> order, Vector2 direction)
     {
         var view = (FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner)?.GetComponentInParent<ScrollView>()
             ?? FocusOrder.FrontScrollView(scene);
-        view?.Wheel(new System.Numerics.Vector2(0, direction * ScrollStep * scene.Canvas.ScaleFactor));
+        view?.Wheel(direction * ScrollStep * scene.Canvas.ScaleFactor);
     }
 
     /// <summary>How far an arrow key scrolls a page, in canvas units: about three lines of body text.</summary>

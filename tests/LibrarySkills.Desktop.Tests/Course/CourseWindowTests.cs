@@ -80,9 +80,9 @@ public sealed class CourseWindowTests : IDisposable
         session.Steps(15);
 
         var frame = Keep("certificate");
-        var sheet = Find("Lession/Function/Certificate/Sheet").Rect.WorldRect;
+        var sheet = Find("Lession/Function/Certificate/Desk/Sheet").Rect.WorldRect;
         WindowTests.AssertClose(Paper, At(frame, new(sheet.X + 6, sheet.Y + 6)));
-        var rim = Find("Lession/Function/Certificate/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        var rim = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
         WindowTests.AssertClose(Color.FromBytes(255, 122, 0), At(frame, new(rim.X + 14, rim.Y + rim.Height / 2)));
 
         Click(save);

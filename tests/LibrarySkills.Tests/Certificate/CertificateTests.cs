@@ -69,8 +69,8 @@ public class CertificateTests
             app.Click(Button);
             app.Step();
             Assert.True(app.IsVisible(Screen));
-            Assert.Equal("Hello", app.Text(Screen + "/Sheet/Frame/Inner/Words/Name"));
-            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Sheet/Frame/Inner/Footer/DateBlock/Date"));
+            Assert.Equal("Hello", app.Text(Screen + "/Desk/Sheet/Frame/Inner/Words/Name"));
+            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Desk/Sheet/Frame/Inner/Footer/DateBlock/Date"));
             Assert.Equal(ScreenOrientation.LandscapeLeft, app.Host.Device.Orientation);
             Assert.True(app.Host.Device.FullScreen);
             Assert.Contains("play certificate-opened", app.Host.Audio.Events);
@@ -108,8 +108,8 @@ public class CertificateTests
         foreach (var (x, y) in new[] { (0, 0), (png.Width - 1, 0), (0, png.Height - 1), (png.Width - 1, png.Height - 1) })
             Assert.Equal(paper, Pixel(png, x, y));
         // The seal's rim, where the sheet shows it, scaled to the print.
-        var sheet = app.Host.Find(Screen + "/Sheet").Rect.WorldRect;
-        var rim = app.Host.Find(Screen + "/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        var sheet = app.Host.Find(Screen + "/Desk/Sheet").Rect.WorldRect;
+        var rim = app.Host.Find(Screen + "/Desk/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
         var scale = png.Width / sheet.Width;
         var edge = ((int)((rim.X - sheet.X + 20) * scale), (int)((rim.Center.Y - sheet.Y) * scale));
         Assert.Equal((Look.Accent.R8, Look.Accent.G8, Look.Accent.B8), Pixel(png, edge.Item1, edge.Item2));
@@ -190,7 +190,7 @@ public class CertificateTests
     public void The_buttons_stay_off_the_sheet_and_keep_the_margin()
     {
         using var app = GuestOnTheCertificate();
-        var frame = app.Host.Find(Screen + "/Sheet").Rect.WorldRect;
+        var frame = app.Host.Find(Screen + "/Desk/Sheet").Rect.WorldRect;
         foreach (var path in new[] { Screen + "/Capture", Screen + "/SavePdf", "BackButton" })
         {
             var button = app.Host.Find(path).Rect.WorldRect;

@@ -143,7 +143,7 @@ public class WholeCourseByKeysTests
         app.Step();
         me.Activate("Certificate/Capture");
         app.Step(5);
-        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Sheet/Frame/Inner/Words/Name"));
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words/Name"));
         me.Press(Key.Back);
         app.Step();
         Assert.All(app.LessonPercents, percent => Assert.Equal(" 100%", percent));
@@ -153,10 +153,10 @@ public class WholeCourseByKeysTests
         app.Step();
         Assert.True(app.IsVisible("Lession/Function/Certificate"));
 
-        // The landscape pages and the drag-and-drop exercises are not yet laid out for the largest
-        // interface: at 200 % they are checked at 100 % only.
-        string[] notYet = ["Lession/Function/Video/", "Lession/Function/Certificate/", "Lession/Informationsearchporcess/Step4/p"];
-        var problems = watch.Seen.Where(p => scale == InterfaceScale.Least || !notYet.Any(p.Key.Contains)).ToList();
+        // The drag-and-drop exercises are not yet laid out for the largest interface: at 200 % they
+        // are checked at 100 % only.
+        const string notYet = "Lession/Informationsearchporcess/Step4/p";
+        var problems = watch.Seen.Where(p => scale == InterfaceScale.Least || !p.Key.Contains(notYet)).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => $"{p.Key}   (on {p.Value})")));
     }
 }

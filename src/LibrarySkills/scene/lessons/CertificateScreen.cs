@@ -8,14 +8,15 @@ namespace LibrarySkills;
 /// frame, the certificate's wording around the learner's name, and along its foot the date, the
 /// seal and the signature; above the sheet a strip with the two save buttons and the note that
 /// tells where the files went (the main menu's back button, in the strip's other corner, serves the
-/// screen). Only the sheet goes into the picture and the document.
+/// screen). The desk scrolls where a larger interface leaves the sheet more than the screen holds.
+/// Only the sheet goes into the picture and the document.
 /// </summary>
 internal static class CertificateScreen
 {
     private static readonly Color Desk = Color.FromBytes(226, 222, 214);
 
-    private const float SaveWidth = 340;
-    private const float SheetHeight = 1080 - Look.TopBarHeight - Look.Margin / 2;
+    public const float SaveWidth = 340;
+    public const float SheetHeight = 1080 - Look.TopBarHeight - Look.Margin / 2;
     private const float OuterInset = 28;
     private const float InnerInset = 18;
     private const float Padding = 36;
@@ -32,8 +33,12 @@ internal static class CertificateScreen
         certificate.CertificateUI = screen;
         certificate.Paper = Look.Paper;
 
-        var sheet = scene.CreateObject("Sheet", screen);
-        sheet.Rect.Set(Anchors.Top, new Vector2(0, Look.TopBarHeight), new Vector2(MathF.Round(SheetHeight * CertificatePrint.Aspect), SheetHeight));
+        var desk = scene.CreateObject("Desk", screen);
+        var scroll = desk.AddComponent<ScrollView>();
+        scroll.Inertia = false;
+        var sheet = scene.CreateObject("Sheet", desk);
+        sheet.Rect.SizeDelta = new Vector2(MathF.Round(SheetHeight * CertificatePrint.Aspect), SheetHeight);
+        scroll.Content = sheet;
         var paper = sheet.AddComponent<Image>();
         paper.Color = Look.Paper;
         paper.TakesPointer = false;
@@ -74,12 +79,11 @@ internal static class CertificateScreen
         certificate.PdfButton.Rect.Set(Anchors.TopRight, new Vector2(-(Look.Margin + SaveWidth + Look.CardGap / 2), Look.Margin),
             new Vector2(SaveWidth, Look.BackButtonSize));
 
-        // Between the back button and the save buttons, over the desk.
         certificate.SavedNote = Look.Text(scene, "SavedNote", screen, "", Look.Small, Look.Ink, TextAlign.MiddleLeft);
-        var noteLeft = 2 * Look.Margin + Look.BackButtonSize;
-        var noteWidth = Canvas.LandscapeReference.X - noteLeft - (2 * Look.Margin + 2 * SaveWidth + Look.CardGap / 2);
-        certificate.SavedNote.Owner.Rect.Set(Anchors.TopLeft, new Vector2(noteLeft, Look.Margin), new Vector2(noteWidth, Look.BackButtonSize));
         certificate.SavedNote.Owner.SetActive(false);
+
+        var fit = screen.AddComponent<CertificateLayout>();
+        (fit.Desk, fit.Sheet, fit.Note) = (scroll, sheet, certificate.SavedNote.Owner);
     }
 
     /// <summary>A value over a rule with a small caption under it, as a date or a signature is written on a form.</summary>
