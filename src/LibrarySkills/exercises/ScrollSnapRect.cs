@@ -9,7 +9,10 @@ namespace LibrarySkills;
 /// else the nearest, slowing as it arrives. Optional markers show the current page. The content and
 /// its pages are anchored at the view's centre. Positions are the content's anchored positions, in
 /// canvas units with y growing downwards, so the pages of a vertical pager run down the content.
-/// The left and right (or up and down) arrow keys and the wheel turn it a page at a time.
+/// The left and right (or up and down) arrow keys and the wheel turn it a page at a time. When the
+/// canvas changes size (the window, or the interface scale) the pages are laid out again at the
+/// view's new size, each page made as large as the view along the way it pages, and the pager
+/// stays on its page.
 /// </summary>
 public sealed class ScrollSnapRect : CourseComponent, IKeyListener
 {
@@ -68,6 +71,20 @@ public sealed class ScrollSnapRect : CourseComponent, IKeyListener
         _scrollViewComponent.OnDrag.AddListener(_ => OnDrag());
         _scrollViewComponent.OnEndDrag.AddListener(_ => OnEndDrag());
         _scrollViewComponent.OnWheel.AddListener(OnWheel);
+        Scene.Canvas.Resized.AddListener(Relayout);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_scrollViewComponent is not null) Scene.Canvas.Resized.RemoveListener(Relayout);
+    }
+
+    private void Relayout()
+    {
+        _lerp = false;
+        SetPagePositions();
+        SetPage(_currentPage);
+        if (_showPageSelection) SetPageSelection(_currentPage);
     }
 
     public override void Update()
@@ -135,6 +152,7 @@ public sealed class ScrollSnapRect : CourseComponent, IKeyListener
         for (var i = 0; i < _pageCount; i++)
         {
             var page = pages[i].Rect;
+            page.SizeDelta = _horizontal ? new Vector2(width, page.SizeDelta.Y) : new Vector2(page.SizeDelta.X, height);
             page.AnchoredPosition = _horizontal
                 ? new Vector2(width / 2 - containerWidth / 2 + i * width, 0)
                 : new Vector2(0, height / 2 - containerHeight / 2 + i * height);

@@ -94,6 +94,27 @@ public class SlidePagesTests
     }
 
     [Fact]
+    public void A_larger_interface_lays_the_pages_out_across_the_narrower_screen_on_the_same_page()
+    {
+        using var app = OnTheSlides();
+        app.Click(Slides + "/Pages/Page3");
+        app.Advance(1);
+
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step();
+        Agree(app, 2);
+        Assert.Equal(app.Host.Scene.Canvas.Bounds.Width, app.Host.Find($"{Pages}/Page3").Rect.WorldRect.Width);
+        app.Host.Key(Key.Right);
+        app.Advance(1);
+        Agree(app, 3);
+
+        app.Host.Runner.Scale.Set(InterfaceScale.Least);
+        app.Step();
+        Agree(app, 3);
+        Assert.Equal(1080, app.Host.Find($"{Pages}/Page4").Rect.WorldRect.Width);
+    }
+
+    [Fact]
     public void After_a_restart_the_pager_and_the_slides_state_start_together_on_the_first_page()
     {
         var app = OnTheSlides();

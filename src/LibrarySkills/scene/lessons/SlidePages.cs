@@ -12,15 +12,12 @@ internal static class SlidePages
 {
     private const float StripHeight = Look.BackButtonSize + Look.Margin;
     private const float PageButtonGap = 30;
-    private const float PageWidth = 1080;
 
     public static void Build(Scene scene, ScreenObject overlay, PowerPointController slides, S1Controller step)
     {
         var view = scene.CreateObject("Pager", overlay);
-        // As wide as the reference canvas whatever the window's shape, so the pages keep their width.
-        view.Rect.AnchorMin = new Vector2(0.5f, 0);
-        view.Rect.AnchorMax = new Vector2(0.5f, 1);
-        view.Rect.SizeDelta = new Vector2(PageWidth, 0);
+        // Across the screen like any page; the pager sizes its pages to it.
+        view.Rect.SetFill();
         view.AddComponent<Image>().Color = Look.Paper;
         var scroll = view.AddComponent<ScrollView>();
         scroll.Vertical = false;
@@ -39,7 +36,6 @@ internal static class SlidePages
                 new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true)).Screen;
             pages[i].Rect.AnchorMin = new Vector2(0.5f, 0);
             pages[i].Rect.AnchorMax = new Vector2(0.5f, 1);
-            pages[i].Rect.SizeDelta = new Vector2(PageWidth, 0);
             // The pager's ground takes the swipes that start beside the text; the page's own would
             // also hide the pager's arrow keys from the keyboard.
             pages[i].GetComponent<Image>()!.TakesPointer = false;
