@@ -67,6 +67,41 @@ public sealed partial class LogInController
         screenUpload = null;
     }
 
+    public const string SigningOutText = "Signing out…";
+    public const string GuestSignOutQuestion = "Sign out of the course?\nAs a guest, your progress on this device is removed.";
+    public const string AccountSignOutQuestion = "Sign out of the course?\nYour progress stays with your account for your next sign-in.";
+
+    /// <summary>What the sign-out prompt asks: only a guest loses anything by signing out.</summary>
+    public string SignOutQuestion => Logined ? AccountSignOutQuestion : GuestSignOutQuestion;
+
+    /// <summary>The sign-out prompt, locked while the learner's last record goes up.</summary>
+    internal BusyForm SignOutWork = null!;
+
+    /// <summary>
+    /// Signing out: the newest record goes up first, as when the app closes, so the learner
+    /// resumes where they stopped on any device and not only at the next sign-in on this one;
+    /// then <paramref name="signedOut"/> ends the session. The prompt says so meanwhile.
+    /// </summary>
+    public void SignOut(PushButton button, Action signedOut)
+    {
+        if (SignOutWork.IsBusy) return;
+        if (!RecordWaiting)
+        {
+            signedOut();
+            return;
+        }
+        SignOutWork.Begin(button, SigningOutText);
+        StartRoutine(SigningOut(signedOut));
+    }
+
+    private IEnumerator<Wait?> SigningOut(Action signedOut)
+    {
+        var last = LastRecordUp();
+        while (last.MoveNext()) yield return last.Current;
+        SignOutWork.End();
+        signedOut();
+    }
+
     /// <summary>
     /// The app is closing: the newest record goes up at once and the app waits for its answer at
     /// most <see cref="FarewellLimit"/> seconds, then ends; an unanswered record stays in the
@@ -76,13 +111,27 @@ public sealed partial class LogInController
 
     private IEnumerator<Wait?> Closing()
     {
-        if (Logined && serverCopy is not null && UnsentRecords.Has(Services.Preferences, UserID))
-        {
-            urgentWaiting = true;
-            if (!UploadPending) StartRoutine(DataUpload());
-            var deadline = Clock.RealTime + FarewellLimit;
-            while (UnsentRecords.Has(Services.Preferences, UserID) && Clock.RealTime < deadline) yield return null;
-        }
+        var last = LastRecordUp();
+        while (last.MoveNext()) yield return last.Current;
         Services.Device.Quit();
+    }
+
+    /// <summary>A record of the signed-in learner, once theirs was read in, waits for the server.</summary>
+    private bool RecordWaiting => Logined && serverCopy is not null && UnsentRecords.Has(Services.Preferences, UserID);
+
+    /// <summary>
+    /// Sends the signed-in learner's waiting record now, whatever the upload interval, and waits
+    /// until the server has it, its upload has failed, or <see cref="FarewellLimit"/> seconds are
+    /// up; the outbox keeps a record that did not get through.
+    /// </summary>
+    private IEnumerator<Wait?> LastRecordUp()
+    {
+        if (!RecordWaiting) yield break;
+        urgentWaiting = true;
+        if (!UploadPending) StartRoutine(DataUpload());
+        var deadline = Clock.RealTime + FarewellLimit;
+        // The upload that leaves clears urgentWaiting; while one is on its way the newest waits behind it.
+        while (UnsentRecords.Has(Services.Preferences, UserID) && (UploadPending || urgentWaiting) && Clock.RealTime < deadline)
+            yield return null;
     }
 }

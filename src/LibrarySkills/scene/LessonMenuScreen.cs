@@ -29,7 +29,7 @@ internal static class LessonMenuScreen
     /// <summary>What other parts of the main scene wire to.</summary>
     public sealed record Parts(ScreenObject Screen, ScreenObject List, ScreenObject CertificateButton, ScreenObject CertificateHint, ScreenObject LogoutPrompt, ScreenObject LogoutButton);
 
-    public static Parts Build(Scene scene, ScreenObject parent, MainMenuController menu, LocalDataController store)
+    public static Parts Build(Scene scene, ScreenObject parent, MainMenuController menu, LocalDataController store, LogInController accounts)
     {
         var screen = Look.Screen(scene, "Menu", parent);
         var column = Look.ScrollColumn(scene, screen, Look.Margin / 2, spacing: CardGap);
@@ -62,7 +62,7 @@ internal static class LessonMenuScreen
         var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(6)).Owner;
         certificate.SetActive(false);
 
-        var prompt = LogoutPrompt(scene, screen, menu);
+        var prompt = LogoutPrompt(scene, screen, menu, accounts);
         return new Parts(screen, list, certificate, hint, prompt, logout);
     }
 
@@ -157,16 +157,23 @@ internal static class LessonMenuScreen
         fill.AddComponent<PercentBar>().Source = percent;
     }
 
-    private static ScreenObject LogoutPrompt(Scene scene, ScreenObject screen, MainMenuController menu)
+    private static ScreenObject LogoutPrompt(Scene scene, ScreenObject screen, MainMenuController menu, LogInController accounts)
     {
         var prompt = Look.Dialog(scene, "LogoutPrompt", screen, out var card);
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 620);
-        Look.Text(scene, "Message", card, "Sign out of the course?\nAs a guest, your progress on this device is removed.", Look.Body, Look.Ink, TextAlign.MiddleCenter, 180);
-        Look.Button(scene, "SignOut", card, "Sign out", () =>
+        accounts.SignOutWork = new BusyForm(card.AddComponent<CanvasGroup>());
+        var message = Look.Text(scene, "Message", card, LogInController.GuestSignOutQuestion, Look.Body, Look.Ink, TextAlign.MiddleCenter, 180);
+        prompt.ActiveChanged.AddListener(shown =>
+        {
+            if (shown) message.Text = accounts.SignOutQuestion;
+        });
+        PushButton signOut = null!;
+        signOut = Look.Button(scene, "SignOut", card, "Sign out", () => accounts.SignOut(signOut, () =>
         {
             prompt.SetActive(false);
             menu.OnBack();
-        }).IsMain = false;
+        }));
+        signOut.IsMain = false;
         // Focus and Escape go to staying: a key pressed by mistake never signs out.
         var stay = Look.LinkButton(scene, "Stay", card, "Stay", () => prompt.SetActive(false));
         stay.IsMain = true;

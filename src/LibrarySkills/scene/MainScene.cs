@@ -33,7 +33,7 @@ internal sealed class MainScene : ISceneBuilder
         var logo = LogoScreens.BuildLogo(scene, root, out var logoPages);
         var start = LogoScreens.BuildStart(scene, root, menu);
         var login = AccountScreens.Build(scene, root, accounts);
-        var lessonMenu = LessonMenuScreen.Build(scene, root, menu, store);
+        var lessonMenu = LessonMenuScreen.Build(scene, root, menu, store, accounts);
         var lession = scene.CreateObject("Lession", root);
         lession.Rect.SetFill();
         LessonScenes.Build(scene, lession, controllers);

@@ -71,6 +71,34 @@ public class ClosingTests
         }
     }
 
+    /// <summary>Signing out sends the waiting record as closing does: the prompt says so, locked, for two seconds at most.</summary>
+    [Fact]
+    public void Signing_out_sends_the_waiting_record_first_and_waits_two_seconds_at_most_saying_so()
+    {
+        using var course = new ScriptedCourse();
+        using var app = WithARecordWaiting(course);
+        var waiting = app.Store.localDataSave;
+        app.Click("BackButton");
+        var gate = course.Hold("SendData.php");
+        app.Click("Menu/Bar/LogoutButton");
+        Assert.Equal(LogInController.AccountSignOutQuestion, app.Text("Menu/LogoutPrompt/Card/Message"));
+        app.Click("Menu/LogoutPrompt/Card/SignOut");
+        course.Server.WaitFor("SendData.php", 2);
+        app.Step();
+        Assert.Equal(LogInController.SigningOutText, app.Text("Menu/LogoutPrompt/Card/SignOut"));
+        Assert.False(app.Host.Get<PushButton>("Menu/LogoutPrompt/Card/Stay").IsInteractable);
+        Assert.Empty(course.Sent("Logout.php"));
+
+        app.Advance(LogInController.FarewellLimit + 0.1);
+        app.Step();
+        Assert.Equal(MainMenuState.Login, app.Menu.state);
+        Assert.False(app.Accounts.Logined);
+        Assert.Equal(waiting, app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId)));
+        gate.SetResult();
+        app.Settle();
+        Assert.Single(course.Sent("Logout.php"));
+    }
+
     [Theory]
     [InlineData("guest")]
     [InlineData("back key on the start screen")]

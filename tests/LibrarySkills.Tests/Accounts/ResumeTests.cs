@@ -92,6 +92,31 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
     }
 
     [Fact]
+    public void A_learner_who_signs_out_within_the_upload_interval_resumes_on_the_last_page_on_another_device()
+    {
+        var learner = server.NewLearner();
+        using (var app = Registered(server.BaseAddress, learner))
+        {
+            app.OpenLesson(4);
+            app.Click($"{Pages}/P1/Buttons/Next");
+            app.Click($"{Pages}/P2/Buttons/Next");
+            app.Click("BackButton");
+            app.Click("Menu/Bar/LogoutButton");
+            app.Click("Menu/LogoutPrompt/Card/SignOut");
+            app.Settle();
+            app.Step();
+            Assert.Equal(MainMenuState.Login, app.Menu.state);
+            Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));
+        }
+
+        using var other = new CourseApp(server.BaseAddress);
+        other.OpenSignIn();
+        other.SignIn(learner.Email, learner.Password);
+        other.WaitForMenu();
+        Assert.Equal(DTRState.P3, DTRController.instance.state);
+    }
+
+    [Fact]
     public void Screens_that_keep_changing_reach_the_server_at_most_once_every_ten_seconds_and_the_last_one_arrives()
     {
         using var app = Registered(server.BaseAddress, server.NewLearner());

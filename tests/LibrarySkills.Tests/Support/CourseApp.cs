@@ -147,14 +147,15 @@ public sealed class CourseApp : IDisposable
     public void WaitForMenu() => Host.StepUntil(() => Menu.state == MainMenuState.Menu && Menu.Oldstate == MainMenuState.Menu, 200, "The lesson menu");
 
     /// <summary>
-    /// Signs out from the lesson menu: the button, then the prompt's confirmation. The main scene
-    /// built afresh for the next learner begins with the frame after that.
+    /// Signs out from the lesson menu: the button, then the prompt's confirmation, which first
+    /// sends a record that waits for the server and waits for its answer a while. The main scene
+    /// built afresh for the next learner then opens on the sign-in screen.
     /// </summary>
     public void SignOut()
     {
         Click("Menu/Bar/LogoutButton");
         Click("Menu/LogoutPrompt/Card/SignOut");
-        Step();
+        Host.StepUntil(() => Menu.state == MainMenuState.Login, Host.Options.FrameRate * 3, "The sign-in screen after signing out");
     }
 
     public string LessonPercent(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Percent");
