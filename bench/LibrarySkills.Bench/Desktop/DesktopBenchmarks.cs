@@ -44,43 +44,109 @@ public sealed class DesktopFrameBenchmark : IBenchmark
 }
 
 /// <summary>
-/// Share of one core the app itself uses while its start screen sits still: the real executable
-/// runs as a child process (with a home folder of its own and its embedded server) and its CPU
-/// time is read over 10 s once the opening and the logo pages are over.
+/// Share of one core the app itself uses while it sits still: the real executable as a child
+/// process, its CPU time read over 30 s on the start screen once the opening and the logo pages
+/// are over, then over 30 s on the lesson menu it reaches by keys as a guest.
 /// </summary>
 public sealed class DesktopIdleBenchmark : IBenchmark
 {
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(12), Span = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2), Span = TimeSpan.FromSeconds(30);
 
     public string Name => "desktop-idle";
 
-    public string Description => "CPU share of one core of the app over 10 s while its start screen is idle (%)";
+    public string Description => "CPU share of one core of the app over 30 s idle on its start screen, then on the lesson menu (%)";
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         using var display = VirtualDisplay.Open(1920, 1200);
-        var home = Directory.CreateTempSubdirectory("desktop-idle-home-").FullName;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LibrarySkills.Desktop.dll"));
-        start.Environment["HOME"] = home;
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
-        using var app = Process.Start(start)!;
-        _ = app.StandardOutput.ReadToEndAsync(cancel);
-        _ = app.StandardError.ReadToEndAsync(cancel);
-        try
+        using var app = AppProcess.Start(display);
+        await app.WaitForLogAsync("OnStart_UI", cancel);
+        await Task.Delay(Settle, cancel);
+        var (share, elapsed) = await ProcessCpu.ShareAsync(app.Process, Span, cancel);
+        output.WriteLine($"app CPU over {elapsed.TotalSeconds:0.0} s on the idle start screen: {share:0.00} % of one core");
+
+        await app.OpenLessonMenuAsync(cancel);
+        await Task.Delay(Settle, cancel);
+        (share, elapsed) = await ProcessCpu.ShareAsync(app.Process, Span, cancel);
+        output.WriteLine($"app CPU over {elapsed.TotalSeconds:0.0} s on the idle lesson menu: {share:0.00} % of one core");
+    }
+}
+
+/// <summary>
+/// Launch to the first frame on screen: from just before the real executable is started to the
+/// moment its log says the first frame was swapped, five launches, each with a fresh home.
+/// </summary>
+public sealed class DesktopStartupBenchmark : IBenchmark
+{
+    private const int Launches = 5;
+
+    public string Name => "desktop-startup";
+
+    public string Description => "process start to the first frame's swap, median of 5 launches (ms)";
+
+    public async Task RunAsync(TextWriter output, CancellationToken cancel)
+    {
+        using var display = VirtualDisplay.Open(1920, 1200);
+        var times = new List<double>();
+        for (var i = 0; i < Launches; i++)
         {
-            await Task.Delay(Settle, cancel);
-            if (app.HasExited) throw new InvalidOperationException($"The app ended with {app.ExitCode} before it was measured.");
-            var (share, elapsed) = await ProcessCpu.ShareAsync(app, Span, cancel);
-            output.WriteLine($"app CPU over {elapsed.TotalSeconds:0.0} s on the idle start screen: {share:0.00} % of one core");
+            using var app = AppProcess.Start(display);
+            var line = await app.WaitForLogAsync(AppProcess.FirstFrame, cancel);
+            times.Add(app.SinceStart.Elapsed.TotalMilliseconds);
+            output.WriteLine($"launch {i + 1}: {times[^1]:0} ms (the app's own log: \"{line}\")");
         }
-        finally
+        times.Sort();
+        output.WriteLine($"first frame after launch: median {times[Launches / 2]:0} ms, fastest {times[0]:0} ms, slowest {times[^1]:0} ms");
+    }
+}
+
+/// <summary>
+/// Resident memory (RSS) of the real app: on the lesson menu a few seconds after it is reached
+/// from a fresh start, then the most seen while the second lesson's video plays.
+/// </summary>
+public sealed class DesktopMemoryBenchmark : IBenchmark
+{
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3), Playing = TimeSpan.FromSeconds(10);
+
+    public string Name => "desktop-memory";
+
+    public string Description => "RSS of the app on the lesson menu after start, and the most while a video plays (MB)";
+
+    public async Task RunAsync(TextWriter output, CancellationToken cancel)
+    {
+        using var display = VirtualDisplay.Open(1920, 1200);
+        using var app = AppProcess.Start(display);
+        await app.OpenLessonMenuAsync(cancel);
+        await Task.Delay(Settle, cancel);
+        output.WriteLine($"on the lesson menu: {Megabytes(app.ResidentBytes()):0} MB");
+        output.WriteLine($"  of it {Megabytes(MappedFrom(app, "libLLVM")):0} MB in the software rasteriser's LLVM under Xvfb");
+
+        await app.PlayVideoAsync(cancel);
+        long most = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Playing)
         {
-            if (!app.HasExited) app.Kill(entireProcessTree: true);
-            await app.WaitForExitAsync(CancellationToken.None);
-            Directory.Delete(home, recursive: true);
+            most = Math.Max(most, app.ResidentBytes());
+            await Task.Delay(100, cancel);
         }
+        output.WriteLine($"while the video plays: at most {Megabytes(most):0} MB over {Playing.TotalSeconds:0} s");
+    }
+
+    private static double Megabytes(long bytes) => bytes / (1024.0 * 1024.0);
+
+    /// <summary>Resident bytes mapped from files whose path holds the text.</summary>
+    private static long MappedFrom(AppProcess app, string file)
+    {
+        long kilobytes = 0;
+        var inFile = false;
+        foreach (var line in File.ReadLines($"/proc/{app.Process.Id}/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                inFile = line.Contains(file, StringComparison.Ordinal);
+            else if (inFile && line.StartsWith("Rss:", StringComparison.Ordinal))
+                kilobytes += long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        }
+        return kilobytes * 1024;
     }
 }
 

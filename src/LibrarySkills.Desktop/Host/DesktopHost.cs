@@ -206,10 +206,24 @@ public sealed class DesktopHost : IDisposable
         if (forcedFrames > 0) forcedFrames--;
         if (shown)
         {
-            FramesShown++;
+            if (FramesShown++ == 0) LogFirstFrame();
             CollectInput(); // drawing polled input; what it saw must not be lost
         }
     }
+
+    /// <summary>
+    /// The launch's length in the log, the line the start-up benchmark waits for: the frame has
+    /// been swapped onto the screen.
+    /// </summary>
+    private void LogFirstFrame()
+    {
+        if (!Services.HasLog) return;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var since = time.GetUtcNow() - process.StartTime.ToUniversalTime();
+        Services.Log.Log($"{FirstFrameLine} {since.TotalMilliseconds:0} ms after the process started");
+    }
+
+    public const string FirstFrameLine = "first frame on screen";
 
     private void CollectInput() => input.Collect(Runner.Input, viewport.Offset, viewport.Scale);
 

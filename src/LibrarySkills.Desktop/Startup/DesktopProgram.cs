@@ -31,8 +31,11 @@ public static class DesktopProgram
 
         Directory.CreateDirectory(folders.State);
         var log = new FileDebugLog(Path.Combine(folders.State, "debug.log"));
-        using var fonts = DesktopFonts.Locate(settings.Get("Font"));
-        await using var server = await EmbeddedCourseServer.StartIfNeededAsync(settings, folders.Data, CancellationToken.None);
+        // The fonts load and the server starts on other threads while this one sets up the rest;
+        // only the fonts are needed for the first frame.
+        var fontSetting = settings.Get("Font");
+        var fontsLoading = Task.Run(() => DesktopFonts.Locate(fontSetting));
+        await using var server = EmbeddedCourseServer.StartIfNeeded(settings, folders.Data, log);
         using var http = new HttpForms(TimeSpan.FromSeconds(30));
         using var video = new LibVlcVideoPlayerFactory();
 
@@ -47,6 +50,8 @@ public static class DesktopProgram
             Video = video,
         };
 
+        // Waited for, not awaited: the window stays on the thread that started the app.
+        using var fonts = fontsLoading.GetAwaiter().GetResult();
         using var host = new DesktopHost(
             Scenes(command), fonts, services, settings.ProductName,
             settings.GetInt("Window:Width", 540), settings.GetInt("Window:Height", 960));

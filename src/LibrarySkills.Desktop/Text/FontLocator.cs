@@ -17,9 +17,10 @@ public static class FontLocator
             return (setting, setting);
 
         var family = string.IsNullOrWhiteSpace(setting) ? DefaultFamily : setting.Trim();
+        // Two fontconfig runs side by side: start-up waits for the slower, not for both.
+        var bold = Task.Run(() => Match($"{family}:weight=bold:fontformat=TrueType"));
         var regular = Match($"{family}:fontformat=TrueType");
-        var bold = Match($"{family}:weight=bold:fontformat=TrueType") ?? regular;
-        return (regular, bold);
+        return (regular, bold.Result ?? regular);
     }
 
     // fc-match always answers with its best candidate; the pattern reaches it as one argument,

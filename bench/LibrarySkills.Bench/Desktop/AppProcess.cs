@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using LibrarySkills.Bench.Video;
+using LibrarySkills.Desktop;
+
+namespace LibrarySkills.Bench.Desktop;
+
+/// <summary>
+/// The real desktop app as a child process, launched as scripts/run launches it, with a home
+/// folder of its own (so its own embedded server and a fresh learner), driven by real key presses
+/// (xdotool) and followed through the lines of its debug log.
+/// </summary>
+internal sealed class AppProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string home;
+    private readonly VirtualDisplay display;
+    private readonly Process app;
+
+    private AppProcess(VirtualDisplay display)
+    {
+        this.display = display;
+        home = Directory.CreateTempSubdirectory("desktop-bench-home-").FullName;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LibrarySkills.Desktop.dll"));
+        start.Environment["HOME"] = home;
+        start.Environment["DISPLAY"] = display.Name;
+        foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
+        LogPath = Path.Combine(home, ".local", "state", "library-skills", "debug.log");
+        SinceStart = Stopwatch.StartNew();
+        app = Process.Start(start)!;
+        _ = app.StandardOutput.ReadToEndAsync();
+        _ = app.StandardError.ReadToEndAsync();
+    }
+
+    public static AppProcess Start(VirtualDisplay display) => new(display);
+
+    /// <summary>Runs from just before the process was started.</summary>
+    public Stopwatch SinceStart { get; }
+
+    public string LogPath { get; }
+
+    public Process Process => app;
+
+    /// <summary>Resident memory of the app now (VmRSS), in bytes.</summary>
+    public long ResidentBytes()
+    {
+        foreach (var line in File.ReadLines($"/proc/{app.Id}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        throw new InvalidOperationException("No VmRSS for the app.");
+    }
+
+    /// <summary>Waits until the log holds a line that starts with the text (or is it, when whole); returns that line.</summary>
+    public async Task<string> WaitForLogAsync(string start, CancellationToken cancel, bool whole = false, TimeSpan? patience = null)
+    {
+        var deadline = SinceStart.Elapsed + (patience ?? Patience);
+        while (SinceStart.Elapsed < deadline)
+        {
+            if (app.HasExited) throw new InvalidOperationException($"The app ended with {app.ExitCode} before it logged \"{start}\".");
+            if (File.Exists(LogPath))
+            {
+                using var reader = new StreamReader(new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                while (await reader.ReadLineAsync(cancel) is { } line)
+                    if (whole ? line == start : line.StartsWith(start, StringComparison.Ordinal)) return line;
+            }
+            await Task.Delay(2, cancel);
+        }
+        throw new TimeoutException($"The app did not log \"{start}\" within {(patience ?? Patience).TotalSeconds} s.");
+    }
+
+    /// <summary>Real key presses into the app's window, a little apart as a person types.</summary>
+    public void Keys(params string[] keys)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display.Name;
+        foreach (var a in new[] { "key", "--delay", "150" }.Concat(keys)) start.ArgumentList.Add(a);
+        using var xdotool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (Debian: apt-get install xdotool).");
+        var errors = xdotool.StandardError.ReadToEnd();
+        xdotool.WaitForExit();
+        if (xdotool.ExitCode != 0) throw new InvalidOperationException($"xdotool key failed: {errors}");
+    }
+
+    /// <summary>After the logo pages, by keys: the sign-in screen, its guest button, the lesson menu.</summary>
+    public async Task OpenLessonMenuAsync(CancellationToken cancel)
+    {
+        await WaitForLogAsync("OnStart_UI", cancel);
+        // The start screen takes a key only once it is on screen and focused; a press that came
+        // too early is pressed again.
+        for (var attempt = 1; ; attempt++)
+        {
+            await Task.Delay(500, cancel);
+            Keys("Return");
+            try
+            {
+                await WaitForLogAsync("OnLogin_UI", cancel, patience: TimeSpan.FromSeconds(3));
+                break;
+            }
+            catch (TimeoutException) when (attempt < 5) { }
+        }
+        // The e-mail field has the focus; past the password, its show button and sign-in lies the guest button.
+        await Task.Delay(500, cancel);
+        Keys("Tab", "Tab", "Tab", "Tab", "Return");
+        await WaitForLogAsync("OnMenu_UI", cancel);
+    }
+
+    /// <summary>From the lesson menu, by keys: the second lesson, its video page, and play.</summary>
+    public async Task PlayVideoAsync(CancellationToken cancel)
+    {
+        await Task.Delay(500, cancel);
+        // Past the sign-out button and the first lesson lies the second.
+        Keys("Tab", "Tab", "Tab", "Return");
+        await Task.Delay(1000, cancel);
+        Keys("Return");
+        await WaitForLogAsync("video play v1", cancel);
+        await Task.Delay(1000, cancel);
+        Keys("Return");
+        await WaitForLogAsync("video play", cancel, whole: true);
+    }
+
+    public void Dispose()
+    {
+        if (!app.HasExited) app.Kill(entireProcessTree: true);
+        app.WaitForExit();
+        app.Dispose();
+        Directory.Delete(home, recursive: true);
+    }
+
+    /// <summary>The first-frame line the app logs, for the benches that wait for it.</summary>
+    public const string FirstFrame = DesktopHost.FirstFrameLine;
+}
