@@ -15,7 +15,7 @@ public sealed class PlatformFrameBenchmark : IBenchmark
     public string Name => "platform-frame";
 
     public string Description =>
-        "platform frame on 2,000 objects / 200 visible widgets: idle frame, frame with a pointer drag move, click hit test (µs)";
+        "platform frame on 2,000 objects / 200 visible widgets: idle frame, one label changed, a pointer drag move, a click, hit test (µs)";
 
     public Task RunAsync(TextWriter output, CancellationToken cancel)
     {
@@ -28,6 +28,11 @@ public sealed class PlatformFrameBenchmark : IBenchmark
                          $"{HitTestMicros(bare.Scene!):0.000} µs with the shown screen alone");
 
         Report(output, "idle frame", Measure(runner, renderer, _ => { }));
+
+        // One label given a new text each frame (a counter): its lines are measured again and its
+        // row is laid out again, the rest is drawn from what was kept.
+        var counter = runner.Scene.Find("Screen0/View/Content/Row5/Text")!.GetComponent<Label>()!;
+        Report(output, "frame with one label changed", Measure(runner, renderer, i => counter.Text = $"Answer option {i}"));
 
         // A drag on the scroll view moves the content every frame: all its rectangles change, so
         // this is the dearest kind of pointer-move frame.
