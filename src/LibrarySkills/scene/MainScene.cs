@@ -46,7 +46,7 @@ internal sealed class MainScene : ISceneBuilder
         menu.LogoutObj = lessonMenu.LogoutPrompt;
         WireLessonSide(lession, controllers, menu, lessons, store, lessonMenu);
 
-        menu.BackButton = Look.BackButton(scene, "BackButton", root, menu.OnBack).Owner;
+        menu.BackButton = Look.BackButton(scene, "BackButton", root, menu.OnBackButton).Owner;
         menu.LogoutButton = lessonMenu.LogoutButton;
         menu.SkipButton = TopButton(scene, root, "SkipButton", "Skip", Anchors.BottomRight, menu.OnSkip);
         menu.BackButton.SetActive(false);
@@ -58,7 +58,7 @@ internal sealed class MainScene : ISceneBuilder
         // Over every screen, the slide pages and the banner included.
         LinkScreen.Build(scene, root, links);
 
-        // Nothing else starts the logo sequence, and the skip button is hidden on the logo screen.
+        // Nothing else starts the logo sequence.
         controllers.AddComponent<StartCall>().Started.AddListener(menu.OnOpen);
     }
 

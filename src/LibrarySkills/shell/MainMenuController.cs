@@ -64,13 +64,30 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         // A picture of the certificate leaves the back button out.
         BackButton.SetActive(state == MainMenuState.Lession && !CertificateController.instance.takingScreenshot);
         LogoutButton.SetActive(state == MainMenuState.Menu);
-        SkipButton.SetActive(state == MainMenuState.Start);
+        // On the logo pages it skips to the start screen; the start screen has its own Start button,
+        // which a second button leading to the same place would only repeat.
+        SkipButton.SetActive(state == MainMenuState.Logo);
     }
 
     public override void ChangeCanvas()
     {
         base.ChangeCanvas();
         CertificateController.instance.CheckCertificateBUT();
+    }
+
+    /// <summary>
+    /// The round back button, the lesson screens' one way back: it goes where the back key goes
+    /// (from step 1's slides to the step's introduction, from a search-process step to the step
+    /// list, from anywhere else to the menu), but only by what the learner sees. Step 1 left on its
+    /// slides, say by a restored record, does not hold up the way back out of another lesson.
+    /// </summary>
+    public void OnBackButton()
+    {
+        bool inStepOne = state == MainMenuState.Lession &&
+                         LessionController.instance.state == LessionState.Informationsearchporcess &&
+                         ISPController.instance.state == ISPState.Step1;
+        if (inStepOne) OnBackKey();
+        else OnBackFromLessons();
     }
 
     // Steps 1 and 2 look at the lesson controllers, not at this screen: a step-1 controller left on
@@ -82,8 +99,13 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
             S1Controller.instance.OnStep1_UI();
             Log("A");
         }
-        else if (LessionController.instance.state == LessionState.Informationsearchporcess &&
-                 ISPController.instance.state > ISPState.intro)
+        else OnBackFromLessons();
+    }
+
+    private void OnBackFromLessons()
+    {
+        if (LessionController.instance.state == LessionState.Informationsearchporcess &&
+            ISPController.instance.state > ISPState.intro)
         {
             ISPController.instance.OnISPBack();
             Log("B");

@@ -18,10 +18,14 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         return Screens(fresh);
     }
 
-    /// <summary>Leaves the lesson for the menu and signs out there.</summary>
+    /// <summary>Goes back to the menu (from a step, by way of the step list) and signs out there.</summary>
     private static void LeaveAndSignOut(CourseApp app)
     {
-        if (app.Menu.state == MainMenuState.Lession) app.Click("BackButton");
+        while (app.Menu.state == MainMenuState.Lession)
+        {
+            app.Click("BackButton");
+            app.Step();
+        }
         app.SignOut();
         app.Settle();
         app.Step();
@@ -120,7 +124,7 @@ public class NextLearnerTests(CourseServerFixture server) : IClassFixture<Course
         {
             app.OpenStep(step);
             Look();
-            app.Click("Lession/Informationsearchporcess/ISPBack");
+            app.Click("BackButton");
         }
         return seen;
     }

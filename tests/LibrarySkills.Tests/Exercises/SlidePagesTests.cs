@@ -85,7 +85,7 @@ public class SlidePagesTests
         Assert.Equal(["https://resources.example.org/OxfordReference"], app.Host.Browser.Opened);
 
         // Hidden and shown again, the slides reopen on the page last shown.
-        app.Click(Slides + "/ppBack");
+        app.Click("BackButton");
         app.Step();
         Assert.False(app.IsVisible(Slides));
         app.Click("Lession/Informationsearchporcess/Step1/intro/Buttons/Slides");

@@ -31,7 +31,6 @@ public class SearchProcessHubTests
         app.OpenStep(step);
 
         Assert.True(app.IsVisible(screen), screen + " is not shown");
-        Assert.True(app.IsVisible(Hub + "/ISPBack"));
         if (log is not null) Assert.Contains(log, app.Log);
     }
 
@@ -51,19 +50,36 @@ public class SearchProcessHubTests
         }
     }
 
-    /// <summary>The buttons in the top-right corner keep the screen margin, like the text below them.</summary>
-    [Theory]
-    [InlineData(Hub + "/ISPBack", null)]
-    [InlineData("Lession/Function/PowerPoint/ppBack", Hub + "/Step1/intro/Buttons/Slides")]
-    public void The_corner_buttons_keep_the_screen_margin(string button, string? reachedBy)
+    public static TheoryData<string, int[], string?, string> WaysBack => new()
     {
-        using var app = CourseSteps.GuestInStep(1);
-        if (reachedBy is not null) app.Click(reachedBy);
+        // where from, step states in the record, step (or lesson) opened, screen one press of the back button reaches
+        { "a step", [0, 0, 0, 0, 0, 0], "step 2", Hub + "/intro" },
+        { "step 1's slides", [1, 0, 0, 0, 0, 0], "step 1", Hub + "/Step1/intro" },
+        { "the step list", [0, 0, 0, 0, 0, 0], null, "Menu" },
+        { "another lesson with step 1 left on its slides", [1, 0, 0, 0, 0, 0], "lesson 1", "Menu" },
+    };
+
+    /// <summary>The round back button is each screen's one way back and goes one screen back, where the back key goes.</summary>
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void The_back_button_goes_one_screen_back(string from, int[] steps, string? open, string reached)
+    {
+        using var app = new CourseApp();
+        app.StartAsGuestWith(CourseSteps.Record(steps: steps));
+        if (open == "lesson 1")
+        {
+            app.OpenLesson(1);
+        }
+        else
+        {
+            app.OpenLesson(3);
+            app.Step();
+            if (open is not null) app.OpenStep(open[^1] - '0');
+        }
         app.Step();
-        var rect = app.Host.Find(button).Rect.WorldRect;
-        Assert.True(app.IsVisible(button));
-        Assert.Equal(Look.Margin, app.Host.Scene.Canvas.Bounds.Right - rect.Right, 0.5f);
-        Assert.Equal(Look.Margin, rect.Top, 0.5f);
+        app.Click("BackButton");
+        app.Step();
+        Assert.True(app.IsVisible(reached), $"back from {from} does not reach {reached}");
     }
 
     [Fact]
@@ -83,7 +99,7 @@ public class SearchProcessHubTests
         using var app = CourseSteps.GuestInStep(1);
         app.Click(Hub + "/Step1/intro/Buttons/Slides");
         Assert.Equal(" 33%", app.StepPercents[0]);
-        Assert.True(app.IsVisible("Lession/Function/PowerPoint/ppBack"));
+        Assert.True(app.IsVisible("Lession/Function/PowerPoint"));
 
         app.Click("Lession/Function/PowerPoint/Pager/Row/Page1/Buttons/Task");
         app.Step();
@@ -105,7 +121,7 @@ public class SearchProcessHubTests
 
         // Opened again through the hub: the finish screen and banner again, counted once.
         app.Lessons.CloseTaskFinish();
-        app.Click(Hub + "/ISPBack");
+        app.Click("BackButton");
         app.OpenStep(1);
         Assert.True(app.IsVisible(Hub + "/Step1/Finish"));
         Assert.True(app.IsVisible("TaskBanner"));
@@ -130,7 +146,6 @@ public class SearchProcessHubTests
         Assert.Contains("B", app.Log);
         Assert.False(app.IsVisible(Step4Pages.SinglePanel));
         Assert.False(app.IsVisible(Step4Pages.MultiPanel));
-        Assert.False(app.IsVisible(Hub + "/ISPBack"));
         Assert.True(app.IsVisible(Hub + "/intro"));
         Assert.Equal((S4State)(page - 1), S4Controller.instance.state);
         Assert.Equal(ISPState.Step4, ISPController.instance.Stepstate);

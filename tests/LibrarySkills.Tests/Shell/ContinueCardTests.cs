@@ -56,6 +56,9 @@ public class ContinueCardTests
         app.OpenLesson(LessonFlow.SearchProcessLesson);
         ISPController.instance.OnStep2_UI();
         app.Step();
+        // Back to the step list, then to the menu.
+        app.Click("BackButton");
+        app.Step();
         app.Click("BackButton");
         app.Step();
         Assert.Equal("4. The information search process, step 2: Define and narrow your topic", app.Text(Card + "/Place"));

@@ -6,12 +6,17 @@ namespace LibrarySkills.Tests.Shell;
 public class MainMenuTests
 {
     [Fact]
-    public void The_skip_button_steps_through_start_and_sign_in_to_the_lesson_menu()
+    public void Skip_on_the_logo_pages_and_Start_on_the_start_screen_are_each_the_screens_one_way_on()
     {
         using var app = new CourseApp();
-        app.PassLogo();
+        app.Step();
+        Assert.True(app.IsVisible("SkipButton"));
         app.Click("SkipButton");
-        Assert.Equal(MainMenuState.Login, app.Menu.state);
+        app.Step();
+        Assert.Equal(MainMenuState.Start, app.Menu.state);
+        Assert.True(app.IsVisible("Start/Scroll/Content/Begin"));
+        Assert.False(app.IsVisible("SkipButton"));
+        app.Click("Start/Scroll/Content/Begin");
         app.Step();
         Assert.True(app.IsVisible("Login/SignIn"));
         Assert.False(app.IsVisible("SkipButton"));
@@ -27,9 +32,9 @@ public class MainMenuTests
     {
         using var app = new CourseApp();
         app.Advance(1);
-        app.Menu.OnSkip();
-        app.Advance(1);
         app.Click("SkipButton");
+        app.Advance(1);
+        app.Click("Start/Scroll/Content/Begin");
         Assert.Equal(MainMenuState.Login, app.Menu.state);
         app.Advance(3);
         Assert.Equal(MainMenuState.Login, app.Menu.state);

@@ -18,7 +18,7 @@ public class MainSceneTests
         app.Advance(2.05);
         Assert.Equal(MainMenuState.Start, app.Menu.state);
         Assert.True(app.IsVisible("Start"));
-        Assert.True(app.IsVisible("SkipButton"));
+        Assert.False(app.IsVisible("SkipButton"));
         Assert.False(app.IsVisible("Logo"));
     }
 
@@ -38,7 +38,7 @@ public class MainSceneTests
 
     public static TheoryData<string, string> CornerButtons => new()
     {
-        { "start", "SkipButton" },
+        { "logo", "SkipButton" },
         { "menu", "Menu/Bar/LogoutButton" },
         { "lesson", "BackButton" },
     };
@@ -48,9 +48,9 @@ public class MainSceneTests
     public void The_corner_buttons_keep_the_screen_margin(string screen, string path)
     {
         using var app = new CourseApp();
-        app.PassLogo();
-        if (screen != "start")
+        if (screen != "logo")
         {
+            app.PassLogo();
             app.Click("Start/Scroll/Content/Begin");
             app.Click("Login/SignIn/Scroll/Content/Guest");
             app.WaitForMenu();

@@ -16,25 +16,19 @@ public enum ISPState
 
 /// <summary>
 /// The search-process lesson's hub: its six steps open in any order and each resumes on the screen
-/// it was left on; the back button returns to the step list and closes the shared screens.
+/// it was left on; going back (the main menu's back button or the back key) returns to the step
+/// list and closes the shared screens.
 /// </summary>
 public sealed class ISPController : ScreenStateController<ISPController, ISPState>
 {
     /// <summary>The step opened last; stays when the learner goes back to the intro.</summary>
     public ISPState Stepstate;
-    public ScreenObject ISPBack = null!;
     public ScreenObject DragAndDropFinish = null!;
     public ScreenObject DragAndDropFinish2 = null!;
     public ScreenObject MC = null!;
     public ScreenObject PowerPoint = null!;
     public ScreenObject Video = null!;
     public ScreenObject Finish = null!;
-
-    public override void Update()
-    {
-        base.Update();
-        ISPBack.SetActive(state > ISPState.intro);
-    }
 
     public void OnIntro_UI() => state = ISPState.intro;
 

@@ -13,14 +13,12 @@ public enum S1State
 /// <summary>Step 1 of the search-process lesson, knowing your sources: slide pages, then a quiz.</summary>
 public sealed class S1Controller : StepProgressController<S1Controller, S1State>
 {
-    public ScreenObject ppBack = null!;
     public string Step1MCdata = "";
 
     protected override int PerNum => 0;
 
     public void OnStep1_UI()
     {
-        ppBack.SetActive(false);
         Log("OnStep1_UI");
         state = S1State.intro;
     }
@@ -28,7 +26,6 @@ public sealed class S1Controller : StepProgressController<S1Controller, S1State>
     public void OnPP_UI()
     {
         state = S1State.PP;
-        ppBack.SetActive(true);
         ChangeCanvas();
     }
 

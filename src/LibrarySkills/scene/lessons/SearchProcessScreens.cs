@@ -4,8 +4,9 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The search-process lesson: the hub's step list with each step's percentage, the hub's back
-/// button, and the six steps' own pages (slides, quizzes and result panels are shared screens).
+/// The search-process lesson: the hub's step list with each step's percentage and the six steps'
+/// own pages (slides, quizzes and result panels are shared screens). Inside a step the main menu's
+/// back button leads back to the step list, as the back key does.
 /// </summary>
 internal static class SearchProcessScreens
 {
@@ -36,10 +37,6 @@ internal static class SearchProcessScreens
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.SearchProcessIntro, LessonPage.NextLesson(LessonFlow.SearchProcessLesson), LessonPage.BackToLessons());
         LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
 
-        hub.ISPBack = Look.LinkButton(scene, "ISPBack", set, "All steps", hub.OnISPBack).Owner;
-        // Narrow enough to stay clear of the back button in the largest interface.
-        Look.PlaceInCorner(hub.ISPBack, Anchors.TopRight, new Vector2(280, Look.BackButtonSize));
-        hub.ISPBack.SetActive(false);
         hub.MC = shared.MC;
         hub.PowerPoint = shared.PowerPoint;
         hub.Video = shared.Video;

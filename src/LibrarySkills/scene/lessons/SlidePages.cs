@@ -5,8 +5,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The six slide pages of step 1, one resource each with its visit button, side by side in a
-/// pager the learner swipes; the page buttons 1 to 6 below turn it and mark the page shown; the
-/// back button returns step 1 to its introduction.
+/// pager the learner swipes; the page buttons 1 to 6 below turn it and mark the page shown. The
+/// main menu's back button returns step 1 to its introduction from here.
 /// </summary>
 internal static class SlidePages
 {
@@ -71,10 +71,5 @@ internal static class SlidePages
         fits.Size = Look.BackButtonSize;
         fits.Gap = PageButtonGap;
         strip.GetComponent<SlidePageMarks>()!.Selected = pager.selectedPage;
-
-        // Top right, clear of the main menu's own back button in the top-left corner.
-        step.ppBack = Look.LinkButton(scene, "ppBack", overlay, "Back to step 1", step.OnStep1_UI).Owner;
-        Look.PlaceInCorner(step.ppBack, Anchors.TopRight, new Vector2(420, Look.BackButtonSize));
-        step.ppBack.SetActive(false);
     }
 }
