@@ -12,7 +12,9 @@ namespace LibrarySkills;
 public sealed class LessonCardLayout : Component, ILayoutHeight
 {
     public const float TextLeft = 170, PercentWidth = 220;
-    private const float Top = 6, MinTitleHeight = 114, DateHeight = 44, Bottom = 20;
+    // The date keeps the look's distance from the title above it, and the card's progress bar
+    // (16 units at its foot) from the date.
+    private const float Top = 12, MinTitleHeight = 96, Gap = 8, DateHeight = 44, Bottom = 20;
 
     public Label Title = null!;
     public Label Date = null!;
@@ -27,7 +29,7 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         Place(Title.Owner, Top, MinTitleHeight, right);
         float title = MathF.Max(MinTitleHeight, Title.PreferredHeight(measurer));
         Place(Title.Owner, Top, title, right);
-        float dateTop = Top + title - 4;
+        float dateTop = Top + title + Gap;
         Place(Date.Owner, dateTop, DateHeight, right);
         float percentHeight = Percent.FontSize * Look.LineHeight;
         float below = wide ? 0 : percentHeight;

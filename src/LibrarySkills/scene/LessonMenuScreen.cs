@@ -22,7 +22,7 @@ internal static class LessonMenuScreen
     // Six cards, the certificate's hint and its button fit on the canvas below the bar together,
     // so a learner who has finished everything sees the certificate without scrolling.
     private const float CardHeight = 180;
-    private const float CardGap = 20;
+    private const float CardGap = 16;
     private const float SignOutWidth = 300;
     private const float ContinueHeight = 170;
 

@@ -21,6 +21,7 @@ internal static class SearchProcessScreens
     ];
 
     private const float StepRowHeight = 150;
+    private const float PercentWidth = 200;
 
     public sealed record Steps(S1Controller S1, S2Controller S2, S3Controller S3, S4Controller S4, S5Controller S5, S6Controller S6);
 
@@ -64,14 +65,15 @@ internal static class SearchProcessScreens
             row.Rect.SizeDelta = new Vector2(0, StepRowHeight);
             row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
             var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
-            title.Owner.Rect.SetFill(Look.CardPadding, 0, 220, 0);
+            // Clear of the widest percentage, " 100%".
+            title.Owner.Rect.SetFill(Look.CardPadding, 0, PercentWidth + Look.CardPadding + 16, 0);
             var grows = row.AddComponent<GrowsWithText>();
             grows.Text = title;
             grows.MinHeight = StepRowHeight;
             grows.Around = Look.CardPadding;
             percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
             percents[i].Bold = true;
-            percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(200, StepRowHeight));
+            percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(PercentWidth, StepRowHeight));
         }
         return percents;
     }
