@@ -155,21 +155,25 @@ public class InfoBoxTests
 {
     private const string Page = "Lession/Informationsearchporcess/Step6/p2/Scroll/Content";
 
+    /// <summary>A guest on step 6's page of criteria, each an info box.</summary>
+    private static CourseApp OnTheCriteria()
+    {
+        var app = CourseSteps.GuestInStep(6);
+        app.Click("Lession/Informationsearchporcess/Step6/intro/Buttons/Next");
+        app.Step();
+        return app;
+    }
+
     [Fact]
     public void Expanding_a_criterion_moves_the_next_one_down_and_collapsing_moves_it_back()
     {
-        using var app = new CourseApp();
-        app.StartAsGuest();
-        app.OpenLesson(3);
-        app.Step();
-        app.OpenStep(6);
-        app.Click("Lession/Informationsearchporcess/Step6/intro/Buttons/Next");
-        app.Step();
+        using var app = OnTheCriteria();
         Assert.Equal(["Currency", "Relevance", "Authority", "Accuracy", "Purpose"],
             app.Host.Find(Page).Children.Where(c => c.GetComponent<InFoBox>() is not null).Select(c => c.Name));
         Assert.DoesNotContain("Currency:", app.Text(Page + "/Body"));
         var next = app.Host.Find(Page + "/Relevance");
         var before = next.Rect.WorldRect.Y;
+        var closed = app.Host.Find(Page + "/Currency").Rect.WorldRect.Height;
         Assert.False(app.IsVisible(Page + "/Currency/Exp"));
 
         app.Click(Page + "/Currency");
@@ -178,12 +182,36 @@ public class InfoBoxTests
         Assert.False(app.IsVisible(Page + "/Currency/Org"));
         Assert.Equal("Currency", app.Text(Page + "/Currency/Exp/Title"));
         Assert.StartsWith("When was it published", app.Text(Page + "/Currency/Exp/Text"));
-        Assert.True(next.Rect.WorldRect.Y > before + 200);
+        var open = app.Host.Find(Page + "/Currency").Rect.WorldRect.Height;
+        Assert.True(open > closed);
+        Assert.Equal(before + open - closed, next.Rect.WorldRect.Y, 1);
 
         app.Click(Page + "/Currency");
         app.Step();
         Assert.True(app.IsVisible(Page + "/Currency/Org"));
         Assert.Equal(before, next.Rect.WorldRect.Y, 1);
+    }
+
+    [Theory]
+    [InlineData("Currency")]
+    [InlineData("Relevance")]
+    [InlineData("Authority")]
+    [InlineData("Accuracy")]
+    [InlineData("Purpose")]
+    public void An_open_box_is_as_tall_as_its_text_and_the_next_box_starts_below_it(string name)
+    {
+        using var app = OnTheCriteria();
+        app.Host.ScrollTo(Page + "/" + name);
+        app.Click(Page + "/" + name);
+        app.Step();
+
+        var text = app.Host.Get<Label>(Page + "/" + name + "/Exp/Text");
+        var box = app.Host.Find(Page + "/" + name).Rect.WorldRect;
+        var face = app.Host.Find(Page + "/" + name + "/Exp").Rect.WorldRect;
+        Assert.Equal(text.PreferredHeight(app.Host.Scene.Measurer), text.Owner.Rect.WorldRect.Height, 1f);
+        Assert.Equal(box, face);
+        var below = app.Host.Find(Page).Children.SkipWhile(c => c.Name != name).Skip(1).First().Rect.WorldRect;
+        Assert.True(below.Top >= box.Bottom, $"what follows {name} starts at {below.Top}, inside the open box ending at {box.Bottom}");
     }
 
     [Fact]

@@ -12,7 +12,6 @@ internal static class InfoBoxList
     private const string Bullet = "• ";
     private const string TitleEnd = ": ";
     private const float CollapsedHeight = Look.RowHeight;
-    private const float ExpandedHeight = 420;
     private const float MarkWidth = 60;
 
     public static void Build(Scene scene, LessonPage.Parts page, CoursePage source)
@@ -56,13 +55,18 @@ internal static class InfoBoxList
         collapsedTitle.Owner.Rect.SetFill(Look.FieldPadding, 0, Look.FieldPadding + MarkWidth, 0);
         Mark(scene, collapsed, "+");
 
-        var expanded = Face(scene, obj, "Exp", ExpandedHeight);
+        var expanded = Face(scene, obj, "Exp", CollapsedHeight);
         var expandedTitle = Look.Text(scene, "Title", expanded, "", Look.Body, Look.Deep, TextAlign.MiddleLeft);
         expandedTitle.Bold = true;
         expandedTitle.Owner.Rect.Set(Anchors.TopLeft, new Vector2(Look.FieldPadding, 0), new Vector2(900, CollapsedHeight));
         Mark(scene, expanded, "\u2212");
         var body = Look.Text(scene, "Text", expanded, text, Look.Body, Look.Ink);
         body.Owner.Rect.SetFill(Look.FieldPadding, CollapsedHeight, Look.FieldPadding, Look.FieldPadding);
+        var height = obj.AddComponent<InfoBoxHeight>();
+        height.Expanded = expanded;
+        height.Text = body;
+        height.RowHeight = CollapsedHeight;
+        height.Padding = Look.FieldPadding;
 
         var box = obj.AddComponent<InFoBox>();
         box.Org_Box = collapsed;
