@@ -7,14 +7,16 @@ namespace LibrarySkills;
 /// Places a lesson card's number, title, date and percentage for the width the list gives it: on
 /// a wide card the percentage stands at the right of the title and date; on a narrow one (a
 /// larger interface) the title and the date take the whole width beside the number and the
-/// percentage goes on a line of its own below. The card is as tall as its texts need.
+/// percentage goes on a line of its own below. The title and the date under it (once there is
+/// one) stand together in the middle of the card above its progress bar, and the card is as tall
+/// as they need.
 /// </summary>
 public sealed class LessonCardLayout : Component, ILayoutHeight
 {
     public const float TextLeft = 170, PercentWidth = 220;
-    // The date keeps the look's distance from the title above it, and the card's progress bar
-    // (16 units at its foot) from the date.
-    private const float Top = 12, MinTitleHeight = 96, Gap = 8, DateHeight = 44, Bottom = 20;
+    // The date keeps the look's distance from the title above it; Bottom keeps the texts off the
+    // progress bar, which takes the card's last 16 units.
+    private const float Top = 12, Gap = 8, DateHeight = 44, Bottom = 20, Bar = 16;
 
     public Label Title = null!;
     public Label Date = null!;
@@ -26,18 +28,19 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         float width = Rect.WorldRect.Width;
         bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= 300;
         float right = wide ? PercentWidth + Look.CardPadding : Look.CardPadding;
-        Place(Title.Owner, Top, MinTitleHeight, right);
-        float title = MathF.Max(MinTitleHeight, Title.PreferredHeight(measurer));
-        Place(Title.Owner, Top, title, right);
-        float dateTop = Top + title + Gap;
-        Place(Date.Owner, dateTop, DateHeight, right);
+        Place(Title.Owner, Top, Title.FontSize * Look.LineHeight, right);
+        float title = Title.PreferredHeight(measurer);
+        float texts = title + (Date.Text.Length > 0 ? Gap + DateHeight : 0);
         float percentHeight = Percent.FontSize * Look.LineHeight;
         float below = wide ? 0 : percentHeight;
-        float height = MathF.Max(MinHeight, dateTop + DateHeight + below + Bottom);
+        float height = MathF.Max(MinHeight, Top + texts + below + Bottom);
+        float top = MathF.Max(Top, (height - Bar - below - texts) / 2);
+        Place(Title.Owner, top, title, right);
+        Place(Date.Owner, top + title + Gap, DateHeight, right);
         var percent = Percent.Owner.Rect;
         percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
         percent.SizeDelta = new Vector2(PercentWidth, wide ? height : percentHeight);
-        percent.AnchoredPosition = new Vector2(-Look.CardPadding, wide ? 0 : dateTop + DateHeight);
+        percent.AnchoredPosition = new Vector2(-Look.CardPadding, wide ? 0 : top + texts);
         return height;
     }
 

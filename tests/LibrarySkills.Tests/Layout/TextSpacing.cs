@@ -30,7 +30,8 @@ internal static class TextSpacing
             for (int j = i + 1; j < texts.Count; j++)
             {
                 float gap = texts[i].Lines.SelectMany(a => texts[j].Lines.Select(b => Gap(a, b))).Min();
-                if (gap < Least) problems.Add($"{texts[i].Owner.Path} and {texts[j].Owner.Path} are {gap:0} apart");
+                // A hair's breadth of rounding is no crowding.
+                if (gap < Least - 0.01f) problems.Add($"{texts[i].Owner.Path} and {texts[j].Owner.Path} are {gap:0} apart");
             }
         return problems;
     }
