@@ -196,13 +196,16 @@ public sealed class McController : CourseComponent
         }
     }
 
-    /// <summary>Right and wrong in one look: the title says which, the bank's feedback (if any) explains.</summary>
+    /// <summary>
+    /// Right and wrong in one look: the title says which, the bank's feedback (if any) explains, in
+    /// the box's own size whatever size tags the bank wrapped it in.
+    /// </summary>
     private void ShowFeedback(string title, string body)
     {
         SetBoxTitle(title);
         Label text = AnsBox_text.GetComponent<Label>()!;
         text.Alignment = TextAlign.UpperCenter;
-        text.Text = body;
+        text.Text = RichText.Strip(body);
         AnsBox_text.SetActive(body.Length > 0);
         AnsBox.SetActive(true);
     }

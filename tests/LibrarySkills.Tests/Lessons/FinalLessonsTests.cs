@@ -57,7 +57,7 @@ public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<Cours
 
         app.Pick((keys[1] + 1) % 4);
         app.Complete();
-        Assert.Equal("<size=70>So close!\nPlease try again.</size>", app.Text(CourseSteps.AnswerBox + "/Card/Body"));
+        Assert.Equal("So close!\nPlease try again.", app.Text(CourseSteps.AnswerBox + "/Card/Body"));
         app.DismissAnswerBox();
         app.Answer(keys[1]);
         var soundsBefore = app.Host.Audio.Events.Count(e => e == "play task-completed");

@@ -21,15 +21,16 @@ public class QuizRunnerTests
 
     public static TheoryData<string, int[], bool, string, string, string> Gradings => new()
     {
-        // bank, options picked, right?, answer box title, body ("" when none shows), button label
-        { $"Q&A|B|C&0&1&{Explained}&&1", [1], true, QuizTexts.CorrectTitle, Explained, "Finish" },
+        // bank, options picked, right?, answer box title, body as shown ("" when none shows), button label;
+        // the bank's size tags give way to the box's own size
+        { $"Q&A|B|C&0&1&{Explained}&&1", [1], true, QuizTexts.CorrectTitle, "Because the key says so.", "Finish" },
         { "Q&A|B|C&0&1&&&1", [1], true, QuizTexts.CorrectTitle, "", "Finish" },
         { "Q&A|B|C&0&1&&&1", [0], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
-        { $"Q&A|B|C&0&1&&{SoClose}&1", [2], false, QuizTexts.WrongTitle, SoClose, "Try Again" },
+        { $"Q&A|B|C&0&1&&{SoClose}&1", [2], false, QuizTexts.WrongTitle, "So close!\nPlease try again.", "Try Again" },
         { "Q&A|B|C|D&1&1&&&02", [0, 2], true, QuizTexts.CorrectTitle, "", "Finish" },
         { "Q&A|B|C|D&1&1&&&02", [0], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
         { "Q&A|B|C|D&1&1&&&02", [0, 1, 2], false, QuizTexts.WrongTitle, QuizTexts.WrongBody, "Try Again" },
-        { $"Q&A|B|C&0&1&{Explained}&&1|Question|Q2&A|B&0&1&&&0", [1], true, QuizTexts.CorrectTitle, Explained, "Next Question" },
+        { $"Q&A|B|C&0&1&{Explained}&&1|Question|Q2&A|B&0&1&&&0", [1], true, QuizTexts.CorrectTitle, "Because the key says so.", "Next Question" },
     };
 
     /// <summary>Right and wrong answers share one look: a title saying which, over the feedback in the same place and alignment.</summary>
@@ -50,6 +51,7 @@ public class QuizRunnerTests
         Assert.Equal(body.Length > 0, app.IsVisible(CourseSteps.AnswerBox + "/Card/Body"));
         if (body.Length > 0) Assert.Equal(body, bodyLabel.Text);
         Assert.Equal(TextAlign.UpperCenter, bodyLabel.Alignment);
+        Assert.Equal(Look.Body, bodyLabel.FontSize);
         Assert.Equal(button, app.Text(CourseSteps.AnswerBox + "/Card/Button"));
         Assert.Contains(right ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
     }
