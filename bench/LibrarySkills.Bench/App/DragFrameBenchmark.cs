@@ -33,7 +33,7 @@ public sealed class DragFrameBenchmark : IBenchmark
         if (!host.IsVisible(Step)) throw new InvalidOperationException("Step 4's synonyms exercise is not shown.");
         ScreenFrameBenchmark.Measure(output, host, "exercise page at rest");
 
-        var card = host.Find(Step + "/Exercise/Card0");
+        var card = host.Find(Step + "/Scroll/Content/Exercise/Card0");
         var centre = host.ScreenCentre(card);
         host.PointerDown(centre);
         host.PointerMove(centre + new Vector2(20, 0));

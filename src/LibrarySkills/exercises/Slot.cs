@@ -11,6 +11,9 @@ public sealed class Slot : TargetArea
 {
     protected override bool Inside => true;
 
+    /// <summary>Puts a card that lies in the box at a free place in it again, after the box was laid out anew.</summary>
+    internal void Keep(AnswerItem item) => item.rectArea.AnchoredPosition = PlaceFor(item);
+
     protected override Vector2 PlaceFor(AnswerItem item)
     {
         var box = Rect.WorldRect;

@@ -30,8 +30,8 @@ public sealed class DragCardTests
         session.StepUntil(() => page.ActiveInHierarchy, "the synonyms page");
         session.Steps(2);
         // Card 1, "social networking", belongs in slot 0, beside "social media".
-        var card = page.Find("Exercise/Card1")!;
-        var slot = page.Find("Exercise/Slot0")!;
+        var card = page.Find("Scroll/Content/Exercise/Card1")!;
+        var slot = page.Find("Scroll/Content/Exercise/Slot0")!;
         var start = card.Rect.WorldRect;
         var place = slot.Rect.WorldRect;
         Assert.Equal(EmptySlot, PixelAt(session, new Vector2(place.X + 8, place.Center.Y)), Near);

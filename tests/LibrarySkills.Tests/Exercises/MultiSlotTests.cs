@@ -10,7 +10,7 @@ namespace LibrarySkills.Tests.Exercises;
 /// </summary>
 public class MultiSlotTests
 {
-    private static DD2 Exercise => S4Controller.instance.canvas[3].Find("Exercise")!.GetComponent<DD2>()!;
+    private static DD2 Exercise => S4Controller.instance.canvas[3].Find("Scroll/Content/Exercise")!.GetComponent<DD2>()!;
 
     private static CourseApp GuestOnOperators()
     {

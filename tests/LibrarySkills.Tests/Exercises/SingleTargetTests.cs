@@ -9,7 +9,7 @@ namespace LibrarySkills.Tests.Exercises;
 /// <summary>The main-concepts exercise of step 4: cards 0, 2 and 5 belong in the box.</summary>
 public class SingleTargetTests
 {
-    private static DragAndDropController Exercise => S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!;
+    private static DragAndDropController Exercise => S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!;
 
     public static TheoryData<string, string, string[]> Answers => new()
     {
@@ -175,7 +175,9 @@ public class SingleTargetTests
         var bar = app.Host.Find($"{Step}/p{page}/Buttons").Rect.WorldRect;
         var text = app.Host.Find($"{Step}/p{page}/Scroll/Content/Body").Rect.WorldRect;
 
-        Assert.Null(area.GetComponentInParent<ScrollView>());
+        // The page's column holds the text and the exercise with room to spare, so it never scrolls.
+        var view = area.GetComponentInParent<ScrollView>()!;
+        Assert.True(view.Content!.Rect.WorldRect.Height <= view.Owner.Rect.WorldRect.Height, $"the column is {view.Content.Rect.WorldRect.Height} high in a view of {view.Owner.Rect.WorldRect.Height}");
         Assert.True(area.Rect.WorldRect.Bottom <= bar.Top && area.Rect.WorldRect.Top >= text.Bottom, $"{area.Rect.WorldRect} between {text} and {bar}");
         foreach (var part in area.Children.Where(c => c.GetComponent<AnswerItem>() is not null || c.GetComponent<MultiSlot>() is not null))
         {

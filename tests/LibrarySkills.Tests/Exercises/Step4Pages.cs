@@ -14,11 +14,11 @@ internal static class Step4Pages
     public const string SinglePanel = "Lession/Function/DragAndDropFinish";
     public const string MultiPanel = "Lession/Function/DragAndDropFinish2";
 
-    public static string Exercise(int page) => $"{Step}/p{page}/Exercise";
+    public static string Exercise(int page) => $"{Step}/p{page}/Scroll/Content/Exercise";
     public static string Card(int page, int card) => $"{Exercise(page)}/Card{card}";
     public static string Slot(int page, int slot) => $"{Exercise(page)}/Slot{slot}";
-    public const string Box = Step + "/p2/Exercise/Box";
-    public const string Around = Step + "/p2/Exercise/Around";
+    public const string Box = Step + "/p2/Scroll/Content/Exercise/Box";
+    public const string Around = Step + "/p2/Scroll/Content/Exercise/Around";
     public static string Submit(int page) => $"{Step}/p{page}/Buttons/Submit";
     public static string Panel(int page) => page == 2 ? SinglePanel : MultiPanel;
 

@@ -55,13 +55,13 @@ public class Step4Tests
         Assert.True(app.IsVisible(Step + "/p2"));
         // Nothing lifted, the box takes no card.
         app.PressButton(how, Box);
-        Assert.False(S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.haveAns);
+        Assert.False(S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!.haveAns);
         // Another card pressed while one is lifted is the one lifted.
         app.PressButton(how, Card(2, 0));
         app.PressButton(how, Card(2, 2));
         app.PressButton(how, Box);
         Assert.Equal(start, card.Rect.AnchoredPosition);
-        Assert.Equal([false, false, true], S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..3]);
+        Assert.Equal([false, false, true], S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..3]);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class Step4Tests
         Assert.Equal(1, card.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
         if (page == 2)
         {
-            Assert.True(S4Controller.instance.canvas[1].Find("Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[1]);
+            Assert.True(S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[1]);
             Assert.False(card.Rect.WorldRect.Overlaps(there), "a pressed card takes a free place in the box");
         }
         else
@@ -94,6 +94,42 @@ public class Step4Tests
             // Laid on top, so the learner sees the card just placed.
             var top = app.Host.Scene.HitTest(app.Host.Find(place).Rect.WorldRect.Center)!;
             Assert.True(top == card || top.IsDescendantOf(card), top.Path);
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_larger_interface_lays_the_exercise_out_across_the_narrower_screen_with_the_cards_where_they_were(int page)
+    {
+        using var app = GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var place = page == 2 ? Box : Slot(page, 0);
+        app.Place(Placing.Press, Card(page, 2), page == 2 ? Box : Slot(page, 1));
+        app.Place(Placing.Drag, Card(page, 1), place);
+
+        foreach (var scale in new[] { LibrarySkills.Platform.InterfaceScale.Most, LibrarySkills.Platform.InterfaceScale.Least })
+        {
+            app.Host.Runner.Scale.Set(scale);
+            app.Step();
+            var screen = app.Host.Scene.Canvas.Bounds;
+            var area = app.Host.Find(Exercise(page));
+            foreach (var part in area.Children.Where(c => c.ActiveSelf && c.Name != "Around"))
+                Assert.True(part.Rect.WorldRect.Left >= screen.Left + 1 && part.Rect.WorldRect.Right <= screen.Right - 1, $"{part.Name} at {part.Rect.WorldRect} at {scale} %");
+            if (page == 2)
+            {
+                var box = app.Host.Find(Box).Rect.WorldRect;
+                Assert.All(new[] { 1, 2 }, card => Assert.True(box.Contains(app.Host.Find(Card(2, card)).Rect.WorldRect.Center), $"card {card} at {scale} %"));
+                Assert.Equal([false, true, true, false], S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..4]);
+            }
+            else
+            {
+                Assert.Equal(app.Host.Find(Slot(page, 0)).Rect.AnchoredPosition, app.Host.Find(Card(page, 1)).Rect.AnchoredPosition);
+                Assert.Equal(app.Host.Find(Slot(page, 1)).Rect.AnchoredPosition, app.Host.Find(Card(page, 2)).Rect.AnchoredPosition);
+                Assert.Equal([true, true, false], S4Controller.instance.canvas[page - 1].Find("Scroll/Content/Exercise")!.GetComponent<DD2>()!.done);
+            }
         }
     }
 

@@ -153,10 +153,7 @@ public class WholeCourseByKeysTests
         app.Step();
         Assert.True(app.IsVisible("Lession/Function/Certificate"));
 
-        // The drag-and-drop exercises are not yet laid out for the largest interface: at 200 % they
-        // are checked at 100 % only.
-        const string notYet = "Lession/Informationsearchporcess/Step4/p";
-        var problems = watch.Seen.Where(p => scale == InterfaceScale.Least || !p.Key.Contains(notYet)).ToList();
+        var problems = watch.Seen.ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => $"{p.Key}   (on {p.Value})")));
     }
 }

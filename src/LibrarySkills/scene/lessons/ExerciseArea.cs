@@ -1,27 +1,54 @@
-using System.Numerics;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
 /// <summary>
-/// The area of an exercise page between its text and its button bar. It never scrolls, so a drag
-/// never turns into a scroll, and it holds the exercise's controller and its <see cref="ItemPicker"/>.
+/// The area of an exercise page under its text, in the page's column. At the usual interface scale
+/// the text and the exercise fit the page, so the column never scrolls and a drag never turns into
+/// a scroll; in a larger interface the exercise is laid out again for the narrower width and the
+/// column scrolls, the cards still taking their own drags. It holds the exercise's controller and
+/// its <see cref="ItemPicker"/>.
 /// </summary>
 internal static class ExerciseArea
 {
+    /// <summary>The width the exercises are drawn for: a portrait canvas less its margins. Wider screens centre it.</summary>
     public const float Width = 1080 - 2 * Look.Margin;
 
-    public static ScreenObject Create(Scene scene, LessonPage.Parts page, float height, int buttons)
+    /// <summary>The part of the width the exercise lies in: all of it up to <see cref="Width"/>, centred beyond.</summary>
+    public static (float Left, float Width) Room(float width)
     {
-        var area = scene.CreateObject("Exercise", page.Screen);
-        area.Rect.AnchorMin = new Vector2(0, 1);
-        area.Rect.AnchorMax = new Vector2(1, 1);
-        area.Rect.Pivot = new Vector2(0.5f, 1);
-        area.Rect.AnchoredPosition = new Vector2(0, -LessonPage.BarHeight(buttons));
-        area.Rect.SizeDelta = new Vector2(-2 * Look.Margin, height);
+        var used = MathF.Min(width, Width);
+        return ((width - used) / 2, used);
+    }
+
+    public static ScreenObject Create(Scene scene, LessonPage.Parts page)
+    {
+        var area = scene.CreateObject("Exercise", page.Content);
         area.AddComponent<ItemPicker>();
-        // Drawn under the button bar, which was made first.
-        area.SiblingIndex = page.Screen.Find("Buttons")!.SiblingIndex;
         return area;
+    }
+
+    /// <param name="arrange">Lays the exercise out at the width it is given and returns its height.</param>
+    public static void LayOut(ScreenObject area, Func<float, float> arrange) => area.AddComponent<ExerciseLayout>().Arrange = arrange;
+}
+
+/// <summary>
+/// Tells the page's column how tall the exercise is, laying it out again only when the width the
+/// column gives it changes, so the cards stay where the learner put them between layouts.
+/// </summary>
+public sealed class ExerciseLayout : Component, ILayoutHeight
+{
+    [NotCopied] public Func<float, float> Arrange = null!;
+    [NotCopied] private float arrangedWidth = -1, height;
+
+    public float PreferredHeight(ITextMeasurer measurer)
+    {
+        var width = Rect.WorldRect.Width;
+        if (width != arrangedWidth)
+        {
+            arrangedWidth = width;
+            height = Arrange(width);
+        }
+        return height;
     }
 }

@@ -6,60 +6,98 @@ namespace LibrarySkills;
 /// <summary>
 /// A multi-slot exercise on a lesson page: its lines of words with a slot in each gap, and the
 /// three cards below them. Slots are a little larger than the cards, so the ring of a filled slot
-/// shows around the card in it.
+/// shows around the card in it. A line too long for the width (a larger interface) runs on over
+/// more rows.
 /// </summary>
 internal static class MultiSlotScreen
 {
     private const float SlotMargin = 16;
     private const float WordGap = 20;
 
-    public static float Height(Scene scene, MultiSlotContent content)
-    {
-        var (card, slot) = Sizes(scene, content);
-        return content.Lines.Count * (slot.Y + AnswerCards.Gap) + Look.CardGap + AnswerCards.RowsHeight(content.Cards.Count, card, ExerciseArea.Width);
-    }
-
     public static DD2 Build(Scene scene, LessonPage.Parts page, MultiSlotContent content, ScreenObject panel, ResultPanel.Parts result)
     {
-        var area = ExerciseArea.Create(scene, page, Height(scene, content), 1);
+        var area = ExerciseArea.Create(scene, page);
         var picker = area.GetComponent<ItemPicker>()!;
         var exercise = area.AddComponent<DD2>();
-        var (cardSize, slotSize) = Sizes(scene, content);
-        var slotPictures = (Empty: SlotPictures.Empty((int)slotSize.X, (int)slotSize.Y), Filled: SlotPictures.Filled((int)slotSize.X, (int)slotSize.Y));
 
         var lines = content.Lines.Select(Pieces).ToList();
-        var widths = lines.Select(pieces => pieces.Select(p => p == MultiSlotContent.Gap ? slotSize.X : scene.Measurer.MeasureWidth(p, Look.Body, false)).ToArray()).ToList();
-        // Lines that each name a word before their first gap read as a table: their first gaps line up.
-        var lead = lines.All(pieces => pieces[0] != MultiSlotContent.Gap)
-            ? lines.Select((pieces, l) => widths[l][0] + WordGap).Max()
-            : (float?)null;
-        var lineWidths = widths.Select(w => w.Sum() + WordGap * (w.Length - 1)).ToList();
-        var tableStart = lead is { } leadWidth ? (ExerciseArea.Width - leadWidth - lineWidths.Select((l, i) => l - widths[i][0] - WordGap).Max()) / 2 : 0;
-        var slots = new List<ScreenObject>();
+        var slots = new List<MultiSlot>();
+        var parts = new List<ScreenObject[]>();
         for (var line = 0; line < lines.Count; line++)
         {
-            var pieces = lines[line];
-            var w = widths[line];
-            // In a table the words before the gaps are set flush against them.
-            var x = lead is { } column ? tableStart + column - w[0] - WordGap : (ExerciseArea.Width - lineWidths[line]) / 2;
-            var y = line * (slotSize.Y + AnswerCards.Gap) + slotSize.Y / 2;
-            for (var i = 0; i < pieces.Length; i++)
+            var made = new ScreenObject[lines[line].Length];
+            for (var i = 0; i < made.Length; i++)
             {
-                var centre = new Vector2(x + w[i] / 2, y);
-                if (pieces[i] == MultiSlotContent.Gap) slots.Add(Slot(scene, area, slots.Count, content.SlotAnswers[slots.Count], centre, slotSize, slotPictures));
-                else Word(scene, area, line, i, pieces[i], centre, w[i], slotSize.Y);
-                x += w[i] + WordGap;
+                if (lines[line][i] == MultiSlotContent.Gap)
+                {
+                    var slot = Slot(scene, area, slots.Count, content.SlotAnswers[slots.Count]);
+                    slots.Add(slot);
+                    made[i] = slot.Owner;
+                }
+                else made[i] = Word(scene, area, line, i, lines[line][i]);
             }
+            parts.Add(made);
         }
+        var cards = new DragAndDrop[content.Cards.Count];
+        for (var i = 0; i < cards.Length; i++) cards[i] = AnswerCards.Card<DragAndDrop>(scene, area, picker, i, content.Cards[i]);
+        var cardWidth = AnswerCards.Width(scene, content.Cards);
+        var laidOut = false;
+        var pictures = (Size: Vector2.Zero, Empty: (Picture)null!, Filled: (Picture)null!);
 
-        var top = content.Lines.Count * (slotSize.Y + AnswerCards.Gap) + Look.CardGap;
-        var centres = AnswerCards.Rows(content.Cards.Count, cardSize, ExerciseArea.Width, top);
-        var cards = new ScreenObject[content.Cards.Count];
-        for (var i = 0; i < cards.Length; i++)
-            cards[i] = AnswerCards.Card<DragAndDrop>(scene, area, picker, i, content.Cards[i], centres[i], cardSize).Owner;
+        float Arrange(float width)
+        {
+            var (left, room) = ExerciseArea.Room(width);
+            picker.PutDown();
+            // A card lying in a slot goes along with its slot.
+            var inSlot = cards.Select(c => laidOut ? slots.FindIndex(s => s.Rect.AnchoredPosition == c.rectArea.AnchoredPosition) : -1).ToArray();
+            laidOut = true;
 
-        exercise.Ans = cards;
-        exercise.slot = [.. slots];
+            var cardSize = AnswerCards.Size(scene, content.Cards, cardWidth, room - 2 * SlotMargin);
+            var slotSize = cardSize + new Vector2(2 * SlotMargin, 2 * SlotMargin);
+            if (pictures.Size != slotSize)
+                pictures = (slotSize, SlotPictures.Empty((int)slotSize.X, (int)slotSize.Y), SlotPictures.Filled((int)slotSize.X, (int)slotSize.Y));
+            foreach (var slot in slots)
+            {
+                slot.org = pictures.Empty;
+                slot.sle = pictures.Filled;
+            }
+
+            var widths = lines.Select(pieces => pieces.Select(p => p == MultiSlotContent.Gap ? slotSize.X : MathF.Min(room, scene.Measurer.MeasureWidth(p, Look.Body, false))).ToArray()).ToList();
+            var rows = Rows(widths, room);
+            var y = slotSize.Y / 2;
+            // Lines that each fit on a row and name a word before their first gap read as a table:
+            // their first gaps line up, the words before them set flush against them.
+            var table = rows.Count == lines.Count && lines.All(pieces => pieces[0] != MultiSlotContent.Gap);
+            var lead = table ? lines.Select((_, l) => widths[l][0] + WordGap).Max() : 0;
+            var tableStart = table ? (room - lead - rows.Select(r => RowWidth(widths[r.Line], r.From + 1, r.To)).Max()) / 2 : 0;
+            foreach (var row in rows)
+            {
+                var w = widths[row.Line];
+                var x = left + (table ? tableStart + lead - w[0] - WordGap : (room - RowWidth(w, row.From, row.To)) / 2);
+                for (var i = row.From; i < row.To; i++)
+                {
+                    var size = lines[row.Line][i] == MultiSlotContent.Gap ? slotSize : new Vector2(w[i] + 2, slotSize.Y);
+                    AnswerCards.Place(parts[row.Line][i], new Vector2(x + w[i] / 2, y), size);
+                    x += w[i] + WordGap;
+                }
+                y += slotSize.Y + AnswerCards.Gap;
+            }
+
+            var top = y - slotSize.Y / 2 + Look.CardGap;
+            var centres = AnswerCards.Rows(cards.Length, cardSize, left, room, top);
+            for (var i = 0; i < cards.Length; i++)
+            {
+                AnswerCards.MoveStart(cards[i], centres[i], cardSize, atStart: inSlot[i] < 0);
+                if (inSlot[i] >= 0) cards[i].rectArea.AnchoredPosition = slots[inSlot[i]].Rect.AnchoredPosition;
+            }
+            // The slots show their pictures at the new size before the next frame.
+            exercise.checkHaveAns();
+            return top + AnswerCards.RowsHeight(cards.Length, cardSize, room);
+        }
+        ExerciseArea.LayOut(area, Arrange);
+
+        exercise.Ans = cards.Select(c => c.Owner).ToArray();
+        exercise.slot = slots.Select(s => s.Owner).ToArray();
         exercise.NextButton = page.Buttons[0];
         exercise.DADFinish = panel;
         exercise.DADFinish_Text = result.Verdict;
@@ -78,32 +116,44 @@ internal static class MultiSlotScreen
             return pieces;
         }).ToArray();
 
-    private static (Vector2 Card, Vector2 Slot) Sizes(Scene scene, MultiSlotContent content)
+    /// <summary>Each line's pieces in rows no wider than the room: a line on one row where it fits.</summary>
+    private static List<(int Line, int From, int To)> Rows(List<float[]> widths, float room)
     {
-        var card = new Vector2(AnswerCards.Width(scene, content.Cards), AnswerCards.Height);
-        return (card, card + new Vector2(2 * SlotMargin, 2 * SlotMargin));
+        var rows = new List<(int, int, int)>();
+        for (var line = 0; line < widths.Count; line++)
+        {
+            var from = 0;
+            for (var to = 1; to <= widths[line].Length; to++)
+            {
+                if (to == widths[line].Length || RowWidth(widths[line], from, to + 1) > room)
+                {
+                    rows.Add((line, from, to));
+                    from = to;
+                }
+            }
+        }
+        return rows;
     }
 
-    private static ScreenObject Slot(Scene scene, ScreenObject area, int index, int answer, Vector2 centre, Vector2 size, (Picture Empty, Picture Filled) pictures)
+    private static float RowWidth(float[] widths, int from, int to) =>
+        to <= from ? 0 : widths[from..to].Sum() + WordGap * (to - from - 1);
+
+    private static MultiSlot Slot(Scene scene, ScreenObject area, int index, int answer)
     {
         var obj = scene.CreateObject("Slot" + index, area);
-        AnswerCards.Place(obj, centre, size);
         var image = obj.AddComponent<Image>();
-        image.Picture = pictures.Empty;
         // The focus ring follows the picture's rounded corners.
         image.CornerRadius = SlotPictures.Radius;
         var slot = obj.AddComponent<MultiSlot>();
-        slot.org = pictures.Empty;
-        slot.sle = pictures.Filled;
         slot.AnswerID = answer;
         ItemPicker.MakePressable(slot);
-        return obj;
+        return slot;
     }
 
-    private static void Word(Scene scene, ScreenObject area, int line, int index, string text, Vector2 centre, float width, float height)
+    private static ScreenObject Word(Scene scene, ScreenObject area, int line, int index, string text)
     {
-        var label = Look.Text(scene, $"Line{line}Word{index}", area, text, Look.Body, Look.Ink, TextAlign.MiddleCenter, height);
+        var label = Look.Text(scene, $"Line{line}Word{index}", area, text, Look.Body, Look.Ink, TextAlign.MiddleCenter);
         label.WordWrap = false;
-        AnswerCards.Place(label.Owner, centre, new Vector2(width + 2, height));
+        return label.Owner;
     }
 }

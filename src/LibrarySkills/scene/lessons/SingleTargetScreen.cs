@@ -5,23 +5,19 @@ namespace LibrarySkills;
 
 /// <summary>
 /// A single-target exercise on a lesson page: a titled box for the answers and the cards below it,
-/// in rows of three, all on the area around the box where cards can be put back.
+/// in rows of three (fewer where the texts do not fit, in a larger interface), all on the area
+/// around the box where cards can be put back.
 /// </summary>
 internal static class SingleTargetScreen
 {
     private const float TitleHeight = 70;
     private const int Columns = 3;
     private const int BoxRows = 2;
-
-    public static float Height(SingleTargetContent content) =>
-        TitleHeight + BoxHeight + Look.CardGap + AnswerCards.RowsHeight(content.Cards.Count, CardSize, ExerciseArea.Width);
-
-    private static readonly Vector2 CardSize = new((ExerciseArea.Width - (Columns - 1) * AnswerCards.Gap) / Columns, AnswerCards.Height);
-    private static float BoxHeight => BoxRows * AnswerCards.Height + (BoxRows + 1) * AnswerCards.Gap;
+    private const float TextMargin = 16;
 
     public static DragAndDropController Build(Scene scene, LessonPage.Parts page, SingleTargetContent content, ScreenObject panel, ResultPanel.Parts result)
     {
-        var area = ExerciseArea.Create(scene, page, Height(content), 1);
+        var area = ExerciseArea.Create(scene, page);
         var picker = area.GetComponent<ItemPicker>()!;
         var exercise = area.AddComponent<DragAndDropController>();
 
@@ -33,10 +29,8 @@ internal static class SingleTargetScreen
         ItemPicker.MakePressable(outside);
         var title = Look.Text(scene, "Title", around, content.TargetTitle, Look.Body, Look.Deep, TextAlign.MiddleLeft, TitleHeight);
         title.Bold = true;
-        title.Owner.Rect.Set(Anchors.TopLeft, Vector2.Zero, new Vector2(ExerciseArea.Width, TitleHeight));
 
         var box = scene.CreateObject("Box", area);
-        AnswerCards.Place(box, new Vector2(ExerciseArea.Width / 2, TitleHeight + BoxHeight / 2), new Vector2(ExerciseArea.Width, BoxHeight));
         var ground = box.AddComponent<Image>();
         ground.Color = Look.Card;
         ground.CornerRadius = Look.CardRadius;
@@ -46,13 +40,34 @@ internal static class SingleTargetScreen
         target.controller = area;
         ItemPicker.MakePressable(target);
 
-        var centres = AnswerCards.Rows(content.Cards.Count, CardSize, ExerciseArea.Width, TitleHeight + BoxHeight + Look.CardGap);
-        var cards = new ScreenObject[content.Cards.Count];
-        for (var i = 0; i < cards.Length; i++)
-            cards[i] = AnswerCards.Card<DragDrop>(scene, area, picker, i, content.Cards[i], centres[i], CardSize).Owner;
+        var cards = new DragDrop[content.Cards.Count];
+        for (var i = 0; i < cards.Length; i++) cards[i] = AnswerCards.Card<DragDrop>(scene, area, picker, i, content.Cards[i]);
+        var widest = content.Cards.Max(t => scene.Measurer.MeasureWidth(t, Look.Body, true)) + 2 * TextMargin;
+
+        float Arrange(float width)
+        {
+            var (left, room) = ExerciseArea.Room(width);
+            picker.PutDown();
+            var columns = room >= ExerciseArea.Width ? Columns : Math.Clamp((int)((room + AnswerCards.Gap) / (widest + AnswerCards.Gap)), 1, Columns);
+            var card = AnswerCards.Size(scene, content.Cards, (room - (columns - 1) * AnswerCards.Gap) / columns, room);
+            // Room in the box for every right card and one more, whatever the rows hold.
+            var boxRows = Math.Max(BoxRows, (content.Right.Count + columns) / columns);
+            var boxHeight = boxRows * card.Y + (boxRows + 1) * AnswerCards.Gap;
+            title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(left, 0), new Vector2(room, TitleHeight));
+            AnswerCards.Place(box, new Vector2(left + room / 2, TitleHeight + boxHeight / 2), new Vector2(room, boxHeight));
+
+            var top = TitleHeight + boxHeight + Look.CardGap;
+            var centres = AnswerCards.Rows(cards.Length, card, left, room, top);
+            for (var i = 0; i < cards.Length; i++) AnswerCards.MoveStart(cards[i], centres[i], card, atStart: true);
+            // The cards in the box go back into it, each to a free place.
+            for (var i = 0; i < cards.Length; i++)
+                if (exercise.AnsNum[i]) target.Keep(cards[i]);
+            return top + AnswerCards.RowsHeight(cards.Length, card, room);
+        }
+        ExerciseArea.LayOut(area, Arrange);
 
         exercise.AnsNum = new bool[cards.Length];
-        exercise.Ans = cards;
+        exercise.Ans = cards.Select(c => c.Owner).ToArray();
         exercise.NextButton = page.Buttons[0];
         exercise.DADFinish = panel;
         exercise.DADFinish_Text = result.Verdict;
@@ -62,7 +77,7 @@ internal static class SingleTargetScreen
         page.Buttons[0].GetComponent<Image>()!.Color = DragAndDropController.WaitingTint;
         // What the pointer's release decides is not always what the eye sees (a card let go just
         // over the box's edge lies half in it but counts as out), so a card that counts shows it.
-        var grounds = cards.Select(c => c.GetComponent<Image>()!).ToArray();
+        var grounds = cards.Select(c => c.Owner.GetComponent<Image>()!).ToArray();
         exercise.MarksChanged.AddListener(() =>
         {
             for (var i = 0; i < grounds.Length; i++) grounds[i].Color = exercise.AnsNum[i] ? SlotPictures.FilledGround : Look.Card;
