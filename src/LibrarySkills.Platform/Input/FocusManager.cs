@@ -66,10 +66,15 @@ public sealed class FocusManager
     {
         SetFocus(target);
         RingVisible = true;
-        if (target is Component { Owner: var obj })
-            for (var o = obj.Parent; o is not null; o = o.Parent)
-                o.GetComponent<ScrollView>()?.BringIntoView(obj);
+        if (target is Component { Owner: var obj }) BringIntoView(obj);
         Announced.Invoke(target.Describe());
+    }
+
+    /// <summary>Scrolls every scroll view around the object so it is in sight (a control the keyboard reached or picked).</summary>
+    public static void BringIntoView(ScreenObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+            o.GetComponent<ScrollView>()?.BringIntoView(obj);
     }
 
     /// <summary>The focus order now: the usable controls of the frontmost screen in reading order.</summary>

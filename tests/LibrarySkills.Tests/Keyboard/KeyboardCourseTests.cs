@@ -118,6 +118,31 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
     }
 
     [Fact]
+    public void A_digit_brings_the_answer_it_picks_into_sight_in_the_largest_interface()
+    {
+        using var app = new CourseApp();
+        var me = GuestOnMenu(app);
+        me.Activate("/Lesson1");
+        me.Press(Key.Enter);
+        app.Step();
+        me.Press(Key.Space);
+        me.Activate("Controls/Finish");
+        app.Step();
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step();
+
+        var answers = McController.instance.AnswerBtns_List;
+        var last = answers[^1];
+        var view = last.GetComponentInParent<ScrollView>()!.Owner.Rect.WorldRect;
+        static bool Inside(RectF r, RectF view) => r.Top >= view.Top - 0.5f && r.Bottom <= view.Bottom + 0.5f;
+        Assert.False(Inside(last.Rect.WorldRect, view), "the last answer starts below the fold");
+        me.Press(Key.D1 + answers.Count - 1);
+        app.Step();
+        Assert.True(answers[^1].GetComponent<Toggle>()!.IsOn);
+        Assert.True(Inside(last.Rect.WorldRect, view), $"the picked answer at {last.Rect.WorldRect} is outside {view}");
+    }
+
+    [Fact]
     public void Registration_and_sign_in_by_keys_submit_with_enter_from_the_last_field()
     {
         var learner = server.NewLearner();
