@@ -2,6 +2,7 @@ using LibrarySkills.Platform;
 using LibrarySkills.Tests.Exercises;
 using LibrarySkills.Tests.LargeText;
 using LibrarySkills.Tests.Lessons;
+using LibrarySkills.Tests.Shell;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Keyboard;
@@ -53,6 +54,8 @@ public class WholeCourseByKeysTests
         using var app = new CourseApp();
         app.Host.Runner.Scale.Set(scale);
         var watch = app.Host.Scene.CreateObject("Watch").AddComponent<ScreenFitWatch>();
+        var contrast = app.Host.Scene.CreateObject("Contrast").AddComponent<ScreenFitWatch>();
+        contrast.Check = ScreenContrast.Problems;
         var me = new KeyboardLearner(app);
         app.PassLogo();
         me.Press(Key.Enter);
@@ -154,6 +157,7 @@ public class WholeCourseByKeysTests
         Assert.True(app.IsVisible("Lession/Function/Certificate"));
 
         var problems = watch.Seen.ToList();
+        problems.AddRange(contrast.Seen);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => $"{p.Key}   (on {p.Value})")));
     }
 }

@@ -57,7 +57,7 @@ internal static class CertificateSeal
         line.BorderWidth = 3;
         line.TakesPointer = false;
 
-        var letters = Look.Text(scene, "Initials", rim, initials, size * 0.36f, Color.White, TextAlign.MiddleCenter);
+        var letters = Look.Text(scene, "Initials", rim, initials, size * 0.36f, Look.InkOn(Look.Accent), TextAlign.MiddleCenter);
         letters.Bold = true;
         letters.Owner.Rect.SetFill();
 

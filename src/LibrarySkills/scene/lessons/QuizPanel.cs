@@ -24,7 +24,7 @@ internal static class QuizPanel
         mc.TitleText = Look.Text(scene, "Title", content, "", Look.Title, Look.Deep);
         mc.TitleText.Bold = true;
         mc.testsub = Look.Text(scene, "Subtitle", content, "", Look.Body, Look.MutedInk).Owner;
-        mc.QuestionNumber = Look.Text(scene, "QuestionNumber", content, "", Look.Small, Look.Accent);
+        mc.QuestionNumber = Look.Text(scene, "QuestionNumber", content, "", Look.Small, Look.AccentInk);
         mc.QuestionNumber.Bold = true;
         mc.QuestionText = Look.Text(scene, "Question", content, "", Look.Body);
 
