@@ -20,11 +20,11 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) =>
         await dataSource.OpenConnectionAsync(ct);
 
-    protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    protected override async Task<T> WriteAsync<T>(Func<ISqlRunner, Task<T>> work)
     {
         await using var c = await dataSource.OpenConnectionAsync();
         await using var tx = await c.BeginTransactionAsync();
-        var result = await work(c, tx);
+        var result = await work(new CommandRunner(c, tx));
         await tx.CommitAsync();
         return result;
     }
@@ -33,16 +33,15 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
     protected override async Task WriteStatementAsync(string sql, (string Name, object Value)[] args)
     {
         await using var c = await dataSource.OpenConnectionAsync();
-        await using var cmd = Command(c, null, sql, args);
-        await cmd.ExecuteNonQueryAsync();
+        await new CommandRunner(c, null).ExecuteAsync(sql, args);
     }
 
-    protected override Task LockSchemaAsync(DbConnection connection, DbTransaction tx) =>
-        ExecuteAsync(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
+    protected override Task LockSchemaAsync(ISqlRunner db) =>
+        db.ExecuteAsync("SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
 
     /// <summary>The two-number form of advisory locks, which never meets the schema lock's one-number form.</summary>
-    protected override Task LockAttemptsAsync(DbConnection connection, DbTransaction tx, string keyHash) =>
-        ExecuteAsync(connection, tx, "SELECT pg_advisory_xact_lock(@space, @k)",
+    protected override Task LockAttemptsAsync(ISqlRunner db, string keyHash) =>
+        db.ExecuteAsync("SELECT pg_advisory_xact_lock(@space, @k)",
             ("space", AttemptLockSpace), ("k", Convert.ToInt32(keyHash[..8], 16)));
 
     protected override bool IsUniqueViolation(DbException error) =>

@@ -16,31 +16,31 @@ internal abstract class SqlCourseStore : ICourseStore
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
 
     /// <summary>Runs <paramref name="work"/> in a committed transaction; only one at a time where the database needs that.</summary>
-    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work);
+    protected abstract Task<T> WriteAsync<T>(Func<ISqlRunner, Task<T>> work);
 
     protected abstract bool IsUniqueViolation(DbException error);
 
     /// <summary>Keeps two servers starting together on one database from migrating it twice.</summary>
-    protected virtual Task LockSchemaAsync(DbConnection connection, DbTransaction tx) => Task.CompletedTask;
+    protected virtual Task LockSchemaAsync(ISqlRunner db) => Task.CompletedTask;
 
     /// <summary>Until the transaction ends, holds off other servers counting attempts against the same key.</summary>
-    protected virtual Task LockAttemptsAsync(DbConnection connection, DbTransaction tx, string keyHash) => Task.CompletedTask;
+    protected virtual Task LockAttemptsAsync(ISqlRunner db, string keyHash) => Task.CompletedTask;
 
     public abstract ValueTask DisposeAsync();
 
-    public virtual Task MigrateAsync(CancellationToken ct) => WriteAsync(async (c, tx) =>
+    public virtual Task MigrateAsync(CancellationToken ct) => WriteAsync(async db =>
     {
-        await LockSchemaAsync(c, tx);
-        await ExecuteAsync(c, tx, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
-        var current = await ScalarAsync(c, tx, "SELECT MAX(version) FROM schema_version") is { } v and not DBNull
+        await LockSchemaAsync(db);
+        await db.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        var current = await db.ScalarAsync("SELECT MAX(version) FROM schema_version") is { } v and not DBNull
             ? Convert.ToInt32(v) : 0;
         for (var step = current; step < Schema.Steps.Count; step++)
             foreach (var statement in Schema.Steps[step])
-                await ExecuteAsync(c, tx, statement.Replace(Schema.IdentityColumn, IdentityColumnType));
+                await db.ExecuteAsync(statement.Replace(Schema.IdentityColumn, IdentityColumnType));
         if (current < Schema.Steps.Count)
         {
-            await ExecuteAsync(c, tx, "DELETE FROM schema_version");
-            await ExecuteAsync(c, tx, "INSERT INTO schema_version (version) VALUES (@v)", ("v", Schema.Steps.Count));
+            await db.ExecuteAsync("DELETE FROM schema_version");
+            await db.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("v", Schema.Steps.Count));
         }
         return true;
     });
@@ -51,13 +51,13 @@ internal abstract class SqlCourseStore : ICourseStore
         {
             try
             {
-                return await WriteAsync(async (c, tx) =>
+                return await WriteAsync(async db =>
                 {
-                    if (await ScalarAsync(c, tx, "SELECT 1 FROM accounts WHERE username_key = @k", ("k", a.UsernameKey)) is not null)
+                    if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE username_key = @k", ("k", a.UsernameKey)) is not null)
                         return new CreateOutcome(CreateConflict.Username, 0);
-                    if (await ScalarAsync(c, tx, "SELECT 1 FROM accounts WHERE email_key = @k", ("k", a.EmailKey)) is not null)
+                    if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE email_key = @k", ("k", a.EmailKey)) is not null)
                         return new CreateOutcome(CreateConflict.Email, 0);
-                    var id = Convert.ToInt64(await ScalarAsync(c, tx,
+                    var id = Convert.ToInt64(await db.ScalarAsync(
                         """
                         INSERT INTO accounts (email, email_key, username, username_key, password_hash, question, answer_hash, created_at)
                         VALUES (@email, @emailKey, @username, @usernameKey, @password, @question, @answer, @created)
@@ -66,7 +66,7 @@ internal abstract class SqlCourseStore : ICourseStore
                         ("email", a.Email), ("emailKey", a.EmailKey), ("username", a.Username), ("usernameKey", a.UsernameKey),
                         ("password", a.PasswordHash), ("question", a.Question), ("answer", a.AnswerHash),
                         ("created", a.Created.ToUnixTimeMilliseconds())));
-                    await InsertSessionAsync(c, tx, id, sessionHash, now);
+                    await InsertSessionAsync(db, id, sessionHash, now);
                     return new CreateOutcome(CreateConflict.None, id);
                 });
             }
@@ -104,13 +104,13 @@ internal abstract class SqlCourseStore : ICourseStore
             reader => reader.GetInt32(0), 0, CancellationToken.None);
 
     public Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
-        WriteAsync(async (c, tx) =>
+        WriteAsync(async db =>
         {
-            await LockAttemptsAsync(c, tx, keyHash);
-            await ExecuteAsync(c, tx, "DELETE FROM attempts WHERE at <= @since", ("since", since.ToUnixTimeMilliseconds()));
-            if (Convert.ToInt64(await ScalarAsync(c, tx, "SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash))) >= limit)
+            await LockAttemptsAsync(db, keyHash);
+            await db.ExecuteAsync("DELETE FROM attempts WHERE at <= @since", ("since", since.ToUnixTimeMilliseconds()));
+            if (Convert.ToInt64(await db.ScalarAsync("SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash))) >= limit)
                 return false;
-            await ExecuteAsync(c, tx, "INSERT INTO attempts (key_hash, at) VALUES (@k, @now)",
+            await db.ExecuteAsync("INSERT INTO attempts (key_hash, at) VALUES (@k, @now)",
                 ("k", keyHash), ("now", now.ToUnixTimeMilliseconds()));
             return true;
         });
@@ -124,8 +124,8 @@ internal abstract class SqlCourseStore : ICourseStore
     private static (string, object)[] SessionValues(long userId, string hash, DateTimeOffset now) =>
         [("h", hash), ("u", userId), ("now", now.ToUnixTimeMilliseconds())];
 
-    private static Task InsertSessionAsync(DbConnection c, DbTransaction tx, long userId, string hash, DateTimeOffset now) =>
-        ExecuteAsync(c, tx, InsertSession, SessionValues(userId, hash, now));
+    private static Task InsertSessionAsync(ISqlRunner db, long userId, string hash, DateTimeOffset now) =>
+        db.ExecuteAsync(InsertSession, SessionValues(userId, hash, now));
 
     public async Task<SessionUse> UseSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince,
         TimeSpan touchEvery, bool withProgress)
@@ -154,20 +154,20 @@ internal abstract class SqlCourseStore : ICourseStore
     public Task RevokeSessionAsync(long userId, string sessionHash) =>
         WriteStatementAsync("DELETE FROM sessions WHERE token_hash = @h AND user_id = @u", [("h", sessionHash), ("u", userId)]);
 
-    public Task AddResetTokenAsync(long userId, string tokenHash, DateTimeOffset now, DateTimeOffset expires) => WriteAsync(async (c, tx) =>
+    public Task AddResetTokenAsync(long userId, string tokenHash, DateTimeOffset now, DateTimeOffset expires) => WriteAsync(async db =>
     {
-        await ExecuteAsync(c, tx, "DELETE FROM reset_tokens WHERE user_id = @u AND expires_at <= @now",
+        await db.ExecuteAsync("DELETE FROM reset_tokens WHERE user_id = @u AND expires_at <= @now",
             ("u", userId), ("now", now.ToUnixTimeMilliseconds()));
-        await ExecuteAsync(c, tx, "INSERT INTO reset_tokens (token_hash, user_id, expires_at) VALUES (@h, @u, @e)",
+        await db.ExecuteAsync("INSERT INTO reset_tokens (token_hash, user_id, expires_at) VALUES (@h, @u, @e)",
             ("h", tokenHash), ("u", userId), ("e", expires.ToUnixTimeMilliseconds()));
         return true;
     });
 
     public Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now) =>
-        WriteAsync(async (c, tx) =>
+        WriteAsync(async db =>
         {
             // Deleting the token is what claims it, so two resets racing with one token cannot both win.
-            if (await ScalarAsync(c, tx,
+            if (await db.ScalarAsync(
                     """
                     DELETE FROM reset_tokens
                     WHERE token_hash = @h AND expires_at > @now
@@ -177,9 +177,9 @@ internal abstract class SqlCourseStore : ICourseStore
                     ("h", tokenHash), ("now", now.ToUnixTimeMilliseconds()), ("k", usernameKey)) is not { } found)
                 return false;
             var userId = Convert.ToInt64(found);
-            await ExecuteAsync(c, tx, "UPDATE accounts SET password_hash = @p WHERE id = @u", ("p", passwordHash), ("u", userId));
-            await ExecuteAsync(c, tx, "DELETE FROM reset_tokens WHERE user_id = @u", ("u", userId));
-            await ExecuteAsync(c, tx, "DELETE FROM sessions WHERE user_id = @u", ("u", userId));
+            await db.ExecuteAsync("UPDATE accounts SET password_hash = @p WHERE id = @u", ("p", passwordHash), ("u", userId));
+            await db.ExecuteAsync("DELETE FROM reset_tokens WHERE user_id = @u", ("u", userId));
+            await db.ExecuteAsync("DELETE FROM sessions WHERE user_id = @u", ("u", userId));
             return true;
         });
 
@@ -193,9 +193,9 @@ internal abstract class SqlCourseStore : ICourseStore
 
     /// <summary>A write of one statement; a database that commits each statement on its own needs no transaction around it.</summary>
     protected virtual Task WriteStatementAsync(string sql, (string Name, object Value)[] args) =>
-        WriteAsync(async (c, tx) =>
+        WriteAsync(async db =>
         {
-            await ExecuteAsync(c, tx, sql, args);
+            await db.ExecuteAsync(sql, args);
             return true;
         });
 
@@ -204,35 +204,8 @@ internal abstract class SqlCourseStore : ICourseStore
         T none, CancellationToken ct)
     {
         await using var c = await OpenAsync(ct);
-        await using var cmd = Command(c, null, sql, args);
+        await using var cmd = CommandRunner.Create(c, null, sql, args);
         await using var reader = await cmd.ExecuteReaderAsync(ct);
         return await reader.ReadAsync(ct) ? read(reader) : none;
-    }
-
-    protected static async Task ExecuteAsync(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
-    {
-        await using var cmd = Command(c, tx, sql, args);
-        await cmd.ExecuteNonQueryAsync();
-    }
-
-    protected static async Task<object?> ScalarAsync(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
-    {
-        await using var cmd = Command(c, tx, sql, args);
-        return await cmd.ExecuteScalarAsync();
-    }
-
-    protected static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object Value)[] args)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in args)
-        {
-            var p = cmd.CreateParameter();
-            p.ParameterName = name;
-            p.Value = value;
-            cmd.Parameters.Add(p);
-        }
-        return cmd;
     }
 }

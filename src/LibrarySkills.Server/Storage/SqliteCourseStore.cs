@@ -35,7 +35,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     public override async Task MigrateAsync(CancellationToken ct)
     {
         await using (var c = await OpenAsync(ct))
-            await ExecuteAsync(c, null, "PRAGMA journal_mode=WAL");
+            await new CommandRunner(c, null).ExecuteAsync("PRAGMA journal_mode=WAL");
         await base.MigrateAsync(ct);
     }
 
@@ -51,11 +51,11 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(ct);
-        await ExecuteAsync(c, null, "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000");
+        await new CommandRunner(c, null).ExecuteAsync("PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000");
         return c;
     }
 
-    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work) => writer.WriteAsync(work);
+    protected override Task<T> WriteAsync<T>(Func<ISqlRunner, Task<T>> work) => writer.WriteAsync(work);
 
     protected override Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
         CancellationToken ct) => readers.QueryRowAsync(sql, args, read, none, ct);

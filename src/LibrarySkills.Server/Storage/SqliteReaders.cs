@@ -12,7 +12,7 @@ namespace LibrarySkills.Server.Storage;
 /// </summary>
 internal sealed class SqliteReaders(string connectionString) : IDisposable
 {
-    private readonly ConcurrentBag<Reader> idle = [];
+    private readonly ConcurrentBag<SqliteStatements> idle = [];
 
     public async Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
         CancellationToken ct)
@@ -21,14 +21,14 @@ internal sealed class SqliteReaders(string connectionString) : IDisposable
         {
             var connection = new SqliteConnection(connectionString);
             await connection.OpenAsync(ct);
-            reader = new Reader(connection);
+            reader = new SqliteStatements(connection);
         }
         try
         {
-            var command = reader.Prepared(sql, args);
-            for (var i = 0; i < args.Length; i++) command.Parameters[i].Value = args[i].Value;
-            await using var rows = await command.ExecuteReaderAsync(ct);
-            var result = await rows.ReadAsync(ct) ? read(rows) : none;
+            T result;
+            // The rows are closed before the connection goes back, so the next query finds its statement free.
+            await using (var rows = await reader.Bind(sql, args).ExecuteReaderAsync(ct))
+                result = await rows.ReadAsync(ct) ? read(rows) : none;
             idle.Add(reader);
             return result;
         }
@@ -42,27 +42,5 @@ internal sealed class SqliteReaders(string connectionString) : IDisposable
     public void Dispose()
     {
         while (idle.TryTake(out var reader)) reader.Dispose();
-    }
-
-    private sealed class Reader(SqliteConnection connection) : IDisposable
-    {
-        private readonly Dictionary<string, SqliteCommand> commands = [];
-
-        public SqliteCommand Prepared(string sql, (string Name, object Value)[] args)
-        {
-            if (commands.TryGetValue(sql, out var command)) return command;
-            command = connection.CreateCommand();
-            command.CommandText = sql;
-            foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value);
-            command.Prepare();
-            commands.Add(sql, command);
-            return command;
-        }
-
-        public void Dispose()
-        {
-            foreach (var command in commands.Values) command.Dispose();
-            connection.Dispose();
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
@@ -10,7 +9,8 @@ namespace LibrarySkills.Server.Storage;
 /// savepoint of its own, so one that fails is undone and fails alone while the others go on.
 /// A write's task completes only after the transaction holding it has committed; if the
 /// transaction itself is lost (the commit fails, or the database undoes it whole), every write
-/// in it fails and nothing of it remains. The writer waits on its queue without any timer.
+/// in it fails and nothing of it remains. The writer's statements stay compiled between
+/// batches. It waits on its queue without any timer.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -27,7 +27,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
         loop = Task.Run(RunAsync);
     }
 
-    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    public Task<T> WriteAsync<T>(Func<ISqlRunner, Task<T>> work)
     {
         var write = new Write<T>(work);
         return queue.Writer.TryWrite(write) ? write.Task : Task.FromException<T>(new ObjectDisposedException(nameof(SqliteWriter)));
@@ -41,7 +41,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     private async Task RunAsync()
     {
-        SqliteConnection? connection = null;
+        SqliteStatements? statements = null;
         var batch = new List<IWrite>(MaxBatch);
         var done = new List<IWrite>(MaxBatch);
         try
@@ -51,15 +51,15 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write)) batch.Add(write);
                 try
                 {
-                    connection ??= await open(CancellationToken.None);
-                    await RunBatchAsync(connection, batch, done);
+                    statements ??= new SqliteStatements(await open(CancellationToken.None));
+                    await RunBatchAsync(statements, batch, done);
                 }
                 catch (Exception e)
                 {
                     foreach (var write in batch) write.Fail(e);
                     // Whatever state the connection was left in, the next batch starts on a fresh one.
-                    if (connection is not null) await connection.DisposeAsync();
-                    connection = null;
+                    statements?.Dispose();
+                    statements = null;
                 }
                 batch.Clear();
                 done.Clear();
@@ -67,32 +67,42 @@ internal sealed class SqliteWriter : IAsyncDisposable
         }
         finally
         {
-            if (connection is not null) await connection.DisposeAsync();
+            statements?.Dispose();
         }
     }
 
     /// <summary>Runs the batch in one transaction; throws, with nothing completed, when that transaction is lost.</summary>
-    private static async Task RunBatchAsync(SqliteConnection connection, List<IWrite> batch, List<IWrite> done)
+    private static async Task RunBatchAsync(SqliteStatements statements, List<IWrite> batch, List<IWrite> done)
     {
+        var connection = statements.Connection;
         await using var tx = connection.BeginTransaction(deferred: false);
-        for (var i = 0; i < batch.Count; i++)
+        statements.Transaction = tx;
+        try
         {
-            var savepoint = "w" + i;
-            tx.Save(savepoint);
-            try
+            foreach (var write in batch)
             {
-                await batch[i].RunAsync(connection, tx);
-                tx.Release(savepoint);
-                done.Add(batch[i]);
+                // One name serves every write: each savepoint is released before the next is taken,
+                // and the three statements stay compiled.
+                await statements.ExecuteAsync("SAVEPOINT w");
+                try
+                {
+                    await write.RunAsync(statements);
+                    await statements.ExecuteAsync("RELEASE w");
+                    done.Add(write);
+                }
+                catch (Exception e) when (InTransaction(connection))
+                {
+                    await statements.ExecuteAsync("ROLLBACK TO w");
+                    await statements.ExecuteAsync("RELEASE w");
+                    write.Fail(e);
+                }
             }
-            catch (Exception e) when (InTransaction(connection))
-            {
-                tx.Rollback(savepoint);
-                tx.Release(savepoint);
-                batch[i].Fail(e);
-            }
+            await tx.CommitAsync();
         }
-        await tx.CommitAsync();
+        finally
+        {
+            statements.Transaction = null;
+        }
         foreach (var write in done) write.Complete();
     }
 
@@ -101,21 +111,21 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     private interface IWrite
     {
-        Task RunAsync(DbConnection connection, DbTransaction tx);
+        Task RunAsync(ISqlRunner db);
 
         void Complete();
 
         void Fail(Exception error);
     }
 
-    private sealed class Write<T>(Func<DbConnection, DbTransaction, Task<T>> work) : IWrite
+    private sealed class Write<T>(Func<ISqlRunner, Task<T>> work) : IWrite
     {
         private readonly TaskCompletionSource<T> completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T? result;
 
         public Task<T> Task => completion.Task;
 
-        public async Task RunAsync(DbConnection connection, DbTransaction tx) => result = await work(connection, tx);
+        public async Task RunAsync(ISqlRunner db) => result = await work(db);
 
         public void Complete() => completion.TrySetResult(result!);
 
