@@ -51,7 +51,7 @@ public class MultiSlotTests
 
         Assert.True(app.IsVisible(MultiPanel));
         Assert.Equal(verdict, app.Text(MultiPanel + "/Card/Title"));
-        Assert.Equal(Step4Exercises.Operators.AnsText, app.Text(MultiPanel + "/Card/Text"));
+        Assert.Equal(Step4Exercises.Operators.AnsText, app.Text(MultiPanel + "/Card/Explanation/Content/Text"));
         Assert.Contains(verdict == "Correct!" ? "r" : "w", app.Log);
         Assert.Contains(sound, app.Host.Audio.Events);
         // The cards stay in their slots under the panel until it is closed.

@@ -36,7 +36,7 @@ public class SingleTargetTests
 
         Assert.True(app.IsVisible(SinglePanel));
         Assert.Equal(verdict, app.Text(SinglePanel + "/Card/Title"));
-        Assert.Equal(Step4Exercises.MainConcepts.AnsText, app.Text(SinglePanel + "/Card/Text"));
+        Assert.Equal(Step4Exercises.MainConcepts.AnsText, app.Text(SinglePanel + "/Card/Explanation/Content/Text"));
         Assert.Equal(missing.Concat([verdict == "Correct!" ? "r" : "w"]), app.Log.Skip(logged).Where(l => l.Length <= 1));
         Assert.Contains(verdict == "Correct!" ? "play right-answer" : "play wrong-answer", app.Host.Audio.Events);
         Assert.Equal(starts, Enumerable.Range(0, 8).Select(i => app.Host.Find(Card(2, i)).Rect.AnchoredPosition));

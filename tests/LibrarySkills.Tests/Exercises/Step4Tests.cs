@@ -133,6 +133,33 @@ public class Step4Tests
         }
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void In_the_largest_interface_the_result_panel_keeps_its_verdict_and_buttons_on_the_screen(int page)
+    {
+        using var app = GuestOnFirstExercise();
+        app.Host.Runner.Scale.Set(LibrarySkills.Platform.InterfaceScale.Most);
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        app.SolvePage(page, Placing.Keys);
+        app.Step();
+
+        var screen = app.Host.Scene.Canvas.Bounds;
+        foreach (var part in new[] { "Title", "Continue", "TryAgain" })
+        {
+            var r = app.Host.Find($"{Panel(page)}/Card/{part}").Rect.WorldRect;
+            Assert.True(r.Top >= screen.Top && r.Bottom <= screen.Bottom && r.Left >= screen.Left && r.Right <= screen.Right, $"{part} at {r} on {screen}");
+        }
+        // The explanation, longer than the room left, scrolls inside the card.
+        var view = app.Host.Find($"{Panel(page)}/Card/Explanation");
+        Assert.True(view.GetComponent<LibrarySkills.Platform.ScrollView>()!.Content!.Rect.WorldRect.Height > view.Rect.WorldRect.Height);
+        Assert.Equal(view.Rect.WorldRect.Width, app.Host.Find($"{Panel(page)}/Card/Explanation/Content/Text").Rect.WorldRect.Width);
+        app.Click($"{Panel(page)}/Card/Continue");
+        app.Step();
+        Assert.Equal(page == 4 ? S4State.Finish : S4State.p3, S4Controller.instance.state);
+    }
+
     [Fact]
     public void Try_again_closes_the_panel_and_stays_on_the_page()
     {

@@ -64,7 +64,7 @@ internal static class MultiSlotScreen
 
             var widths = lines.Select(pieces => pieces.Select(p => p == MultiSlotContent.Gap ? slotSize.X : MathF.Min(room, scene.Measurer.MeasureWidth(p, Look.Body, false))).ToArray()).ToList();
             var rows = Rows(widths, room);
-            var y = slotSize.Y / 2;
+            var y = 0f;
             // Lines that each fit on a row and name a word before their first gap read as a table:
             // their first gaps line up, the words before them set flush against them.
             var table = rows.Count == lines.Count && lines.All(pieces => pieces[0] != MultiSlotContent.Gap);
@@ -74,16 +74,18 @@ internal static class MultiSlotScreen
             {
                 var w = widths[row.Line];
                 var x = left + (table ? tableStart + lead - w[0] - WordGap : (room - RowWidth(w, row.From, row.To)) / 2);
+                // A row of words alone, where a line runs on, is only as high as its text.
+                var height = lines[row.Line][row.From..row.To].Contains(MultiSlotContent.Gap) ? slotSize.Y : Look.Body * Look.LineHeight;
                 for (var i = row.From; i < row.To; i++)
                 {
-                    var size = lines[row.Line][i] == MultiSlotContent.Gap ? slotSize : new Vector2(w[i] + 2, slotSize.Y);
-                    AnswerCards.Place(parts[row.Line][i], new Vector2(x + w[i] / 2, y), size);
+                    var size = lines[row.Line][i] == MultiSlotContent.Gap ? slotSize : new Vector2(w[i] + 2, height);
+                    AnswerCards.Place(parts[row.Line][i], new Vector2(x + w[i] / 2, y + height / 2), size);
                     x += w[i] + WordGap;
                 }
-                y += slotSize.Y + AnswerCards.Gap;
+                y += height + AnswerCards.Gap;
             }
 
-            var top = y - slotSize.Y / 2 + Look.CardGap;
+            var top = y - AnswerCards.Gap + Look.CardGap;
             var centres = AnswerCards.Rows(cards.Length, cardSize, left, room, top);
             for (var i = 0; i < cards.Length; i++)
             {
