@@ -175,7 +175,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void Tabbing_to_a_control_below_a_scroll_view_s_edge_scrolls_it_into_view()
+    public void Tabbing_to_a_control_below_a_scroll_view_s_edge_scrolls_it_and_its_ring_into_view()
     {
         using var host = Fixtures.Host(scene =>
         {
@@ -191,11 +191,11 @@ public sealed class FocusTests
         host.Key(Key.Tab);
         host.Key(Key.Tab);
         host.Step();
-        var far = host.Find("View/Content/Far").Rect.WorldRect;
+        var far = FocusRing.Around(host.Find("View/Content/Far").Rect.WorldRect);
         Assert.InRange(far.Bottom, 0, 1000);
         host.Key(Key.Tab);
         host.Step();
-        Assert.InRange(host.Find("View/Content/Top").Rect.WorldRect.Top, 0, 1000);
+        Assert.InRange(FocusRing.Around(host.Find("View/Content/Top").Rect.WorldRect).Top, 0, 1000);
     }
 
     [Fact]

@@ -70,11 +70,14 @@ public sealed class FocusManager
         Announced.Invoke(target.Describe());
     }
 
-    /// <summary>Scrolls every scroll view around the object so it is in sight (a control the keyboard reached or picked).</summary>
+    /// <summary>
+    /// Scrolls every scroll view around the object so it is in sight (a control the keyboard
+    /// reached or picked), with room for the focus ring round it where the page has that room.
+    /// </summary>
     public static void BringIntoView(ScreenObject obj)
     {
         for (var o = obj.Parent; o is not null; o = o.Parent)
-            o.GetComponent<ScrollView>()?.BringIntoView(obj);
+            o.GetComponent<ScrollView>()?.BringIntoView(obj, FocusRing.Gap + FocusRing.Width);
     }
 
     /// <summary>The focus order now: the usable controls of the frontmost screen in reading order.</summary>

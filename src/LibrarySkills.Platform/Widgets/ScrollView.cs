@@ -74,12 +74,16 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
 
     public void StopMovement() => Velocity = Vector2.Zero;
 
-    /// <summary>Moves the content the least distance that brings the object (inside the content) wholly into view, as far as the content allows.</summary>
-    public void BringIntoView(ScreenObject target)
+    /// <summary>
+    /// Moves the content the least distance that brings the object (inside the content), and the
+    /// margin round it, wholly into view, as far as the content allows.
+    /// </summary>
+    public void BringIntoView(ScreenObject target, float margin = 0)
     {
         if (Content is null || !target.IsDescendantOf(Content)) return;
         var view = Rect.WorldRect;
-        var r = target.Rect.WorldRect;
+        var t = target.Rect.WorldRect;
+        var r = new RectF(t.X - margin, t.Y - margin, t.Width + 2 * margin, t.Height + 2 * margin);
         var move = new Vector2(Needed(r.Left, r.Right, view.Left, view.Right), Needed(r.Top, r.Bottom, view.Top, view.Bottom));
         Velocity = Vector2.Zero;
         MoveContent(Filter(move));
