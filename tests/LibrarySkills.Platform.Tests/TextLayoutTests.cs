@@ -97,4 +97,22 @@ public sealed class TextLayoutTests
         Assert.Equal("<size=50>Well done</size>\nnext", host.TextOf("Title"));
         Assert.Equal(["Well done", "next"], host.Renderer.Texts);
     }
+
+    /// <summary>At size 10 a character is 5 units wide: "information" takes 55, "an" 10.</summary>
+    [Theory]
+    [InlineData("an information desk", 60, 10)]
+    [InlineData("an information desk", 44, 8)]
+    [InlineData("an information desk", 11, 2)]
+    public void A_label_that_shrinks_long_words_sets_its_text_just_small_enough_for_its_longest_word(string text, float width, float size)
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var label = Fixtures.Box(scene, "Text", 0, 0, width, 100).AddComponent<Label>();
+            (label.Text, label.FontSize, label.ShrinksLongWords) = (text, 10, true);
+        });
+        host.Step();
+        var layout = host.Get<Label>("Text").GetLayout(Measurer);
+        Assert.All(layout.Lines.SelectMany(l => l.Runs), run => Assert.Equal(size, run.Size));
+        Assert.All(layout.Lines, line => Assert.True(line.Width <= width, $"a line of {line.Width} in {width}"));
+    }
 }

@@ -143,6 +143,8 @@ internal static class Look
         label.Color = color ?? Ink;
         label.Alignment = align;
         label.WordWrap = true;
+        // On a narrow screen or in a larger interface a long word makes its text a little smaller rather than break.
+        label.ShrinksLongWords = true;
         return label;
     }
 

@@ -4,7 +4,8 @@ namespace LibrarySkills.Tests.LargeText;
 
 /// <summary>
 /// What a learner would see wrong on the screen in front, read from the laid-out rectangles: a
-/// text that needs more room than its box (so it is cut or runs into what follows), a text or
+/// text that needs more room than its box (so it is cut or runs into what follows) or breaks a
+/// word over two lines, a text or
 /// control off the side of the screen or below it outside any scroll view, a control squeezed to
 /// nothing, and two controls on top of each other.
 /// </summary>
@@ -26,6 +27,12 @@ internal static class ScreenFit
                 var layout = label.GetLayout(scene.Measurer);
                 if (layout.Height > rect.Height + Slack) problems.Add($"{obj.Path}: the text needs {layout.Height:0} units of height, its box has {rect.Height:0}");
                 if (layout.Width > rect.Width + Slack) problems.Add($"{obj.Path}: the text needs {layout.Width:0} units of width, its box has {rect.Width:0}");
+                // A long word may make a text smaller, never smaller on the screen than at 100 %.
+                float laidOut = layout.Lines.SelectMany(l => l.Runs).Select(r => r.Size).DefaultIfEmpty(label.FontSize).Min();
+                if (laidOut < label.FontSize / scene.Canvas.InterfaceScale - 0.5f)
+                    problems.Add($"{obj.Path}: the text is set at {laidOut:0} units, smaller on the screen than at 100 % ({label.FontSize:0} units)");
+                if (label.WordWrap && LongestWord(scene, label, layout) is var (word, width) && width > rect.Width + Slack)
+                    problems.Add($"{obj.Path}: \"{word}\" is broken over two lines, {width:0} units in a box of {rect.Width:0}");
                 Inside(obj, rect, bounds, problems);
             }
         }
@@ -49,6 +56,15 @@ internal static class ScreenFit
                 if (overlap.Width > Slack && overlap.Height > Slack) problems.Add($"{a.Path} and {b.Path} overlap");
             }
         return problems;
+    }
+
+    /// <summary>The widest word at the size the text is laid out in (which may be smaller than asked for).</summary>
+    private static (string Word, float Width)? LongestWord(Scene scene, Label label, TextLayout layout)
+    {
+        float size = layout.Lines.SelectMany(l => l.Runs).Select(r => r.Size).DefaultIfEmpty(label.FontSize).Max();
+        return RichText.Strip(label.Text).Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(w => (w, scene.Measurer.MeasureWidth(w, size, label.Bold)))
+            .OrderByDescending(w => w.Item2).Cast<(string, float)?>().FirstOrDefault();
     }
 
     private static bool Holds(RectF outer, RectF inner) =>

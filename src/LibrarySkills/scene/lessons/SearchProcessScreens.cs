@@ -65,15 +65,12 @@ internal static class SearchProcessScreens
             row.Rect.SizeDelta = new Vector2(0, StepRowHeight);
             row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
             var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
-            // Clear of the widest percentage, " 100%".
-            title.Owner.Rect.SetFill(Look.CardPadding, 0, PercentWidth + Look.CardPadding + 16, 0);
-            var grows = row.AddComponent<GrowsWithText>();
-            grows.Text = title;
-            grows.MinHeight = StepRowHeight;
-            grows.Around = Look.CardPadding;
             percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
             percents[i].Bold = true;
-            percents[i].Owner.Rect.Set(Anchors.Right, new Vector2(-Look.CardPadding, 0), new Vector2(PercentWidth, StepRowHeight));
+            // The layout keeps the title clear of the widest percentage, " 100%", or puts it below.
+            var layout = row.AddComponent<StepRowLayout>();
+            (layout.Title, layout.Percent) = (title, percents[i]);
+            (layout.MinHeight, layout.PercentWidth) = (StepRowHeight, PercentWidth);
         }
         return percents;
     }
