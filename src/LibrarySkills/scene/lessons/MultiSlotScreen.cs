@@ -13,6 +13,7 @@ internal static class MultiSlotScreen
 {
     private const float SlotMargin = 16;
     private const float WordGap = 20;
+    private const float RunOnGap = 4;
 
     public static DD2 Build(Scene scene, LessonPage.Parts page, MultiSlotContent content, ScreenObject panel, ResultPanel.Parts result)
     {
@@ -82,7 +83,10 @@ internal static class MultiSlotScreen
                     AnswerCards.Place(parts[row.Line][i], new Vector2(x + w[i] / 2, y + height / 2), size);
                     x += w[i] + WordGap;
                 }
-                y += height + AnswerCards.Gap;
+                // A row of words that runs on to a slot keeps close to it, so the word reads as
+                // that slot's and not the one above.
+                var wordsOnly = height < slotSize.Y;
+                y += height + (wordsOnly && row.To < lines[row.Line].Length ? RunOnGap : AnswerCards.Gap);
             }
 
             var top = y - AnswerCards.Gap + Look.CardGap;
