@@ -50,7 +50,11 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     private double frameRate;
     private bool disposed;
 
-    /// <param name="frameArrived">Called on libvlc's video thread after each new frame, so a sleeping loop wakes to show it.</param>
+    /// <param name="frameArrived">
+    /// Called on libvlc's threads after each new frame, so a sleeping loop wakes to show it, and
+    /// once more when the video ends or fails: no frame follows then, and the loop must wake to
+    /// see that the player has stopped.
+    /// </param>
     internal LibVlcVideoPlayer(LibVLC libVlc, Action? frameArrived = null)
     {
         this.libVlc = libVlc;
@@ -64,7 +68,11 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
         player.SetVideoFormatCallbacks(formatCb, cleanupCb);
         player.SetVideoCallbacks(lockCb, unlockCb, displayCb);
         // These run on libvlc's event thread, which must never call back into libvlc.
-        player.EncounteredError += (_, _) => error ??= $"The video \"{address}\" could not be played.";
+        player.EncounteredError += (_, _) =>
+        {
+            error ??= $"The video \"{address}\" could not be played.";
+            frames.Arrived?.Invoke();
+        };
         player.EndReached += (_, _) => OnEnd();
         player.TimeChanged += (_, e) => OnTimeReport(e.Time);
         player.LengthChanged += (_, e) => { if (e.Length > 0) Interlocked.Exchange(ref lengthMs, e.Length); };
@@ -127,6 +135,7 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
         if (frames.Delivered == Interlocked.Read(ref framesAtStart))
             error ??= $"\"{address}\" has no pictures to show.";
         ended = true;
+        frames.Arrived?.Invoke();
     }
 
     public void Play()

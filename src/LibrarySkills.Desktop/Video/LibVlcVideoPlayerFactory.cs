@@ -17,7 +17,7 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
 
     public LibVlcVideoPlayerFactory(params string[] extraOptions) => options = [.. DefaultOptions, .. extraOptions];
 
-    /// <summary>Raised on libvlc's video thread whenever any player has a new frame.</summary>
+    /// <summary>Raised on libvlc's threads whenever any player has a new frame, and when one ends or fails.</summary>
     public event Action? FrameArrived;
 
     public IVideoPlayer Create()

@@ -131,6 +131,20 @@ public sealed class LibVlcVideoPlayerTests : IDisposable
         Assert.Null(player.Error);
     }
 
+    /// <summary>No frame follows the last one: the end itself wakes a loop that sleeps until the next frame.</summary>
+    [Fact]
+    public void The_end_wakes_the_loop_as_a_frame_does()
+    {
+        var wokenAfterTheEnd = 0;
+        factory.FrameArrived += () => { if (!player.IsPlaying) Interlocked.Increment(ref wokenAfterTheEnd); };
+        LoadV1();
+        player.Play();
+        Eventually.Holds(() => player.Time > 0.2, "playback starts");
+        player.SeekToFrame((long)player.FrameCount - 10);
+        Eventually.Holds(() => Volatile.Read(ref wokenAfterTheEnd) > 0, "a wake-up once the video has run out");
+        Assert.False(player.IsPlaying);
+    }
+
     [Fact]
     public void Stop_returns_to_the_start_and_play_starts_over()
     {
