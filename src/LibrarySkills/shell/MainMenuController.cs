@@ -61,8 +61,10 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public override void UIRefesh()
     {
         base.UIRefesh();
-        // A picture of the certificate leaves the back button out.
-        BackButton.SetActive(state == MainMenuState.Lession && !CertificateController.instance.takingScreenshot);
+        // A picture of the certificate leaves the back button out, and a tap that clears the
+        // video's picture of its controls clears it of the back button too.
+        BackButton.SetActive(state == MainMenuState.Lession && !CertificateController.instance.takingScreenshot &&
+                             !(Video.ActiveSelf && !VideoController.instance.HideOrON));
         LogoutButton.SetActive(state == MainMenuState.Menu);
         // On the logo pages it skips to the start screen; the start screen has its own Start button,
         // which a second button leading to the same place would only repeat.

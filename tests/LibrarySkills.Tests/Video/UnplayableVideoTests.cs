@@ -70,7 +70,8 @@ public class UnplayableVideoTests
         Assert.False(app.IsVisible(Page + "/Controls"));
 
         Player(app).Error = "cannot reach the address";
-        app.Step();
+        // The frame that finds the failure brings the bar back; the back button follows the bar.
+        app.Step(2);
         AssertMessageShown(app);
         Assert.True(VideoController.instance.HideOrON);
 

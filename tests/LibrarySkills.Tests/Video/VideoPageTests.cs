@@ -18,6 +18,27 @@ public class VideoPageTests
         app.Step();
     }
 
+    /// <summary>The back button lies over the picture's corner with the bar over its foot; a tap on the picture clears it of both.</summary>
+    [Fact]
+    public void A_tap_on_the_picture_hides_the_back_button_with_the_bar_and_the_next_brings_both_back()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        WatchGettingStarted(app);
+        app.Click(Page + "/PlayButton");
+        app.Step();
+        Assert.True(app.IsVisible("BackButton"));
+
+        app.Click(Page + "/Player");
+        app.Step();
+        Assert.False(app.IsVisible(Page + "/Controls"));
+        Assert.False(app.IsVisible("BackButton"));
+        app.Click(Page + "/Player");
+        app.Step();
+        Assert.True(app.IsVisible(Page + "/Controls"));
+        Assert.True(app.IsVisible("BackButton"));
+    }
+
     [Fact]
     public void Outside_a_lesson_the_video_page_does_not_open()
     {
