@@ -16,7 +16,7 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
     public const float TextLeft = 170, PercentWidth = 220;
     // The date keeps the look's distance from the title above it; Bottom keeps the texts off the
     // progress bar, which takes the card's last 16 units.
-    private const float Top = 12, Gap = 8, DateHeight = 44, Bottom = 20, Bar = 16;
+    private const float Top = 12, Gap = 8, DateHeight = 44, Bottom = 32, Bar = 16;
 
     public Label Title = null!;
     public Label Date = null!;
