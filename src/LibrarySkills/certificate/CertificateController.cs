@@ -105,8 +105,6 @@ public sealed class CertificateController : CourseComponent
     {
         takingScreenshot = true;
         HideForSaving();
-        CertificateFX.SetActive(false);
-        CertificateFX.SetActive(true);
 
         yield return Wait.EndOfFrame;
 
@@ -154,6 +152,8 @@ public sealed class CertificateController : CourseComponent
     private void HideForSaving()
     {
         HideNote();
+        // The shine of an earlier save must not be caught in this one.
+        CertificateFX.SetActive(false);
         BackButton.SetActive(false);
         Scbutton.SetActive(false);
         PdfButton.SetActive(false);
@@ -167,6 +167,8 @@ public sealed class CertificateController : CourseComponent
         // Shown only after saving, so the note is never part of a picture.
         SavedNote.Text = note;
         SavedNote.Owner.SetActive(true);
+        // Shown again, the seal's shine plays from its start.
+        CertificateFX.SetActive(true);
         noteTimer = Invoke(HideNote, CaptureNote.Shown);
     }
 

@@ -123,6 +123,27 @@ public class CertificateTests
     }
 
     [Fact]
+    public void The_seals_shine_plays_after_each_save_and_never_gets_into_a_picture()
+    {
+        using var app = GuestOnTheCertificate();
+        const string seal = Screen + "/Desk/Sheet/Frame/Inner/Footer/Seal";
+        Assert.False(app.IsVisible(seal + "/Shine"));
+        foreach (var button in new[] { "Capture", "SavePdf" })
+        {
+            app.Click(Screen + "/" + button);
+            Assert.True(app.IsVisible(seal + "/Shine"), "the shine after " + button);
+            app.Advance(SealShine.Duration + 0.1);
+            Assert.False(app.IsVisible(seal + "/Shine"));
+        }
+        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Capture");
+
+        // The picture taken while the shine of the save before it played has no ring round the seal.
+        Assert.DoesNotContain(app.Host.Pictures.LastDrawing.LastFrame.OfType<FillRectCommand>(), c =>
+            c.Fill.A == 0 && c.Border.A > 0 && (c.Border.R8, c.Border.G8, c.Border.B8) == (Look.Accent.R8, Look.Accent.G8, Look.Accent.B8));
+    }
+
+    [Fact]
     public void Save_as_PDF_writes_one_A4_landscape_page_with_the_learners_name_beside_the_pictures()
     {
         using var app = new CourseApp();

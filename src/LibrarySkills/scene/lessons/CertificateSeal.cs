@@ -5,8 +5,7 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The certificate's seal, drawn by code: two ribbon tails hanging below an accent rim with a white
-/// inner ring and the course's initials, and around it the shine effect that restarts with each
-/// picture taken.
+/// inner ring and the course's initials, and around it the shine that plays after each save.
 /// </summary>
 internal static class CertificateSeal
 {
@@ -27,10 +26,11 @@ internal static class CertificateSeal
         shine.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(size + 24, size + 24));
         var glow = shine.AddComponent<Image>();
         glow.Color = Color.Clear;
-        glow.BorderColor = Look.Accent.WithAlpha(0.5f);
         glow.BorderWidth = 6;
-        glow.CornerRadius = (size + 24) / 2;
         glow.TakesPointer = false;
+        var pulse = shine.AddComponent<SealShine>();
+        pulse.Glow = glow;
+        pulse.Size = size + 24;
         var ribbon = scene.CreateObject("Ribbon", seal);
         ribbon.Rect.Set(Anchors.Center, new Vector2(0, size * 0.36f), new Vector2(size * 0.8f, size * 0.8f));
         var tails = ribbon.AddComponent<Image>();
