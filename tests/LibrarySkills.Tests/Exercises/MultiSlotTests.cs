@@ -62,6 +62,8 @@ public class MultiSlotTests
     public void Submit_waits_until_every_slot_holds_a_card()
     {
         using var app = GuestOnOperators();
+        // From the page's first frame, not only once it has been laid out.
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
         var empty = SlotPicture(app, 0);
         Drops(app, "1>0 2>0");
         Assert.Equal(app.Host.Find(Slot(4, 0)).Rect.AnchoredPosition, app.Host.Find(Card(4, 1)).Rect.AnchoredPosition);

@@ -63,9 +63,10 @@ internal static class AnswerCards
     /// <summary>Moves a card's start to the layout's new place for it; a card at its start goes along.</summary>
     public static void MoveStart(AnswerItem item, Vector2 start, Vector2 size, bool atStart)
     {
-        item.rectArea.SizeDelta = size;
+        // The card's own rectangle: this may run before the card has woken and cached it.
+        item.Rect.SizeDelta = size;
         item.orgVector = new Vector3(start, 0);
-        if (atStart) item.rectArea.AnchoredPosition = start;
+        if (atStart) item.Rect.AnchoredPosition = start;
     }
 
     /// <summary>Centres of a grid of cells that fills rows of the given width from the top, each row centred.</summary>

@@ -28,8 +28,12 @@ internal static class ExerciseArea
         return area;
     }
 
+    /// <summary>
+    /// Lays the exercise out at once for the width it is drawn for, so it is whole before its first
+    /// frame, and again whenever its column gives it another width.
+    /// </summary>
     /// <param name="arrange">Lays the exercise out at the width it is given and returns its height.</param>
-    public static void LayOut(ScreenObject area, Func<float, float> arrange) => area.AddComponent<ExerciseLayout>().Arrange = arrange;
+    public static void LayOut(ScreenObject area, Func<float, float> arrange) => area.AddComponent<ExerciseLayout>().Begin(arrange, Width);
 }
 
 /// <summary>
@@ -38,8 +42,16 @@ internal static class ExerciseArea
 /// </summary>
 public sealed class ExerciseLayout : Component, ILayoutHeight
 {
-    [NotCopied] public Func<float, float> Arrange = null!;
+    [NotCopied] private Func<float, float> arrange = null!;
     [NotCopied] private float arrangedWidth = -1, height;
+
+    internal void Begin(Func<float, float> arrange, float width)
+    {
+        this.arrange = arrange;
+        arrangedWidth = width;
+        height = arrange(width);
+        Rect.SizeDelta = new System.Numerics.Vector2(Rect.SizeDelta.X, height);
+    }
 
     public float PreferredHeight(ITextMeasurer measurer)
     {
@@ -47,7 +59,7 @@ public sealed class ExerciseLayout : Component, ILayoutHeight
         if (width != arrangedWidth)
         {
             arrangedWidth = width;
-            height = Arrange(width);
+            height = arrange(width);
         }
         return height;
     }

@@ -50,7 +50,7 @@ internal static class MultiSlotScreen
             var (left, room) = ExerciseArea.Room(width);
             picker.PutDown();
             // A card lying in a slot goes along with its slot.
-            var inSlot = cards.Select(c => laidOut ? slots.FindIndex(s => s.Rect.AnchoredPosition == c.rectArea.AnchoredPosition) : -1).ToArray();
+            var inSlot = cards.Select(c => laidOut ? slots.FindIndex(s => s.Rect.AnchoredPosition == c.Rect.AnchoredPosition) : -1).ToArray();
             laidOut = true;
 
             var cardSize = AnswerCards.Size(scene, content.Cards, cardWidth, room - 2 * SlotMargin);
@@ -94,13 +94,12 @@ internal static class MultiSlotScreen
             for (var i = 0; i < cards.Length; i++)
             {
                 AnswerCards.MoveStart(cards[i], centres[i], cardSize, atStart: inSlot[i] < 0);
-                if (inSlot[i] >= 0) cards[i].rectArea.AnchoredPosition = slots[inSlot[i]].Rect.AnchoredPosition;
+                if (inSlot[i] >= 0) cards[i].Rect.AnchoredPosition = slots[inSlot[i]].Rect.AnchoredPosition;
             }
             // The slots show their pictures at the new size before the next frame.
             exercise.checkHaveAns();
             return top + AnswerCards.RowsHeight(cards.Length, cardSize, room);
         }
-        ExerciseArea.LayOut(area, Arrange);
 
         exercise.Ans = cards.Select(c => c.Owner).ToArray();
         exercise.slot = slots.Select(s => s.Owner).ToArray();
@@ -110,6 +109,7 @@ internal static class MultiSlotScreen
         exercise.DADFinish_ansText = result.Explanation;
         exercise.AnsText = content.AnsText;
         page.Buttons[0].GetComponent<Image>()!.Color = DragAndDropController.WaitingTint;
+        ExerciseArea.LayOut(area, Arrange);
         return exercise;
     }
 

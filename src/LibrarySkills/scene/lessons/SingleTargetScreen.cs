@@ -64,7 +64,6 @@ internal static class SingleTargetScreen
                 if (exercise.AnsNum[i]) target.Keep(cards[i]);
             return top + AnswerCards.RowsHeight(cards.Length, card, room);
         }
-        ExerciseArea.LayOut(area, Arrange);
 
         exercise.AnsNum = new bool[cards.Length];
         exercise.Ans = cards.Select(c => c.Owner).ToArray();
@@ -75,6 +74,7 @@ internal static class SingleTargetScreen
         exercise.CorrectAns = Enumerable.Range(0, cards.Length).Select(content.Right.Contains).ToArray();
         exercise.AnsText = content.AnsText;
         page.Buttons[0].GetComponent<Image>()!.Color = DragAndDropController.WaitingTint;
+        ExerciseArea.LayOut(area, Arrange);
         // What the pointer's release decides is not always what the eye sees (a card let go just
         // over the box's edge lies half in it but counts as out), so a card that counts shows it.
         var grounds = cards.Select(c => c.Owner.GetComponent<Image>()!).ToArray();
