@@ -16,7 +16,7 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
     public const float TextLeft = 170, PercentWidth = 220;
     // The date keeps the look's distance from the title above it; Bottom keeps the texts off the
     // progress bar, which takes the card's last 16 units.
-    private const float Top = 12, Gap = 8, DateHeight = 44, Bottom = 32, Bar = 16;
+    private const float Top = 12, Gap = 8, Bottom = 32, Bar = 16;
 
     public Label Title = null!;
     public Label Date = null!;
@@ -27,20 +27,21 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
     {
         float width = Rect.WorldRect.Width;
         bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= 300;
-        float right = wide ? PercentWidth + Look.CardPadding : Look.CardPadding;
+        float right = wide ? PercentWidth + Look.CardPadding + Gap : Look.CardPadding;
         Place(Title.Owner, Top, Title.FontSize * Look.LineHeight, right);
         float title = Title.PreferredHeight(measurer);
-        float texts = title + (Date.Text.Length > 0 ? Gap + DateHeight : 0);
+        float dateHeight = Date.FontSize * Look.LineHeight;
+        float texts = title + (Date.Text.Length > 0 ? Gap + dateHeight : 0);
         float percentHeight = Percent.FontSize * Look.LineHeight;
-        float below = wide ? 0 : percentHeight;
+        float below = wide ? 0 : Gap + percentHeight;
         float height = MathF.Max(MinHeight, Top + texts + below + Bottom);
         float top = MathF.Max(Top, (height - Bar - below - texts) / 2);
         Place(Title.Owner, top, title, right);
-        Place(Date.Owner, top + title + Gap, DateHeight, right);
+        Place(Date.Owner, top + title + Gap, dateHeight, right);
         var percent = Percent.Owner.Rect;
         percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
         percent.SizeDelta = new Vector2(PercentWidth, wide ? height : percentHeight);
-        percent.AnchoredPosition = new Vector2(-Look.CardPadding, wide ? 0 : top + texts);
+        percent.AnchoredPosition = new Vector2(-Look.CardPadding, wide ? 0 : top + texts + Gap);
         return height;
     }
 

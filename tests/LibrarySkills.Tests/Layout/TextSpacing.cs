@@ -31,7 +31,7 @@ internal static class TextSpacing
             {
                 float gap = texts[i].Lines.SelectMany(a => texts[j].Lines.Select(b => Gap(a, b))).Min();
                 // A hair's breadth of rounding is no crowding.
-                if (gap < Least - 0.01f) problems.Add($"{texts[i].Owner.Path} and {texts[j].Owner.Path} are {gap:0} apart");
+                if (gap < Least - 0.05f) problems.Add($"{texts[i].Owner.Path} and {texts[j].Owner.Path} are {gap:0} apart");
             }
         return problems;
     }

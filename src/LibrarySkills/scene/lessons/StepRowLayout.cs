@@ -11,7 +11,8 @@ namespace LibrarySkills;
 /// </summary>
 public sealed class StepRowLayout : Component, ILayoutHeight
 {
-    private const float MinTitleWidth = 300, Gap = 16;
+    // Gap keeps the title off the percentage beside it; Below, under it on a narrow row.
+    private const float MinTitleWidth = 300, Gap = 16, Below = 8;
 
     public Label Title = null!, Percent = null!;
     public float MinHeight, PercentWidth;
@@ -27,14 +28,14 @@ public sealed class StepRowLayout : Component, ILayoutHeight
         title.SizeDelta = new Vector2(-(pad + (beside ? PercentWidth + pad + Gap : pad)), Title.FontSize * Look.LineHeight);
         float titleHeight = Title.PreferredHeight(measurer);
         float percentHeight = Percent.FontSize * Look.LineHeight;
-        float height = beside ? MathF.Max(MinHeight, titleHeight + pad) : MathF.Max(MinHeight, titleHeight + percentHeight + pad);
+        float height = beside ? MathF.Max(MinHeight, titleHeight + pad) : MathF.Max(MinHeight, titleHeight + Below + percentHeight + pad);
         float titleTop = beside ? (height - titleHeight) / 2 : pad / 2;
         title.AnchoredPosition = new Vector2(pad, titleTop);
         title.SizeDelta = new Vector2(title.SizeDelta.X, titleHeight);
 
         var percent = Percent.Owner.Rect;
         percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
-        percent.AnchoredPosition = new Vector2(-pad, beside ? 0 : titleTop + titleHeight);
+        percent.AnchoredPosition = new Vector2(-pad, beside ? 0 : titleTop + titleHeight + Below);
         percent.SizeDelta = new Vector2(PercentWidth, beside ? height : percentHeight);
         return height;
     }
