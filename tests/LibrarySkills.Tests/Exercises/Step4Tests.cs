@@ -121,7 +121,12 @@ public class Step4Tests
             if (page == 2)
             {
                 var box = app.Host.Find(Box).Rect.WorldRect;
-                Assert.All(new[] { 1, 2 }, card => Assert.True(box.Contains(app.Host.Find(Card(2, card)).Rect.WorldRect.Center), $"card {card} at {scale} %"));
+                Assert.All(new[] { 1, 2 }, card =>
+                {
+                    var r = app.Host.Find(Card(2, card)).Rect.WorldRect;
+                    // Laid in the box again, each at a free place clear of its edge.
+                    Assert.True(r.Left > box.Left && r.Right < box.Right && r.Top > box.Top && r.Bottom < box.Bottom, $"card {card} at {r} in {box} at {scale} %");
+                });
                 Assert.Equal([false, true, true, false], S4Controller.instance.canvas[1].Find("Scroll/Content/Exercise")!.GetComponent<DragAndDropController>()!.AnsNum[..4]);
             }
             else

@@ -49,7 +49,9 @@ internal static class SingleTargetScreen
             var (left, room) = ExerciseArea.Room(width);
             picker.PutDown();
             var columns = room >= ExerciseArea.Width ? Columns : Math.Clamp((int)((room + AnswerCards.Gap) / (widest + AnswerCards.Gap)), 1, Columns);
-            var card = AnswerCards.Size(scene, content.Cards, (room - (columns - 1) * AnswerCards.Gap) / columns, room);
+            // Never wider than the box less a gap each side, so a card in it keeps clear of its edge.
+            var inBox = room - 2 * AnswerCards.Gap;
+            var card = AnswerCards.Size(scene, content.Cards, MathF.Min((room - (columns - 1) * AnswerCards.Gap) / columns, inBox), inBox);
             // Room in the box for every right card and one more, whatever the rows hold.
             var boxRows = Math.Max(BoxRows, (content.Right.Count + columns) / columns);
             var boxHeight = boxRows * card.Y + (boxRows + 1) * AnswerCards.Gap;
