@@ -219,9 +219,17 @@ public sealed class FocusManager
     /// </summary>
     private void Scroll(List<IFocusable> order, Vector2 direction)
     {
-        var view = (FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner)?.GetComponentInParent<ScrollView>()
-            ?? FocusOrder.FrontScrollView(scene);
+        bool vertical = direction.Y != 0;
+        var view = AroundScrolling(FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner, vertical)
+            ?? FocusOrder.FrontScrollView(scene, vertical);
         view?.Wheel(direction * ScrollStep * scene.Canvas.ScaleFactor);
+    }
+
+    private static ScrollView? AroundScrolling(ScreenObject? obj, bool vertical)
+    {
+        for (var o = obj?.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { Enabled: true } view && (vertical ? view.Vertical : view.Horizontal)) return view;
+        return null;
     }
 
     /// <summary>How far an arrow key scrolls a page, in canvas units: about three lines of body text.</summary>

@@ -79,11 +79,16 @@ public static class FocusOrder
         foreach (var child in obj.ChildList) Collect(child, bounds, objects);
     }
 
-    /// <summary>The first scroll view shown on the screen in front, for the arrow keys when nothing has focus.</summary>
-    public static ScrollView? FrontScrollView(Scene scene)
+    /// <summary>
+    /// The first scroll view shown on the screen in front that scrolls that way (up and down, or
+    /// sideways), for the arrow keys when the focus is in none: a slide's text rather than the
+    /// pager round it that only turns sideways.
+    /// </summary>
+    public static ScrollView? FrontScrollView(Scene scene, bool vertical)
     {
         Of(scene, out var layer, out _);
-        return (layer ?? scene.Root).GetComponentsInChildren<ScrollView>().FirstOrDefault(v => v.Enabled);
+        return (layer ?? scene.Root).GetComponentsInChildren<ScrollView>()
+            .FirstOrDefault(v => v.Enabled && v.Owner.ActiveInHierarchy && (vertical ? v.Vertical : v.Horizontal));
     }
 
     private static void Walk(ScreenObject obj, RectF bounds, List<(IFocusable, RectF)> found, List<IKeyListener> listeners, ref ScreenObject? layer)

@@ -143,6 +143,30 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
     }
 
     [Fact]
+    public void On_a_slide_in_the_largest_interface_up_and_down_scroll_its_text_and_left_and_right_turn_the_pages()
+    {
+        using var app = CourseSteps.GuestInStep(1);
+        var me = new KeyboardLearner(app);
+        me.Activate("Step1/intro/Buttons/Slides");
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+        var pager = app.Host.Get<ScrollSnapRect>("Lession/Function/PowerPoint/Pager");
+        var text = app.Host.Find("Lession/Function/PowerPoint/Pager/Row/Page1/Scroll/Content");
+        float top = text.Rect.WorldRect.Top;
+
+        me.Press(Key.Down);
+        app.Step();
+        Assert.Equal(0, pager.CurrentPage);
+        Assert.True(text.Rect.WorldRect.Top < top, "Down scrolls the slide's text");
+        me.Press(Key.Up);
+        app.Step();
+        Assert.Equal(top, text.Rect.WorldRect.Top, 0.5f);
+        me.Press(Key.Right);
+        app.Advance(1);
+        Assert.Equal(1, pager.CurrentPage);
+    }
+
+    [Fact]
     public void Registration_and_sign_in_by_keys_submit_with_enter_from_the_last_field()
     {
         var learner = server.NewLearner();
