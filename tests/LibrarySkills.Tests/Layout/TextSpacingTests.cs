@@ -34,6 +34,13 @@ public class TextSpacingTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    private static void InStep(CourseApp app, int step)
+    {
+        app.OpenLesson(3);
+        app.Step();
+        app.OpenStep(step);
+    }
+
     private static void Reach(CourseApp app, string screen)
     {
         switch (screen)
@@ -58,9 +65,7 @@ public class TextSpacingTests
                 app.Click("Menu/Bar/LogoutButton");
                 return;
             case "continue card":
-                app.OpenLesson(3);
-                app.Step();
-                app.OpenStep(5);
+                InStep(app, 5);
                 app.Click("BackButton");
                 app.Step();
                 app.Click("BackButton");
@@ -75,9 +80,7 @@ public class TextSpacingTests
                 Assert.True(app.IsVisible(CourseSteps.AnswerBox));
                 return;
             case "every info box open":
-                app.OpenLesson(3);
-                app.Step();
-                app.OpenStep(6);
+                InStep(app, 6);
                 app.Click(Hub + "/Step6/intro/Buttons/Next");
                 app.Step();
                 foreach (var box in new[] { "Currency", "Relevance", "Authority", "Accuracy", "Purpose" })
@@ -89,9 +92,7 @@ public class TextSpacingTests
                 }
                 return;
             case "empty exercise":
-                app.OpenLesson(3);
-                app.Step();
-                app.OpenStep(4);
+                InStep(app, 4);
                 app.Click(Hub + "/Step4/intro/Buttons/Start");
                 app.Step();
                 app.Click(Step4Pages.Submit(2));
