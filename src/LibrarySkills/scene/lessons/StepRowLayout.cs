@@ -28,8 +28,10 @@ public sealed class StepRowLayout : Component, ILayoutHeight
         title.SizeDelta = new Vector2(-(pad + (beside ? PercentWidth + pad + Gap : pad)), Title.FontSize * Look.LineHeight);
         float titleHeight = Title.PreferredHeight(measurer);
         float percentHeight = Percent.FontSize * Look.LineHeight;
-        float height = beside ? MathF.Max(MinHeight, titleHeight + pad) : MathF.Max(MinHeight, titleHeight + Below + percentHeight + pad);
-        float titleTop = beside ? (height - titleHeight) / 2 : pad / 2;
+        // A wrapped title keeps room above and below it, as a one-line title has in a row of the look's height.
+        float around = 1.5f * pad;
+        float height = beside ? MathF.Max(MinHeight, titleHeight + around) : MathF.Max(MinHeight, titleHeight + Below + percentHeight + around);
+        float titleTop = beside ? (height - titleHeight) / 2 : around / 2;
         title.AnchoredPosition = new Vector2(pad, titleTop);
         title.SizeDelta = new Vector2(title.SizeDelta.X, titleHeight);
 
