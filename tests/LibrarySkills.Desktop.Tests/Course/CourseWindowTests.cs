@@ -3,7 +3,7 @@ using LibrarySkills.Platform;
 namespace LibrarySkills.Desktop.Tests;
 
 /// <summary>
-/// The course itself in the real window: the video page while the real video plays, and the
+/// The course itself in the real window: the video page while the real video plays and at its end, and the
 /// certificate on screen and as the print it saves. Each screen is kept as a picture in the test
 /// results folder for a person to look at.
 /// </summary>
@@ -69,6 +69,28 @@ public sealed class CourseWindowTests : IDisposable
         WindowTests.AssertClose(Bar, At(frame, new(bar.X + 8, bar.Y + 8)));
         Assert.StartsWith("0:0", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);
         Assert.EndsWith(" / 1:58", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>No frame follows a video's last, and no input comes: the window must still notice the end.</summary>
+    [Fact]
+    public void At_the_end_of_the_video_the_bar_offers_replay_and_continue_without_a_touch()
+    {
+        MainMenuController.instance.OnLession_UI(1);
+        GettingStartContoller.instance.OnVideo_UI();
+        var play = Find("Lession/Function/Video/PlayButton");
+        session.StepUntil(() => play.ActiveInHierarchy, "the video page");
+        session.Steps(15);
+        Click(play);
+        var video = VideoController.instance.VPlayer;
+        session.StepUntil(() => video.Time > 0.5, "the video playing");
+        video.SeekToFrame((long)video.FrameCount - 10);
+
+        var end = Find("Lession/Function/Video/Controls/End");
+        session.StepUntil(() => end.ActiveInHierarchy, "Replay and Continue at the end");
+        session.Steps(2);
+        Keep("video-end");
+        Assert.False(video.IsPlaying);
+        Assert.False(Find("Lession/Function/Video/Controls/Finish").ActiveInHierarchy);
     }
 
     [Fact]
