@@ -304,11 +304,15 @@ internal static class Look
     }
 
     /// <summary>A veil over everything below it, with a centred card for a message and its buttons.</summary>
+    /// <summary>How far below the screen's middle a dialog's card stands: a card as tall as the screen less the top bar and a margin then starts under the bar.</summary>
+    public const float DialogDrop = (TopBarHeight - Margin) / 2;
+
     public static ScreenObject Dialog(Scene scene, string name, ScreenObject parent, out ScreenObject card)
     {
         var veil = Screen(scene, name, parent, Veil);
         card = CardPanel(scene, "Card", veil);
-        Across(card, 0, 640);
+        // A little below the middle, so a tall card (a larger interface) keeps clear of the corner buttons.
+        Across(card, DialogDrop, 640);
         // The card takes the height its texts need at the width the screen leaves it.
         var column = Column(card, CardGap, CardPadding);
         column.ChildControlHeight = true;

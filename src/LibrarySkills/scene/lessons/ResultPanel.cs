@@ -17,7 +17,7 @@ internal static class ResultPanel
     {
         panel.AddComponent<Image>().Color = Look.Veil;
         var card = Look.CardPanel(scene, "Card", panel);
-        Look.Across(card, 0, 520);
+        Look.Across(card, Look.DialogDrop, 520);
         var column = Look.Column(card, Look.CardGap, Look.CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
@@ -39,8 +39,9 @@ internal static class ResultPanel
         var explanation = Look.Text(scene, "Text", content, "", Look.Body, Look.Ink, TextAlign.UpperCenter);
         var height = view.AddComponent<ExplanationHeight>();
         height.Text = explanation;
-        // What the card holds besides the explanation, and the veil's margins round the card.
-        height.Beside = 2 * Look.Margin + 2 * Look.CardPadding + Look.Heading * Look.LineHeight + 2 * Look.ButtonHeight + 3 * Look.CardGap;
+        // What the card holds besides the explanation, and what the veil keeps round the card: the
+        // top bar with the corner buttons above it, a margin below.
+        height.Beside = Look.TopBarHeight + Look.Margin + 2 * Look.CardPadding + Look.Heading * Look.LineHeight + 2 * Look.ButtonHeight + 3 * Look.CardGap;
 
         Look.Button(scene, "Continue", card, "Continue", onContinue);
         Look.LinkButton(scene, "TryAgain", card, "Try again", onTryAgain);
