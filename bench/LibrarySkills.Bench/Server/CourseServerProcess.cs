@@ -29,6 +29,8 @@ internal sealed class CourseServerProcess : IAsyncDisposable
         foreach (var argument in (string[])["--urls", "http://127.0.0.1:0", .. arguments]) start.ArgumentList.Add(argument);
         // Everything comes from one loopback address here; the per-address limit would measure itself.
         start.Environment["LIBRARYSKILLS_SERVER_RateLimits__RequestsPerAddress"] = int.MaxValue.ToString();
+        // As the README says to run a busy server: a young generation of 64 MiB, so the collector pauses less often.
+        start.Environment["DOTNET_GCgen0size"] = "0x4000000";
         var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync(cancel);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
