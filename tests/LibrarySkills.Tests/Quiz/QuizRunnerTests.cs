@@ -160,7 +160,7 @@ public class QuizRunnerTests
         var button = app.Host.Find(CourseSteps.AnswerBox + "/Card/Button").Rect.WorldRect;
         Assert.True(body.Bottom <= button.Top, $"the text ends at {body.Bottom}, under the button at {button.Top}");
         Assert.True(button.Bottom <= card.Bottom, $"the button ends at {button.Bottom}, outside the card ending at {card.Bottom}");
-        Assert.Equal(app.Host.Scene.Canvas.Bounds.Height / 2 + Look.DialogDrop, card.Center.Y, 1f);
+        Assert.Equal(app.Host.Scene.Canvas.Bounds.Height / 2, card.Center.Y, 1f);
     }
 
     [Fact]

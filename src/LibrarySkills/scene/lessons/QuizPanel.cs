@@ -43,7 +43,9 @@ internal static class QuizPanel
         mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
 
         var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
-        // The card fits its texts, from a short "Correct!" to a long explanation, and stays centred.
+        // The card fits its texts, from a short "Correct!" to a long explanation, and stays centred:
+        // its text does not scroll, so it keeps the whole height of the screen for a long one.
+        Look.Across(card, 0, 640);
         var cardColumn = card.GetComponent<VerticalLayoutGroup>()!;
         cardColumn.ChildControlHeight = true;
         cardColumn.FitHeight = true;
