@@ -22,21 +22,19 @@ internal static class LogoScreens
     {
         var page = scene.CreateObject(name, logo);
         page.Rect.SetFill();
-        if (bookMark) BookMark(scene, page);
-        var title = Look.Text(scene, "Title", page, text.Heading, Look.Title, Color.White, TextAlign.MiddleCenter, 240);
-        title.Bold = true;
-        Look.Across(title.Owner, 0, 240);
-        var body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter, 360);
-        // Room for the body's wrapped lines down to the screen's foot in the largest interface.
-        Look.Across(body.Owner, 300, 360);
+        var layout = page.AddComponent<LogoPageLayout>();
+        if (bookMark) layout.Book = BookMark(scene, page);
+        layout.Title = Look.Text(scene, "Title", page, text.Heading, Look.Title, Color.White, TextAlign.MiddleCenter);
+        layout.Title.Bold = true;
+        layout.Body = Look.Text(scene, "Body", page, text.Body, Look.Body, Color.White, TextAlign.UpperCenter);
         return page;
     }
 
     /// <summary>An open book: two pages and a ribbon, drawn as plain shapes.</summary>
-    private static void BookMark(Scene scene, ScreenObject page)
+    private static ScreenObject BookMark(Scene scene, ScreenObject page)
     {
         var mark = scene.CreateObject("BookMark", page);
-        mark.Rect.Set(Anchors.Center, new Vector2(0, -360), new Vector2(360, 240));
+        mark.Rect.SizeDelta = new Vector2(360, 240);
         foreach (var (side, x) in new[] { ("Left", -92f), ("Right", 92f) })
         {
             var leaf = scene.CreateObject(side, mark);
@@ -51,6 +49,7 @@ internal static class LogoScreens
         var ribbonImage = ribbon.AddComponent<Image>();
         ribbonImage.Color = Look.Accent;
         ribbonImage.TakesPointer = false;
+        return mark;
     }
 
     public static ScreenObject BuildStart(Scene scene, ScreenObject parent, MainMenuController menu)

@@ -15,6 +15,8 @@ public class TextSpacingTests
     [Theory]
     [InlineData("first logo page")]
     [InlineData("second logo page")]
+    [InlineData("first logo page", 200)]
+    [InlineData("second logo page", 200)]
     [InlineData("start screen")]
     [InlineData("sign-in")]
     [InlineData("registration")]
@@ -25,9 +27,10 @@ public class TextSpacingTests
     [InlineData("wrong answer")]
     [InlineData("every info box open")]
     [InlineData("empty exercise")]
-    public void Texts_keep_their_distance(string screen)
+    public void Texts_keep_their_distance(string screen, int scale = 100)
     {
         using var app = new CourseApp();
+        app.Host.Runner.Scale.Set(scale);
         Reach(app, screen);
         app.Step(2);
         var problems = TextSpacing.Problems(app.Host.Scene);
