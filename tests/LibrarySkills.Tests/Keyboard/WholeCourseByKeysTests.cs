@@ -1,6 +1,7 @@
 using LibrarySkills.Platform;
 using LibrarySkills.Tests.Exercises;
 using LibrarySkills.Tests.LargeText;
+using LibrarySkills.Tests.Layout;
 using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Shell;
 using LibrarySkills.Tests.Support;
@@ -10,7 +11,7 @@ namespace LibrarySkills.Tests.Keyboard;
 /// <summary>
 /// Every lesson and step and the certificate by keys alone, at the smallest and the largest
 /// interface scale on the smallest window; every screen on the way is checked for cut text,
-/// controls off the screen and controls on top of each other.
+/// controls off the screen, controls on top of each other and texts closer than the look allows.
 /// </summary>
 public class WholeCourseByKeysTests
 {
@@ -56,6 +57,8 @@ public class WholeCourseByKeysTests
         var watch = app.Host.Scene.CreateObject("Watch").AddComponent<ScreenFitWatch>();
         var contrast = app.Host.Scene.CreateObject("Contrast").AddComponent<ScreenFitWatch>();
         contrast.Check = ScreenContrast.Problems;
+        var spacing = app.Host.Scene.CreateObject("Spacing").AddComponent<ScreenFitWatch>();
+        spacing.Check = TextSpacing.Problems;
         var me = new KeyboardLearner(app);
         app.PassLogo();
         me.Press(Key.Enter);
@@ -158,6 +161,7 @@ public class WholeCourseByKeysTests
 
         var problems = watch.Seen.ToList();
         problems.AddRange(contrast.Seen);
+        problems.AddRange(spacing.Seen);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => $"{p.Key}   (on {p.Value})")));
     }
 }

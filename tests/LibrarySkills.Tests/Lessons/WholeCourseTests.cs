@@ -1,4 +1,5 @@
 using LibrarySkills.Tests.Exercises;
+using LibrarySkills.Tests.LargeText;
 using LibrarySkills.Tests.Layout;
 using LibrarySkills.Tests.Support;
 
@@ -34,7 +35,8 @@ public class WholeCourseTests
     public void A_guest_takes_every_lesson_and_step_by_the_screens_buttons_and_opens_the_certificate()
     {
         using var app = new CourseApp();
-        var spacing = app.Host.Scene.CreateObject("Spacing").AddComponent<TextSpacingWatch>();
+        var spacing = app.Host.Scene.CreateObject("Spacing").AddComponent<ScreenFitWatch>();
+        spacing.Check = TextSpacing.Problems;
         app.StartAsGuest();
 
         app.ReachGreetingSurvey(name: "Ada");
@@ -119,6 +121,6 @@ public class WholeCourseTests
             string.Concat(app.Preferences.GetString(LocalDataController.GuestKey).Split("05/03/2026")));
         Assert.True(app.IsVisible("Menu/Scroll/Content/CertificateButton"));
         app.Step(2);
-        Assert.True(spacing.Seen.Count == 0, string.Join("\n", spacing.Seen.Order()));
+        Assert.True(spacing.Seen.Count == 0, string.Join("\n", spacing.Seen.Keys.Order()));
     }
 }

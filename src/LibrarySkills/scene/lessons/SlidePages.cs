@@ -11,6 +11,9 @@ namespace LibrarySkills;
 internal static class SlidePages
 {
     private const float StripHeight = Look.BackButtonSize + Look.Margin;
+    // A page's text stops this far above the page marks, whose numbers may stand out of marks
+    // shrunk to fit a narrow screen.
+    private const float ClearOfMarks = 12;
     private const float PageButtonGap = 30;
 
     public static void Build(Scene scene, ScreenObject overlay, PowerPointController slides, S1Controller step)
@@ -31,7 +34,7 @@ internal static class SlidePages
         for (var i = 0; i < pages.Length; i++)
         {
             var page = CourseContent.Page(PageNames.Slides[i]);
-            pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, StripHeight,
+            pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, StripHeight + ClearOfMarks,
                 new PageButton("Visit", "Visit " + page.Heading, slides.ClickURL),
                 new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true)).Screen;
             pages[i].Rect.AnchorMin = new Vector2(0.5f, 0);
