@@ -51,14 +51,18 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
 
     /// <summary>
     /// A reply acknowledges a write, so a commit must wait for the disk whatever the database's
-    /// own default for synchronous_commit says. The few statements the server runs are prepared
-    /// once per connection, unless the connection string asks otherwise.
+    /// own default for synchronous_commit says. Unless the connection string asks otherwise, the
+    /// few statements the server runs are prepared once per connection, and a connection going
+    /// back to the pool is not reset: the server leaves no state on a connection (no settings,
+    /// listeners, temporary tables or session locks; its advisory locks end with their
+    /// transaction), so the reset would only cost the database five statements per request.
     /// </summary>
     private static string Durable(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         builder.Options = $"{builder.Options} -c synchronous_commit=on".Trim();
         if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
+        if (!builder.ContainsKey(nameof(builder.NoResetOnClose))) builder.NoResetOnClose = true;
         return builder.ToString();
     }
 }
