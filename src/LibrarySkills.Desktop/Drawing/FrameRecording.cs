@@ -48,6 +48,36 @@ public sealed class FrameRecording : IRenderer
     public bool LooksLike(FrameRecording other) =>
         Frame == other.Frame && commands.Count == other.commands.Count && commands.SequenceEqual(other.commands);
 
+    /// <summary>
+    /// The part of the canvas where this frame differs from the other, as the union of the old and
+    /// new places of each changed primitive; null when the frames differ in their shape (size,
+    /// number or order of primitives, a clip), which calls for drawing all of it. A text's place
+    /// spans its line's height and the canvas's width, as its length is not kept here.
+    /// </summary>
+    public RectF? ChangedArea(FrameRecording other)
+    {
+        if (Frame != other.Frame || commands.Count != other.commands.Count) return null;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var (mine, theirs) = (commands[i], other.commands[i]);
+            if (mine == theirs) continue;
+            if (mine.Kind != theirs.Kind || mine.Kind is Kind.PushClip or Kind.PopClip) return null;
+            foreach (var place in new[] { PlaceOf(mine), PlaceOf(theirs) })
+            {
+                left = MathF.Min(left, place.X);
+                top = MathF.Min(top, place.Y);
+                right = MathF.Max(right, place.Right);
+                bottom = MathF.Max(bottom, place.Bottom);
+            }
+        }
+        return right < left ? new RectF(0, 0, 0, 0) : RectF.FromEdges(left, top, right, bottom);
+    }
+
+    private RectF PlaceOf(Command c) => c.Kind == Kind.Text
+        ? new RectF(0, c.Position.Y, Frame.ScreenWidth / Frame.ScaleFactor, c.Size * TextLayout.LineHeightFactor)
+        : c.Rect;
+
     public void ReplayInto(IRenderer renderer)
     {
         renderer.BeginFrame(Frame);

@@ -25,21 +25,38 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     /// <summary>Physical pixels per window unit, so glyphs are rasterised at the size they show.</summary>
     public float DpiScale { get; set; } = 1;
 
+    /// <summary>
+    /// The window's part to draw, in whole window pixels, or null for all of it: what lies wholly
+    /// outside is skipped and nothing is drawn beyond it, the rest of the target is left as it was.
+    /// </summary>
+    public Rectangle? Area { get; set; }
+
     public void BeginFrame(FrameInfo frame)
     {
         scale = frame.ScaleFactor;
+        clips.Clear();
+        if (Area is { } area)
+        {
+            // The clear and the ground keep to the area too.
+            clips.Add(area);
+            ApplyClip();
+        }
         Raylib.ClearBackground(Bars);
         var canvas = new Rectangle(Offset.X, Offset.Y, frame.ScreenWidth, frame.ScreenHeight);
         Raylib.DrawRectangleRec(canvas, frame.Background.ToRaylib());
         clips.Clear();
-        clips.Add(canvas);
+        clips.Add(Area is { } only ? Intersection(canvas, only) : canvas);
         ApplyClip();
     }
+
+    // Primitives are skipped against the area widened by the soft edges of shapes and glyphs.
+    private bool OutsideArea(float top, float bottom, float left = float.MinValue, float right = float.MaxValue) =>
+        Area is { } a && (bottom + 2 < a.Y || top - 2 > a.Y + a.Height || right + 2 < a.X || left - 2 > a.X + a.Width);
 
     public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth)
     {
         var r = ToScreen(rect);
-        if (r.Width <= 0 || r.Height <= 0) return;
+        if (r.Width <= 0 || r.Height <= 0 || OutsideArea(r.Y, r.Y + r.Height, r.X, r.X + r.Width)) return;
         var radius = MathF.Min(cornerRadius * scale, MathF.Min(r.Width, r.Height) / 2);
         var edge = border.A > 0 && borderWidth > 0 ? MathF.Min(borderWidth * scale, MathF.Min(r.Width, r.Height) / 2) : 0;
 
@@ -75,14 +92,18 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     public void DrawPicture(Picture picture, RectF rect, Color tint)
     {
         if (tint.A <= 0) return;
+        var at = ToScreen(rect);
+        if (OutsideArea(at.Y, at.Y + at.Height, at.X, at.X + at.Width)) return;
         if (textures.Get(picture) is not { } texture) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, ToScreen(rect), Vector2.Zero, 0, tint.ToRaylib());
+        Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0, tint.ToRaylib());
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (color.A <= 0 || text.Length == 0) return;
+        var lineTop = Offset.Y + position.Y * scale;
+        if (OutsideArea(lineTop, lineTop + fontSize * TextLayout.LineHeightFactor * scale)) return;
         // The run's box is 1.3 sizes high; the glyphs, one size high, sit in its middle.
         var top = position + new Vector2(0, fontSize * (TextLayout.LineHeightFactor - 1) / 2);
         fonts.Face(bold).Draw(text, Offset + top * scale, fontSize * scale, DpiScale, color.ToRaylib());
@@ -90,13 +111,7 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
 
     public void PushClip(RectF rect)
     {
-        var r = ToScreen(rect);
-        var top = clips[^1];
-        var x0 = MathF.Max(r.X, top.X);
-        var y0 = MathF.Max(r.Y, top.Y);
-        var x1 = MathF.Min(r.X + r.Width, top.X + top.Width);
-        var y1 = MathF.Min(r.Y + r.Height, top.Y + top.Height);
-        clips.Add(new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0)));
+        clips.Add(Intersection(ToScreen(rect), clips[^1]));
         ApplyClip();
     }
 
@@ -119,6 +134,15 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
 
     private Rectangle ToScreen(RectF rect) =>
         new(Offset.X + rect.X * scale, Offset.Y + rect.Y * scale, rect.Width * scale, rect.Height * scale);
+
+    private static Rectangle Intersection(Rectangle r, Rectangle top)
+    {
+        var x0 = MathF.Max(r.X, top.X);
+        var y0 = MathF.Max(r.Y, top.Y);
+        var x1 = MathF.Min(r.X + r.Width, top.X + top.Width);
+        var y1 = MathF.Min(r.Y + r.Height, top.Y + top.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
 
     private static Rectangle OnPixels(Rectangle r)
     {

@@ -182,6 +182,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (Services.HasVideo && Services.Video is LibVlcVideoPlayerFactory videos) videos.FrameArrived -= OnVideoFrame;
+        presenter.Dispose();
         renderer.Dispose();
         fonts.ReleaseAtlases();
         Audio.Dispose();

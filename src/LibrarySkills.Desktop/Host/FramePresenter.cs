@@ -5,13 +5,23 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Puts recorded frames on screen, skipping a frame that looks exactly like the one shown, and
-/// reads back the frame just drawn for a capture (drawing it first when it was not yet).
+/// reads back the frame just drawn for a capture (drawing it first when it was not yet). The frame
+/// on screen is kept in a texture as large as the window: a frame that changes only a part of it
+/// (a counter, a caret, a pressed button) draws that part alone into the texture, which is then
+/// put on screen whole; the other primitives cost nothing. Under a high-DPI scale, where the
+/// texture would have to be sized in pixels rather than window units, frames are drawn whole.
 /// </summary>
-public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
+public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, IDisposable
 {
+    // Above this share of the window a part costs about what the whole does.
+    private const float LargestPart = 0.5f;
+
     private FrameRecording shown = new();
     private bool drawnIntoBackBuffer;
     private bool inFrame;
+    private RenderTexture2D kept;
+    // Whether the kept texture holds the frame on screen.
+    private bool keptShown;
 
     /// <summary>Where the scene draws the coming frame.</summary>
     public FrameRecording Recording { get; private set; } = new();
@@ -24,7 +34,8 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
     {
         inFrame = false;
         if (!drawnIntoBackBuffer && !force && Recording.LooksLike(shown)) return false;
-        if (!drawnIntoBackBuffer) DrawIntoBackBuffer(Recording);
+        if (drawnIntoBackBuffer) keptShown = false; // a capture drew it straight into the back buffer
+        else if (!DrawThroughKept(Recording, force ? null : Recording.ChangedArea(shown))) DrawIntoBackBuffer(Recording);
         Raylib.EndDrawing();
         drawnIntoBackBuffer = false;
         (shown, Recording) = (Recording, shown);
@@ -52,11 +63,64 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture
         }
     }
 
+    public void Dispose()
+    {
+        if (kept.Id != 0) Raylib.UnloadRenderTexture(kept);
+        kept = default;
+    }
+
     private void DrawIntoBackBuffer(FrameRecording frame)
     {
         Raylib.BeginDrawing();
         frame.ReplayInto(renderer);
         drawnIntoBackBuffer = true;
+    }
+
+    /// <summary>
+    /// Brings the kept texture up to the frame, its changed part alone where the texture held the
+    /// frame before, and puts it in the back buffer; false where the window has no such texture.
+    /// </summary>
+    private bool DrawThroughKept(FrameRecording frame, RectF? changed)
+    {
+        if (renderer.DpiScale != 1) return false;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (kept.Id == 0 || kept.Texture.Width != width || kept.Texture.Height != height)
+        {
+            Dispose();
+            kept = Raylib.LoadRenderTexture(width, height);
+            keptShown = false;
+            if (kept.Id == 0) return false;
+        }
+        renderer.Area = keptShown ? PartOf(changed, frame.Frame, width, height) : null;
+        Raylib.BeginTextureMode(kept);
+        frame.ReplayInto(renderer);
+        Raylib.EndTextureMode();
+        renderer.Area = null;
+        keptShown = true;
+
+        Raylib.BeginDrawing();
+        // The texture's alpha has been through the text's blending; the picture is opaque.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    /// <summary>The changed part of the canvas in whole window pixels, or null to draw all of it.</summary>
+    private Rectangle? PartOf(RectF? changed, FrameInfo frame, int width, int height)
+    {
+        if (changed is not { } c) return null;
+        var x0 = MathF.Floor(renderer.Offset.X + c.X * frame.ScaleFactor) - 3;
+        var y0 = MathF.Floor(renderer.Offset.Y + c.Y * frame.ScaleFactor) - 3;
+        var x1 = MathF.Ceiling(renderer.Offset.X + c.Right * frame.ScaleFactor) + 3;
+        var y1 = MathF.Ceiling(renderer.Offset.Y + c.Bottom * frame.ScaleFactor) + 3;
+        x0 = MathF.Max(0, x0);
+        y0 = MathF.Max(0, y0);
+        x1 = MathF.Min(width, x1);
+        y1 = MathF.Min(height, y1);
+        if (x1 <= x0 || y1 <= y0) return new Rectangle(0, 0, 0, 0);
+        return (x1 - x0) * (y1 - y0) > LargestPart * width * height ? null : new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     internal static unsafe Picture ToOpaquePicture(Raylib_cs.Image image)
