@@ -21,20 +21,33 @@ public sealed class FrameRecording : IRenderer
 
     public int Count => commands.Count;
 
+    /// <summary>The primitives and glyphs the frame draws: roughly what replaying it costs.</summary>
+    public int Weight { get; private set; }
+
     public void BeginFrame(FrameInfo frame)
     {
         Frame = frame;
         commands.Clear();
+        Weight = 0;
     }
 
-    public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth) =>
+    public void FillRect(RectF rect, Color fill, float cornerRadius, Color border, float borderWidth)
+    {
         commands.Add(new Command(Kind.Rect, rect, fill, cornerRadius, border, borderWidth, null, 0, null, default, 0, false));
+        Weight++;
+    }
 
-    public void DrawPicture(Picture picture, RectF rect, Color tint) =>
+    public void DrawPicture(Picture picture, RectF rect, Color tint)
+    {
         commands.Add(new Command(Kind.Picture, rect, tint, 0, default, 0, picture, picture.Version, null, default, 0, false));
+        Weight++;
+    }
 
-    public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color) =>
+    public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)
+    {
         commands.Add(new Command(Kind.Text, default, color, 0, default, 0, null, 0, text, position, fontSize, bold));
+        Weight += text.Length;
+    }
 
     public void PushClip(RectF rect) =>
         commands.Add(new Command(Kind.PushClip, rect, default, 0, default, 0, null, 0, null, default, 0, false));

@@ -15,6 +15,13 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, ID
 {
     // Above this share of the window a part costs about what the whole does.
     private const float LargestPart = 0.5f;
+    // A frame of fewer glyphs and shapes is drawn whole, straight onto the screen, and the texture
+    // given back: skipping some of them saves less than the copy of the texture onto the screen
+    // costs (a video page plays no dearer than without it).
+    private const int LightestKept = 1000;
+    // After this many frames in a row drawn whole (a video, a scroll) the texture is given back,
+    // as it saves nothing there; the next frame that changes a part makes it again.
+    private const int WholeFramesKept = 60;
 
     private FrameRecording shown = new();
     private bool drawnIntoBackBuffer;
@@ -22,6 +29,7 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, ID
     private RenderTexture2D kept;
     // Whether the kept texture holds the frame on screen.
     private bool keptShown;
+    private int wholeInARow;
 
     /// <summary>Where the scene draws the coming frame.</summary>
     public FrameRecording Recording { get; private set; } = new();
@@ -67,6 +75,26 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, ID
     {
         if (kept.Id != 0) Raylib.UnloadRenderTexture(kept);
         kept = default;
+        keptShown = false;
+    }
+
+    // Colour alone: the frames need no depth buffer, which would cost as much memory again.
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return default;
+        Rlgl.EnableFramebuffer(target.Id);
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Format = format, Mipmaps = 1,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
     }
 
     private void DrawIntoBackBuffer(FrameRecording frame)
@@ -84,14 +112,20 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, ID
     {
         if (renderer.DpiScale != 1) return false;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var part = PartOf(changed, frame.Frame, width, height);
+        wholeInARow = part is null ? wholeInARow + 1 : 0;
+        if (frame.Weight < LightestKept || wholeInARow > WholeFramesKept)
+        {
+            Dispose();
+            return false;
+        }
         if (kept.Id == 0 || kept.Texture.Width != width || kept.Texture.Height != height)
         {
             Dispose();
-            kept = Raylib.LoadRenderTexture(width, height);
-            keptShown = false;
+            kept = LoadColourTarget(width, height);
             if (kept.Id == 0) return false;
         }
-        renderer.Area = keptShown ? PartOf(changed, frame.Frame, width, height) : null;
+        renderer.Area = keptShown ? part : null;
         Raylib.BeginTextureMode(kept);
         frame.ReplayInto(renderer);
         Raylib.EndTextureMode();

@@ -8,9 +8,11 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
 {
     // Frames go to our own callbacks, so libvlc opens no window, and its chatter stays off the console.
     // The captions beside each video are drawn by the page itself, under the learner's CC control, so
-    // libvlc must not find and burn them into the picture on its own.
+    // libvlc must not find and burn them into the picture on its own. The decoder would start a
+    // thread per core, each holding pictures of its own; two decode the course's 720p videos with
+    // room to spare, in some 20 MB less.
     private static readonly string[] DefaultOptions =
-        ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file"];
+        ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file", "--avcodec-threads=2"];
 
     private readonly string[] options;
     private LibVLC? libVlc;

@@ -4,8 +4,8 @@ using LibrarySkills.Platform;
 namespace LibrarySkills.Desktop.Tests;
 
 /// <summary>
-/// A frame that changes only a part of the screen draws that part alone over the frame kept from
-/// before: what the X server shows must be the whole frame as if drawn afresh.
+/// A frame that changes only a part of a text-heavy screen draws that part alone over the frame
+/// kept from before: what the X server shows must be the whole frame as if drawn afresh.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PartialFrameTests
@@ -16,7 +16,7 @@ public sealed class PartialFrameTests
     [MemberData(nameof(Changes))]
     public void A_frame_that_changes_one_part_shows_on_screen_as_the_whole_frame_drawn_afresh(string change)
     {
-        using var session = new WindowSession(new ProbeScene());
+        using var session = new WindowSession(new WithManyLines());
         session.StepUntil(() => session.Host.Idle, "idling");
         switch (change)
         {
@@ -59,5 +59,21 @@ public sealed class PartialFrameTests
         var pixels = bytes.ToArray();
         for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
         return Picture.FromPixels((int)size.X, (int)size.Y, pixels);
+    }
+
+    /// <summary>The probe screen with a column of small lines below it: enough glyphs to be drawn in parts.</summary>
+    private sealed class WithManyLines : ISceneBuilder
+    {
+        public void Build(Scene scene)
+        {
+            new ProbeScene().Build(scene);
+            for (var i = 0; i < 30; i++)
+            {
+                var line = ProbeScene.Place(scene, "Line" + i, new RectF(100, 860 + i * 34, 880, 34)).AddComponent<Label>();
+                line.Text = $"Line {i}: a catalogue, a database and a repository";
+                line.FontSize = 24;
+                line.Color = ProbeScene.Ink;
+            }
+        }
     }
 }
