@@ -28,7 +28,10 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         float width = Rect.WorldRect.Width;
         bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= 300;
         float right = wide ? PercentWidth + Look.CardPadding + Gap : Look.CardPadding;
-        Place(Title.Owner, Top, Title.FontSize * Look.LineHeight, right);
+        // The title is measured at its width; its place up and down stays as the last layout left
+        // it, so a layout that finds nothing new changes nothing and the card comes to rest.
+        var placed = Title.Owner.Rect;
+        Place(Title.Owner, placed.AnchoredPosition.Y, placed.SizeDelta.Y, right);
         float title = Title.PreferredHeight(measurer);
         float dateHeight = Date.FontSize * Look.LineHeight;
         float texts = title + (Date.Text.Length > 0 ? Gap + dateHeight : 0);
