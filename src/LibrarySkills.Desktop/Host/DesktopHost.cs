@@ -32,7 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly FramePresenter presenter;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly RaylibCursor cursor = new();
     private readonly TimeProvider time;
     private readonly long startedAt;
@@ -57,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         startedAt = this.time.GetTimestamp();
         window = new DesktopWindow(title, width, height);
         wakeup = X11Wakeup.Create();
+        input = new RaylibInput(wakeup?.Window ?? 0);
         renderer = new RaylibRenderer(fonts);
         presenter = new FramePresenter(renderer);
         Services = services;
@@ -187,6 +188,7 @@ public sealed class DesktopHost : IDisposable
         fonts.ReleaseAtlases();
         Audio.Dispose();
         wakeup?.Dispose();
+        input.Dispose();
         window.Dispose();
     }
 

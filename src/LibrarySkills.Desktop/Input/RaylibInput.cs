@@ -11,7 +11,7 @@ namespace LibrarySkills.Desktop;
 /// text, the editing keys and the keys of the keyboard path (Space, digits, C, R, plus and minus).
 /// Escape is the device back key.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     /// <summary>Wheel movement per notch, in canvas units; about three lines of body text.</summary>
     public const float WheelStep = 150f;
@@ -42,6 +42,12 @@ public sealed class RaylibInput
     private bool pressed, onScreen;
     private Vector2 lastPosition;
     private readonly StringBuilder typed = new();
+    private readonly X11MissedClicks? missedClicks;
+
+    /// <param name="x11Window">The window's X id, to find the clicks Raylib loses; 0 where there is none.</param>
+    public RaylibInput(ulong x11Window = 0) => missedClicks = X11MissedClicks.Create(x11Window);
+
+    public void Dispose() => missedClicks?.Dispose();
 
     /// <summary>Adds the events to the queue; positions are made relative to the canvas's corner.</summary>
     /// <returns>True when anything happened.</returns>
@@ -50,7 +56,9 @@ public sealed class RaylibInput
         var before = queue.Count;
         var position = Raylib.GetMousePosition() - canvasOffset;
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (down)
         {
             pressed = true;
             queue.PointerDown(position);
@@ -60,9 +68,15 @@ public sealed class RaylibInput
             // Also while no button is held: what lies under the pointer shows its hover look.
             queue.PointerMove(position);
         }
-        if (pressed && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (pressed && up)
         {
             pressed = false;
+            queue.PointerUp(position);
+        }
+        // A press and its release read in one poll, which Raylib reports as neither: a tap.
+        for (var lost = missedClicks?.Take(down, up) ?? 0; lost > 0 && !pressed; lost--)
+        {
+            queue.PointerDown(position);
             queue.PointerUp(position);
         }
         lastPosition = position;

@@ -60,6 +60,9 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         }
     }
 
+    /// <summary>The app's window.</summary>
+    public ulong Window => window;
+
     /// <summary>Ends the next (or current) event wait after the delay, unless armed again first.</summary>
     public void WakeAfter(TimeSpan delay) => SetDue(Environment.TickCount64 + (long)Math.Max(0, Math.Ceiling(delay.TotalMilliseconds)));
 

@@ -75,6 +75,43 @@ public sealed class WindowTests
 
         session.Steps(5);
         Assert.Equal(1, probe.Clicks);
+
+        // A trackpad's tap sends the press and the release together: both come in one poll.
+        session.Steps(2);
+        XDoTool("click", "1");
+        session.StepUntil(() => probe.Clicks == 2, "the tap");
+        session.Steps(5);
+        Assert.Equal(2, probe.Clicks);
+        Assert.Equal(2, probe.Presses);
+
+        XDoTool("click", "--repeat", "2", "--delay", "30", "1");
+        session.StepUntil(() => probe.Clicks == 4, "the double tap");
+        session.Steps(5);
+        Assert.Equal(4, probe.Clicks);
+        Assert.Equal(4, probe.Presses);
+    }
+
+    [Theory]
+    [InlineData("a tap beside the window")]
+    [InlineData("a quick drag")]
+    public void Input_that_is_no_tap_on_the_button_does_not_press_it(string what)
+    {
+        using var session = new WindowSession(new ProbeScene());
+        var probe = session.Component<Probe>();
+        session.Steps(2);
+        var at = session.OnScreen(Centre(ProbeScene.ReadyRect));
+        XDoTool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
+        session.StepUntil(() => session.Scene.Hovered is not null, "the pointer over the button");
+
+        // Sent while the loop is not stepping, so the app reads the press and the release in one poll.
+        var beside = (int)(Raylib_cs.Raylib.GetWindowPosition().X + Raylib_cs.Raylib.GetScreenWidth() + 40);
+        XDoTool(what == "a quick drag"
+            ? ["mousedown", "1", "mousemove_relative", "20", "0", "mouseup", "1"]
+            : ["mousemove", beside.ToString(), ((int)at.Y).ToString(), "click", "1"]);
+        session.Steps(5);
+
+        Assert.Equal(0, probe.Presses);
+        Assert.Equal(0, probe.Clicks);
     }
 
     [Fact]
