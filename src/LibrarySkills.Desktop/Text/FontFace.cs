@@ -124,7 +124,13 @@ public sealed unsafe class FontFace : IDisposable
             font = Raylib.LoadFontFromMemory((sbyte*)ext, data, fileData.Length, size, cps, list.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var glyphIndex = new Dictionary<int, int>(font.GlyphCount);
-        for (var i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+            // Raylib keeps each glyph's bitmap beside the atlas made from them; only the atlas is drawn.
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         var made = new Atlas(font, glyphIndex) { LastUse = uses };
         atlases[size] = made;
         return made;
