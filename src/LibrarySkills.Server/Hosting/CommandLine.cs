@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace LibrarySkills.Server.Hosting;
 
 /// <summary>
@@ -22,7 +24,10 @@ internal static class CommandLine
             options = ReadOptions(args);
             server = await CourseServer.StartAsync(options, TimeProvider.System, ownsProcess: true, CancellationToken.None);
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        // A store that cannot be opened (a misspelt connection string, a database not listening,
+        // a folder that cannot be made) is the operator's to mend: say what is wrong, not a stack.
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException
+                                      or DbException or IOException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync(e.Message);
             return 2;

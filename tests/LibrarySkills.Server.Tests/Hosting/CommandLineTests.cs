@@ -51,4 +51,17 @@ public class CommandLineTests
         CourseClient.AccountFields(six);
         Assert.Equal("error:input", seven.Body);
     }
+
+    [Theory]
+    [InlineData("--postgres", "Hots=127.0.0.1;Database=course")] // a misspelt keyword
+    [InlineData("--postgres", "Host=127.0.0.1;Port=1;Database=course;Timeout=2")] // nothing listens there
+    [InlineData("--sqlite", "/etc/hostname/course.db")] // a folder that cannot be made
+    public async Task A_store_that_cannot_be_opened_ends_the_start_with_a_message(string option, string value)
+    {
+        var run = CommandLine.RunAsync([option, value, "--urls", "http://127.0.0.1:0"]);
+        var finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30)));
+
+        Assert.Same(run, finished);
+        Assert.Equal(2, await run);
+    }
 }
