@@ -40,6 +40,10 @@ public sealed class DragCardTests
         var to = session.OnScreen(place.Center);
         session.XDoToolWhileRunning("mousemove", ((int)from.X).ToString(), ((int)from.Y).ToString());
         session.XDoToolWhileRunning("mousedown", "1");
+        // The app sees the press where the card lies before the pointer moves on: xdotool may be
+        // done before the loop has stepped, and a press read together with the first move would
+        // be read where the pointer has got to by then.
+        session.Steps(3);
         for (var i = 1; i <= 8; i++)
         {
             var at = Vector2.Lerp(from, to, i / 8f);
