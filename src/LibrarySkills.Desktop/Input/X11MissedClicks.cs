@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static LibrarySkills.Desktop.Xlib;
 
 namespace LibrarySkills.Desktop;
 
@@ -17,7 +18,6 @@ namespace LibrarySkills.Desktop;
 /// </summary>
 internal sealed unsafe partial class X11MissedClicks : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
     private const int EnterNotify = 7, LeaveNotify = 8, FocusIn = 9, FocusOut = 10, GenericEvent = 35;
     private const int NotifyInferior = 2;
@@ -25,7 +25,6 @@ internal sealed unsafe partial class X11MissedClicks : IDisposable
     private const int XIAllMasterDevices = 1;
     private const long EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5, FocusChangeMask = 1L << 21;
     private const ulong PointerRoot = 1;
-    private const int XEventSize = 192;
 
     private readonly IntPtr display;
     private readonly ulong window;
@@ -90,7 +89,7 @@ internal sealed unsafe partial class X11MissedClicks : IDisposable
         XSync(display, 0);
         if (raylibPressed && open) openSeen = true;
         var lost = 0;
-        var e = stackalloc byte[XEventSize];
+        var e = stackalloc byte[Xlib.EventSize];
         while (XPending(display) > 0)
         {
             XNextEvent(display, (IntPtr)e);
@@ -148,47 +147,6 @@ internal sealed unsafe partial class X11MissedClicks : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(LibX11)]
-    private static partial int XSelectInput(IntPtr display, ulong window, long eventMask);
-
-    [LibraryImport(LibX11)]
-    private static partial int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);
-
-    [LibraryImport(LibX11)]
-    private static partial int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child,
-        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
-
-    [LibraryImport(LibX11)]
-    private static partial int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y,
-        out uint width, out uint height, out uint border, out uint depth);
-
-    [LibraryImport(LibX11)]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport(LibX11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XNextEvent(IntPtr display, IntPtr e);
-
-    [LibraryImport(LibX11)]
-    private static partial int XGetEventData(IntPtr display, IntPtr cookie);
-
-    [LibraryImport(LibX11)]
-    private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
 
     [LibraryImport(LibXi)]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static LibrarySkills.Desktop.Xlib;
 
 namespace LibrarySkills.Desktop;
 
@@ -10,13 +10,11 @@ namespace LibrarySkills.Desktop;
 /// process id the toolkit stamps on it. Without X (no library, no window found)
 /// <see cref="Create"/> returns null and the loop polls.
 /// </summary>
-internal sealed unsafe partial class X11Wakeup : IDisposable
+internal sealed unsafe class X11Wakeup : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
     private const int Expose = 12;
     private const long ExposureMask = 1L << 15;
-    private const int XEventSize = 192;
 
     private readonly IntPtr display;
     private readonly ulong window;
@@ -74,7 +72,7 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
         lock (gate)
         {
             var exposed = false;
-            var e = stackalloc byte[XEventSize];
+            var e = stackalloc byte[Xlib.EventSize];
             while (!disposed && XPending(display) > 0)
             {
                 XNextEvent(display, (IntPtr)e);
@@ -126,8 +124,8 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
     private void Send()
     {
         // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data.
-        var e = stackalloc byte[XEventSize];
-        new Span<byte>(e, XEventSize).Clear();
+        var e = stackalloc byte[Xlib.EventSize];
+        new Span<byte>(e, Xlib.EventSize).Clear();
         *(int*)e = ClientMessage;
         *(ulong*)(e + 32) = window;
         *(ulong*)(e + 40) = wakeAtom;
@@ -170,41 +168,4 @@ internal sealed unsafe partial class X11Wakeup : IDisposable
             if (data != IntPtr.Zero) XFree(data);
         }
     }
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(LibX11)]
-    private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
-
-    [LibraryImport(LibX11)]
-    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete,
-        ulong requestedType, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
-
-    [LibraryImport(LibX11)]
-    private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, IntPtr e);
-
-    [LibraryImport(LibX11)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XSelectInput(IntPtr display, ulong window, long eventMask);
-
-    [LibraryImport(LibX11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XNextEvent(IntPtr display, IntPtr e);
-
-    [LibraryImport(LibX11)]
-    private static partial int XFree(IntPtr data);
 }
