@@ -47,11 +47,11 @@ public sealed class Video_Track : CourseComponent
         seconds = MathF.Floor(t % 60);
         minstr = minutes.ToString("0", CultureInfo.InvariantCulture);
         secstr = seconds.ToString("00", CultureInfo.InvariantCulture);
-        var text = minstr + ":" + secstr + " / " + Clock(video.Length);
+        var text = minstr + ":" + secstr + " / " + MinutesAndSeconds(video.Length);
         if (Timetext.Text != text) Timetext.Text = text;
     }
 
-    private static string Clock(double seconds)
+    private static string MinutesAndSeconds(double seconds)
     {
         var whole = (long)Math.Max(0, Math.Floor(seconds));
         return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
