@@ -33,12 +33,7 @@ public sealed class CourseWindowTests : IDisposable
                 new("Videos:v1", CourseVideoFiles.Video("v1")), new("Videos:v2", CourseVideoFiles.Video("v2"))]);
         });
         session.Host.Services.Preferences.SetString(LocalDataController.GuestKey, Finished);
-        session.Host.Runner.LoadScene(CourseScenes.Main);
-        session.StepUntil(() => MainMenuController.instance is { } menu && menu.state == MainMenuState.Logo, "the logo pages");
-        MainMenuController.instance.OnSkip();
-        MainMenuController.instance.OnSkip();
-        LogInController.instance.CallGuest();
-        session.StepUntil(() => MainMenuController.instance.Oldstate == MainMenuState.Menu, "the lesson menu");
+        CourseWindowSteps.OpenLessonMenuAsGuest(session);
     }
 
     public void Dispose()
@@ -51,15 +46,7 @@ public sealed class CourseWindowTests : IDisposable
     [Fact]
     public void The_video_page_mid_play_shows_the_picture_under_one_solid_bar()
     {
-        MainMenuController.instance.OnLession_UI(1);
-        GettingStartContoller.instance.OnVideo_UI();
-        var play = Find("Lession/Function/Video/PlayButton");
-        session.StepUntil(() => play.ActiveInHierarchy, "the video page");
-        // The window turns to landscape and settles on its new size.
-        session.Steps(15);
-        Click(play);
-        var video = VideoController.instance.VPlayer;
-        session.StepUntil(() => video.Time > 1.5, "two seconds of the video");
+        PlayTheFirstVideo(1.5);
         session.Steps(2);
 
         var frame = Keep("video-page");
@@ -75,14 +62,7 @@ public sealed class CourseWindowTests : IDisposable
     [Fact]
     public void At_the_end_of_the_video_the_bar_offers_replay_and_continue_without_a_touch()
     {
-        MainMenuController.instance.OnLession_UI(1);
-        GettingStartContoller.instance.OnVideo_UI();
-        var play = Find("Lession/Function/Video/PlayButton");
-        session.StepUntil(() => play.ActiveInHierarchy, "the video page");
-        session.Steps(15);
-        Click(play);
-        var video = VideoController.instance.VPlayer;
-        session.StepUntil(() => video.Time > 0.5, "the video playing");
+        var video = PlayTheFirstVideo(0.5);
         video.SeekToFrame((long)video.FrameCount - 10);
 
         var end = Find("Lession/Function/Video/Controls/End");
@@ -140,6 +120,21 @@ public sealed class CourseWindowTests : IDisposable
         }
         Assert.True(colours.Count >= 3, $"the confetti on screen shows {colours.Count} colours");
         session.StepUntil(() => Find("Lession/Function/Certificate").ActiveInHierarchy, "the certificate after the celebration");
+    }
+
+    /// <summary>Opens lesson 2's video page, presses play and waits until the video has played this long.</summary>
+    private VideoPlayback PlayTheFirstVideo(double seconds)
+    {
+        MainMenuController.instance.OnLession_UI(1);
+        GettingStartContoller.instance.OnVideo_UI();
+        var play = Find("Lession/Function/Video/PlayButton");
+        session.StepUntil(() => play.ActiveInHierarchy, "the video page");
+        // The window turns to landscape and settles on its new size.
+        session.Steps(15);
+        Click(play);
+        var video = VideoController.instance.VPlayer;
+        session.StepUntil(() => video.Time > seconds, $"{seconds} s of the video");
+        return video;
     }
 
     private ScreenObject Find(string path) =>

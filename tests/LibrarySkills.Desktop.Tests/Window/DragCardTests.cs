@@ -17,12 +17,7 @@ public sealed class DragCardTests
     public void A_card_dragged_with_the_mouse_lies_in_its_slot_in_the_picture_of_the_window()
     {
         using var session = new WindowSession(CourseScenes.All, null);
-        session.Host.Runner.LoadScene(CourseScenes.Main);
-        session.StepUntil(() => MainMenuController.instance is { } menu && menu.state == MainMenuState.Logo, "the logo pages");
-        MainMenuController.instance.OnSkip();
-        MainMenuController.instance.OnSkip();
-        LogInController.instance.CallGuest();
-        session.StepUntil(() => MainMenuController.instance.Oldstate == MainMenuState.Menu, "the lesson menu");
+        CourseWindowSteps.OpenLessonMenuAsGuest(session);
         MainMenuController.instance.OnLession_UI(3);
         ISPController.instance.OnStep4_UI();
         S4Controller.instance.OnStep4_p3_UI();

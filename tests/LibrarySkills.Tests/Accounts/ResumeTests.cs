@@ -18,13 +18,6 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
         return app;
     }
 
-    private static void AnswerTheQuestion(CourseApp app)
-    {
-        app.Step();
-        app.Click(McController.instance.AnswerBtns_List[0].Path);
-        app.Click("Lession/Function/MC/Bar/Complete");
-    }
-
     [Fact]
     public void A_learner_stopped_mid_quiz_without_a_farewell_resumes_on_that_question_and_on_each_page_left_before()
     {
@@ -55,7 +48,7 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
             app.Step();
             app.Click($"{Greeting}/YN/Scroll/Content/Answers/Yes");
             app.Click($"{Greeting}/YN/Buttons/Next");
-            AnswerTheQuestion(app);
+            app.AnswerTheQuestion();
             app.Step();
             var question = app.Text("Lession/Function/MC/Scroll/Content/Question");
 

@@ -16,15 +16,8 @@ public class TypicalPathTests(CourseServerFixture server) : IClassFixture<Course
         app.Step();
         app.Click($"{Greeting}/YN/Scroll/Content/Answers/Yes");
         app.Click($"{Greeting}/YN/Buttons/Next");
-        AnswerTheQuestion(app);
-        AnswerTheQuestion(app);
-    }
-
-    private static void AnswerTheQuestion(CourseApp app)
-    {
-        app.Step();
-        app.Click(McController.instance.AnswerBtns_List[0].Path);
-        app.Click("Lession/Function/MC/Bar/Complete");
+        app.AnswerTheQuestion();
+        app.AnswerTheQuestion();
     }
 
     [Fact]
@@ -86,7 +79,7 @@ public class TypicalPathTests(CourseServerFixture server) : IClassFixture<Course
             app.Step();
             app.Click($"{Greeting}/YN/Scroll/Content/Answers/Yes");
             app.Click($"{Greeting}/YN/Buttons/Next");
-            AnswerTheQuestion(app);
+            app.AnswerTheQuestion();
             Assert.Equal(1, McController.instance.MCCurrentNum[0]);
 
             // A step left half-way, then a finished task so the record goes up.

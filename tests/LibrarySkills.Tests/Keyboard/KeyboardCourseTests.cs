@@ -29,6 +29,19 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
         return me;
     }
 
+    /// <summary>A guest by keys into lesson 2, through its video's page to the quiz.</summary>
+    private static KeyboardLearner AtSecondLessonQuiz(CourseApp app)
+    {
+        var me = GuestOnMenu(app);
+        me.Activate("/Lesson1");
+        me.Press(Key.Enter);
+        app.Step();
+        me.Press(Key.Space);
+        me.Activate("Controls/Finish");
+        app.Step();
+        return me;
+    }
+
     [Fact]
     public void A_guest_takes_the_greeting_to_its_finish_and_the_quiz_of_the_second_lesson_by_keys_alone()
     {
@@ -94,13 +107,7 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
     public void A_wrong_answer_is_tried_again_by_keys_and_the_digits_pick_nothing_beyond_the_options()
     {
         using var app = new CourseApp();
-        var me = GuestOnMenu(app);
-        me.Activate("/Lesson1");
-        me.Press(Key.Enter);
-        app.Step();
-        me.Press(Key.Space);
-        me.Activate("Controls/Finish");
-        app.Step();
+        var me = AtSecondLessonQuiz(app);
 
         int right = CourseSteps.Keys(BankNames.GettingStarted)[0];
         int options = McController.instance.AnswerBtns_List.Count;
@@ -121,13 +128,7 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
     public void A_digit_brings_the_answer_it_picks_into_sight_in_the_largest_interface()
     {
         using var app = new CourseApp();
-        var me = GuestOnMenu(app);
-        me.Activate("/Lesson1");
-        me.Press(Key.Enter);
-        app.Step();
-        me.Press(Key.Space);
-        me.Activate("Controls/Finish");
-        app.Step();
+        var me = AtSecondLessonQuiz(app);
         app.Host.Runner.Scale.Set(InterfaceScale.Most);
         app.Step();
 

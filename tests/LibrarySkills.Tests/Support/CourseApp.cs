@@ -143,6 +143,14 @@ public sealed class CourseApp : IDisposable
         WaitForMenu();
     }
 
+    /// <summary>Picks the open quiz question's first answer and completes the question with it.</summary>
+    public void AnswerTheQuestion()
+    {
+        Step();
+        Click(McController.instance.AnswerBtns_List[0].Path);
+        Click("Lession/Function/MC/Bar/Complete");
+    }
+
     /// <summary>After a record was read the lesson menu opens 1.5 s later.</summary>
     public void WaitForMenu() => Host.StepUntil(() => Menu.state == MainMenuState.Menu && Menu.Oldstate == MainMenuState.Menu, 200, "The lesson menu");
 
