@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using LibrarySkills.Server.Accounts;
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Progress;
@@ -15,12 +17,23 @@ public static class CourseServer
     public static Task<RunningCourseServer> StartAsync(CourseServerOptions options, CancellationToken ct) =>
         StartAsync(options, TimeProvider.System, ownsProcess: false, ct);
 
+    /// <summary>
+    /// Serves plain HTTP on a loopback socket that is already bound and listening, instead of the
+    /// options' addresses: an app that embeds the server can hand out the address, and let
+    /// connections queue on the socket, before it starts the server. The server closes the
+    /// socket when it stops.
+    /// </summary>
+    public static Task<RunningCourseServer> StartAsync(Socket listening, CourseServerOptions options, CancellationToken ct) =>
+        StartAsync(options, TimeProvider.System, ownsProcess: false, ct, listening);
+
     /// <param name="ownsProcess">True for the server executable, which stops on Ctrl+C and SIGTERM.</param>
     internal static async Task<RunningCourseServer> StartAsync(CourseServerOptions options, TimeProvider clock,
-        bool ownsProcess, CancellationToken ct)
+        bool ownsProcess, CancellationToken ct, Socket? listening = null)
     {
         var certificate = ServerCertificate.Load(options.Certificate);
-        var addresses = ListenAddresses.Parse(options.Urls, certificate is not null);
+        var addresses = listening is null
+            ? ListenAddresses.Parse(options.Urls, certificate is not null)
+            : [Loopback(listening)];
 
         ICourseStore store = string.IsNullOrWhiteSpace(options.Postgres)
             ? new SqliteCourseStore(options.SqlitePath)
@@ -47,6 +60,7 @@ public static class CourseServer
                         if (address.Https) listen.UseHttps(certificate!);
                     });
             });
+            if (listening is not null) builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
             builder.Services.Configure<FormOptions>(FormFields.Limit);
             builder.Services.AddSingleton(options);
             builder.Services.AddSingleton(clock);
@@ -77,4 +91,9 @@ public static class CourseServer
             throw;
         }
     }
+
+    private static ListenAddresses.Address Loopback(Socket listening) =>
+        listening.LocalEndPoint is IPEndPoint { } bound && IPAddress.IsLoopback(bound.Address)
+            ? new ListenAddresses.Address(Https: false, bound.Address, bound.Port)
+            : throw new InvalidOperationException("The socket to serve must be bound to a loopback address.");
 }

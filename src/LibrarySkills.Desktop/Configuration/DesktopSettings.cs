@@ -10,11 +10,9 @@ namespace LibrarySkills.Desktop;
 public sealed class DesktopSettings(IConfiguration configuration, string appFolder) : ISettings
 {
     private readonly Dictionary<string, string> overrides = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, Task<string?>> pending = new(StringComparer.OrdinalIgnoreCase);
 
     public string? Get(string key)
     {
-        if (pending.Remove(key, out var later) && later.GetAwaiter().GetResult() is { } known) overrides[key] = known;
         if (overrides.TryGetValue(key, out var set)) return set;
         var value = configuration[key];
         if (value is null || !key.StartsWith("Videos:", StringComparison.OrdinalIgnoreCase)) return value;
@@ -23,17 +21,7 @@ public sealed class DesktopSettings(IConfiguration configuration, string appFold
             : Path.GetFullPath(Path.Combine(appFolder, value));
     }
 
-    public void Set(string key, string value)
-    {
-        pending.Remove(key);
-        overrides[key] = value;
-    }
-
-    /// <summary>
-    /// A value learnt while the app starts: the first read waits for it; null leaves the
-    /// configuration's value.
-    /// </summary>
-    public void SetWhenKnown(string key, Task<string?> value) => pending[key] = value;
+    public void Set(string key, string value) => overrides[key] = value;
 
     public int GetInt(string key, int fallback) =>
         int.TryParse(Get(key), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0

@@ -31,11 +31,12 @@ public static class DesktopProgram
 
         Directory.CreateDirectory(folders.State);
         var log = new FileDebugLog(Path.Combine(folders.State, "debug.log"));
-        // The fonts load and the server starts on other threads while this one sets up the rest;
-        // only the fonts are needed for the first frame.
+        // The fonts load on another thread while this one sets up the rest; only they are needed
+        // for the first frame.
         var fontSetting = settings.Get("Font");
         var fontsLoading = Task.Run(() => DesktopFonts.Locate(fontSetting));
-        await using var server = EmbeddedCourseServer.StartIfNeeded(settings, folders.Data, log);
+        var preferences = new FilePreferences(Path.Combine(folders.Config, "preferences.json"), log);
+        await using var server = EmbeddedCourseServer.PrepareIfNeeded(settings, preferences, folders.Data, log);
         using var http = new HttpForms(TimeSpan.FromSeconds(30));
         using var video = new LibVlcVideoPlayerFactory();
 
@@ -43,8 +44,8 @@ public static class DesktopProgram
         {
             Log = log,
             Settings = settings,
-            Preferences = new FilePreferences(Path.Combine(folders.Config, "preferences.json"), log),
-            Http = http,
+            Preferences = preferences,
+            Http = server is null ? http : new ServerStartingForms(http, server),
             Browser = new SystemBrowser(log),
             Gallery = new FolderGallerySaver(folders.Pictures, log),
             Video = video,

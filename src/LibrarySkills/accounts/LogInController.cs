@@ -268,13 +268,20 @@ public sealed partial class LogInController : CourseComponent
     public bool issymbolWord(string myWord) => AccountInputChecks.IsSymbolWord(myWord);
 
     /// <summary>
+    /// Whether the app signs in with a stored account when it starts, and so asks the course
+    /// server for that learner's progress at once. A record waiting in the outbox without one
+    /// waits for its learner's next sign-in.
+    /// </summary>
+    public static bool SignsInAtStart(IPreferences preferences) => preferences.HasKey(UserKey);
+
+    /// <summary>
     /// Signs in with the account stored at the last sign-in. The stored session is not checked
     /// here; the progress download that follows is refused by the server if it has ended.
     /// </summary>
     public void AutoLogin()
     {
         var preferences = Services.Preferences;
-        var stored = preferences.HasKey(UserKey);
+        var stored = SignsInAtStart(preferences);
         Log(stored ? "True" : "False");
         if (!stored) return;
         GrettingController.instance.UserName = preferences.GetString(NameKey, GrettingController.instance.UserName);
