@@ -38,7 +38,10 @@ need_dotnet() {
 }
 
 # Packages the app needs at run time: fonts found through fontconfig, and libvlc for the videos.
-APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
+# libvlc-bin keeps the index of libvlc's plugins up to date as they are installed; without that
+# index libvlc opens every one of its 400 plugins, and the libraries they pull in, to find the few
+# it needs (some 18 MB more while a video plays).
+APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
 # Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.
 READ_ALOUD_PACKAGES=(speech-dispatcher)
 # Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.

@@ -28,7 +28,7 @@ internal static class LibVlcRuntime
         }
         catch (Exception e) when (e is VLCException or DllNotFoundException or EntryPointNotFoundException)
         {
-            return "libvlc could not be loaded (on Debian: apt-get install libvlc5 vlc-plugin-base): " + e.Message;
+            return "libvlc could not be loaded (on Debian: apt-get install libvlc5 libvlc-bin vlc-plugin-base): " + e.Message;
         }
     }
 
