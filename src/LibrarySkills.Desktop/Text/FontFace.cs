@@ -13,6 +13,10 @@ public sealed unsafe class FontFace : IDisposable
     private const int MetricsSize = 128;
     private const int LargestAtlas = 128;
     private const int AtlasesKept = 24;
+    private const int AtlasPadding = 1;
+    // Raylib's packing by rows a font size high lets the few taller glyphs (capitals with accents)
+    // reach into the row below, which 1 pixel of padding no longer hides; this packs each glyph's own box.
+    private const int SkylinePacking = 1;
     // Runs kept per atlas; a text that changes every frame (a counter, a clock) must not grow it for ever.
     private const int RunsKept = 4096;
 
@@ -116,24 +120,49 @@ public sealed unsafe class FontFace : IDisposable
             Raylib.UnloadFont(oldest.Value.Font);
             atlases.Remove(oldest.Key);
         }
-        var list = codepoints.ToArray();
-        Font font;
-        fixed (byte* data = fileData)
-        fixed (int* cps = list)
-        fixed (byte* ext = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)ext, data, fileData.Length, size, cps, list.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var font = MakeAtlas(size);
         var glyphIndex = new Dictionary<int, int>(font.GlyphCount);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-            // Raylib keeps each glyph's bitmap beside the atlas made from them; only the atlas is drawn.
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
+        for (var i = 0; i < font.GlyphCount; i++) glyphIndex.TryAdd(font.Glyphs[i].Value, i);
         var made = new Atlas(font, glyphIndex) { LastUse = uses };
         atlases[size] = made;
         return made;
+    }
+
+    /// <summary>
+    /// The glyphs of every code point at one pixel size, packed into one texture, as Raylib's own
+    /// font loading does but in a quarter of the memory, which the software renderer holds in the
+    /// process: each glyph has 1 pixel of padding instead of 4 (a quad drawn at the atlas's size,
+    /// or scaled up from the largest, samples no further than the pixel beside its glyph), and the
+    /// texture keeps the coverage alone (<see cref="CoverageTexture"/>).
+    /// </summary>
+    private Font MakeAtlas(int size)
+    {
+        var list = codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* cps = list)
+            glyphs = Raylib.LoadFontData(data, fileData.Length, size, cps, list.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidDataException($"The font file {Path} could not be read.");
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, AtlasPadding, SkylinePacking);
+        for (var i = 0; i < list.Length; i++)
+        {
+            // Each glyph's own bitmap is in the atlas now; only the atlas is drawn.
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var texture = CoverageTexture.FromGrayAlpha(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = list.Length,
+            GlyphPadding = AtlasPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>A glyph atlas at one pixel size, with the runs laid out on it.</summary>
