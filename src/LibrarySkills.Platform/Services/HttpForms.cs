@@ -2,26 +2,23 @@ using System.Text;
 
 namespace LibrarySkills.Platform;
 
-/// <summary>Form posts over HttpClient: sent at once, finished on the thread pool, read by polling.</summary>
-public sealed class HttpForms : IHttpForms, IDisposable
+/// <summary>
+/// Form posts over HttpClient: sent at once, finished on the thread pool, read by polling. The
+/// client is made at the first post, so an app that never posts (a guest's) never loads the HTTP
+/// stack, some 2 MB.
+/// </summary>
+public sealed class HttpForms(TimeSpan timeLimit) : IHttpForms, IDisposable
 {
-    private readonly HttpClient client;
-
-    public HttpForms(TimeSpan timeLimit, HttpMessageHandler? handler = null)
-    {
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = Timeout.InfiniteTimeSpan;
-        TimeLimit = timeLimit;
-    }
+    private readonly List<Task> pending = new();
+    private Sender? sender;
 
     /// <summary>How long a request may take before it ends as a transport error.</summary>
-    public TimeSpan TimeLimit { get; set; }
-
-    private readonly List<Task> pending = new();
+    public TimeSpan TimeLimit { get; set; } = timeLimit;
 
     public HttpFormRequest Post(string url, HttpForm form)
     {
-        var task = SendAsync(url, form.Encode(), TimeLimit);
+        sender ??= new Sender();
+        var task = sender.SendAsync(url, form.Encode(), TimeLimit);
         lock (pending)
         {
             pending.RemoveAll(t => t.IsCompleted);
@@ -38,25 +35,33 @@ public sealed class HttpForms : IHttpForms, IDisposable
         return Task.WaitAll(tasks, limit);
     }
 
-    private async Task<HttpFormResult> SendAsync(string url, string body, TimeSpan limit)
-    {
-        using var timeout = new CancellationTokenSource(limit);
-        try
-        {
-            using var content = new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded");
-            using var reply = await client.PostAsync(url, content, timeout.Token).ConfigureAwait(false);
-            var text = await reply.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
-            return new HttpFormResult((int)reply.StatusCode, text, null);
-        }
-        catch (OperationCanceledException)
-        {
-            return new HttpFormResult(0, "", $"no reply within {limit.TotalSeconds:0.#} s");
-        }
-        catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or UriFormatException or IOException)
-        {
-            return new HttpFormResult(0, "", ex.Message);
-        }
-    }
+    public void Dispose() => sender?.Dispose();
 
-    public void Dispose() => client.Dispose();
+    /// <summary>The client, in a class of its own so that the HTTP stack loads only with it.</summary>
+    private sealed class Sender : IDisposable
+    {
+        private readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+        public async Task<HttpFormResult> SendAsync(string url, string body, TimeSpan limit)
+        {
+            using var timeout = new CancellationTokenSource(limit);
+            try
+            {
+                using var content = new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded");
+                using var reply = await client.PostAsync(url, content, timeout.Token).ConfigureAwait(false);
+                var text = await reply.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+                return new HttpFormResult((int)reply.StatusCode, text, null);
+            }
+            catch (OperationCanceledException)
+            {
+                return new HttpFormResult(0, "", $"no reply within {limit.TotalSeconds:0.#} s");
+            }
+            catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or UriFormatException or IOException)
+            {
+                return new HttpFormResult(0, "", ex.Message);
+            }
+        }
+
+        public void Dispose() => client.Dispose();
+    }
 }
