@@ -21,17 +21,19 @@ public sealed unsafe class FontFace : IDisposable
     private const int RunsKept = 4096;
 
     private readonly byte[] fileData;
+    private readonly FontMetrics metrics;
     private readonly SortedSet<int> codepoints = new(FontCodepoints.Initial());
     private readonly Dictionary<int, float> advances = new();
     private readonly Dictionary<int, Atlas> atlases = new();
-    private float fallbackAdvance;
+    private readonly float fallbackAdvance;
     private long uses;
 
     public FontFace(string path)
     {
         Path = path;
         fileData = File.ReadAllBytes(path);
-        ReadAdvances();
+        metrics = new FontMetrics(fileData, MetricsSize, path);
+        fallbackAdvance = metrics.Advance('?') / (float?)MetricsSize ?? 0.5f;
     }
 
     public string Path { get; }
@@ -77,7 +79,14 @@ public sealed unsafe class FontFace : IDisposable
 
     public void Dispose() => ReleaseAtlases();
 
-    private float AdvanceOf(int cp) => advances.TryGetValue(cp, out var a) ? a : fallbackAdvance;
+    /// <summary>A code point the font has no glyph for is as wide as its question mark, which is drawn instead.</summary>
+    private float AdvanceOf(int cp)
+    {
+        if (advances.TryGetValue(cp, out var known)) return known;
+        var advance = metrics.Advance(cp) / (float?)MetricsSize ?? fallbackAdvance;
+        advances[cp] = advance;
+        return advance;
+    }
 
     /// <summary>Adds the text's new code points; true when there were any (the atlases are then gone).</summary>
     private bool EnsureCodepoints(string text)
@@ -85,25 +94,9 @@ public sealed unsafe class FontFace : IDisposable
         var added = false;
         foreach (var cp in FontCodepoints.Of(text)) added |= codepoints.Add(cp);
         if (!added) return false;
-        ReadAdvances();
         // Atlases made before lack the new glyphs; they are made again when next drawn.
         ReleaseAtlases();
         return true;
-    }
-
-    private void ReadAdvances()
-    {
-        var list = codepoints.ToArray();
-        GlyphInfo* glyphs;
-        fixed (byte* data = fileData)
-        fixed (int* cps = list)
-            glyphs = Raylib.LoadFontData(data, fileData.Length, MetricsSize, cps, list.Length, FontType.Default);
-        if (glyphs == null) throw new InvalidDataException($"The font file {Path} could not be read.");
-        advances.Clear();
-        for (var i = 0; i < list.Length; i++)
-            advances[glyphs[i].Value] = glyphs[i].AdvanceX / (float)MetricsSize;
-        Raylib.UnloadFontData(glyphs, list.Length);
-        fallbackAdvance = advances.GetValueOrDefault('?', 0.5f);
     }
 
     private Atlas AtlasOf(int size)
