@@ -24,6 +24,7 @@ public sealed class DesktopWindow : IDisposable
         // No multisampling: under software rendering it doubles the cost of every frame, and the
         // rounded shapes smooth their own edges.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        SoftwareRasteriser.LimitThreads();
         using (XDisplayHold.Open(out var problem) ?? throw new InvalidOperationException(problem))
             Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
