@@ -207,11 +207,7 @@ public sealed class DesktopHost : IDisposable
 
         var shown = presenter.Present(forcePresent);
         if (forcedFrames > 0) forcedFrames--;
-        if (shown)
-        {
-            if (FramesShown++ == 0) LogFirstFrame();
-            CollectInput(); // drawing polled input; what it saw must not be lost
-        }
+        if (shown && FramesShown++ == 0) LogFirstFrame();
     }
 
     /// <summary>

@@ -44,7 +44,10 @@ public sealed class FramePresenter(RaylibRenderer renderer) : IScreenCapture, ID
         if (!drawnIntoBackBuffer && !force && Recording.LooksLike(shown)) return false;
         if (drawnIntoBackBuffer) keptShown = false; // a capture drew it straight into the back buffer
         else if (!DrawThroughKept(Recording, force ? null : Recording.ChangedArea(shown))) DrawIntoBackBuffer(Recording);
-        Raylib.EndDrawing();
+        // The swap alone: Raylib's EndDrawing would also poll input, which the loop does once a
+        // turn in its wait, so what a turn brings is read and taken in one go.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         drawnIntoBackBuffer = false;
         (shown, Recording) = (Recording, shown);
         return true;
