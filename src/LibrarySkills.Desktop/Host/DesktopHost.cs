@@ -137,11 +137,14 @@ public sealed class DesktopHost : IDisposable
         plannedGap = Until();
         var wait = lastFrame + plannedGap - Now;
         if (wait > LongestSleep) wait = LongestSleep;
-        if (wakeup is not null) WaitForEvents(wait);
+        if (wakeup is not null && wait > ActiveFrame) WaitForEvents(wait);
         else
         {
-            if (wait > IdlePoll && Idle) wait = IdlePoll;
-            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            // A frame due within a frame's length, as while something moves, is slept to and input
+            // polled then: what comes meanwhile is taken with that frame, and the event wait's
+            // timer, message and wake-ups would cost the loop more than the frame's own poll.
+            if (wakeup is null && wait > IdlePoll && Idle) wait = IdlePoll;
+            if (wait > TimeSpan.Zero) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait.TotalMilliseconds)));
             Raylib.PollInputEvents();
         }
         CollectInput();
@@ -168,11 +171,6 @@ public sealed class DesktopHost : IDisposable
     // Blocks until input or other window events arrive, or the next frame or tick is due.
     private void WaitForEvents(TimeSpan until)
     {
-        if (until <= TimeSpan.Zero)
-        {
-            Raylib.PollInputEvents();
-            return;
-        }
         wakeup!.WakeAfter(until);
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
