@@ -86,7 +86,11 @@ internal sealed unsafe partial class X11MissedClicks : IDisposable
     {
         // A round trip first: every raw event of a press or release Raylib has read is then here
         // too, so Raylib's reports never run ahead of ours and a click it saw is never taken as lost.
-        XSync(display, 0);
+        // It is made only when there is something to match up: a poll that reported the button, or
+        // events come to this connection. The server writes the raw events to us in the same pass
+        // as the window's own events to Raylib, so a poll that reported nothing and finds nothing
+        // here has nothing to wait for; a frame's round trip was most of the cost of taking input.
+        if (raylibPressed || raylibReleased || XPending(display) > 0) XSync(display, 0);
         if (raylibPressed && open) openSeen = true;
         var lost = 0;
         var e = stackalloc byte[Xlib.EventSize];
