@@ -22,6 +22,8 @@ internal sealed unsafe class X11Wakeup : IDisposable
     private readonly object gate = new();
     private readonly Thread thread;
     private long dueTicks = long.MaxValue; // Environment.TickCount64 in milliseconds; MaxValue = none
+    // The due time the thread sleeps towards: only an earlier one needs to wake it.
+    private long sleepsUntil = long.MaxValue;
     private bool disposed;
 
     private X11Wakeup(IntPtr display, ulong window, ulong wakeAtom)
@@ -93,12 +95,14 @@ internal sealed unsafe class X11Wakeup : IDisposable
         XCloseDisplay(display);
     }
 
+    // A later time or none is left for the thread to find when it wakes at the time it sleeps
+    // towards; waking it each time cost the loop a system call and the thread a turn on the CPU.
     private void SetDue(long ticks)
     {
         lock (gate)
         {
             dueTicks = ticks;
-            Monitor.Pulse(gate);
+            if (ticks < sleepsUntil) Monitor.Pulse(gate);
         }
     }
 
@@ -111,6 +115,7 @@ internal sealed unsafe class X11Wakeup : IDisposable
                 var wait = dueTicks == long.MaxValue ? Timeout.Infinite : (int)Math.Clamp(dueTicks - Environment.TickCount64, 0, int.MaxValue);
                 if (wait > 0 || wait == Timeout.Infinite)
                 {
+                    sleepsUntil = dueTicks;
                     Monitor.Wait(gate, wait);
                     continue;
                 }
