@@ -17,10 +17,14 @@ public sealed class DesktopHost : IDisposable
     public static readonly TimeSpan ActiveFrame = TimeSpan.FromSeconds(1 / 60.0);
 
     /// <summary>
-    /// The longest sleep in one go (0.5 s). Waking costs only a look at the scene's timers, not a
-    /// frame; it bounds how long a wake source the loop does not know of could be kept waiting.
+    /// The longest sleep in one go (5 s): it bounds how long a wake source the loop does not know
+    /// of could be kept waiting. Every source the app has wakes the loop itself (input and other
+    /// window events, the next timer, a video frame, a stop signal), and each wake-up costs the
+    /// idle app a turn of the loop and of the wake-up thread.
     /// </summary>
-    public TimeSpan LongestSleep { get; set; } = TimeSpan.FromSeconds(0.5);
+    public TimeSpan LongestSleep { get; set; } = TimeSpan.FromSeconds(5);
+
+    private static readonly TimeSpan ClosingSleep = TimeSpan.FromSeconds(0.5);
 
     /// <summary>How often input is polled while idle where the event wait cannot be woken.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(15);
@@ -107,7 +111,11 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         var stopSignalled = false;
-        using var signals = StopSignals.Listen(() => stopSignalled = true);
+        using var signals = StopSignals.Listen(() =>
+        {
+            Volatile.Write(ref stopSignalled, true);
+            wakeup?.WakeAfter(TimeSpan.Zero);
+        });
         TimeSpan? closeAsked = null;
         while (!Device.QuitRequested)
         {
@@ -136,7 +144,9 @@ public sealed class DesktopHost : IDisposable
 
         plannedGap = Until();
         var wait = lastFrame + plannedGap - Now;
-        if (wait > LongestSleep) wait = LongestSleep;
+        // A closing app is ended at its close limit, which the loop looks at between sleeps.
+        var longest = Device.Closing ? ClosingSleep : LongestSleep;
+        if (wait > longest) wait = longest;
         if (wakeup is not null && wait > ActiveFrame) WaitForEvents(wait);
         else
         {

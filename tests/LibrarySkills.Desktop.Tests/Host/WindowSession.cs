@@ -44,7 +44,11 @@ internal sealed class WindowSession : IDisposable
         XDoTool("mousemove", "0", "0");
         try
         {
-            Host = new DesktopHost(scenes, fonts, services, "Library Skills", width, height, time);
+            Host = new DesktopHost(scenes, fonts, services, "Library Skills", width, height, time)
+            {
+                // What a test steps the loop until (an xdotool run ending, say) wakes no sleeping loop.
+                LongestSleep = TimeSpan.FromSeconds(0.5),
+            };
         }
         catch
         {
