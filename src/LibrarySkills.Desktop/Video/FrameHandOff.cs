@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using LibrarySkills.Platform;
@@ -6,17 +7,17 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Takes decoded frames from libvlc's video thread and hands the newest one to the main thread.
-/// libvlc decodes into one native buffer; each shown frame is copied into the spare of two arrays,
-/// and the main thread swaps that spare into its picture, so neither side waits on the other for
-/// longer than one copy and no frame is torn.
+/// libvlc writes each frame straight into the spare of two pinned arrays, where it is put in RGBA
+/// order, and the main thread swaps that spare into its picture; neither side waits on the other
+/// for longer than that reorder, and no frame is torn, as a spare being written is never taken.
 /// </summary>
-internal sealed unsafe class FrameHandOff : IDisposable
+internal sealed unsafe class FrameHandOff
 {
     private readonly object gate = new();
-    private byte* decodeTarget;
     private int width, height;
     private byte[]? spare, shown;
     private int spareWidth, spareHeight;
+    // Whether the spare holds a whole frame not yet taken; false while libvlc writes into it.
     private bool fresh;
     private Picture? picture;
     private long delivered;
@@ -44,10 +45,8 @@ internal sealed unsafe class FrameHandOff : IDisposable
         lines = frameHeight;
         lock (gate)
         {
-            FreeTarget();
             width = (int)frameWidth;
             height = (int)frameHeight;
-            decodeTarget = (byte*)NativeMemory.AllocZeroed((nuint)(width * height * 4));
         }
         return 1;
     }
@@ -56,7 +55,16 @@ internal sealed unsafe class FrameHandOff : IDisposable
 
     public IntPtr Lock(IntPtr opaque, IntPtr planes)
     {
-        *(byte**)planes = decodeTarget;
+        lock (gate)
+        {
+            int size = width * height * 4;
+            // Pinned, as libvlc holds its address until the frame is displayed.
+            if (spare is null || spare.Length != size) spare = GC.AllocateUninitializedArray<byte>(size, pinned: true);
+            fresh = false;
+            *(byte**)planes = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(spare));
+            spareWidth = width;
+            spareHeight = height;
+        }
         return IntPtr.Zero;
     }
 
@@ -66,11 +74,7 @@ internal sealed unsafe class FrameHandOff : IDisposable
     {
         lock (gate)
         {
-            int size = width * height * 4;
-            if (spare is null || spare.Length != size) spare = new byte[size];
-            BgrxToRgba.Convert(new ReadOnlySpan<byte>(decodeTarget, size), spare);
-            spareWidth = width;
-            spareHeight = height;
+            BgrxToRgba.Convert(spare);
             fresh = true;
         }
         Interlocked.Increment(ref delivered);
@@ -100,17 +104,5 @@ internal sealed unsafe class FrameHandOff : IDisposable
             picture = null;
             shown = null;
         }
-    }
-
-    public void Dispose()
-    {
-        lock (gate) FreeTarget();
-    }
-
-    private void FreeTarget()
-    {
-        if (decodeTarget is null) return;
-        NativeMemory.Free(decodeTarget);
-        decodeTarget = null;
     }
 }

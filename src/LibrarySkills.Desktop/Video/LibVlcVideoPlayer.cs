@@ -275,10 +275,8 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     {
         if (disposed) return;
         disposed = true;
-        // Stop first: once it returns libvlc has let go of the frame buffer.
         player.Stop();
         player.Dispose();
         media?.Dispose();
-        frames.Dispose();
     }
 }

@@ -9,18 +9,17 @@ public class BgrxToRgbaTests
     [InlineData(1280 * 720)]
     public void Swaps_blue_and_red_and_makes_every_pixel_opaque(int pixels)
     {
-        var bgrx = new byte[pixels * 4];
+        var frame = new byte[pixels * 4];
         for (int i = 0; i < pixels; i++)
         {
-            bgrx[4 * i] = (byte)(i * 7);          // blue
-            bgrx[4 * i + 1] = (byte)(i * 13);     // green
-            bgrx[4 * i + 2] = (byte)(i * 29 + 1); // red
-            bgrx[4 * i + 3] = (byte)(i * 3);      // unused by libvlc, any value
+            frame[4 * i] = (byte)(i * 7);          // blue
+            frame[4 * i + 1] = (byte)(i * 13);     // green
+            frame[4 * i + 2] = (byte)(i * 29 + 1); // red
+            frame[4 * i + 3] = (byte)(i * 3);      // unused by libvlc, any value
         }
-        var rgba = new byte[pixels * 4];
-        BgrxToRgba.Convert(bgrx, rgba);
+        BgrxToRgba.Convert(frame);
         for (int i = 0; i < pixels; i++)
             Assert.Equal(((byte)(i * 29 + 1), (byte)(i * 13), (byte)(i * 7), (byte)255),
-                (rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]));
+                (frame[4 * i], frame[4 * i + 1], frame[4 * i + 2], frame[4 * i + 3]));
     }
 }
