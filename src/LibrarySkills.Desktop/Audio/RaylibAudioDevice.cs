@@ -9,7 +9,9 @@ namespace LibrarySkills.Desktop;
 /// frame. Without an audio device every voice is silent and nothing else changes.
 /// The device itself is opened once for the process and stays open: opening the sound system
 /// again and again (a window per test, say) races the video player's own audio start-up inside
-/// ALSA, whose shared configuration is not safe against that.
+/// ALSA, whose shared configuration is not safe against that. It opens with the first sound, or
+/// before the first video player (<see cref="Open"/>), not at launch: the sound system with the
+/// plugins it loads holds some 3 MB, and a learner on the lesson menu hears nothing.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -23,16 +25,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<string, Sound?> sounds = new();
     private readonly List<Voice> voices = new();
 
-    public RaylibAudioDevice() => Available = Device.Value;
+    /// <summary>Opens the process's audio device unless it is open; true when there is one.</summary>
+    public static bool Open() => Device.Value;
 
-    public bool Available { get; }
+    /// <summary>Whether sounds are heard; asking opens the device.</summary>
+    public bool Available => Open();
 
     /// <summary>True while a music stream plays; it must then be fed every frame.</summary>
     public bool HasMusic => voices.Any(v => v.IsMusic && v.IsPlaying);
 
     public IAudioVoice Play(AudioClip clip, bool loop, float volume)
     {
-        if (!Available || clip.Path is null) return SilentVoice.Instance;
+        if (clip.Path is null || !Open()) return SilentVoice.Instance;
         var path = Path.IsPathRooted(clip.Path) ? clip.Path : Path.Combine(AppContext.BaseDirectory, clip.Path);
         var voice = loop ? StartMusic(path, volume) : StartSound(path, volume);
         if (voice is null) return SilentVoice.Instance;

@@ -28,7 +28,12 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
     {
         var failure = LibVlcRuntime.Ensure();
         if (failure is not null) return new UnavailableVideoPlayer(failure);
-        libVlc ??= new LibVLC(options);
+        if (libVlc is null)
+        {
+            // libvlc starts its sound output in ALSA, which must not meet Raylib's opening there.
+            RaylibAudioDevice.Open();
+            libVlc = new LibVLC(options);
+        }
         return new LibVlcVideoPlayer(libVlc, () => FrameArrived?.Invoke());
     }
 
