@@ -34,7 +34,7 @@ internal static class InfoBoxList
         }
     }
 
-    private static bool IsEntry(string line) => line.StartsWith(Bullet) && line.Contains(TitleEnd);
+    private static bool IsEntry(string line) => line.StartsWith(Bullet, StringComparison.Ordinal) && line.Contains(TitleEnd, StringComparison.Ordinal);
 
     private static (string, string) Entry(string line)
     {

@@ -20,7 +20,7 @@ public static partial class WebVtt
     public static CaptionParseResult Parse(string text)
     {
         var lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
-        if (!(lines[0] == "WEBVTT" || lines[0].StartsWith("WEBVTT ") || lines[0].StartsWith("WEBVTT\t")))
+        if (!(lines[0] == "WEBVTT" || lines[0].StartsWith("WEBVTT ", StringComparison.Ordinal) || lines[0].StartsWith("WEBVTT\t", StringComparison.Ordinal)))
             return Fail(1, "a captions file starts with WEBVTT");
         var captions = new List<Caption>();
         int i = 1;
@@ -44,7 +44,7 @@ public static partial class WebVtt
     }
 
     private static bool IsSkipped(string first) =>
-        first == "NOTE" || first.StartsWith("NOTE ") || first.StartsWith("NOTE\t") || first == "STYLE" || first == "REGION";
+        first == "NOTE" || first.StartsWith("NOTE ", StringComparison.Ordinal) || first.StartsWith("NOTE\t", StringComparison.Ordinal) || first == "STYLE" || first == "REGION";
 
     private static string? ReadTiming(string line, out double start, out double end)
     {
