@@ -8,13 +8,16 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
 {
     // Frames go to our own callbacks, so libvlc opens no window, and its chatter stays off the console.
     // The captions beside each video are drawn by the page itself, under the learner's CC control, so
-    // libvlc must not find and burn them into the picture on its own. The decoder would start a
+    // libvlc must not find and burn them into the picture on its own; with nothing of its own to
+    // write on the picture either (no title, no subtitles), it takes its dummy text renderer, not
+    // the FreeType one that loads fonts and fontconfig's settings (some 2 MB). The decoder would start a
     // thread per core, each holding pictures of its own; two decode the course's 720p videos with
     // room to spare, in some 20 MB less. The decoder runs ahead of the picture by the input's
     // caching, each picture held meanwhile: libvlc's 300 ms for files, meant for slow disks, held
     // some 6 MB more than the 100 ms the course's small local files need to play without a lost frame.
     private static readonly string[] DefaultOptions =
-        ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file", "--avcodec-threads=2", "--file-caching=100"];
+        ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file", "--text-renderer=tdummy",
+         "--avcodec-threads=2", "--file-caching=100"];
 
     private readonly string[] options;
     private LibVLC? libVlc;
