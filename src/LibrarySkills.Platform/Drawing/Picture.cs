@@ -7,13 +7,17 @@ namespace LibrarySkills.Platform;
 public sealed class Picture
 {
     private static long nextId;
+    private byte[]? pixels;
+    private int version;
+    // The drawing of a picture drawn on first use, until its pixels are first asked for.
+    private Action<Picture>? pending;
 
     private Picture(int width, int height, byte[]? pixels, string? path)
     {
         Id = Interlocked.Increment(ref nextId);
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         Path = path;
     }
 
@@ -21,6 +25,16 @@ public sealed class Picture
     public Picture(int width, int height) : this(width, height, new byte[checked(width * height * 4)], null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+    }
+
+    /// <summary>
+    /// A picture drawn by code (into a blank one, as with the constructor) the first time its
+    /// pixels are needed, so that the pictures of screens not yet shown hold no memory.
+    /// </summary>
+    public static Picture Drawn(int width, int height, Action<Picture> draw)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
+        return new Picture(width, height, null, null) { pending = draw };
     }
 
     /// <summary>A picture loaded by the renderer from an image file; its size is known once loaded.</summary>
@@ -34,12 +48,27 @@ public sealed class Picture
     }
 
     public long Id { get; }
-    public int Version { get; private set; }
+    /// <summary>Asking draws a picture drawn on first use: whoever asks is about to show it.</summary>
+    public int Version
+    {
+        get
+        {
+            DrawIfPending();
+            return version;
+        }
+    }
     public int Width { get; private set; }
     public int Height { get; private set; }
 
     /// <summary>RGBA bytes, row by row from the top; null for a file picture.</summary>
-    public byte[]? Pixels { get; private set; }
+    public byte[]? Pixels
+    {
+        get
+        {
+            DrawIfPending();
+            return pixels;
+        }
+    }
 
     /// <summary>The image file, for a file picture.</summary>
     public string? Path { get; }
@@ -69,21 +98,30 @@ public sealed class Picture
     public void Replace(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
-        Width = width; Height = height; Pixels = rgba;
+        pending = null;
+        Width = width; Height = height; pixels = rgba;
         Apply();
     }
 
     /// <summary>Tells renderers the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply() => version++;
 
     /// <summary>The size of a file picture, set by whoever loaded it.</summary>
     public void SetLoadedSize(int width, int height)
     {
-        if (Pixels is not null) return;
+        if (pixels is not null || pending is not null) return;
         Width = width; Height = height;
     }
 
     public byte[] EncodePng() => PngEncoder.Encode(this);
+
+    private void DrawIfPending()
+    {
+        if (pending is not { } draw) return;
+        pending = null;
+        pixels = new byte[checked(Width * Height * 4)];
+        draw(this);
+    }
 
     private byte[] RequirePixels() =>
         Pixels ?? throw new InvalidOperationException($"The picture from \"{Path}\" has no pixels in memory; only drawn pictures can be read or written.");

@@ -70,21 +70,22 @@ internal static class CertificateSeal
         const float n = RibbonPixels;
         Vector2[] left = [new(0.40f * n, 0), new(0.60f * n, 0), new(0.34f * n, n), new(0.22f * n, 0.86f * n), new(0.08f * n, n)];
         var right = left.Select(p => new Vector2(n - p.X, p.Y)).ToArray();
-        var picture = new Picture(RibbonPixels, RibbonPixels);
-        for (var y = 0; y < RibbonPixels; y++)
-            for (var x = 0; x < RibbonPixels; x++)
-            {
-                var hits = 0;
-                for (var sy = 0; sy < 3; sy++)
-                    for (var sx = 0; sx < 3; sx++)
-                    {
-                        var p = new Vector2(x + (sx + 0.5f) / 3, y + (sy + 0.5f) / 3);
-                        if (Inside(left, p) || Inside(right, p)) hits++;
-                    }
-                if (hits > 0) picture.SetPixel(x, y, color.WithAlpha(hits / 9f));
-            }
-        picture.Apply();
-        return picture;
+        return Picture.Drawn(RibbonPixels, RibbonPixels, picture =>
+        {
+            for (var y = 0; y < RibbonPixels; y++)
+                for (var x = 0; x < RibbonPixels; x++)
+                {
+                    var hits = 0;
+                    for (var sy = 0; sy < 3; sy++)
+                        for (var sx = 0; sx < 3; sx++)
+                        {
+                            var p = new Vector2(x + (sx + 0.5f) / 3, y + (sy + 0.5f) / 3);
+                            if (Inside(left, p) || Inside(right, p)) hits++;
+                        }
+                    if (hits > 0) picture.SetPixel(x, y, color.WithAlpha(hits / 9f));
+                }
+            picture.Apply();
+        });
     }
 
     // Even-odd rule: a point is inside when a ray from it crosses the outline an odd number of times.

@@ -7,9 +7,12 @@ internal static class RoundedPicture
 {
     private const float Dash = 22;
 
-    public static Picture Draw(int width, int height, float radius, Color ground, Color line, float lineWidth, bool dashed = false)
+    public static Picture Draw(int width, int height, float radius, Color ground, Color line, float lineWidth, bool dashed = false) =>
+        Picture.Drawn(width, height, picture => Paint(picture, radius, ground, line, lineWidth, dashed));
+
+    private static void Paint(Picture picture, float radius, Color ground, Color line, float lineWidth, bool dashed)
     {
-        var picture = new Picture(width, height);
+        int width = picture.Width, height = picture.Height;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -27,6 +30,5 @@ internal static class RoundedPicture
             }
         }
         picture.Apply();
-        return picture;
     }
 }
