@@ -77,14 +77,21 @@ public sealed class FilePreferences : IPreferences
     private void Write()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var document = entries.ToDictionary(
-            kv => kv.Key,
-            kv => kv.Value.Number is { } n ? (object)n : kv.Value.Text ?? "");
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(document);
         var temp = path + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(bytes);
+            // Written entry by entry: the serializer would build its reflection machinery for a
+            // flat object of texts and numbers.
+            using (var json = new Utf8JsonWriter(stream))
+            {
+                json.WriteStartObject();
+                foreach (var (key, entry) in entries)
+                {
+                    if (entry.Number is { } n) json.WriteNumber(key, n);
+                    else json.WriteString(key, entry.Text ?? "");
+                }
+                json.WriteEndObject();
+            }
             stream.Flush(flushToDisk: true);
         }
         BeforeRename?.Invoke();
