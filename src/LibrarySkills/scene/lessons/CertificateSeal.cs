@@ -64,7 +64,12 @@ internal static class CertificateSeal
         return shine;
     }
 
-    /// <summary>Two tails spreading down from the middle, each cut with a notch at its end; smoothed by sampling each pixel nine times.</summary>
+    /// <summary>
+    /// Two tails spreading down from the middle, each cut with a notch at its end; smoothed by
+    /// sampling each pixel nine times. Drawn row by row: where each sample row crosses the
+    /// outlines is found once, and a sample is inside by the even-odd rule when an odd number of
+    /// those crossings lie to its right.
+    /// </summary>
     private static Picture Ribbon(Color color)
     {
         const float n = RibbonPixels;
@@ -72,31 +77,43 @@ internal static class CertificateSeal
         var right = left.Select(p => new Vector2(n - p.X, p.Y)).ToArray();
         return Picture.Drawn(RibbonPixels, RibbonPixels, picture =>
         {
+            var hits = new int[RibbonPixels];
             for (var y = 0; y < RibbonPixels; y++)
-                for (var x = 0; x < RibbonPixels; x++)
+            {
+                Array.Clear(hits);
+                for (var sy = 0; sy < 3; sy++)
                 {
-                    var hits = 0;
-                    for (var sy = 0; sy < 3; sy++)
-                        for (var sx = 0; sx < 3; sx++)
+                    var sampleY = y + (sy + 0.5f) / 3;
+                    var (crossLeft, crossRight) = (Crossings(left, sampleY), Crossings(right, sampleY));
+                    for (var sx = 0; sx < 3; sx++)
+                    {
+                        int passedLeft = 0, passedRight = 0;
+                        for (var x = 0; x < RibbonPixels; x++)
                         {
-                            var p = new Vector2(x + (sx + 0.5f) / 3, y + (sy + 0.5f) / 3);
-                            if (Inside(left, p) || Inside(right, p)) hits++;
+                            var sampleX = x + (sx + 0.5f) / 3;
+                            while (passedLeft < crossLeft.Length && crossLeft[passedLeft] <= sampleX) passedLeft++;
+                            while (passedRight < crossRight.Length && crossRight[passedRight] <= sampleX) passedRight++;
+                            if (((crossLeft.Length - passedLeft) & 1) == 1 || ((crossRight.Length - passedRight) & 1) == 1) hits[x]++;
                         }
-                    if (hits > 0) picture.SetPixel(x, y, color.WithAlpha(hits / 9f));
+                    }
                 }
+                for (var x = 0; x < RibbonPixels; x++)
+                    if (hits[x] > 0) picture.SetPixel(x, y, color.WithAlpha(hits[x] / 9f));
+            }
             picture.Apply();
         });
     }
 
-    // Even-odd rule: a point is inside when a ray from it crosses the outline an odd number of times.
-    private static bool Inside(Vector2[] polygon, Vector2 p)
+    /// <summary>Where the row at the height crosses the outline, left to right.</summary>
+    private static float[] Crossings(Vector2[] polygon, float y)
     {
-        var inside = false;
+        var found = new List<float>(polygon.Length);
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
         {
             var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            if ((a.Y > y) != (b.Y > y)) found.Add((b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X);
         }
-        return inside;
+        found.Sort();
+        return [.. found];
     }
 }
