@@ -78,6 +78,34 @@ public sealed class TemplateCopyTests
         Assert.Equal(["awake 7 caption=Caption", "start 7"], Answer.Calls);
     }
 
+    private sealed class Hints : Component
+    {
+        public Dictionary<string, Label> ByField = [];
+        public List<string>? Later;
+    }
+
+    [Fact]
+    public void A_copy_fills_the_collections_its_constructor_made_and_refuses_one_it_did_not()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var template = scene.CreateObject("Form");
+            var hints = template.AddComponent<Hints>();
+            hints.ByField["email"] = scene.CreateObject("EmailHint", template).AddComponent<Label>();
+        });
+        var template = host.Find("Form");
+        var copy = ScreenObject.Instantiate(template);
+        var copied = copy.GetComponent<Hints>()!;
+        Assert.NotSame(template.GetComponent<Hints>()!.ByField, copied.ByField);
+        Assert.Same(copy.Find("EmailHint")!.GetComponent<Label>(), copied.ByField["email"]);
+
+        // A list handed to the component after it was made has no fresh one in the copy to fill:
+        // made here from its type it would need reflection a natively compiled app lacks.
+        template.GetComponent<Hints>()!.Later = ["a"];
+        var refused = Assert.Throws<InvalidOperationException>(() => ScreenObject.Instantiate(template));
+        Assert.Contains("Hints.Later", refused.Message);
+    }
+
     [Fact]
     public void Copies_of_toggles_join_the_group_outside_the_template()
     {

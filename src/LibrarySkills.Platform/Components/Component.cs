@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace LibrarySkills.Platform;
 
 /// <summary>
@@ -5,8 +7,19 @@ namespace LibrarySkills.Platform;
 /// created (for a scene, after its builder returns), Start once before its first frame, Update once
 /// a frame while its object is visible with its parents, and OnDestroy when it goes away.
 /// </summary>
+/// <remarks>
+/// Template copies make components by their type and copy their fields, and the update list asks
+/// which override Update, all by reflection; the annotation keeps those members of every component
+/// type for an app compiled ahead of time, whose compiler would otherwise leave them out.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods;
+
     private ScreenObject? owner;
     private bool enabled = true;
 

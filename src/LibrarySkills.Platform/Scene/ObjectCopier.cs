@@ -1,12 +1,14 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace LibrarySkills.Platform;
 
 /// <summary>
 /// Deep copy of a subtree: objects, layout, and components with their fields. References to objects
-/// and components inside the subtree point at the copies; collections and widget notifications are
-/// copied so the copy shares no state with the template; anything else is shared as it is.
+/// and components inside the subtree point at the copies; arrays, lists, dictionaries and widget
+/// notifications are copied so the copy shares no state with the template; anything else is shared
+/// as it is.
 /// </summary>
 internal sealed class ObjectCopier
 {
@@ -44,17 +46,21 @@ internal sealed class ObjectCopier
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Component's annotation keeps the fields of every type derived from it, so of each base type up to Component.")]
     private void CopyFields(Component from, Component to)
     {
         for (var type = from.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
             foreach (var field in type.GetFields(InstanceFields))
             {
                 if (field.IsDefined(typeof(NotCopiedAttribute))) continue;
-                field.SetValue(to, Remap(field.GetValue(from)));
+                field.SetValue(to, Remap(field.GetValue(from), field.GetValue(to), $"{type.Name}.{field.Name}"));
             }
     }
 
-    private object? Remap(object? value)
+    /// <param name="own">The copy's value of the same field, as its constructor left it.</param>
+    /// <param name="field">The field's name, for the message when its collection cannot be copied.</param>
+    private object? Remap(object? value, object? own = null, string? field = null)
     {
         switch (value)
         {
@@ -74,25 +80,31 @@ internal sealed class ObjectCopier
         var definition = type.GetGenericTypeDefinition();
         if (definition == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(type)!;
+            var list = OwnCollection<IList>(value, own, field);
+            list.Clear();
             foreach (var item in (IList)value) list.Add(Remap(item));
             return list;
         }
         if (definition == typeof(Dictionary<,>))
         {
-            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            var dict = OwnCollection<IDictionary>(value, own, field);
+            dict.Clear();
             foreach (DictionaryEntry entry in (IDictionary)value) dict[Remap(entry.Key)!] = Remap(entry.Value);
             return dict;
         }
-        if (definition == typeof(HashSet<>))
-        {
-            var set = Activator.CreateInstance(type)!;
-            var add = type.GetMethod("Add")!;
-            foreach (var item in (IEnumerable)value) add.Invoke(set, [Remap(item)]);
-            return set;
-        }
         return value;
     }
+
+    /// <summary>
+    /// The collection the copy's constructor made for the field, to be filled: one made here from the
+    /// template's type would need a constructor found by reflection, which an app compiled ahead of
+    /// time does not keep for every list and dictionary type.
+    /// </summary>
+    private static T OwnCollection<T>(object template, object? own, string? field) where T : class =>
+        own is T fresh && own.GetType() == template.GetType() && !ReferenceEquals(own, template)
+            ? fresh
+            : throw new InvalidOperationException(
+                $"{field ?? "A list or dictionary inside a list or dictionary"} of a copied component must hold a collection its constructor made.");
 
     private Array RemapArray(Array array)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace LibrarySkills.Platform;
@@ -38,10 +39,14 @@ internal sealed class UpdateList
     private static void Collect(ScreenObject obj, List<Component> list)
     {
         foreach (var c in obj.ComponentList)
-            if (OverridesUpdate.GetOrAdd(c.GetType(), HasOwnUpdate)) list.Add(c);
+        {
+            var type = c.GetType();
+            if (!OverridesUpdate.TryGetValue(type, out var overrides)) OverridesUpdate[type] = overrides = HasOwnUpdate(type);
+            if (overrides) list.Add(c);
+        }
         foreach (var child in obj.ChildList) Collect(child, list);
     }
 
-    private static bool HasOwnUpdate(Type type) =>
+    private static bool HasOwnUpdate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type) =>
         type.GetMethod(nameof(Component.Update), BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }
