@@ -42,6 +42,8 @@ need_dotnet() {
 # index libvlc opens every one of its 400 plugins, and the libraries they pull in, to find the few
 # it needs (some 18 MB more while a video plays).
 APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
+# The app is compiled ahead of time to native code: the .NET compiler links it with clang, against zlib.
+NATIVE_BUILD_PACKAGES=(clang zlib1g-dev)
 # Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.
 READ_ALOUD_PACKAGES=(speech-dispatcher)
 # Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.

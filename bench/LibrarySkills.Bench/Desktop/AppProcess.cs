@@ -1,30 +1,35 @@
 using System.Diagnostics;
-using LibrarySkills.Bench.Video;
 using LibrarySkills.Desktop;
 
 namespace LibrarySkills.Bench.Desktop;
 
 /// <summary>
-/// The real desktop app as a child process, launched as scripts/run launches it, with a home
-/// folder of its own (so its own embedded server and a fresh learner), driven by real key presses
-/// (xdotool) and followed through the lines of its debug log.
+/// The real desktop app as a child process: the natively compiled program scripts/run starts,
+/// which scripts/bench and scripts/test publish and name in LIBRARY_SKILLS_APP. It runs with a home
+/// folder of its own (so its own embedded server and a fresh learner), is driven by real key
+/// presses (xdotool) and followed through the lines of its debug log.
 /// </summary>
+/// <remarks>The benchmarks and the tests of the published app share this file.</remarks>
 internal sealed class AppProcess : IDisposable
 {
+    /// <summary>The variable that names the published app.</summary>
+    public const string Variable = "LIBRARY_SKILLS_APP";
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly string home;
-    private readonly VirtualDisplay display;
+    private readonly string display;
     private readonly Process app;
 
-    private AppProcess(VirtualDisplay display)
+    private AppProcess(string display)
     {
         this.display = display;
-        home = Directory.CreateTempSubdirectory("desktop-bench-home-").FullName;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "LibrarySkills.Desktop.dll"));
+        var program = Published ?? throw new InvalidOperationException(
+            $"{Variable} does not name the published app; scripts/bench and scripts/test publish it and set it.");
+        home = Directory.CreateTempSubdirectory("desktop-app-home-").FullName;
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["HOME"] = home;
-        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["DISPLAY"] = display;
         foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
         LogPath = Path.Combine(home, ".local", "state", "library-skills", "debug.log");
         SinceStart = Stopwatch.StartNew();
@@ -33,12 +38,20 @@ internal sealed class AppProcess : IDisposable
         _ = app.StandardError.ReadToEndAsync();
     }
 
-    public static AppProcess Start(VirtualDisplay display) => new(display);
+    /// <summary>The published app, when LIBRARY_SKILLS_APP names one that is there.</summary>
+    public static string? Published =>
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path && File.Exists(path) ? path : null;
+
+    /// <param name="display">The X display to open the window on, such as ":99".</param>
+    public static AppProcess Start(string display) => new(display);
 
     /// <summary>Runs from just before the process was started.</summary>
     public Stopwatch SinceStart { get; }
 
     public string LogPath { get; }
+
+    /// <summary>The app's own home folder, made for this run.</summary>
+    public string Home => home;
 
     public Process Process => app;
 
@@ -70,19 +83,24 @@ internal sealed class AppProcess : IDisposable
     }
 
     /// <summary>Real key presses into the app's window, a little apart as a person types.</summary>
-    public void Keys(params string[] keys)
+    public void Keys(params string[] keys) => XDoTool(["key", "--delay", "150", .. keys]);
+
+    private void XDoTool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (var a in new[] { "key", "--delay", "150" }.Concat(keys)) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        foreach (var a in args) start.ArgumentList.Add(a);
         using var xdotool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (Debian: apt-get install xdotool).");
         var errors = xdotool.StandardError.ReadToEnd();
         xdotool.WaitForExit();
-        if (xdotool.ExitCode != 0) throw new InvalidOperationException($"xdotool key failed: {errors}");
+        if (xdotool.ExitCode != 0) throw new InvalidOperationException($"xdotool {args[0]} failed: {errors}");
     }
 
-    /// <summary>After the logo pages, by keys: the sign-in screen, its guest button, the lesson menu.</summary>
-    public async Task OpenLessonMenuAsync(CancellationToken cancel)
+    /// <summary>Text typed into the app's window as a person types it.</summary>
+    public void Type(string text) => XDoTool("type", "--delay", "50", text);
+
+    /// <summary>After the logo pages, by keys: the sign-in screen, with the focus in its e-mail field.</summary>
+    public async Task OpenSignInAsync(CancellationToken cancel)
     {
         await WaitForLogAsync("OnStart_UI", cancel);
         // The start screen takes a key only once it is on screen and focused; a press that came
@@ -98,8 +116,14 @@ internal sealed class AppProcess : IDisposable
             }
             catch (TimeoutException) when (attempt < 5) { }
         }
-        // The e-mail field has the focus; past the password, its show button and sign-in lies the guest button.
         await Task.Delay(500, cancel);
+    }
+
+    /// <summary>From the start, by keys: the sign-in screen, its guest button, the lesson menu.</summary>
+    public async Task OpenLessonMenuAsync(CancellationToken cancel)
+    {
+        await OpenSignInAsync(cancel);
+        // Past the e-mail field, the password, its show button and sign-in lies the guest button.
         Keys("Tab", "Tab", "Tab", "Tab", "Return");
         await WaitForLogAsync("OnMenu_UI", cancel);
     }

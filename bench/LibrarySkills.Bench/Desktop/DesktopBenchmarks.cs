@@ -59,7 +59,7 @@ public sealed class DesktopIdleBenchmark : IBenchmark
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         using var display = VirtualDisplay.Open(1920, 1200);
-        using var app = AppProcess.Start(display);
+        using var app = AppProcess.Start(display.Name);
         await app.WaitForLogAsync("OnStart_UI", cancel);
         await Task.Delay(Settle, cancel);
         var (share, elapsed) = await ProcessCpu.ShareAsync(app.Process, Span, cancel);
@@ -90,7 +90,7 @@ public sealed class DesktopStartupBenchmark : IBenchmark
         var times = new List<double>();
         for (var i = 0; i < Launches; i++)
         {
-            using var app = AppProcess.Start(display);
+            using var app = AppProcess.Start(display.Name);
             var line = await app.WaitForLogAsync(AppProcess.FirstFrame, cancel);
             times.Add(app.SinceStart.Elapsed.TotalMilliseconds);
             output.WriteLine($"launch {i + 1}: {times[^1]:0} ms (the app's own log: \"{line}\")");
@@ -115,7 +115,7 @@ public sealed class DesktopMemoryBenchmark : IBenchmark
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         using var display = VirtualDisplay.Open(1920, 1200);
-        using var app = AppProcess.Start(display);
+        using var app = AppProcess.Start(display.Name);
         await app.OpenLessonMenuAsync(cancel);
         await Task.Delay(Settle, cancel);
         output.WriteLine($"on the lesson menu: {Megabytes(app.ResidentBytes()):0} MB");

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using LibrarySkills.Bench.Desktop;
+using LibrarySkills.Protocol;
+
+namespace LibrarySkills.Desktop.Tests;
+
+/// <summary>
+/// The app as scripts/run starts it, compiled ahead of time to native code. The window tests run
+/// the same code on the runtime, so these follow what only the native program can get wrong: the
+/// code its compiler left out or could not make at build time (preferences written as JSON, the
+/// built-in server's request handlers, SQLite, libvlc).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PublishedAppTests
+{
+    [PublishedAppFact]
+    public async Task A_guest_reaches_the_lesson_menu_keeps_their_progress_and_plays_a_video()
+    {
+        using var app = AppProcess.Start(Display());
+        await app.OpenLessonMenuAsync(CancellationToken.None);
+
+        var preferences = Path.Combine(app.Home, ".config", "library-skills", "preferences.json");
+        using (var saved = JsonDocument.Parse(File.ReadAllBytes(preferences)))
+            Assert.Equal(JsonValueKind.String, saved.RootElement.GetProperty("Guest").ValueKind);
+
+        await app.PlayVideoAsync(CancellationToken.None);
+    }
+
+    [PublishedAppFact]
+    public async Task A_sign_in_is_answered_by_the_built_in_server_from_its_database()
+    {
+        using var app = AppProcess.Start(Display());
+        await app.OpenSignInAsync(CancellationToken.None);
+        app.Type("nobody@example.org");
+        app.Keys("Tab");
+        app.Type("not-a-password-1");
+        // Past the password's show button lies sign-in.
+        app.Keys("Tab", "Tab", "Return");
+
+        // The server's own answer for an unknown address, not the app's for a server out of reach.
+        await app.WaitForLogAsync("User login failed.  :" + ReplyMarkers.NoUser, CancellationToken.None, whole: true);
+        Assert.True(File.Exists(Path.Combine(app.Home, ".local", "share", "library-skills", EmbeddedCourseServer.DatabaseFileName)));
+    }
+
+    private static string Display() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            ? display
+            : throw new InvalidOperationException("The published app's tests need DISPLAY; scripts/test starts Xvfb.");
+}
+
+/// <summary>A test of the published app, skipped when no published app is named (scripts/test publishes it).</summary>
+public sealed class PublishedAppFactAttribute : FactAttribute
+{
+    public PublishedAppFactAttribute()
+    {
+        if (AppProcess.Published is null)
+            Skip = $"{AppProcess.Variable} does not name the published app; scripts/test publishes it and sets it.";
+    }
+}
