@@ -93,7 +93,12 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     {
         if (tint.A <= 0) return;
         var at = ToScreen(rect);
-        if (OutsideArea(at.Y, at.Y + at.Height, at.X, at.X + at.Width)) return;
+        if (OutsideArea(at.Y, at.Y + at.Height, at.X, at.X + at.Width))
+        {
+            // Still on screen from an earlier frame: its texture is in use.
+            textures.KeepShown(picture);
+            return;
+        }
         if (textures.Get(picture) is not { } texture) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0, tint.ToRaylib());

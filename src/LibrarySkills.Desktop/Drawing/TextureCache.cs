@@ -5,11 +5,16 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// GPU copies of pictures, uploaded again only when a picture's version changes. Textures not
-/// drawn for a while are released, so pictures the scene let go of do not pile up.
+/// drawn for a while are released, so pictures the scene let go of do not pile up. A large picture
+/// from a file (a video's full-size preview) goes at the end of the first frame that did not draw
+/// it: it weighs as much as a video frame, which takes its place on the screen and, released
+/// before that frame's texture is made, its memory; it is loaded from its file again if it shows again.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private const int FramesKeptUnused = 600;
+    // 1 MB of pixels: more than any of the app's small pictures, less than a 1280x720 preview.
+    private const long LargePixels = 1 << 18;
 
     private readonly Dictionary<long, Entry> entries = new();
     private long frame;
@@ -20,7 +25,11 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public long LastFrame;
         public bool Failed;
+        public bool FromFile;
     }
+
+    private static bool GoesAtOnce(Entry entry) =>
+        entry.FromFile && !entry.Failed && (long)entry.Texture.Width * entry.Texture.Height >= LargePixels;
 
     /// <summary>The texture for the picture, or null when its file cannot be loaded.</summary>
     public Texture2D? Get(Picture picture)
@@ -39,16 +48,27 @@ public sealed class TextureCache : IDisposable
         return entry.Failed ? null : entry.Texture;
     }
 
+    /// <summary>Counts the picture's texture as drawn this frame, where the frame left its place as it was.</summary>
+    public void KeepShown(Picture picture)
+    {
+        if (entries.TryGetValue(picture.Id, out var entry)) entry.LastFrame = frame;
+    }
+
     /// <summary>Called once a frame: releases what has not been drawn for a while.</summary>
     public void EndFrame()
     {
         frame++;
+        foreach (var (id, entry) in entries)
+            if (entry.LastFrame < frame - 1 && GoesAtOnce(entry)) Release(id, entry);
         if (frame % 60 != 0) return;
         foreach (var (id, entry) in entries.Where(e => frame - e.Value.LastFrame > FramesKeptUnused).ToList())
-        {
-            if (!entry.Failed) Raylib.UnloadTexture(entry.Texture);
-            entries.Remove(id);
-        }
+            Release(id, entry);
+    }
+
+    private void Release(long id, Entry entry)
+    {
+        if (!entry.Failed) Raylib.UnloadTexture(entry.Texture);
+        entries.Remove(id);
     }
 
     public void Dispose()
@@ -86,6 +106,7 @@ public sealed class TextureCache : IDisposable
         else if (picture.Path is { } path)
         {
             entry.Texture = Raylib.LoadTexture(ResolvePath(path));
+            entry.FromFile = true;
             entry.Failed = entry.Texture.Id == 0;
             if (!entry.Failed) picture.SetLoadedSize(entry.Texture.Width, entry.Texture.Height);
         }
