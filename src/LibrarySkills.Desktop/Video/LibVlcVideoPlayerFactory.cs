@@ -11,13 +11,14 @@ public sealed class LibVlcVideoPlayerFactory : IVideoPlayerFactory, IDisposable
     // libvlc must not find and burn them into the picture on its own; with nothing of its own to
     // write on the picture either (no title, no subtitles), it takes its dummy text renderer, not
     // the FreeType one that loads fonts and fontconfig's settings (some 2 MB). The decoder would start a
-    // thread per core, each holding pictures of its own; two decode the course's 720p videos with
-    // room to spare, in some 20 MB less. The decoder runs ahead of the picture by the input's
+    // thread per core, each holding pictures of its own; one decodes the course's 720p videos in a
+    // few per cent of a core without a lost frame, in some 20 MB less than a thread per core and
+    // 3 to 5 MB less than two. The decoder runs ahead of the picture by the input's
     // caching, each picture held meanwhile: libvlc's 300 ms for files, meant for slow disks, held
     // some 6 MB more than the 100 ms the course's small local files need to play without a lost frame.
     private static readonly string[] DefaultOptions =
         ["--quiet", "--no-video-title-show", "--no-xlib", "--no-sub-autodetect-file", "--text-renderer=tdummy",
-         "--avcodec-threads=2", "--file-caching=100"];
+         "--avcodec-threads=1", "--file-caching=100"];
 
     private readonly string[] options;
     private LibVLC? libVlc;
