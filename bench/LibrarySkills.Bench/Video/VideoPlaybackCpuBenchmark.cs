@@ -30,7 +30,7 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         output.WriteLine($"app (libvlc player, desktop host) {app.Share,6:F1} %   {app.Note}");
         var ours = app.Share;
         var player = MeasurePlayerAlone(video);
-        output.WriteLine($"  of which the player alone       {player,6:F1} %   (decoding into RGBA frames, no window)");
+        output.WriteLine($"  of which the player alone       {player,6:F1} %   (decoding into frames, no window)");
 
         var ffplay = MeasureChild("ffplay", ["-hide_banner", "-loglevel", "error", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video], display);
         output.WriteLine(ffplay is { } f ? $"ffplay                            {f.Share,6:F1} %   {f.Note}" : "ffplay                            not found (Debian: apt-get install ffmpeg)");

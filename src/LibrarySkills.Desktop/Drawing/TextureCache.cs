@@ -9,15 +9,19 @@ namespace LibrarySkills.Desktop;
 /// from a file (a video's full-size preview) goes at the end of the first frame that did not draw
 /// it: it weighs as much as a video frame, which takes its place on the screen and, released
 /// before that frame's texture is made, its memory; it is loaded from its file again if it shows again.
+/// A video frame comes as its planes and is put together into its RGBA texture a band of rows at a
+/// time, so the only RGBA copy of a frame is the texture itself.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     private const int FramesKeptUnused = 600;
     // 1 MB of pixels: more than any of the app's small pictures, less than a 1280x720 preview.
     private const long LargePixels = 1 << 18;
+    private const int BandRows = 32;
 
     private readonly Dictionary<long, Entry> entries = new();
     private long frame;
+    private byte[] band = [];
 
     private sealed class Entry
     {
@@ -78,20 +82,22 @@ public sealed class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private static unsafe void Upload(Picture picture, Entry entry)
+    private unsafe void Upload(Picture picture, Entry entry)
     {
         if (picture.Pixels is { } pixels)
         {
             var sameSize = entry.Version >= 0 && !entry.Failed
                            && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height;
-            if (sameSize)
+            bool planes = picture.Layout == PixelLayout.I420;
+            if (sameSize && !planes)
             {
                 Raylib.UpdateTexture(entry.Texture, pixels);
             }
-            else
+            else if (!sameSize)
             {
                 if (entry.Version >= 0 && !entry.Failed) Raylib.UnloadTexture(entry.Texture);
-                fixed (byte* data = pixels)
+                // A video frame's texture starts empty: its bands fill it below.
+                fixed (byte* data = planes ? null : pixels)
                 {
                     var image = new Raylib_cs.Image
                     {
@@ -102,6 +108,7 @@ public sealed class TextureCache : IDisposable
                 }
                 entry.Failed = entry.Texture.Id == 0;
             }
+            if (planes && !entry.Failed) UploadBands(pixels, new I420Planes(picture.Width, picture.Height), entry.Texture);
         }
         else if (picture.Path is { } path)
         {
@@ -114,6 +121,21 @@ public sealed class TextureCache : IDisposable
 
         if (!entry.Failed) Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         entry.Version = picture.Version;
+    }
+
+    private unsafe void UploadBands(byte[] pixels, I420Planes layout, Texture2D texture)
+    {
+        int rowBytes = layout.Width * 4;
+        if (band.Length < rowBytes * BandRows) band = new byte[rowBytes * BandRows];
+        fixed (byte* data = band)
+        {
+            for (int first = 0; first < layout.Height; first += BandRows)
+            {
+                int rows = Math.Min(BandRows, layout.Height - first);
+                I420ToRgba.Convert(pixels, layout, first, band.AsSpan(0, rows * rowBytes));
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, first, layout.Width, rows), data);
+            }
+        }
     }
 
     // Pictures of the app are named relative to the folder the app runs from.

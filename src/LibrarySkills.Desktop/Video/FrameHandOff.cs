@@ -7,9 +7,9 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Takes decoded frames from libvlc's video thread and hands the newest one to the main thread.
-/// libvlc writes each frame straight into the spare of two pinned arrays, where it is put in RGBA
-/// order, and the main thread swaps that spare into its picture; neither side waits on the other
-/// for longer than that reorder, and no frame is torn, as a spare being written is never taken.
+/// libvlc writes each frame, as the decoder made it, straight into the spare of two pinned arrays,
+/// and the main thread swaps that spare into its picture; neither side waits on the other for
+/// longer than that swap, and no frame is torn, as a spare being written is never taken.
 /// </summary>
 internal sealed unsafe class FrameHandOff
 {
@@ -34,15 +34,19 @@ internal sealed unsafe class FrameHandOff
     /// <summary>Frames libvlc has shown so far; any thread.</summary>
     public long Delivered => Interlocked.Read(ref delivered);
 
-    // libvlc asks for the format once per stream. Its own converter to 32-bit RGB is far quicker
-    // than the general one it would use for RGBA; the bytes are put in RGBA order as they are handed over.
+    // libvlc asks for the format once per stream. The decoder's own planar 4:2:0 needs no converter
+    // in libvlc, and the renderer turns it into RGB as it draws.
     public uint Format(ref IntPtr opaque, IntPtr chroma, ref uint frameWidth, ref uint frameHeight, ref uint pitches, ref uint lines)
     {
-        Encoding.ASCII.GetBytes("RV32", new Span<byte>((void*)chroma, 4));
+        Encoding.ASCII.GetBytes("I420", new Span<byte>((void*)chroma, 4));
         var stream = StreamSize;
         if (stream.Width > 0 && stream.Height > 0) (frameWidth, frameHeight) = stream;
-        pitches = frameWidth * 4;
+        var planes = new I420Planes((int)frameWidth, (int)frameHeight);
+        // One pitch and one line count for each plane.
+        pitches = frameWidth;
+        Unsafe.Add(ref pitches, 1) = Unsafe.Add(ref pitches, 2) = (uint)planes.ChromaWidth;
         lines = frameHeight;
+        Unsafe.Add(ref lines, 1) = Unsafe.Add(ref lines, 2) = (uint)planes.ChromaHeight;
         lock (gate)
         {
             width = (int)frameWidth;
@@ -57,11 +61,15 @@ internal sealed unsafe class FrameHandOff
     {
         lock (gate)
         {
-            int size = width * height * 4;
+            var layout = new I420Planes(width, height);
             // Pinned, as libvlc holds its address until the frame is displayed.
-            if (spare is null || spare.Length != size) spare = GC.AllocateUninitializedArray<byte>(size, pinned: true);
+            if (spare is null || spare.Length != layout.Length) spare = GC.AllocateUninitializedArray<byte>(layout.Length, pinned: true);
             fresh = false;
-            *(byte**)planes = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(spare));
+            var start = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(spare));
+            var plane = (byte**)planes;
+            plane[0] = start;
+            plane[1] = start + layout.BlueOffset;
+            plane[2] = start + layout.RedOffset;
             spareWidth = width;
             spareHeight = height;
         }
@@ -72,11 +80,7 @@ internal sealed unsafe class FrameHandOff
 
     public void Display(IntPtr opaque, IntPtr frame)
     {
-        lock (gate)
-        {
-            BgrxToRgba.Convert(spare);
-            fresh = true;
-        }
+        lock (gate) fresh = true;
         Interlocked.Increment(ref delivered);
         Arrived?.Invoke();
     }
@@ -89,8 +93,8 @@ internal sealed unsafe class FrameHandOff
             if (!fresh) return picture;
             (shown, spare) = (spare, shown);
             fresh = false;
-            if (picture is null) picture = Picture.FromPixels(spareWidth, spareHeight, shown!);
-            else picture.Replace(spareWidth, spareHeight, shown!);
+            if (picture is null) picture = Picture.FromI420(spareWidth, spareHeight, shown!);
+            else picture.Replace(spareWidth, spareHeight, shown!, PixelLayout.I420);
             return picture;
         }
     }

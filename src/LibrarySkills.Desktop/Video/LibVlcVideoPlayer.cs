@@ -4,7 +4,7 @@ using LibVLCSharp.Shared;
 namespace LibrarySkills.Desktop;
 
 /// <summary>
-/// A video player on the system's libvlc: frames arrive as RGBA pixels in <see cref="CurrentPicture"/>,
+/// A video player on the system's libvlc: frames arrive as video pictures in <see cref="CurrentPicture"/>,
 /// sound goes to libvlc's own audio output. All members are for the main thread; libvlc's threads
 /// only touch the frame hand-off and a few flags.
 /// </summary>

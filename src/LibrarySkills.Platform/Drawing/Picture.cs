@@ -1,8 +1,18 @@
 namespace LibrarySkills.Platform;
 
+/// <summary>How the pixels of a picture in memory are laid out.</summary>
+public enum PixelLayout
+{
+    /// <summary>Four bytes a pixel, red, green, blue and alpha, row by row from the top.</summary>
+    Rgba,
+    /// <summary>A video frame's planes as <see cref="I420Planes"/> places them; opaque, and only ever replaced whole.</summary>
+    I420,
+}
+
 /// <summary>
-/// A picture: a file the renderer loads, or RGBA pixels drawn by code. <see cref="Id"/> names the
-/// picture and <see cref="Version"/> grows whenever its pixels change, so a renderer can cache uploads.
+/// A picture: a file the renderer loads, RGBA pixels drawn by code, or a video frame.
+/// <see cref="Id"/> names the picture and <see cref="Version"/> grows whenever its pixels change,
+/// so a renderer can cache uploads.
 /// </summary>
 public sealed class Picture
 {
@@ -47,6 +57,14 @@ public sealed class Picture
         return new Picture(width, height, rgba, null);
     }
 
+    /// <summary>A video frame over its planes.</summary>
+    public static Picture FromI420(int width, int height, byte[] planes)
+    {
+        var picture = new Picture(width, height, null, null);
+        picture.Replace(width, height, planes, PixelLayout.I420);
+        return picture;
+    }
+
     public long Id { get; }
     /// <summary>Asking draws a picture drawn on first use: whoever asks is about to show it.</summary>
     public int Version
@@ -59,8 +77,9 @@ public sealed class Picture
     }
     public int Width { get; private set; }
     public int Height { get; private set; }
+    public PixelLayout Layout { get; private set; }
 
-    /// <summary>RGBA bytes, row by row from the top; null for a file picture.</summary>
+    /// <summary>The pixels, laid out as <see cref="Layout"/> says; null for a file picture.</summary>
     public byte[]? Pixels
     {
         get
@@ -76,13 +95,14 @@ public sealed class Picture
     public Color GetPixel(int x, int y)
     {
         var p = RequirePixels();
+        if (Layout == PixelLayout.I420) return new I420Planes(Width, Height).ColourAt(p, x, y);
         int i = (y * Width + x) * 4;
         return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
-        var p = RequirePixels();
+        var p = RequireRgba();
         int i = (y * Width + x) * 4;
         p[i] = color.R8; p[i + 1] = color.G8; p[i + 2] = color.B8; p[i + 3] = color.A8;
     }
@@ -94,12 +114,13 @@ public sealed class Picture
         Apply();
     }
 
-    /// <summary>Replaces the pixels (and size) at once, as a video frame does.</summary>
-    public void Replace(int width, int height, byte[] rgba)
+    /// <summary>Replaces the pixels (and size and layout) at once, as a video frame does.</summary>
+    public void Replace(int width, int height, byte[] pixels, PixelLayout layout)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
+        int expected = layout == PixelLayout.I420 ? new I420Planes(width, height).Length : width * height * 4;
+        if (pixels.Length != expected) throw new ArgumentException($"Expected {expected} bytes of {layout}, got {pixels.Length}.", nameof(pixels));
         pending = null;
-        Width = width; Height = height; pixels = rgba;
+        Width = width; Height = height; Layout = layout; this.pixels = pixels;
         Apply();
     }
 
@@ -125,4 +146,7 @@ public sealed class Picture
 
     private byte[] RequirePixels() =>
         Pixels ?? throw new InvalidOperationException($"The picture from \"{Path}\" has no pixels in memory; only drawn pictures can be read or written.");
+
+    private byte[] RequireRgba() =>
+        Layout == PixelLayout.Rgba ? RequirePixels() : throw new InvalidOperationException("A video frame can be read, not drawn into.");
 }

@@ -16,6 +16,7 @@ public static class PngEncoder
     public static byte[] Encode(Picture picture)
     {
         var pixels = picture.Pixels ?? throw new InvalidOperationException("Only pictures with pixels in memory can be encoded.");
+        if (picture.Layout != PixelLayout.Rgba) throw new InvalidOperationException("Only RGBA pictures can be encoded, not video frames.");
         return Encode(picture.Width, picture.Height, pixels);
     }
 

@@ -19,7 +19,7 @@ public interface IVideoPlayer : IDisposable
     /// <summary>Set when the address cannot be played.</summary>
     string? Error { get; }
 
-    /// <summary>The latest frame as RGBA pixels; its Version grows with every new frame.</summary>
+    /// <summary>The latest frame, as RGBA or as the decoder's Y, Cb and Cr planes (<see cref="Picture.Layout"/>); its Version grows with every new frame.</summary>
     Picture? CurrentPicture { get; }
 }
 
