@@ -19,6 +19,10 @@ public sealed class Video_Track : CourseComponent
     public float minutes;
     public float seconds;
 
+    // The frame the knob last stood for. While paused the knob moves only when the frame does, so a
+    // seek by keys shows on the bar and a knob the learner let go of stays where it was let go.
+    private long knobFrame = -1;
+
     public override void Start()
     {
         tracking = Owner.GetComponent<Slider>()
@@ -34,13 +38,17 @@ public sealed class Video_Track : CourseComponent
         // In single precision, as the slider's value is: 0.5 of 301 frames is frame 150.
         long frame = (long)(tracking.Value * (float)video.FrameCount);
         video.SeekToFrame(frame);
+        knobFrame = frame;
         slide = false;
     }
 
     public override void Update()
     {
-        if (!slide && video.IsPlaying && video.FrameCount > 0)
+        if (!slide && video.FrameCount > 0 && (video.IsPlaying || video.Frame != knobFrame))
+        {
             tracking.Value = (float)video.Frame / (float)video.FrameCount;
+            knobFrame = video.Frame;
+        }
 
         float t = (float)video.Time;
         minutes = MathF.Floor(t / 60);

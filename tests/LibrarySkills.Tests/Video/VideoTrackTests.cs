@@ -134,6 +134,21 @@ public sealed class VideoTrackTests : IDisposable
     }
 
     [Fact]
+    public void A_seek_by_keys_while_paused_moves_the_knob()
+    {
+        var player = Loaded();
+        Playback.Play();
+        host.Advance(4);
+        Playback.Pause();
+        host.Step();
+        // The page's arrow keys seek the player itself, not through the bar.
+        Playback.SeekToFrame(25);
+        host.Step();
+        Assert.Equal(25f / 301f, Bar.Value);
+        Assert.StartsWith("0:01 / ", host.TextOf("Page/Time"));
+    }
+
+    [Fact]
     public void A_video_without_frames_leaves_the_bar_at_the_start()
     {
         Loaded(frames: 0);
