@@ -82,33 +82,17 @@ public sealed class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private unsafe void Upload(Picture picture, Entry entry)
+    private void Upload(Picture picture, Entry entry)
     {
         if (picture.Pixels is { } pixels)
         {
             var sameSize = entry.Version >= 0 && !entry.Failed
                            && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height;
             bool planes = picture.Layout == PixelLayout.I420;
-            if (sameSize && !planes)
-            {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-            }
-            else if (!sameSize)
-            {
-                if (entry.Version >= 0 && !entry.Failed) Raylib.UnloadTexture(entry.Texture);
-                // A video frame's texture starts empty: its bands fill it below.
-                fixed (byte* data = planes ? null : pixels)
-                {
-                    var image = new Raylib_cs.Image
-                    {
-                        Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    entry.Texture = Raylib.LoadTextureFromImage(image);
-                }
-                entry.Failed = entry.Texture.Id == 0;
-            }
+            // A video frame's texture starts empty: its bands fill it below.
+            if (!sameSize) Create(entry, picture.Width, picture.Height, planes ? null : pixels);
             if (planes && !entry.Failed) UploadBands(pixels, new I420Planes(picture.Width, picture.Height), entry.Texture);
+            else if (sameSize) Raylib.UpdateTexture(entry.Texture, pixels);
         }
         else if (picture.Path is { } path)
         {
@@ -121,6 +105,21 @@ public sealed class TextureCache : IDisposable
 
         if (!entry.Failed) Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         entry.Version = picture.Version;
+    }
+
+    private static unsafe void Create(Entry entry, int width, int height, byte[]? rgba)
+    {
+        if (entry.Version >= 0 && !entry.Failed) Raylib.UnloadTexture(entry.Texture);
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data, Width = width, Height = height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            entry.Texture = Raylib.LoadTextureFromImage(image);
+        }
+        entry.Failed = entry.Texture.Id == 0;
     }
 
     private unsafe void UploadBands(byte[] pixels, I420Planes layout, Texture2D texture)

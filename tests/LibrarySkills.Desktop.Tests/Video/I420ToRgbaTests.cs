@@ -31,7 +31,7 @@ public sealed class I420ToRgbaTests
     [Fact]
     public void Every_luma_and_colour_difference_agrees_with_the_colour_rules()
     {
-        // One row per (Cb, Cr) pair, its sixteen pixels sweeping luma across its range.
+        // For each (Cb, Cr) pair, rows of thirty-two pixels sweep luma across its range.
         const int width = 32;
         var layout = new I420Planes(width, 2);
         var planes = new byte[layout.Length];
