@@ -19,9 +19,10 @@ internal static class LessonMenuScreen
         "Final quiz",
     ];
 
-    // Six cards, the certificate's hint and its button fit on the canvas below the bar together,
-    // so a learner who has finished everything sees the certificate without scrolling.
-    private const float CardHeight = 180;
+    // The line saying who is signed in, six cards, the certificate's hint and its button fit on the
+    // canvas below the bar together, so a learner who has finished everything sees the certificate
+    // without scrolling.
+    private const float CardHeight = 160;
     private const float CardGap = 16;
     private const float SignOutWidth = 300;
     private const float ContinueHeight = 170;
@@ -40,6 +41,7 @@ internal static class LessonMenuScreen
         view.GetComponent<ScrollView>()!.OpensAtStart = true;
         var logout = TopBar(scene, screen, menu);
 
+        SignedInLine(scene, screen, list, accounts);
         ContinueCardView(scene, list);
         var dates = new Label[LessonTitles.Length];
         var percents = new Label[LessonTitles.Length];
@@ -64,6 +66,24 @@ internal static class LessonMenuScreen
 
         var prompt = LogoutPrompt(scene, screen, menu, accounts);
         return new Parts(screen, list, certificate, hint, prompt, logout);
+    }
+
+    public const string GuestLine = "Signed in as a guest: progress stays on this computer";
+
+    /// <summary>Who the menu belongs to, at the list's head; a guest learns here that nothing goes to a server.</summary>
+    public static string SignedInText(bool signedIn, string name) => signedIn ? "Signed in as " + name : GuestLine;
+
+    private static void SignedInLine(Scene scene, ScreenObject screen, ScreenObject list, LogInController accounts)
+    {
+        var line = Look.Text(scene, "SignedIn", list, GuestLine, Look.Small, Look.Ink, TextAlign.MiddleLeft);
+        var grows = line.Owner.AddComponent<GrowsWithText>();
+        grows.Text = line;
+        grows.MinHeight = Look.Small * Look.LineHeight;
+        // Read when the menu shows: the same scene serves the sign-in that led here and no other.
+        screen.ActiveChanged.AddListener(shown =>
+        {
+            if (shown) line.Text = SignedInText(accounts.Logined, GrettingController.instance.UserName);
+        });
     }
 
     /// <summary>The card that reopens the last lesson, above the lessons; shown once there is a place to go back to.</summary>
