@@ -41,7 +41,24 @@ internal static class AccountScreens
         column.ChildControlHeight = true;
         var title = Look.Text(scene, "Heading", column.Owner, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft);
         title.Bold = true;
-        return column.Owner;
+        var content = column.Owner;
+        screen.ActiveChanged.AddListener(shown =>
+        {
+            if (shown) FocusFirstField(scene, content);
+        });
+        return content;
+    }
+
+    /// <summary>
+    /// A form that replaces another on the sign-in screen takes the keys in its first field at
+    /// once. The focus rule of a new screen does not see it: a form opened by a server's reply
+    /// follows one that was locked while the request ran, so nothing had focus to be replaced.
+    /// </summary>
+    private static void FocusFirstField(Scene scene, ScreenObject form)
+    {
+        if (form.Children.Select(c => c.GetComponent<InputField>()).FirstOrDefault(f => f is not null) is not { } first) return;
+        if (scene.Focus.RingVisible) scene.Focus.MoveTo(first);
+        else scene.Focus.SetFocus(first);
     }
 
     /// <summary>
