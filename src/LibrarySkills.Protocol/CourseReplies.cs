@@ -8,7 +8,14 @@ public enum AccountReplyKind
     WrongPassword,
     UserNameTaken,
     EmailTaken,
+    /// <summary>Refused as taken because it looks like a name already taken.</summary>
+    UserNameLooksAlike,
+    /// <summary>A user name the server does not take (invisible characters, spaces at an end).</summary>
+    UserNameRefused,
+    /// <summary>An e-mail address the server does not take.</summary>
+    EmailRefused,
     RateLimited,
+    StoreUnavailable,
     Unknown,
 }
 
@@ -19,6 +26,7 @@ public enum RecoveryReplyKind
     UnknownUser,
     WrongAnswer,
     RateLimited,
+    StoreUnavailable,
     Unknown,
 }
 
@@ -43,6 +51,7 @@ public static class CourseReplies
         if (reply.Contains(ReplyMarkers.NoUser, StringComparison.Ordinal)) return AccountReplyKind.NoUser;
         if (reply.Contains(ReplyMarkers.WrongPassword, StringComparison.Ordinal)) return AccountReplyKind.WrongPassword;
         if (reply.Contains(ReplyMarkers.Rate, StringComparison.Ordinal)) return AccountReplyKind.RateLimited;
+        if (reply.Contains(ReplyMarkers.Store, StringComparison.Ordinal)) return AccountReplyKind.StoreUnavailable;
         return AccountReplyText.TryRead(reply, out account) ? AccountReplyKind.Account : AccountReplyKind.Unknown;
     }
 
@@ -50,11 +59,20 @@ public static class CourseReplies
     {
         account = default;
         if (reply is null) return AccountReplyKind.Unknown;
+        if (reply.Contains(LooksAlike, StringComparison.Ordinal)) return AccountReplyKind.UserNameLooksAlike;
         if (reply.Contains(ReplyMarkers.UserName, StringComparison.Ordinal)) return AccountReplyKind.UserNameTaken;
         if (reply.Contains(ReplyMarkers.Email, StringComparison.Ordinal)) return AccountReplyKind.EmailTaken;
         if (reply.Contains(ReplyMarkers.Rate, StringComparison.Ordinal)) return AccountReplyKind.RateLimited;
+        if (reply.Contains(ReplyMarkers.Store, StringComparison.Ordinal)) return AccountReplyKind.StoreUnavailable;
+        if (reply.Contains(RefusedInput(ReplyMarkers.UserNameField), StringComparison.Ordinal)) return AccountReplyKind.UserNameRefused;
+        if (reply.Contains(RefusedInput(ReplyMarkers.EmailField), StringComparison.Ordinal)) return AccountReplyKind.EmailRefused;
         return AccountReplyText.TryRead(reply, out account) ? AccountReplyKind.Account : AccountReplyKind.Unknown;
     }
+
+    /// <summary>"error:input|FIELD": the server names the field it refused, where it has a rule of its own for it.</summary>
+    public static string RefusedInput(string field) => ReplyMarkers.BadInput + ReplyMarkers.FieldSeparator + field;
+
+    private static readonly string LooksAlike = ReplyMarkers.UserName + ReplyMarkers.FieldSeparator + ReplyMarkers.LooksAlike;
 
     /// <summary>The reset token follows "done|" in the reply; empty when the reply carries none.</summary>
     public static RecoveryReplyKind ClassifyRecovery(string? reply, out string resetToken)
@@ -71,6 +89,7 @@ public static class CourseReplies
             return RecoveryReplyKind.Accepted;
         }
         if (reply.Contains(ReplyMarkers.Rate, StringComparison.Ordinal)) return RecoveryReplyKind.RateLimited;
+        if (reply.Contains(ReplyMarkers.Store, StringComparison.Ordinal)) return RecoveryReplyKind.StoreUnavailable;
         return RecoveryReplyKind.Unknown;
     }
 
@@ -89,6 +108,9 @@ public static class CourseReplies
         if (status is < 200 or > 299 || reply.StartsWith(ReplyMarkers.ErrorPrefix, StringComparison.Ordinal)) return DownloadReplyKind.Failed;
         return DownloadReplyKind.Record;
     }
+
+    /// <summary>The server is up but cannot read or write its database for now.</summary>
+    public static bool IsStoreUnavailable(string? reply) => reply is not null && reply.Contains(ReplyMarkers.Store, StringComparison.Ordinal);
 
     /// <summary>The server no longer knows the session the request carried.</summary>
     public static bool IsSessionRefused(string? reply) => reply is not null && reply.Contains(ReplyMarkers.Auth, StringComparison.Ordinal);

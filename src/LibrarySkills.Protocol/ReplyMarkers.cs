@@ -14,6 +14,7 @@ public static class ReplyMarkers
     public const string Answer = "error:answer";
     public const string Done = "done";
     public const string Rate = "error:rate";
+    public const string Store = "error:store";
     public const string Auth = "error:auth";
     public const string BadToken = "error:token";
     public const string BadInput = "error:input";
@@ -24,6 +25,13 @@ public static class ReplyMarkers
 
     /// <summary>Every refusal of the server starts with this.</summary>
     public const string ErrorPrefix = "error:";
+
+    /// <summary>A name refused because it looks like one taken; it follows <see cref="UserName"/>.</summary>
+    public const string LooksAlike = "similar";
+
+    /// <summary>The fields a refused input names after "error:input|" (the form field names).</summary>
+    public const string UserNameField = FormFieldNames.UserName;
+    public const string EmailField = FormFieldNames.Email;
 
     /// <summary>Separates the fields of an account reply and the reset token after <see cref="Done"/>.</summary>
     public const char FieldSeparator = '|';

@@ -33,12 +33,18 @@ public sealed class CourseServerOptions
 }
 
 /// <summary>
-/// Failures per account are limited strictly against guessing; requests per client address only
-/// generously, since a whole classroom may reach the server through one school router.
+/// Failures against an account from one client address are limited strictly against guessing,
+/// and against the account from all addresses together more loosely; requests per client
+/// address only generously, since a whole classroom may reach the server through one school router.
 /// </summary>
 public sealed class RateLimitOptions
 {
+    /// <summary>Failures against one account from one client address within the window.</summary>
     public int FailuresPerAccount { get; set; } = 10;
+
+    /// <summary>Failures against one account from all addresses together within the window; never below <see cref="FailuresPerAccount"/>.</summary>
+    public int AccountCeiling { get; set; } = 100;
+
     public TimeSpan AccountWindow { get; set; } = TimeSpan.FromMinutes(15);
     public int RequestsPerAddress { get; set; } = 600;
     public TimeSpan AddressWindow { get; set; } = TimeSpan.FromMinutes(1);

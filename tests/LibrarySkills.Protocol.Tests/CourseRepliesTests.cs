@@ -7,6 +7,8 @@ public class CourseRepliesTests
     [InlineData("Wrong PW No user with me", AccountReplyKind.NoUser)]
     [InlineData("xx Wrong PW", AccountReplyKind.WrongPassword)]
     [InlineData("error:rate", AccountReplyKind.RateLimited)]
+    [InlineData("error:rate|840", AccountReplyKind.RateLimited)]
+    [InlineData("error:store|30", AccountReplyKind.StoreUnavailable)]
     [InlineData("", AccountReplyKind.Unknown)]
     [InlineData(null, AccountReplyKind.Unknown)]
     [InlineData("12|ann", AccountReplyKind.Unknown)]
@@ -24,6 +26,10 @@ public class CourseRepliesTests
     [InlineData("error:email", AccountReplyKind.EmailTaken)]
     [InlineData("error:rate", AccountReplyKind.RateLimited)]
     [InlineData("error:input", AccountReplyKind.Unknown)]
+    [InlineData("error:username|similar", AccountReplyKind.UserNameLooksAlike)]
+    [InlineData("error:input|username", AccountReplyKind.UserNameRefused)]
+    [InlineData("error:input|email", AccountReplyKind.EmailRefused)]
+    [InlineData("error:store|30", AccountReplyKind.StoreUnavailable)]
     [InlineData("7|ann|now|tok", AccountReplyKind.Account)]
     public void Registration_replies(string reply, AccountReplyKind kind)
     {
@@ -86,5 +92,32 @@ public class CourseRepliesTests
     public void Tokens_never_reach_the_debug_log(string? reply, string logged)
     {
         Assert.Equal(logged, CourseReplies.ForLog(reply));
+    }
+
+    [Theory]
+    [InlineData("error:rate|840", "error:rate", 840)]
+    [InlineData("error:rate|840|more", "error:rate", 840)]
+    [InlineData("error:rate", "error:rate", null)]
+    [InlineData("error:rate|", "error:rate", null)]
+    [InlineData("error:rate|0", "error:rate", null)]
+    [InlineData("error:rate|-5", "error:rate", null)]
+    [InlineData("error:rate|99999999999", "error:rate", null)]
+    [InlineData("error:store|30", "error:rate", null)]
+    [InlineData("error:store|30", "error:store", 30)]
+    [InlineData(null, "error:rate", null)]
+    public void A_refusal_carries_its_wait_in_whole_seconds(string? reply, string marker, int? seconds)
+    {
+        Assert.Equal(seconds, RetryWait.Read(reply, marker));
+    }
+
+    [Theory]
+    [InlineData(0.0, "error:rate|1")]
+    [InlineData(0.2, "error:rate|1")]
+    [InlineData(59.001, "error:rate|60")]
+    [InlineData(900.0, "error:rate|900")]
+    public void A_wait_is_written_rounded_up_so_a_try_after_it_is_never_early(double seconds, string reply)
+    {
+        Assert.Equal(reply, RetryWait.Write(ReplyMarkers.Rate, TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(int.Parse(reply.Split('|')[1]), RetryWait.Read(reply, ReplyMarkers.Rate));
     }
 }

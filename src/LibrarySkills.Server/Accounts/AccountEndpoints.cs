@@ -10,6 +10,9 @@ internal static class AccountEndpoints
 {
     public static readonly TimeSpan ResetTokenLifetime = TimeSpan.FromMinutes(15);
 
+    /// <summary>What a sign-in is told to wait when every hashing thread is taken and the queue is full.</summary>
+    private static readonly TimeSpan HashingBusyWait = TimeSpan.FromSeconds(1);
+
     public static IEndpointRouteBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
         // Every one of these costs a password hash, so all share the address limit, and all
@@ -27,9 +30,9 @@ internal static class AccountEndpoints
     {
         var http = context.HttpContext;
         var limiter = http.RequestServices.GetRequiredService<AddressLimiter>();
-        return limiter.TryAcquire(http.Connection.RemoteIpAddress?.ToString() ?? "")
+        return limiter.TryAcquire(ClientOf(http.Request), out var wait)
             ? next(context)
-            : ValueTask.FromResult<object?>(Replies.Rate());
+            : ValueTask.FromResult<object?>(Replies.Rate(wait));
     }
 
     private static async ValueTask<object?> BusyHashingIsRate(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
@@ -40,13 +43,22 @@ internal static class AccountEndpoints
         }
         catch (HashingBusyException)
         {
-            return Replies.Rate();
+            return Replies.Rate(HashingBusyWait);
         }
     }
 
+    /// <summary>The client's address: the connection's, or the one a trusted proxy forwarded for.</summary>
+    private static string ClientOf(HttpRequest request) => request.HttpContext.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    /// <summary>The lockout's reply when the client may not try against the account now; otherwise null.</summary>
+    private static async Task<IResult?> LockedAsync(FailureLimiter failures, string limitKey, HttpRequest request) =>
+        await failures.LockedForAsync(limitKey, ClientOf(request)) is { } wait ? Replies.Rate(wait) : null;
+
     /// <summary>The failure's own reply, or the limit's when the failures reached it while this one was checked.</summary>
-    private static async Task<IResult> FailedAsync(FailureLimiter failures, string limitKey, string marker) =>
-        await failures.TryCountFailureAsync(limitKey) ? Replies.Text(marker) : Replies.Rate();
+    private static async Task<IResult> FailedAsync(FailureLimiter failures, string limitKey, HttpRequest request, string marker) =>
+        await failures.TryCountFailureAsync(limitKey, ClientOf(request))
+            ? Replies.Text(marker)
+            : await LockedAsync(failures, limitKey, request) ?? Replies.Rate(HashingBusyWait);
 
     /// <summary>
     /// Stores a hash at today's cost in place of an older one, now that the secret is known to
@@ -76,13 +88,13 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var emailKey = AccountInput.Key(email);
-        var limitKey = "login:" + emailKey;
-        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
+        var limitKey = LoginLimitKey(emailKey);
+        if (await LockedAsync(failures, limitKey, request) is { } locked) return locked;
         var account = await store.FindByEmailAsync(emailKey, request.HttpContext.RequestAborted);
-        if (account is null) return await FailedAsync(failures, limitKey, ReplyMarkers.NoUser);
+        if (account is null) return await FailedAsync(failures, limitKey, request, ReplyMarkers.NoUser);
         var check = await hasher.VerifyAsync(password, account.PasswordHash);
-        if (!check.Matches) return await FailedAsync(failures, limitKey, ReplyMarkers.WrongPassword);
-        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
+        if (!check.Matches) return await FailedAsync(failures, limitKey, request, ReplyMarkers.WrongPassword);
+        if (await LockedAsync(failures, limitKey, request) is { } lockedMeanwhile) return lockedMeanwhile;
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Password, password, account.PasswordHash);
         var token = await sessions.StartAsync(account.Id);
         return Replies.Text(AccountReplyText.Write(account.Id, account.Username, account.Created, token));
@@ -102,7 +114,7 @@ internal static class AccountEndpoints
         var emailKey = AccountInput.Key(email);
         var usernameKey = AccountInput.Key(username);
         var limitKey = "register:" + emailKey;
-        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
+        if (await LockedAsync(failures, limitKey, request) is { } locked) return locked;
 
         // A cheap look first, so a taken name costs no hashing; the insert checks again.
         var ct = request.HttpContext.RequestAborted;
@@ -121,9 +133,9 @@ internal static class AccountEndpoints
         switch (conflict)
         {
             case CreateConflict.Username:
-                return await FailedAsync(failures, limitKey, ReplyMarkers.UserName);
+                return await FailedAsync(failures, limitKey, request, ReplyMarkers.UserName);
             case CreateConflict.Email:
-                return await FailedAsync(failures, limitKey, ReplyMarkers.Email);
+                return await FailedAsync(failures, limitKey, request, ReplyMarkers.Email);
             default:
                 return Replies.Text(AccountReplyText.Write(id, username, created, token));
         }
@@ -139,20 +151,24 @@ internal static class AccountEndpoints
             return Replies.Input();
 
         var usernameKey = AccountInput.Key(username);
-        var limitKey = "forget:" + usernameKey;
-        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
+        var limitKey = RecoveryLimitKey(usernameKey);
+        if (await LockedAsync(failures, limitKey, request) is { } locked) return locked;
         var account = await store.FindByUsernameAsync(usernameKey, request.HttpContext.RequestAborted);
-        if (account is null) return await FailedAsync(failures, limitKey, ReplyMarkers.UserName);
+        if (account is null) return await FailedAsync(failures, limitKey, request, ReplyMarkers.UserName);
         // The answer is checked even when the question is wrong, so the time taken tells nothing.
         var check = await hasher.VerifyAsync(answer, account.AnswerHash);
-        if (!check.Matches | question != account.Question) return await FailedAsync(failures, limitKey, ReplyMarkers.Answer);
-        if (await failures.IsBlockedAsync(limitKey)) return Replies.Rate();
+        if (!check.Matches | question != account.Question) return await FailedAsync(failures, limitKey, request, ReplyMarkers.Answer);
+        if (await LockedAsync(failures, limitKey, request) is { } lockedMeanwhile) return lockedMeanwhile;
         if (check.NeedsRehash) await RehashAsync(store, hasher, account.Id, StoredSecret.Answer, answer, account.AnswerHash);
         var token = SecretTokens.NewToken();
         var now = clock.GetUtcNow();
         await store.AddResetTokenAsync(account.Id, SecretTokens.HashOf(token), now, now + ResetTokenLifetime);
         return Replies.Text(ReplyMarkers.Done + ReplyMarkers.FieldSeparator + token);
     }
+
+    private static string LoginLimitKey(string emailKey) => "login:" + emailKey;
+
+    private static string RecoveryLimitKey(string usernameKey) => "forget:" + usernameKey;
 
     private static async Task<IResult> ResetPassword(HttpRequest request, ICourseStore store, SecretHasher hasher,
         TimeProvider clock)
@@ -164,8 +180,13 @@ internal static class AccountEndpoints
         if (form[FormFieldNames.Token] is not { Length: > 0 } token)
             return Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status400BadRequest);
 
-        var reset = await store.ResetPasswordAsync(AccountInput.Key(username), SecretTokens.HashOf(token),
-            await hasher.HashAsync(password), clock.GetUtcNow());
+        // The learner has proved who they are: the lockouts of their sign-in and recovery end with the reset.
+        var usernameKey = AccountInput.Key(username);
+        if (await store.FindByUsernameAsync(usernameKey, request.HttpContext.RequestAborted) is not { } account)
+            return Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status400BadRequest);
+        string[] locks = [FailureLimiter.AccountHash(LoginLimitKey(account.EmailKey)), FailureLimiter.AccountHash(RecoveryLimitKey(usernameKey))];
+        var reset = await store.ResetPasswordAsync(usernameKey, SecretTokens.HashOf(token),
+            await hasher.HashAsync(password), clock.GetUtcNow(), locks);
         return reset ? Replies.Text(ReplyMarkers.Ok) : Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status400BadRequest);
     }
 

@@ -13,8 +13,10 @@ internal sealed class AddressLimiter(TimeProvider clock, RateLimitOptions option
     private readonly int limit = Math.Max(options.RequestsPerAddress, 1);
     private DateTimeOffset nextSweep = DateTimeOffset.MinValue;
 
-    public bool TryAcquire(string address)
+    /// <summary>Counts the request; false, with the wait until the address's window ends, when it is over the limit.</summary>
+    public bool TryAcquire(string address, out TimeSpan wait)
     {
+        wait = TimeSpan.Zero;
         var now = clock.GetUtcNow();
         lock (gate)
         {
@@ -26,7 +28,11 @@ internal sealed class AddressLimiter(TimeProvider clock, RateLimitOptions option
             }
             if (!windows.TryGetValue(address, out var window) || now >= window.Start + options.AddressWindow)
                 window = new Window(now, 0);
-            if (window.Count >= limit) return false;
+            if (window.Count >= limit)
+            {
+                wait = window.Start + options.AddressWindow - now;
+                return false;
+            }
             windows[address] = window with { Count = window.Count + 1 };
             return true;
         }

@@ -23,15 +23,19 @@ internal interface ICourseStore : IAsyncDisposable
     /// </summary>
     Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash);
 
-    /// <summary>How many failures are counted against the key after <paramref name="since"/>.</summary>
-    Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since);
+    /// <summary>
+    /// Of the failures after <paramref name="since"/>, the time of the newest one that keeps the
+    /// client (or the account from every client) at its limit: the lock lasts until it has left
+    /// the window. Null where fewer than the limit are counted.
+    /// </summary>
+    Task<FailureLock> FindFailureLockAsync(FailureKeys keys, DateTimeOffset since, FailureLimits limits);
 
     /// <summary>
-    /// Counts a failure against the key unless <paramref name="limit"/> are counted after
+    /// Counts a failure of the client against the account unless either is at its limit after
     /// <paramref name="since"/> already; then false. Failures before it are dropped. Two
-    /// servers counting against one key at once are taken one after the other.
+    /// servers counting against one account at once are taken one after the other.
     /// </summary>
-    Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit);
+    Task<bool> AddFailureAsync(FailureKeys keys, DateTimeOffset now, DateTimeOffset since, FailureLimits limits);
 
     Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
 
@@ -51,9 +55,12 @@ internal interface ICourseStore : IAsyncDisposable
 
     /// <summary>
     /// Spends the reset token of that user if it is live: sets the password, drops every reset
-    /// token and session of the user. False, with nothing changed, for any other token.
+    /// token and session of the user and the failures counted against <paramref name="lockedAccounts"/>
+    /// (hashes of the keys its sign-in and recovery are limited by). False, with nothing changed,
+    /// for any other token.
     /// </summary>
-    Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now);
+    Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now,
+        IReadOnlyList<string> lockedAccounts);
 
     Task SaveProgressAsync(long userId, string record, DateTimeOffset now);
 }
@@ -63,7 +70,7 @@ internal sealed record NewAccount(
     string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
 
 internal sealed record StoredAccount(
-    long Id, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
+    long Id, string EmailKey, string Username, string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
 
 /// <summary>Whether a session is live, and the record last saved for its user (null when none, or not asked for).</summary>
 internal readonly record struct SessionUse(bool Live, string? Record);
@@ -73,3 +80,12 @@ internal enum StoredSecret { Password, Answer }
 internal enum CreateConflict { None, Username, Email }
 
 internal readonly record struct CreateOutcome(CreateConflict Conflict, long Id);
+
+/// <summary>The hashes failures are counted under: the account attempted, and that account from one client address.</summary>
+internal readonly record struct FailureKeys(string AccountHash, string ClientHash);
+
+/// <summary>Failures allowed from one client against an account, and against the account from all clients together.</summary>
+internal readonly record struct FailureLimits(int PerClient, int PerAccount);
+
+/// <summary>When set, the failure whose leaving the window ends the lock.</summary>
+internal readonly record struct FailureLock(DateTimeOffset? HeldBy);

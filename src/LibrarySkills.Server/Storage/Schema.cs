@@ -59,5 +59,12 @@ internal static class Schema
             "CREATE INDEX attempts_by_key ON attempts(key_hash, at)",
             "CREATE INDEX attempts_by_time ON attempts(at)",
         ],
+        [
+            // Failures are counted per account and client address, so that a stranger's guesses
+            // lock out the stranger and not the learner; the account's own count is the last guard.
+            // Rows counted before this step keep an empty account and only run out.
+            "ALTER TABLE attempts ADD COLUMN account_hash TEXT NOT NULL DEFAULT ''",
+            "CREATE INDEX attempts_by_account ON attempts(account_hash, at)",
+        ],
     ];
 }

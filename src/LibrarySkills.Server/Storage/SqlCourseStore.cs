@@ -85,10 +85,10 @@ internal abstract class SqlCourseStore : ICourseStore
         FindAccountAsync("username_key", usernameKey, ct);
 
     private Task<StoredAccount?> FindAccountAsync(string keyColumn, string key, CancellationToken ct) =>
-        QueryRowAsync<StoredAccount?>($"SELECT id, username, password_hash, question, answer_hash, created_at FROM accounts WHERE {keyColumn} = @k",
+        QueryRowAsync<StoredAccount?>($"SELECT id, email_key, username, password_hash, question, answer_hash, created_at FROM accounts WHERE {keyColumn} = @k",
             [("k", key)],
-            reader => new StoredAccount(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3),
-                reader.GetString(4), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(5))),
+            reader => new StoredAccount(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
+                reader.GetInt32(4), reader.GetString(5), DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(6))),
             null, ct);
 
     public Task ReplaceHashAsync(long userId, StoredSecret secret, string oldHash, string newHash)
@@ -98,20 +98,42 @@ internal abstract class SqlCourseStore : ICourseStore
             [("new", newHash), ("u", userId), ("old", oldHash)]);
     }
 
-    public Task<int> CountFailuresAsync(string keyHash, DateTimeOffset since) =>
-        QueryRowAsync("SELECT COUNT(*) FROM attempts WHERE key_hash = @k AND at > @since",
-            [("k", keyHash), ("since", since.ToUnixTimeMilliseconds())],
-            reader => reader.GetInt32(0), 0, CancellationToken.None);
+    // The limit-th newest failure of a key: while it is in the window, the key is at its limit.
+    private const string LockingFailures =
+        """
+        SELECT (SELECT at FROM attempts WHERE key_hash = @c AND at > @since ORDER BY at DESC LIMIT 1 OFFSET @cskip),
+               (SELECT at FROM attempts WHERE account_hash = @a AND at > @since ORDER BY at DESC LIMIT 1 OFFSET @askip)
+        """;
 
-    public Task<bool> AddFailureAsync(string keyHash, DateTimeOffset now, DateTimeOffset since, int limit) =>
+    private static (string, object)[] LockValues(FailureKeys keys, DateTimeOffset since, FailureLimits limits) =>
+    [
+        ("c", keys.ClientHash), ("since", since.ToUnixTimeMilliseconds()), ("cskip", limits.PerClient - 1),
+        ("a", keys.AccountHash), ("askip", limits.PerAccount - 1),
+    ];
+
+    private static FailureLock ReadLock(object? client, object? account)
+    {
+        long? at = null;
+        foreach (var value in (object?[])[client, account])
+            if (value is not null and not DBNull && Convert.ToInt64(value) is var t && (at is null || t > at)) at = t;
+        return new FailureLock(at is { } ms ? DateTimeOffset.FromUnixTimeMilliseconds(ms) : null);
+    }
+
+    public Task<FailureLock> FindFailureLockAsync(FailureKeys keys, DateTimeOffset since, FailureLimits limits) =>
+        QueryRowAsync(LockingFailures, LockValues(keys, since, limits),
+            reader => ReadLock(reader.GetValue(0), reader.GetValue(1)), default, CancellationToken.None);
+
+    public Task<bool> AddFailureAsync(FailureKeys keys, DateTimeOffset now, DateTimeOffset since, FailureLimits limits) =>
         WriteAsync(async db =>
         {
-            await LockAttemptsAsync(db, keyHash);
+            await LockAttemptsAsync(db, keys.AccountHash);
             await db.ExecuteAsync("DELETE FROM attempts WHERE at <= @since", ("since", since.ToUnixTimeMilliseconds()));
-            if (Convert.ToInt64(await db.ScalarAsync("SELECT COUNT(*) FROM attempts WHERE key_hash = @k", ("k", keyHash))) >= limit)
-                return false;
-            await db.ExecuteAsync("INSERT INTO attempts (key_hash, at) VALUES (@k, @now)",
-                ("k", keyHash), ("now", now.ToUnixTimeMilliseconds()));
+            var counted = await db.ScalarAsync(
+                "SELECT (SELECT COUNT(*) FROM attempts WHERE key_hash = @c) >= @cl OR (SELECT COUNT(*) FROM attempts WHERE account_hash = @a) >= @al",
+                ("c", keys.ClientHash), ("cl", limits.PerClient), ("a", keys.AccountHash), ("al", limits.PerAccount));
+            if (Convert.ToBoolean(counted)) return false;
+            await db.ExecuteAsync("INSERT INTO attempts (key_hash, account_hash, at) VALUES (@c, @a, @now)",
+                ("c", keys.ClientHash), ("a", keys.AccountHash), ("now", now.ToUnixTimeMilliseconds()));
             return true;
         });
 
@@ -163,7 +185,8 @@ internal abstract class SqlCourseStore : ICourseStore
         return true;
     });
 
-    public Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now) =>
+    public Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now,
+        IReadOnlyList<string> lockedAccounts) =>
         WriteAsync(async db =>
         {
             // Deleting the token is what claims it, so two resets racing with one token cannot both win.
@@ -180,6 +203,8 @@ internal abstract class SqlCourseStore : ICourseStore
             await db.ExecuteAsync("UPDATE accounts SET password_hash = @p WHERE id = @u", ("p", passwordHash), ("u", userId));
             await db.ExecuteAsync("DELETE FROM reset_tokens WHERE user_id = @u", ("u", userId));
             await db.ExecuteAsync("DELETE FROM sessions WHERE user_id = @u", ("u", userId));
+            foreach (var account in lockedAccounts)
+                await db.ExecuteAsync("DELETE FROM attempts WHERE account_hash = @a", ("a", account));
             return true;
         });
 

@@ -59,7 +59,7 @@ public class StoredHashTests
         var replies = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ =>
             server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password))));
 
-        Assert.Contains(replies, r => r == new Reply(HttpStatusCode.TooManyRequests, "error:rate"));
+        Assert.Contains(replies, r => r == new Reply(HttpStatusCode.TooManyRequests, "error:rate|1"));
         Assert.Contains(replies, r => r.Status == HttpStatusCode.OK && r.Body.StartsWith($"{ann.Id}|Ann|", StringComparison.Ordinal));
         Assert.All(replies, r => Assert.True(r.Status is HttpStatusCode.OK or HttpStatusCode.TooManyRequests, r.Body));
     }

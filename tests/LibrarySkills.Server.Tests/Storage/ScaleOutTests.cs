@@ -51,7 +51,7 @@ public class ScaleOutTests
             Assert.Equal("Wrong PW", (await (i % 2 == 0 ? a : b).Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess " + i))).Body);
 
         foreach (var server in new[] { a, b })
-            Assert.Equal("error:rate", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password))).Body);
+            Assert.StartsWith("error:rate|", (await server.Client.PostAsync("Login.php", ("email", ann.Email), ("pw", ann.Password))).Body);
     }
 
     [Fact]
@@ -67,6 +67,6 @@ public class ScaleOutTests
             (i % 2 == 0 ? a : b).Client.PostAsync("Login.php", ("email", ann.Email), ("pw", "guess " + i))));
 
         Assert.Equal(5, replies.Count(r => r.Body == "Wrong PW"));
-        Assert.Equal(19, replies.Count(r => r.Body == "error:rate"));
+        Assert.Equal(19, replies.Count(r => r.Body.StartsWith("error:rate|", StringComparison.Ordinal)));
     }
 }
