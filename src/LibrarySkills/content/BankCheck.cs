@@ -2,8 +2,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The authors' check behind "check-bank FILE": lists every question of a bank with its answer
-/// mode, graded flag and key, and reports each record that cannot be read or can never be
-/// passed in the quiz. The exit code is 0 for a clean bank, 1 when a record has a problem and 2
+/// mode, graded flag and key, and reports each record that cannot be read, can never be passed
+/// in the quiz, or is graded but leaves a wrong answer unexplained. The exit code is 0 for a clean bank, 1 when a record has a problem and 2
 /// when the command itself is wrong or a file cannot be read.
 /// </summary>
 public static class BankCheck
@@ -82,6 +82,9 @@ public static class BankCheck
             yield return $"graded flag {Show(record.Flag)} is neither \"0\" nor \"1\", so the question can never be completed";
         if (optionCount > MaxOptions)
             yield return $"{optionCount} options, but answer keys can only name options 0 to {MaxOptions - 1}";
+        // A learner who answers wrongly is told why and where the answer comes from, not only "try again".
+        if (record.IsGraded && LibrarySkills.Platform.RichText.Strip(record.Wrong ?? "").Trim().Length == 0)
+            yield return "the wrong-answer feedback is empty, so a wrong answer is not explained";
         if (record.Key is { } key)
         {
             foreach (string problem in KeyProblems(key, record.Mode, optionCount))

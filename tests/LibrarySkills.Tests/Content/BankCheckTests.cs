@@ -31,7 +31,7 @@ public sealed class BankCheckTests : IDisposable
     [Fact]
     public void Lists_each_question_with_mode_flag_and_key()
     {
-        var (code, output, _) = RunOn("1. Pick&a|b|c&0&1&&&2|Question|Tick any&a|b&1&0", withCommandName: false);
+        var (code, output, _) = RunOn("1. Pick&a|b|c&0&1&&Not a or b.&2|Question|Tick any&a|b&1&0", withCommandName: false);
         Assert.Equal(BankCheck.Clean, code);
         string[] lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(
@@ -55,6 +55,8 @@ public sealed class BankCheckTests : IDisposable
         { "too many options for digit keys", "Q&0|1|2|3|4|5|6|7|8|9|10&0&1&&&1", "11 options, but answer keys can only name options 0 to 9" },
         { "trailing record separator", "Q&a|b&0&1&&&0|Question|", "record 2 of 2: a record needs 4 fields" },
         { "graded record without its key", "Q&a|b&0&1&right&wrong", "record 1 of 1: a graded record needs 7 fields" },
+        { "wrong answer left unexplained", "Q&a|b&0&0|Question|Q2&a|b&0&1&Right.&&1", "record 2 of 2: the wrong-answer feedback is empty, so a wrong answer is not explained" },
+        { "wrong answer given only a size tag", "Q&a|b&0&1&&<size=50> </size>&1", "record 1 of 1: the wrong-answer feedback is empty" },
     };
 
     [Theory]
@@ -70,7 +72,7 @@ public sealed class BankCheckTests : IDisposable
     [Fact]
     public void Keeps_checking_after_an_unreadable_record()
     {
-        var (code, output, error) = RunOn("Q&a&0|Question|Q&a|b&0&1&&&5|Question|Q&a|b&0&0");
+        var (code, output, error) = RunOn("Q&a&0|Question|Q&a|b&0&1&&Not b.&5|Question|Q&a|b&0&0");
         Assert.Equal(BankCheck.ProblemsFound, code);
         Assert.Contains("record 1 of 3: a record needs 4 fields", error);
         Assert.Contains("record 2 of 3: the answer key names option 5", error);
@@ -82,7 +84,7 @@ public sealed class BankCheckTests : IDisposable
     public void Several_files_are_checked_in_turn_and_the_worst_result_counts()
     {
         string clean = Path.Combine(folder, "clean.txt"), faulty = Path.Combine(folder, "faulty.txt"), missing = Path.Combine(folder, "missing.txt");
-        File.WriteAllText(clean, "Q&a|b&0&1&&&1");
+        File.WriteAllText(clean, "Q&a|b&0&1&&Not a.&1");
         File.WriteAllText(faulty, "Q&a|b&0&1&&&10");
         var output = new StringWriter();
         var error = new StringWriter();

@@ -4,43 +4,43 @@ namespace LibrarySkills.Tests.Content;
 
 public class BuiltInBanksTests
 {
-    const string SoClose = "<size=70>So close!\nPlease try again.</size>";
-
     /// <summary>
     /// The shape each built-in question must keep. <c>Right</c> is a piece of the option the key
     /// points at; <c>Size</c> the size tag of the right-answer feedback (null: no feedback);
     /// <c>Spaced</c> lists options stored with a leading (L) or trailing (T) space, e.g. "3T".
     /// </summary>
     public sealed record Shape(string Bank, int No, int Options, string Mode, string Flag, string? Key,
-        string? Right, int? Size, bool SoCloseText, string Spaced = "");
+        string? Right, int? Size, string Spaced = "");
 
     static readonly Shape[] Shapes =
     [
-        new(BankNames.GreetingYes, 1, 3, "0", "0", null, null, null, false),
-        new(BankNames.GreetingYes, 2, 5, "1", "0", null, null, null, false, "1T"),
-        new(BankNames.GreetingNo, 1, 4, "0", "0", null, null, null, false),
-        new(BankNames.GreetingNo, 2, 5, "1", "0", null, null, null, false, "1T"),
-        new(BankNames.GettingStarted, 1, 4, "0", "1", "0", "self-service stations", null, false, "3T"),
-        new(BankNames.GettingStarted, 2, 4, "0", "1", "0", "inter-library borrowing", null, false, "0L"),
-        new(BankNames.GettingStarted, 3, 4, "0", "1", "0", "information counter", null, false),
-        new(BankNames.Step1, 1, 6, "0", "1", "0", "Quarrio", 55, false),
-        new(BankNames.Step1, 2, 6, "0", "1", "3", "Factiva", 50, false, "1L"),
-        new(BankNames.Step1, 3, 6, "0", "1", "4", "Oxford Reference", 50, false, "1L"),
-        new(BankNames.Step6, 1, 5, "0", "1", "0", "Creativity", 50, false),
-        new(BankNames.DoingThingsRight, 1, 2, "0", "1", "0", "Yes", 50, false),
-        new(BankNames.DoingThingsRight, 2, 4, "0", "1", "3", "All of the above", 50, true),
-        new(BankNames.DoingThingsRight, 3, 4, "0", "1", "3", "All of the above", 50, true),
-        new(BankNames.FinalQuiz, 1, 3, "0", "1", "2", "Too broad", 50, false, "0T"),
-        new(BankNames.FinalQuiz, 2, 4, "0", "1", "3", "All of the above", 50, true),
-        new(BankNames.FinalQuiz, 3, 4, "0", "1", "3", "All of the above", 48, true, "3T"),
-        new(BankNames.FinalQuiz, 4, 4, "0", "1", "2", "gaming, dyslexia, writing skills", 50, false),
-        new(BankNames.FinalQuiz, 5, 3, "0", "1", "1", "OR", 50, false),
-        new(BankNames.FinalQuiz, 6, 4, "0", "1", "3", "All of the above", 46, true, "3T"),
-        new(BankNames.FinalQuiz, 7, 4, "0", "1", "1", "web search engine", 50, false),
-        new(BankNames.FinalQuiz, 8, 4, "0", "1", "1", "qualifications", 46, false),
-        new(BankNames.FinalQuiz, 9, 4, "0", "1", "1", "without citing", 46, false),
-        new(BankNames.FinalQuiz, 10, 4, "0", "1", "3", "Morgan, A. (2021).", 46, false),
+        new(BankNames.GreetingYes, 1, 3, "0", "0", null, null, null),
+        new(BankNames.GreetingYes, 2, 5, "1", "0", null, null, null, "1T"),
+        new(BankNames.GreetingNo, 1, 4, "0", "0", null, null, null),
+        new(BankNames.GreetingNo, 2, 5, "1", "0", null, null, null, "1T"),
+        new(BankNames.GettingStarted, 1, 4, "0", "1", "2", "self-service stations", null, "1T"),
+        new(BankNames.GettingStarted, 2, 4, "0", "1", "1", "inter-library borrowing", null, "1L"),
+        new(BankNames.GettingStarted, 3, 4, "0", "1", "3", "information counter", null),
+        new(BankNames.Step1, 1, 6, "0", "1", "0", "Quarrio", 55),
+        new(BankNames.Step1, 2, 6, "0", "1", "3", "Factiva", 50, "1L"),
+        new(BankNames.Step1, 3, 6, "0", "1", "4", "Oxford Reference", 50, "1L"),
+        new(BankNames.Step6, 1, 5, "0", "1", "2", "Creativity", 50),
+        new(BankNames.DoingThingsRight, 1, 2, "0", "1", "0", "Yes", 50),
+        new(BankNames.DoingThingsRight, 2, 4, "0", "1", "3", "All of the above", 50),
+        new(BankNames.DoingThingsRight, 3, 4, "0", "1", "2", "reference list", 50),
+        new(BankNames.FinalQuiz, 1, 3, "0", "1", "2", "Too broad", 50, "0T"),
+        new(BankNames.FinalQuiz, 2, 4, "0", "1", "0", "Oxford Reference", 50),
+        new(BankNames.FinalQuiz, 3, 4, "0", "1", "3", "All of the above", 48, "3T"),
+        new(BankNames.FinalQuiz, 4, 4, "0", "1", "1", "gaming, dyslexia, writing skills", 50),
+        new(BankNames.FinalQuiz, 5, 3, "0", "1", "1", "OR", 50),
+        new(BankNames.FinalQuiz, 6, 4, "0", "1", "2", "Peer-reviewed", 46, "3T"),
+        new(BankNames.FinalQuiz, 7, 4, "0", "1", "0", "web search engine", 50),
+        new(BankNames.FinalQuiz, 8, 4, "0", "1", "3", "qualifications", 46),
+        new(BankNames.FinalQuiz, 9, 4, "0", "1", "0", "without citing", 46),
+        new(BankNames.FinalQuiz, 10, 4, "0", "1", "1", "Morgan, A. (2021).", 46),
     ];
+
+    static readonly string[] GradedBanks = [BankNames.GettingStarted, BankNames.Step1, BankNames.Step6, BankNames.DoingThingsRight, BankNames.FinalQuiz];
 
     public static TheoryData<Shape> Questions => new(Shapes);
 
@@ -86,11 +86,34 @@ public class BuiltInBanksTests
         }
         Assert.Contains(shape.Right!, options[int.Parse(shape.Key!)]);
         Assert.Single(options, o => o.Contains(shape.Right!));
-        Assert.Equal(shape.SoCloseText ? SoClose : "", bank.W_Report[i]);
+        // A wrong answer is explained in a sentence or more, not only "try again".
+        Assert.Matches("^<size=50>[^<>]{60,}</size>$", bank.W_Report[i]);
         if (shape.Size is int size)
             Assert.Matches($"^<size={size}>[^<>]+</size>$", bank.R_Report[i]);
         else
             Assert.Equal("", bank.R_Report[i]);
+    }
+
+    /// <summary>
+    /// Nobody passes a quiz by always picking one place: in every bank the right answers are spread
+    /// over the places as evenly as the questions allow, and "All of the above" is right once at most.
+    /// </summary>
+    [Fact]
+    public void Right_answers_are_spread_over_the_positions_and_all_of_the_above_is_right_once_at_most()
+    {
+        Assert.All(GradedBanks, name =>
+        {
+            ParsedBank bank = Parse(name);
+            var graded = Enumerable.Range(0, bank.CurrentMaxQuestion).Where(i => bank.Report[i] == "1").ToArray();
+            var options = graded.Select(i => QuestionBankParser.SplitOptions(bank.Mcs[i])).ToArray();
+            var keys = graded.Select(i => int.Parse(bank.CorrectAns[i]!)).ToArray();
+            int places = options.Max(o => o.Length);
+            int most = (keys.Length + places - 1) / places;
+            foreach (var position in keys.GroupBy(k => k))
+                Assert.True(position.Count() <= most, $"{name}: option {position.Key + 1} is right {position.Count()} times of {keys.Length}");
+            int allOfTheAbove = keys.Where((k, q) => options[q][k].Trim() == "All of the above").Count();
+            Assert.True(allOfTheAbove <= 1, $"{name}: \"All of the above\" is right {allOfTheAbove} times");
+        });
     }
 
     [Theory]

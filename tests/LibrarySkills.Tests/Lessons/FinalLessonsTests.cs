@@ -1,3 +1,4 @@
+using LibrarySkills.Platform;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Lessons;
@@ -48,16 +49,19 @@ public class FinalLessonsTests(CourseServerFixture server) : IClassFixture<Cours
         app.Click("Lession/Doingthingsright/P3/Buttons/Quiz");
         Assert.Equal(" 75%", app.LessonPercent(4));
         var keys = CourseSteps.Keys(BankNames.DoingThingsRight);
+        var wrong = QuestionBankParser.Parse(CourseContent.Bank(BankNames.DoingThingsRight), "dtr").Bank!.W_Report;
 
         app.Pick(1 - keys[0]);
         app.Complete();
-        Assert.Equal(QuizTexts.WrongBody, app.Text(CourseSteps.AnswerBox + "/Card/Body"));
+        Assert.Equal(QuizTexts.WrongTitle, app.Text(CourseSteps.AnswerBox + "/Card/Title"));
+        Assert.Equal(RichText.Strip(wrong[0]!), app.Text(CourseSteps.AnswerBox + "/Card/Body"));
         app.DismissAnswerBox();
         app.Answer(keys[0]);
 
         app.Pick((keys[1] + 1) % 4);
         app.Complete();
-        Assert.Equal("So close!\nPlease try again.", app.Text(CourseSteps.AnswerBox + "/Card/Body"));
+        Assert.Equal(RichText.Strip(wrong[1]!), app.Text(CourseSteps.AnswerBox + "/Card/Body"));
+        Assert.Contains("citing in APA style", app.Text(CourseSteps.AnswerBox + "/Card/Body"));
         app.DismissAnswerBox();
         app.Answer(keys[1]);
         var soundsBefore = app.Host.Audio.Events.Count(e => e == "play task-completed");

@@ -139,7 +139,7 @@ public sealed class InsertQuestionControllerTests : IDisposable
         Assert.Equal(["Read", "Not Read"], host.Log.Lines);
         Assert.Equal(3, editor.CurrentMaxQuestion);
         Assert.Equal(3, editor.Read_CorrectAns.Length);
-        Assert.Equal(new string?[] { "0", "3", "3" }, editor.Read_CorrectAns);
+        Assert.Equal(new string?[] { "0", "3", "2" }, editor.Read_CorrectAns);
         Assert.Equal(0, editor.CurrentQuestion);
         Assert.StartsWith("Record 1 of 3", host.TextOf(Reader + "Record"));
 
@@ -149,7 +149,7 @@ public sealed class InsertQuestionControllerTests : IDisposable
         string shown = host.TextOf(Reader + "Record");
         Assert.StartsWith("Record 3 of 3", shown);
         Assert.Contains("Option 3: \"All of the above\"", shown);
-        Assert.Contains("Answer key: \"3\"", shown);
+        Assert.Contains("Answer key: \"2\"", shown);
         Assert.Equal(0, editor.CurrentQuestion);
 
         host.Click(Reader + "Paging/Previous");
