@@ -29,6 +29,13 @@ internal static class AccountInputChecks
     private static readonly string[] Symbols =
         [",", "'", ";", ":", "''", "/", "|", "*", "&", "(", ")", "$", "!", "~"];
 
+    /// <summary>What a password must be, said under its field before anything is sent; built from the checks themselves.</summary>
+    public static readonly string PasswordRule =
+        $"At least {MinimumPasswordLength} characters. Not allowed: {string.Join(" ", Symbols.SelectMany(symbol => symbol).Distinct())}";
+
+    /// <summary>The standing hint under a field, shown while no check has anything to say about it; null for none.</summary>
+    public static string? Guidance(FormField field) => field == FormField.Password ? PasswordRule : null;
+
     public static bool IsBadWord(string word) => ContainsAny(word.ToLowerInvariant(), BadWords);
 
     public static bool IsSymbolWord(string word) => ContainsAny(word.ToLowerInvariant(), Symbols);

@@ -18,6 +18,18 @@ public sealed partial class LogInController
     /// <summary>Seconds of the app's clock a request may take before the learner is told it went unanswered.</summary>
     public const float ReplyTimeLimit = 10f;
 
+    /// <summary>The lockout message for a reply that names its wait: whole minutes from a minute on, rounded up.</summary>
+    public static string RateLimitWaitMessage(int seconds)
+    {
+        var wait = seconds < 60
+            ? (seconds == 1 ? "1 second" : $"{seconds} seconds")
+            : ((seconds + 59) / 60 is var minutes && minutes == 1 ? "1 minute" : $"{minutes} minutes");
+        return $"Too many attempts. Please try again in {wait}.";
+    }
+
+    private static string RateLimited(string? reply) =>
+        RateLimitReply.Wait(reply) is { } seconds ? RateLimitWaitMessage(seconds) : RateLimitMessage;
+
     public static string NoAnswerMessage(string address) =>
         $"The course server at {address} did not answer. Please try again later.";
 
@@ -84,7 +96,7 @@ public sealed partial class LogInController
                 FailLogin(reply, "Wrong Password !");
                 break;
             case AccountReplyKind.RateLimited:
-                FailLogin(reply, RateLimitMessage);
+                FailLogin(reply, RateLimited(reply));
                 break;
             case AccountReplyKind.Account:
                 SignIn(account);
@@ -146,7 +158,7 @@ public sealed partial class LogInController
                 ShowError(Register_Warning, "Email already exists!");
                 break;
             case AccountReplyKind.RateLimited:
-                ShowError(Register_Warning, RateLimitMessage);
+                ShowError(Register_Warning, RateLimited(reply));
                 break;
             case AccountReplyKind.Account:
                 Log(CourseReplies.ForLog(reply));
@@ -201,7 +213,7 @@ public sealed partial class LogInController
                 ChangeCanvas();
                 break;
             case RecoveryReplyKind.RateLimited:
-                ShowError(forget_Warning, RateLimitMessage);
+                ShowError(forget_Warning, RateLimited(reply));
                 break;
             case RecoveryReplyKind.Unknown when reply is null:
                 ShowError(forget_Warning, UnreachableMessage);

@@ -249,17 +249,24 @@ public sealed partial class LogInController : CourseComponent
     private static void ShowCheck(Label line, string message)
     {
         line.Color = Look.Error;
+        line.Bold = true;
         line.Text = message;
         line.Owner.SetActive(true);
     }
 
-    /// <summary>Field messages take no room while there is nothing to say.</summary>
+    /// <summary>
+    /// Field messages take no room while there is nothing to say, except a field's standing hint
+    /// (what a password may hold), which is there before the form is sent, not only after.
+    /// </summary>
     private static void ClearHints(Dictionary<FormField, Label> hints)
     {
-        foreach (var hint in hints.Values)
+        foreach (var (field, hint) in hints)
         {
-            hint.Text = "";
-            hint.Owner.SetActive(false);
+            var standing = AccountInputChecks.Guidance(field);
+            hint.Text = standing ?? "";
+            hint.Color = Look.MutedInk;
+            hint.Bold = false;
+            hint.Owner.SetActive(standing is not null);
         }
     }
 

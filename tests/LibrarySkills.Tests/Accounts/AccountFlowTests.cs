@@ -238,4 +238,29 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         Assert.DoesNotContain(app.Log, line => line.Contains("error:"));
         Assert.False(app.Accounts.Logined);
     }
+
+    /// <summary>The characters a password may not hold are named under its field before Register is pressed, and again after a refusal.</summary>
+    [Fact]
+    public void The_password_hint_names_the_refused_characters_before_and_after_a_refusal()
+    {
+        const string hint = "Login/Register/Scroll/Content/PasswordHint";
+        using var app = SignInScreen();
+        app.Click("Login/SignIn/Scroll/Content/Register");
+        Assert.True(app.IsVisible(hint));
+        var standing = app.Text(hint);
+        Assert.All(", ' ; : / | * & ( ) $ ! ~".Split(' '), symbol => Assert.Contains(symbol, standing));
+        Assert.Contains("8 characters", standing);
+        Assert.Equal(Look.MutedInk, app.Accounts.RegisterHints[FormField.Password].Color);
+        app.Click("Login/Register/Scroll/Content/Back");
+
+        app.Register(server.NewLearner() with { Password = "shelf&1234" });
+        Assert.Equal(AccountInputChecks.PasswordRefused, app.Text(hint));
+        Assert.Equal(Look.Error, app.Accounts.RegisterHints[FormField.Password].Color);
+        Assert.False(app.Accounts.Logined);
+
+        app.Click("Login/Register/Scroll/Content/Back");
+        app.Click("Login/SignIn/Scroll/Content/Register");
+        Assert.Equal(standing, app.Text(hint));
+        Assert.False(app.IsVisible("Login/Register/Scroll/Content/EmailHint"));
+    }
 }

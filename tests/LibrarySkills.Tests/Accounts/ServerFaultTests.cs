@@ -24,6 +24,8 @@ public class ServerFaultTests
     [InlineData(200, "7|Ann", LogInController.ServerErrorMessage)]
     [InlineData(200, "", LogInController.ServerErrorMessage)]
     [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
+    [InlineData(429, "error:rate|230", "Too many attempts. Please try again in 4 minutes.")]
+    [InlineData(429, "error:rate|45", "Too many attempts. Please try again in 45 seconds.")]
     public void A_sign_in_reply_that_is_no_account_says_so_and_changes_nothing(int status, string body, string message)
     {
         using var course = new ScriptedCourse();
@@ -43,6 +45,7 @@ public class ServerFaultTests
     [Theory]
     [InlineData(502, "", LogInController.ServerErrorMessage)]
     [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
+    [InlineData(429, "error:rate|60", "Too many attempts. Please try again in 1 minute.")]
     public void A_registration_reply_that_is_no_account_says_so(int status, string body, string message)
     {
         using var course = new ScriptedCourse();
