@@ -158,7 +158,15 @@ public sealed class FocusManager
 
     internal void HandleText(string text)
     {
-        if (Focused is InputField { CanFocus: true, ReadOnly: false } field && Reachable(field)) TextEditing.Insert(field, text);
+        if (Focused is InputField { CanFocus: true, ReadOnly: false } field && Reachable(field))
+        {
+            TextEditing.Insert(field, text);
+            return;
+        }
+        if (Focused is InputField) return;
+        FocusOrder.Of(scene, out _, out var listeners);
+        for (int i = listeners.Count - 1; i >= 0; i--)
+            if (listeners[i].OnText(text)) return;
     }
 
     /// <summary>Escape: closes an open list, or presses the cancel button of the screen in front. False leaves it to the back key.</summary>

@@ -26,4 +26,7 @@ public interface IFocusable
 public interface IKeyListener
 {
     bool OnKey(Key key, KeyModifiers modifiers);
+
+    /// <summary>Text typed while no text field has focus (a letter key the platform has no <see cref="Key"/> for); true when used.</summary>
+    bool OnText(string text) => false;
 }

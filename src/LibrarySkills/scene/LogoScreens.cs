@@ -6,9 +6,10 @@ namespace LibrarySkills;
 /// <summary>The logo screen with its two pages, and the start screen that follows them.</summary>
 internal static class LogoScreens
 {
-    public static ScreenObject BuildLogo(Scene scene, ScreenObject parent, out ScreenObject[] pages)
+    public static ScreenObject BuildLogo(Scene scene, ScreenObject parent, MainMenuController menu, out ScreenObject[] pages)
     {
         var logo = Look.Screen(scene, "Logo", parent, Look.Deep);
+        SkipOnAnyInput.Add(scene, logo, menu.SkipLogo);
         pages =
         [
             LogoPage(scene, logo, "Page1", CourseContent.Page(PageNames.Logo1), bookMark: true),

@@ -30,7 +30,7 @@ internal sealed class MainScene : ISceneBuilder
         controllers.AddComponent<DataController>();
         AddAudio(scene, controllers);
 
-        var logo = LogoScreens.BuildLogo(scene, root, out var logoPages);
+        var logo = LogoScreens.BuildLogo(scene, root, menu, out var logoPages);
         var start = LogoScreens.BuildStart(scene, root, menu);
         var login = AccountScreens.Build(scene, root, accounts);
         var lessonMenu = LessonMenuScreen.Build(scene, root, menu, store, accounts);

@@ -9,7 +9,8 @@ internal sealed class OpeningScene : ISceneBuilder
     public void Build(Scene scene)
     {
         var screen = Look.Screen(scene, "Opening", scene.Root, Look.Deep);
-        screen.AddComponent<OpeningController>();
+        var opening = screen.AddComponent<OpeningController>();
+        SkipOnAnyInput.Add(scene, screen, opening.Skip);
         var page = CourseContent.Page(PageNames.Opening);
         var name = scene.Services.Settings.Get("ProductName") ?? "Library Skills";
         var title = Look.Text(scene, "Title", screen, name, Look.Title, Color.White, TextAlign.MiddleCenter, 200);

@@ -37,6 +37,14 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     /// <summary>The main scene's entry after a sign-out: straight to the sign-in screen, no logo pages.</summary>
     public const string NextLearnerEntry = "NextLearner";
 
+    /// <summary>The main scene's entry when the opening page was skipped: the logo pages are skipped with it.</summary>
+    public const string PastLogoEntry = "PastLogo";
+
+    // Escape skips the logo pages and, on the start screen, leaves the app: the presses of a
+    // learner who hammers it to skip ahead do not close the app for this long after the skip.
+    private const double SkipSettles = 1;
+    private double skippedAt = double.NegativeInfinity;
+
     private ScheduledCall? logoSequence;
 
     public override void Awake()
@@ -121,7 +129,11 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         {
             LogoutObj.SetActive(true);
         }
-        else if (state == MainMenuState.Start)
+        else if (state == MainMenuState.Logo)
+        {
+            SkipLogo();
+        }
+        else if (state == MainMenuState.Start && Clock.RealTime - skippedAt >= SkipSettles)
         {
             // Back on the first screen of the app leaves it, as a desktop user expects of Escape.
             Services.Device.RequestClose();
@@ -139,10 +151,26 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
             Services.Device.Orientation = ScreenOrientation.Portrait;
             state = MainMenuState.Login;
         }
+        else if (Scene.Entry == PastLogoEntry)
+        {
+            Services.Device.Orientation = ScreenOrientation.Portrait;
+            skippedAt = Clock.RealTime;
+            OnStart_UI();
+        }
         else
         {
             OnLogo_UI();
         }
+    }
+
+    /// <summary>Any key or click on the logo pages: on to the start screen at once.</summary>
+    public void SkipLogo()
+    {
+        if (state != MainMenuState.Logo) return;
+        logoSequence?.Cancel();
+        logoSequence = null;
+        skippedAt = Clock.RealTime;
+        OnStart_UI();
     }
 
     public void OnLogo_UI()

@@ -2,7 +2,10 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>Shows the opening scene for a fixed time, then loads the main scene.</summary>
+/// <summary>
+/// Shows the opening scene for a fixed time, then loads the main scene; a key or a click loads it
+/// at once, past its logo pages too.
+/// </summary>
 public sealed class OpeningController : CourseComponent
 {
     private const float ShowTime = 5f;
@@ -13,8 +16,15 @@ public sealed class OpeningController : CourseComponent
         Invoke(GoToNextMenu, ShowTime);
     }
 
+    public override void Update()
+    {
+        if (Services.Device.BackKeyDown) Skip();
+    }
+
     public void GoToNextMenu()
     {
         Services.Scenes.LoadScene(MainScene);
     }
+
+    public void Skip() => Services.Scenes.LoadScene(MainScene, MainMenuController.PastLogoEntry);
 }

@@ -58,11 +58,11 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_back_key_does_nothing_before_the_lesson_menu_and_asks_before_signing_out_on_it()
+    public void The_back_key_skips_the_logo_pages_leaves_the_sign_in_screen_alone_and_asks_before_signing_out_on_the_menu()
     {
         using var app = new CourseApp();
         app.Host.PressBack();
-        Assert.Equal(MainMenuState.Logo, app.Menu.state);
+        Assert.Equal(MainMenuState.Start, app.Menu.state);
         app.PassLogo();
         app.Host.PressBack();
         Assert.Equal(MainMenuState.Start, app.Menu.state);
