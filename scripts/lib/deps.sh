@@ -40,8 +40,9 @@ need_dotnet() {
 # Packages the app needs at run time: fonts found through fontconfig, and libvlc for the videos.
 # libvlc-bin keeps the index of libvlc's plugins up to date as they are installed; without that
 # index libvlc opens every one of its 400 plugins, and the libraries they pull in, to find the few
-# it needs (some 18 MB more while a video plays).
-APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2)
+# it needs (some 18 MB more while a video plays). The course server, on its own or built into the
+# app, hashes passwords with libargon2.
+APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2 libargon2-1)
 # The app is compiled ahead of time to native code: the .NET compiler links it with clang, against zlib.
 NATIVE_BUILD_PACKAGES=(clang zlib1g-dev)
 # Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.

@@ -4,19 +4,23 @@ namespace LibrarySkills.Server.Security;
 
 /// <summary>
 /// A fixed set of threads of its own that run password hashes, fed from a bounded queue. Each
-/// hash holds its memory cost for a moment, so the number of threads bounds the memory that
-/// hashing can take; the request threads only wait for the result. When the queue is full the
-/// work is refused at once, so a flood of sign-ins is told to slow down instead of timing out.
-/// Idle threads sleep on the queue: nothing wakes while no work comes.
+/// thread computes in its own <see cref="HashMemory"/>, kept from one hash to the next while work
+/// keeps coming and handed back once the thread has waited <see cref="Linger"/> for more, so the
+/// number of threads bounds the memory hashing takes and an idle server holds none of it. The
+/// request threads only wait for the result. When the queue is full the work is refused at once,
+/// so a flood of sign-ins is told to slow down instead of timing out. A thread wakes once after
+/// its last job to hand back its memory; otherwise nothing wakes while no work comes.
 /// </summary>
 internal sealed class HashWorkers : IDisposable
 {
-    private readonly BlockingCollection<Action> queue;
+    public static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+
+    private readonly BlockingCollection<Action<HashMemory>> queue;
     private readonly Thread[] threads;
 
     public HashWorkers(int threadCount, int queueLength)
     {
-        queue = new BlockingCollection<Action>(new ConcurrentQueue<Action>(), Math.Max(queueLength, 1));
+        queue = new BlockingCollection<Action<HashMemory>>(new ConcurrentQueue<Action<HashMemory>>(), Math.Max(queueLength, 1));
         threads = new Thread[Math.Max(threadCount, 1)];
         for (var i = 0; i < threads.Length; i++)
         {
@@ -25,16 +29,16 @@ internal sealed class HashWorkers : IDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="work"/> on a hashing thread.</summary>
+    /// <summary>Runs <paramref name="work"/> on a hashing thread, with that thread's memory.</summary>
     /// <exception cref="HashingBusyException">The queue is full.</exception>
-    public Task<T> RunAsync<T>(Func<T> work)
+    public Task<T> RunAsync<T>(Func<HashMemory, T> work)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        void Job()
+        void Job(HashMemory memory)
         {
             try
             {
-                done.SetResult(work());
+                done.SetResult(work(memory));
             }
             catch (Exception e)
             {
@@ -62,7 +66,24 @@ internal sealed class HashWorkers : IDisposable
 
     private void Work()
     {
-        foreach (var job in queue.GetConsumingEnumerable()) job();
+        using var memory = new HashMemory();
+        while (true)
+        {
+            if (!queue.TryTake(out var job, Linger))
+            {
+                memory.Release();
+                if (queue.IsCompleted) return;
+                try
+                {
+                    job = queue.Take();
+                }
+                catch (InvalidOperationException)
+                {
+                    return; // stopped while waiting
+                }
+            }
+            job(memory);
+        }
     }
 }
 

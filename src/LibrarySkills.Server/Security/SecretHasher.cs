@@ -6,27 +6,30 @@ namespace LibrarySkills.Server.Security;
 /// </summary>
 internal sealed class SecretHasher : IDisposable
 {
-    private readonly int memoryKib;
-    private readonly int iterations;
+    private readonly Argon2Cost cost;
     private readonly HashWorkers workers;
 
     public SecretHasher(SecretHashOptions options)
     {
+        // Lanes would only be computed one after another on the hash's own thread: every thread
+        // of the machine is already one hash's.
         if (options.Parallelism > 1)
             throw new InvalidOperationException(
-                "Hashing:Parallelism must be 1: the server computes Argon2id through libsodium, which uses one lane.");
-        memoryKib = Math.Max(options.MemoryKib, SecretHashOptions.MinimumMemoryKib);
-        iterations = Math.Max(options.Iterations, SecretHashOptions.MinimumIterations);
+                "Hashing:Parallelism must be 1: each hash is computed on one thread, and the hashing threads use every processor.");
+        cost = new Argon2Cost(
+            Math.Max(options.Iterations, SecretHashOptions.MinimumIterations),
+            Math.Max(options.MemoryKib, SecretHashOptions.MinimumMemoryKib),
+            Lanes: 1);
         var threads = options.Concurrent > 0 ? options.Concurrent : Environment.ProcessorCount;
         workers = new HashWorkers(threads, options.QueueLength);
     }
 
     /// <exception cref="HashingBusyException">Too many hashes are waiting already.</exception>
-    public Task<string> HashAsync(string secret) => workers.RunAsync(() => Argon2Hashes.Hash(secret, iterations, memoryKib));
+    public Task<string> HashAsync(string secret) => workers.RunAsync(memory => Argon2Hashes.Hash(secret, cost, memory));
 
     /// <exception cref="HashingBusyException">Too many hashes are waiting already.</exception>
     public Task<SecretCheck> VerifyAsync(string secret, string stored) =>
-        workers.RunAsync(() => Argon2Hashes.Verify(secret, stored, iterations, memoryKib));
+        workers.RunAsync(memory => Argon2Hashes.Verify(secret, stored, cost, memory));
 
     public void Dispose() => workers.Dispose();
 }
