@@ -79,5 +79,5 @@ public sealed class SecretHashOptions
     /// <summary>Hashes computed at once; 0 means one per processor.</summary>
     public int Concurrent { get; set; }
 
-    public int QueueLength { get; set; } = 256;
+    public int QueueLength { get; set; } = 1024;
 }

@@ -126,8 +126,8 @@ internal static class AccountEndpoints
         var created = clock.GetUtcNow();
         if (conflict == CreateConflict.None)
         {
-            var account = new NewAccount(email, emailKey, username, usernameKey,
-                await hasher.HashAsync(password), question, await hasher.HashAsync(answer), created);
+            var (passwordHash, answerHash) = await hasher.HashBothAsync(password, answer);
+            var account = new NewAccount(email, emailKey, username, usernameKey, passwordHash, question, answerHash, created);
             (conflict, id) = await store.CreateAccountAsync(account, SecretTokens.HashOf(token), created);
         }
         switch (conflict)

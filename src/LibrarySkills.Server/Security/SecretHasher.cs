@@ -27,6 +27,14 @@ internal sealed class SecretHasher : IDisposable
     /// <exception cref="HashingBusyException">Too many hashes are waiting already.</exception>
     public Task<string> HashAsync(string secret) => workers.RunAsync(memory => Argon2Hashes.Hash(secret, cost, memory));
 
+    /// <summary>
+    /// Two hashes one after the other on one hashing thread, as a registration needs: queued
+    /// once, a registration waits behind the others once instead of twice.
+    /// </summary>
+    /// <exception cref="HashingBusyException">Too many hashes are waiting already.</exception>
+    public Task<(string First, string Second)> HashBothAsync(string first, string second) =>
+        workers.RunAsync(memory => (Argon2Hashes.Hash(first, cost, memory), Argon2Hashes.Hash(second, cost, memory)));
+
     /// <exception cref="HashingBusyException">Too many hashes are waiting already.</exception>
     public Task<SecretCheck> VerifyAsync(string secret, string stored) =>
         workers.RunAsync(memory => Argon2Hashes.Verify(secret, stored, cost, memory));
