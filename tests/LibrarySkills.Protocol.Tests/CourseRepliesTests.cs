@@ -97,6 +97,9 @@ public class CourseRepliesTests
     [Theory]
     [InlineData("error:rate|840", "error:rate", 840)]
     [InlineData("error:rate|840|more", "error:rate", 840)]
+    [InlineData("error:rate|7 ", "error:rate", 7)]
+    [InlineData("error:rate|soon", "error:rate", null)]
+    [InlineData("error:auth|240", "error:rate", null)]
     [InlineData("error:rate", "error:rate", null)]
     [InlineData("error:rate|", "error:rate", null)]
     [InlineData("error:rate|0", "error:rate", null)]
@@ -119,5 +122,7 @@ public class CourseRepliesTests
     {
         Assert.Equal(reply, RetryWait.Write(ReplyMarkers.Rate, TimeSpan.FromSeconds(seconds)));
         Assert.Equal(int.Parse(reply.Split('|')[1]), RetryWait.Read(reply, ReplyMarkers.Rate));
+        Assert.Equal(AccountReplyKind.RateLimited, CourseReplies.ClassifyLogin(reply, out _));
+        Assert.Equal(RecoveryReplyKind.RateLimited, CourseReplies.ClassifyRecovery(reply, out _));
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class LogInController
     }
 
     private static string RateLimited(string? reply) =>
-        RateLimitReply.Wait(reply) is { } seconds ? RateLimitWaitMessage(seconds) : RateLimitMessage;
+        RetryWait.Read(reply, ReplyMarkers.Rate) is { } seconds ? RateLimitWaitMessage(seconds) : RateLimitMessage;
 
     public static string NoAnswerMessage(string address) =>
         $"The course server at {address} did not answer. Please try again later.";
