@@ -13,7 +13,7 @@ namespace LibrarySkills.Desktop;
 /// </summary>
 public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
 {
-    private static readonly Raylib_cs.Color Bars = new(16, 18, 20, 255);
+    internal static readonly Raylib_cs.Color Bars = new(16, 18, 20, 255);
 
     private readonly TextureCache textures = new();
     private readonly List<Rectangle> clips = new();
@@ -41,12 +41,25 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
             clips.Add(area);
             ApplyClip();
         }
-        Raylib.ClearBackground(Bars);
+        // The canvas's ground is the clear, which costs a software rasteriser a fraction of a
+        // rectangle as large (a fill over the whole window took a quarter of a playing video's
+        // frame); the bars beside it are filled.
+        Raylib.ClearBackground(frame.Background.ToRaylib());
         var canvas = new Rectangle(Offset.X, Offset.Y, frame.ScreenWidth, frame.ScreenHeight);
-        Raylib.DrawRectangleRec(canvas, frame.Background.ToRaylib());
+        FillBars(canvas);
         clips.Clear();
         clips.Add(Area is { } only ? Intersection(canvas, only) : canvas);
         ApplyClip();
+    }
+
+    private static void FillBars(Rectangle canvas)
+    {
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        float right = canvas.X + canvas.Width, bottom = canvas.Y + canvas.Height;
+        if (canvas.Y > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, width, canvas.Y), Bars);
+        if (bottom < height) Raylib.DrawRectangleRec(new Rectangle(0, bottom, width, height - bottom), Bars);
+        if (canvas.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, canvas.Y, canvas.X, canvas.Height), Bars);
+        if (right < width) Raylib.DrawRectangleRec(new Rectangle(right, canvas.Y, width - right, canvas.Height), Bars);
     }
 
     // Primitives are skipped against the area widened by the soft edges of shapes and glyphs.
@@ -99,9 +112,27 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
             textures.KeepShown(picture);
             return;
         }
-        if (textures.Get(picture) is not { } texture) return;
+        // Drawn at its own size on whole pixels, each pixel is one texel and needs no filtering,
+        // which a software rasteriser does at several times the cost of taking the texel.
+        var placed = OnPixels(at);
+        bool ownSize = picture.Width > 0 && MathF.Abs(at.Width - picture.Width) < 0.05f && MathF.Abs(at.Height - picture.Height) < 0.05f
+                       && MathF.Abs(placed.X - at.X) < 0.05f && MathF.Abs(placed.Y - at.Y) < 0.05f;
+        if (textures.Get(picture, ownSize ? TextureFilter.Point : TextureFilter.Bilinear) is not { } texture) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0, tint.ToRaylib());
+        // A video frame hides what lies under it, so it is written without blending, which would
+        // read every pixel beneath it first.
+        bool opaque = picture.Layout == PixelLayout.I420 && tint.A8 == 255;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawTexturePro(texture, source, ownSize ? placed : at, Vector2.Zero, 0, tint.ToRaylib());
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)

@@ -30,13 +30,14 @@ public sealed class TextureCache : IDisposable
         public long LastFrame;
         public bool Failed;
         public bool FromFile;
+        public TextureFilter Filter;
     }
 
     private static bool GoesAtOnce(Entry entry) =>
         entry.FromFile && !entry.Failed && (long)entry.Texture.Width * entry.Texture.Height >= LargePixels;
 
-    /// <summary>The texture for the picture, or null when its file cannot be loaded.</summary>
-    public Texture2D? Get(Picture picture)
+    /// <summary>The texture for the picture, sampled with the filter, or null when its file cannot be loaded.</summary>
+    public Texture2D? Get(Picture picture, TextureFilter filter = TextureFilter.Bilinear)
     {
         if (!entries.TryGetValue(picture.Id, out var entry))
         {
@@ -49,7 +50,15 @@ public sealed class TextureCache : IDisposable
             Upload(picture, entry);
         }
         entry.LastFrame = frame;
-        return entry.Failed ? null : entry.Texture;
+        if (entry.Failed) return null;
+        if (entry.Filter != filter)
+        {
+            // Draws already batched with the texture keep the filter they were given.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(entry.Texture, filter);
+            entry.Filter = filter;
+        }
+        return entry.Texture;
     }
 
     /// <summary>Counts the picture's texture as drawn this frame, where the frame left its place as it was.</summary>
@@ -100,10 +109,10 @@ public sealed class TextureCache : IDisposable
             entry.FromFile = true;
             entry.Failed = entry.Texture.Id == 0;
             if (!entry.Failed) picture.SetLoadedSize(entry.Texture.Width, entry.Texture.Height);
+            Smooth(entry);
         }
         else entry.Failed = true;
 
-        if (!entry.Failed) Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         entry.Version = picture.Version;
     }
 
@@ -120,6 +129,15 @@ public sealed class TextureCache : IDisposable
             entry.Texture = Raylib.LoadTextureFromImage(image);
         }
         entry.Failed = entry.Texture.Id == 0;
+        Smooth(entry);
+    }
+
+    // A new texture is sampled smoothly until a draw asks otherwise.
+    private static void Smooth(Entry entry)
+    {
+        if (entry.Failed) return;
+        Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+        entry.Filter = TextureFilter.Bilinear;
     }
 
     private unsafe void UploadBands(byte[] pixels, I420Planes layout, Texture2D texture)
