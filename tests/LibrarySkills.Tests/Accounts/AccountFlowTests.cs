@@ -263,4 +263,31 @@ public class AccountFlowTests(CourseServerFixture server) : IClassFixture<Course
         Assert.Equal(standing, app.Text(hint));
         Assert.False(app.IsVisible("Login/Register/Scroll/Content/EmailHint"));
     }
+
+    /// <summary>The real server's lockout names its wait, and the sign-in form says how long that is.</summary>
+    [Fact]
+    public void A_locked_out_sign_in_says_when_to_try_again()
+    {
+        var learner = server.NewLearner();
+        using (var registering = SignInScreen())
+        {
+            registering.Register(learner);
+            registering.WaitForMenu();
+        }
+        using var app = SignInScreen();
+        app.Type("Login/SignIn/Scroll/Content/Email", learner.Email);
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            app.Type("Login/SignIn/Scroll/Content/Password", "not the password");
+            app.Click("Login/SignIn/Scroll/Content/SignInButton");
+            app.Settle();
+            Assert.Equal("Wrong Password !", app.Text("Login/SignIn/Scroll/Content/Warning"));
+        }
+
+        app.Type("Login/SignIn/Scroll/Content/Password", learner.Password);
+        app.Click("Login/SignIn/Scroll/Content/SignInButton");
+        app.Settle();
+        Assert.Matches(@"^Too many attempts\. Please try again in 1[45] minutes\.$", app.Text("Login/SignIn/Scroll/Content/Warning"));
+        Assert.False(app.Accounts.Logined);
+    }
 }
