@@ -43,6 +43,42 @@ public sealed class BrowserTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_goes_to_the_opener_as_its_full_path_in_one_argument_that_no_shell_reads()
+    {
+        var argsFile = Path.Combine(folder, "args");
+        var marker = Path.Combine(folder, "injected");
+        var opener = Path.Combine(folder, "opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{argsFile}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var album = Directory.CreateDirectory(Path.Combine(folder, $"My Captures $(touch {marker}); 'x'")).FullName;
+
+        var opening = new SystemBrowser(opener: opener).OpenFolder(album);
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)) && opening.Result);
+        WaitForFile(argsFile);
+
+        var lines = File.ReadAllLines(argsFile);
+        Assert.Equal(["1", album], lines);
+        Assert.False(File.Exists(marker));
+    }
+
+    [Theory]
+    [InlineData("relative/folder")]
+    [InlineData("-h")]
+    [InlineData("/no/such/folder")]
+    [InlineData("file")]
+    [InlineData("")]
+    public void Anything_but_the_full_path_of_an_existing_folder_starts_nothing(string path)
+    {
+        var file = Path.Combine(folder, "file");
+        File.WriteAllText(file, "");
+        var log = new MemoryDebugLog();
+        var given = path == "file" ? file : path;
+        Assert.False(new SystemBrowser(log, opener: Path.Combine(folder, "missing")).OpenFolder(given).Result);
+        Assert.Single(log.Lines);
+        Assert.False(new RecordingBrowser().OpenFolder(given).Result);
+    }
+
+    [Fact]
     public void A_refused_address_starts_nothing_and_is_logged()
     {
         var log = new MemoryDebugLog();

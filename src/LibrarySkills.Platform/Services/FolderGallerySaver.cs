@@ -8,6 +8,8 @@ public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = n
 {
     public string? LastSavedPath { get; private set; }
 
+    public string FolderOf(string album) => Path.GetFullPath(Path.Combine(picturesFolder, album));
+
     public GalleryPermission SaveImage(Picture picture, string album, string fileName) =>
         SaveFile(picture.EncodePng(), album, fileName);
 

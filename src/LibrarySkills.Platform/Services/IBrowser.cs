@@ -1,6 +1,6 @@
 namespace LibrarySkills.Platform;
 
-/// <summary>Opens web addresses in the system's browser.</summary>
+/// <summary>Opens web addresses in the system's browser, and folders in its file manager.</summary>
 public interface IBrowser
 {
     /// <summary>Opens an absolute http or https address; returns false (and opens nothing) for any other.</summary>
@@ -12,4 +12,10 @@ public interface IBrowser
     /// (a desktop without a browser). Completes on any thread; poll it from the frame loop.
     /// </summary>
     Task<bool> Open(string url);
+
+    /// <summary>
+    /// Shows an existing folder, named by its absolute path, in the desktop's file manager; tells
+    /// as <see cref="Open"/> does whether it was shown. Any other path opens nothing.
+    /// </summary>
+    Task<bool> OpenFolder(string folder);
 }

@@ -14,6 +14,9 @@ public interface IGallerySaver
     /// <summary>Writes a finished file (a document of the picture, say) into the album, naming it as <see cref="SaveImage"/> does.</summary>
     GalleryPermission SaveFile(byte[] content, string album, string fileName);
 
+    /// <summary>The full path of the folder the album's files go into.</summary>
+    string FolderOf(string album);
+
     /// <summary>The full path of the last file saved, or null.</summary>
     string? LastSavedPath { get; }
 }

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace LibrarySkills.Platform;
 
-/// <summary>Opens addresses with the desktop's opener (xdg-open on Linux), the address as one argument and no shell.</summary>
+/// <summary>
+/// Opens addresses and folders with the desktop's opener (xdg-open on Linux), the address or path
+/// as one argument and no shell.
+/// </summary>
 public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-open") : IBrowser
 {
     public bool OpenUrl(string url)
@@ -18,6 +21,26 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
             log?.Log($"Not opening \"{url}\": only http and https addresses are opened");
             return Task.FromResult(false);
         }
+        return Start(new Uri(url.Trim()).AbsoluteUri, "address");
+    }
+
+    public Task<bool> OpenFolder(string folder)
+    {
+        // Only a folder that is there, by its full path: a path never begins with "-" and so is
+        // never read as one of the opener's options.
+        if (!IsFolder(folder))
+        {
+            log?.Log($"Not opening \"{folder}\": not the full path of a folder");
+            return Task.FromResult(false);
+        }
+        return Start(Path.GetFullPath(folder), "folder");
+    }
+
+    internal static bool IsFolder(string? folder) =>
+        !string.IsNullOrEmpty(folder) && Path.IsPathFullyQualified(folder) && Directory.Exists(folder);
+
+    private Task<bool> Start(string argument, string what)
+    {
         // The opener's own chatter (and its complaints when no browser is installed) belongs in the
         // debug log, not on the console the learner may have started the app from.
         var start = new ProcessStartInfo(opener)
@@ -26,7 +49,7 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(new Uri(url.Trim()).AbsoluteUri);
+        start.ArgumentList.Add(argument);
         var outcome = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         try
         {
@@ -41,7 +64,7 @@ public sealed class SystemBrowser(IDebugLog? log = null, string opener = "xdg-op
             {
                 process.WaitForExit();
                 var opened = process.ExitCode == 0;
-                if (!opened) log?.Log($"{opener} could not open the address (exit code {process.ExitCode})");
+                if (!opened) log?.Log($"{opener} could not open the {what} (exit code {process.ExitCode})");
                 process.Dispose();
                 outcome.TrySetResult(opened);
             };

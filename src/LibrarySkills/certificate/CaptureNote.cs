@@ -5,12 +5,14 @@ namespace LibrarySkills;
 /// <summary>What the certificate screen tells the learner after a picture or its PDF was, or was not, saved.</summary>
 public static class CaptureNote
 {
-    /// <summary>How long the note stays, in seconds of the game clock.</summary>
-    public const float Shown = 4;
+    public const string FolderNotOpened = "No program could open the folder.";
 
-    public const string NotSaved = "The picture could not be saved.";
-    public const string PdfNotSaved = "The PDF could not be saved.";
-
-    public static string For(GalleryPermission result, string album, bool pdf = false) =>
-        result == GalleryPermission.Granted ? "Saved to " + album : pdf ? PdfNotSaved : NotSaved;
+    /// <summary>Where the file went, by the folder's full path, or that it could not go there.</summary>
+    public static string For(GalleryPermission result, string folder, bool pdf = false)
+    {
+        var what = pdf ? "The PDF" : "The picture";
+        return result == GalleryPermission.Granted
+            ? $"{what} was saved in the folder\n{folder}"
+            : $"{what} could not be saved in the folder\n{folder}";
+    }
 }

@@ -22,13 +22,20 @@ public sealed class CertificateController : CourseComponent
     public ScreenObject Scbutton = null!;
     public ScreenObject BackButton = null!;
     public bool takingScreenshot;
+    /// <summary>The panel over the certificate that says where a saved file went; it stays until closed.</summary>
+    public ScreenObject SavedPanel = null!;
     public Label SavedNote = null!;
+    /// <summary>Opens the folder of the saved file; shown only after a save that worked.</summary>
+    public PushButton OpenFolderButton = null!;
+    public PushButton CloseNoteButton = null!;
+    /// <summary>Says so when the folder could not be opened.</summary>
+    public Label FolderProblem = null!;
     /// <summary>The certificate itself, the part of the screen that is printed.</summary>
     public ScreenObject Sheet = null!;
     public ScreenObject PdfButton = null!;
     public Color Paper = Color.White;
 
-    private ScheduledCall? noteTimer;
+    private string savedFolder = "";
 
     private const string DefaultProductName = "Library Skills";
 
@@ -114,7 +121,7 @@ public sealed class CertificateController : CourseComponent
         Log("Permission result: " + result);
 
         takingScreenshot = false;
-        ShowAfterSaving(CaptureNote.For(result, album));
+        ShowAfterSaving(result, album, pdf: false);
     }
 
     /// <summary>The "Save as PDF" press: a one-page A4 document of the certificate beside its pictures.</summary>
@@ -145,7 +152,7 @@ public sealed class CertificateController : CourseComponent
             }
         }
         Log("PDF result: " + result);
-        ShowAfterSaving(CaptureNote.For(result, album, pdf: true));
+        ShowAfterSaving(result, album, pdf: true);
     }
 
     // The save buttons stay hidden until the file is saved, so no second save starts meanwhile.
@@ -159,18 +166,42 @@ public sealed class CertificateController : CourseComponent
         PdfButton.SetActive(false);
     }
 
-    private void ShowAfterSaving(string note)
+    private void ShowAfterSaving(GalleryPermission result, string album, bool pdf)
     {
         BackButton.SetActive(true);
         Scbutton.SetActive(true);
         PdfButton.SetActive(true);
-        // Shown only after saving, so the note is never part of a picture.
-        SavedNote.Text = note;
-        SavedNote.Owner.SetActive(true);
+        var saved = result == GalleryPermission.Granted;
+        savedFolder = Services.Gallery.FolderOf(album);
+        SavedNote.Text = CaptureNote.For(result, savedFolder, pdf);
+        FolderProblem.Text = "";
+        FolderProblem.Owner.SetActive(false);
+        OpenFolderButton.Owner.SetActive(saved);
+        // Enter on the panel opens the folder after a save, or closes the panel after a failure.
+        CloseNoteButton.IsMain = !saved;
+        // Shown only after saving, so the panel is never part of a picture.
+        SavedPanel.SetActive(true);
         // Shown again, the seal's shine plays from its start.
         CertificateFX.SetActive(true);
-        noteTimer = Invoke(HideNote, CaptureNote.Shown);
     }
+
+    /// <summary>The panel's "Open folder": the saved file's folder in the desktop's file manager.</summary>
+    public void OnOpenFolder_UI()
+    {
+        Log("Open folder " + savedFolder);
+        StartRoutine(OpeningFolder(savedFolder));
+    }
+
+    private IEnumerator<Wait?> OpeningFolder(string folder)
+    {
+        var opening = Services.Browser.OpenFolder(folder);
+        while (!opening.IsCompleted) yield return null;
+        if (opening.IsCompletedSuccessfully && opening.Result) yield break;
+        FolderProblem.Text = CaptureNote.FolderNotOpened;
+        FolderProblem.Owner.SetActive(true);
+    }
+
+    public void OnCloseNote_UI() => HideNote();
 
     private (string Album, string FileName) Names(string extension)
     {
@@ -178,12 +209,7 @@ public sealed class CertificateController : CourseComponent
         return (CaptureFileName.Album(product), CaptureFileName.For(product, Services.Time.GetLocalNow().DateTime, extension));
     }
 
-    private void HideNote()
-    {
-        noteTimer?.Cancel();
-        noteTimer = null;
-        SavedNote.Owner.SetActive(false);
-    }
+    private void HideNote() => SavedPanel.SetActive(false);
 
     private string ProductName() =>
         Services.Settings.Get("ProductName") is { Length: > 0 } name ? name : DefaultProductName;

@@ -71,7 +71,9 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         base.UIRefesh();
         // A picture of the certificate leaves the back button out, and a tap that clears the
         // video's picture of its controls clears it of the back button too.
-        BackButton.SetActive(state == MainMenuState.Lession && !CertificateController.instance.takingScreenshot &&
+        // The certificate's panel after a save is closed before going back.
+        var certificate = CertificateController.instance;
+        BackButton.SetActive(state == MainMenuState.Lession && !certificate.takingScreenshot && !certificate.SavedPanel.ActiveInHierarchy &&
                              !(Video.ActiveSelf && !VideoController.instance.HideOrON));
         LogoutButton.SetActive(state == MainMenuState.Menu);
         // On the logo pages it skips to the start screen; the start screen has its own Start button,

@@ -134,8 +134,10 @@ public class CertificateTests
             Assert.True(app.IsVisible(seal + "/Shine"), "the shine after " + button);
             app.Advance(SealShine.Duration + 0.1);
             Assert.False(app.IsVisible(seal + "/Shine"));
+            app.Host.PressBack();
         }
         app.Click(Screen + "/Capture");
+        app.Host.PressBack();
         app.Click(Screen + "/Capture");
 
         // The picture taken while the shine of the save before it played has no ring round the seal.
@@ -170,25 +172,29 @@ public class CertificateTests
         Assert.NotEmpty(words);
     }
 
-    public static TheoryData<string, bool, string> Saves => new()
+    public static TheoryData<string, bool> Saves => new()
     {
-        { "Capture", true, "Saved to Library Skills Captures" },
-        { "Capture", false, CaptureNote.NotSaved },
-        { "SavePdf", true, "Saved to Library Skills Captures" },
-        { "SavePdf", false, CaptureNote.PdfNotSaved },
+        { "Capture", true },
+        { "Capture", false },
+        { "SavePdf", true },
+        { "SavePdf", false },
     };
 
-    /// <summary>The note comes after saving, says where the file went or that it did not, and leaves again.</summary>
+    /// <summary>
+    /// After saving, a panel names the file and the folder's full path, or says it could not be
+    /// saved there; it stays until closed, and after a save its "Open folder" opens that folder.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Saves))]
-    public void After_saving_a_short_note_tells_where_the_file_went(string button, bool albumWritable, string note)
+    public void After_saving_a_panel_names_the_folder_stays_until_closed_and_opens_the_folder(string button, bool albumWritable)
     {
         using var app = new CourseApp();
+        var folder = Path.Combine(app.Host.PicturesFolder, "Library Skills Captures");
         if (!albumWritable)
         {
             // A file where the album folder should be: the saver cannot write there.
             Directory.CreateDirectory(app.Host.PicturesFolder);
-            File.WriteAllText(Path.Combine(app.Host.PicturesFolder, "Library Skills Captures"), "");
+            File.WriteAllText(folder, "");
         }
         app.StartAsGuestWith(CourseSteps.FinishedRecord());
         app.Click(Button);
@@ -199,11 +205,42 @@ public class CertificateTests
         app.Step();
         Assert.Contains((button == "Capture" ? "Permission result: " : "PDF result: ") + (albumWritable ? "Granted" : "Denied"), app.Log);
         Assert.True(app.IsVisible(Screen + "/SavedNote"));
-        Assert.Equal(note, app.Text(Screen + "/SavedNote"));
-        Assert.Contains(note, app.Host.Renderer.Texts);
+        var note = app.Text(Screen + "/SavedNote/Card/Message");
+        Assert.Contains(folder, note);
+        Assert.Equal(albumWritable, !note.Contains("could not be saved"));
+        Assert.Contains(folder, app.Host.Renderer.Texts);
+        Assert.False(app.IsVisible("BackButton"));
 
-        app.Advance(CaptureNote.Shown + 0.1);
+        // Long enough to read: it waits for the learner.
+        app.Advance(30);
+        Assert.True(app.IsVisible(Screen + "/SavedNote"));
+        Assert.Equal(albumWritable, app.IsVisible(Screen + "/SavedNote/Card/Buttons/OpenFolder"));
+        if (albumWritable)
+        {
+            // The panel's main button, so Enter opens the folder.
+            app.Host.Key(Key.Enter);
+            app.Step();
+            Assert.Equal([folder], app.Host.Browser.OpenedFolders);
+            Assert.False(app.IsVisible(Screen + "/SavedNote/Card/FolderProblem"));
+        }
+        app.Host.PressBack();
         Assert.False(app.IsVisible(Screen + "/SavedNote"));
+        Assert.Equal(MainMenuState.Lession, app.Menu.state);
+        Assert.True(app.IsVisible("BackButton"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_opened_is_said_so_on_the_panel()
+    {
+        using var app = GuestOnTheCertificate();
+        app.Click(Screen + "/Capture");
+        app.Step();
+        Directory.Delete(Path.GetDirectoryName(app.Host.Gallery.LastSavedPath)!, recursive: true);
+        app.Click(Screen + "/SavedNote/Card/Buttons/OpenFolder");
+        app.Step();
+        Assert.Empty(app.Host.Browser.OpenedFolders);
+        Assert.True(app.IsVisible(Screen + "/SavedNote/Card/FolderProblem"));
+        Assert.Equal(CaptureNote.FolderNotOpened, app.Text(Screen + "/SavedNote/Card/FolderProblem"));
     }
 
     /// <summary>The three buttons stand clear of the certificate's sheet and keep the screen margin.</summary>
@@ -231,6 +268,7 @@ public class CertificateTests
         app.Click(Screen + "/Capture");
         app.Step();
         var first = app.Host.Gallery.LastSavedPath;
+        app.Host.PressBack();
         app.Click(Screen + "/Capture");
         app.Step();
         var second = app.Host.Gallery.LastSavedPath;

@@ -150,6 +150,9 @@ public class WholeCourseByKeysTests
         me.Activate("Certificate/Capture");
         app.Step(5);
         Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words/Name"));
+        // The first Escape closes the panel that says where the picture went.
+        me.Press(Key.Back);
+        Assert.False(app.IsVisible("Lession/Function/Certificate/SavedNote"));
         me.Press(Key.Back);
         app.Step();
         Assert.All(app.LessonPercents, percent => Assert.Equal(" 100%", percent));

@@ -8,7 +8,7 @@ namespace LibrarySkills.Tests.LargeText;
 /// <summary>
 /// The certificate in a larger interface on the smallest window: the sheet keeps its size, the
 /// desk under it scrolls where the sheet is larger than the screen, the arrow keys reach every
-/// corner of it, and the saved note finds room of its own.
+/// corner of it, and the panel after a save fits the screen.
 /// </summary>
 public class CertificateFitTests
 {
@@ -34,6 +34,8 @@ public class CertificateFitTests
         Assert.True(app.IsVisible(Screen + "/SavedNote"));
         var problems = ScreenFit.Problems(app.Host.Scene);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+        app.Host.PressBack();
+        Assert.False(app.IsVisible(Screen + "/SavedNote"));
 
         var bounds = app.Host.Scene.Canvas.Bounds;
         var desk = app.Host.Find(Screen + "/Desk").Rect.WorldRect;

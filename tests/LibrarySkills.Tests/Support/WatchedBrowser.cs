@@ -16,6 +16,13 @@ internal sealed class WatchedBrowser(IBrowser opener) : IBrowser
         return opening;
     }
 
+    public Task<bool> OpenFolder(string folder)
+    {
+        var opening = opener.OpenFolder(folder);
+        openings.Add(opening);
+        return opening;
+    }
+
     public void WaitForOpenings()
     {
         if (!Task.WaitAll([.. openings], TimeSpan.FromSeconds(10)))

@@ -6,10 +6,10 @@ namespace LibrarySkills;
 /// <summary>
 /// The landscape certificate: a sheet of A4's proportions on a darker desk, with a deep double
 /// frame, the certificate's wording around the learner's name, and along its foot the date, the
-/// seal and the signature; above the sheet a strip with the two save buttons and the note that
-/// tells where the files went (the main menu's back button, in the strip's other corner, serves the
-/// screen). The desk scrolls where a larger interface leaves the sheet more than the screen holds.
-/// Only the sheet goes into the picture and the document.
+/// seal and the signature; above the sheet a strip with the two save buttons (the main menu's back
+/// button, in the strip's other corner, serves the screen); after a save, a panel over it all that
+/// names the file and its folder and opens the folder. The desk scrolls where a larger interface
+/// leaves the sheet more than the screen holds. Only the sheet goes into the picture and the document.
 /// </summary>
 internal static class CertificateScreen
 {
@@ -79,11 +79,43 @@ internal static class CertificateScreen
         certificate.PdfButton.Rect.Set(Anchors.TopRight, new Vector2(-(Look.Margin + SaveWidth + Look.CardGap / 2), Look.Margin),
             new Vector2(SaveWidth, Look.BackButtonSize));
 
-        certificate.SavedNote = Look.Text(scene, "SavedNote", screen, "", Look.Small, Look.Ink, TextAlign.MiddleLeft);
-        certificate.SavedNote.Owner.SetActive(false);
+        SavedPanel(scene, screen, certificate);
 
         var fit = screen.AddComponent<CertificateLayout>();
-        (fit.Desk, fit.Sheet, fit.Note) = (scroll, sheet, certificate.SavedNote.Owner);
+        (fit.Desk, fit.Sheet) = (scroll, sheet);
+    }
+
+    /// <summary>
+    /// The panel after a save: the message in the body's size and the two buttons side by side, so
+    /// that it fits a landscape screen in the largest interface; in the screen's middle, the back
+    /// button giving way to it while it is up.
+    /// </summary>
+    private static void SavedPanel(Scene scene, ScreenObject screen, CertificateController certificate)
+    {
+        var panel = Look.Dialog(scene, "SavedNote", screen, out var card);
+        Look.Across(card, 0, card.Rect.SizeDelta.Y);
+        certificate.SavedNote = Look.Text(scene, "Message", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter);
+        certificate.FolderProblem = Look.Text(scene, "FolderProblem", card, "", Look.Body, Look.Error, TextAlign.UpperCenter);
+        certificate.FolderProblem.Owner.SetActive(false);
+        var row = scene.CreateObject("Buttons", card);
+        row.Rect.SizeDelta = new Vector2(0, Look.ButtonHeight);
+        certificate.OpenFolderButton = Look.Button(scene, "OpenFolder", row, "Open folder", certificate.OnOpenFolder_UI);
+        Half(certificate.OpenFolderButton.Owner, 0);
+        certificate.CloseNoteButton = Look.LinkButton(scene, "Close", row, "Close", certificate.OnCloseNote_UI);
+        Half(certificate.CloseNoteButton.Owner, 0.5f);
+        certificate.CloseNoteButton.IsCancel = true;
+        certificate.SavedPanel = panel;
+        panel.SetActive(false);
+    }
+
+    /// <summary>The left or right half of a row, a gap between the two.</summary>
+    private static void Half(ScreenObject button, float from)
+    {
+        button.Rect.AnchorMin = new Vector2(from, 0);
+        button.Rect.AnchorMax = new Vector2(from + 0.5f, 1);
+        button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        button.Rect.SizeDelta = new Vector2(-Look.CardGap / 2, 0);
+        button.Rect.AnchoredPosition = new Vector2(from == 0 ? -Look.CardGap / 4 : Look.CardGap / 4, 0);
     }
 
     /// <summary>A value over a rule with a small caption under it, as a date or a signature is written on a form.</summary>
