@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using LibrarySkills.Desktop;
 using LibrarySkills.Platform;
 
@@ -7,18 +8,23 @@ namespace LibrarySkills.Bench.Video;
 /// <summary>
 /// CPU share while the 720p course video plays in a 1280 x 720 window: the app's desktop host
 /// with the libvlc player and a full-window video picture, against ffplay playing the same file
-/// in a window of the same size on the same display.
+/// in a window of the same size on the same display. The two take turns, a few rounds each, so
+/// a machine that grows busier meanwhile weighs on both; the figures are the rounds' medians.
+/// Each process is counted whole, every thread of it (the decoder's, the rasteriser's), and the
+/// X server's share while each plays beside it, as presenting a frame costs it a copy.
 /// </summary>
-public sealed class VideoPlaybackCpuBenchmark : IBenchmark
+public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
 {
-    private const int Width = 1280, Height = 720;
+    private const int Width = 1280, Height = 720, Rounds = 3;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
-    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
 
     public string Name => "video-cpu";
 
     public string Description =>
-        $"CPU share (% of one core) playing assets/videos/v1.mp4 in a {Width}x{Height} window for {Measured.TotalSeconds:F0} s: app vs ffplay";
+        $"CPU share (% of one core) playing assets/videos/v1.mp4 in a {Width}x{Height} window, {Rounds} rounds of {Measured.TotalSeconds:F0} s: app vs ffplay";
+
+    private readonly record struct Run(double Share, double? Server, string Note);
 
     public Task RunAsync(TextWriter output, CancellationToken cancel)
     {
@@ -26,58 +32,234 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         using var display = VirtualDisplay.Open(1920, 1200);
         output.WriteLine($"display {display.Name}, {Environment.ProcessorCount} cores, file {video}");
 
-        var app = MeasureApp(video);
-        output.WriteLine($"app (libvlc player, desktop host) {app.Share,6:F1} %   {app.Note}");
-        var ours = app.Share;
-        var player = MeasurePlayerAlone(video);
-        output.WriteLine($"  of which the player alone       {player,6:F1} %   (decoding into frames, no window)");
+        var apps = new List<Run>();
+        var players = new List<Run>();
+        for (int round = 1; round <= Rounds; round++)
+        {
+            var app = Measure(display, () => PlayInApp(video))!.Value;
+            apps.Add(app);
+            output.WriteLine($"round {round} app    {app.Share,6:F1} %   X server {Server(app)}   {app.Note}");
+            if (Measure(display, () => PlayInFfplay(video, display)) is not { } ffplay)
+            {
+                output.WriteLine("ffplay not found (Debian: apt-get install ffmpeg)");
+                return Task.CompletedTask;
+            }
+            players.Add(ffplay);
+            output.WriteLine($"round {round} ffplay {ffplay.Share,6:F1} %   X server {Server(ffplay)}   {ffplay.Note}");
+        }
+        output.WriteLine($"decoding alone in the app's player {DecodingAlone(video),6:F1} %   (frames taken, no window)");
 
-        var ffplay = MeasureChild("ffplay", ["-hide_banner", "-loglevel", "error", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video], display);
-        output.WriteLine(ffplay is { } f ? $"ffplay                            {f.Share,6:F1} %   {f.Note}" : "ffplay                            not found (Debian: apt-get install ffmpeg)");
-        if (ffplay is { Share: > 0 } reference)
-            output.WriteLine($"app / ffplay                      {ours / reference.Share,6:F2} x   (aim: at most 1.50 x)");
+        double ours = Median(apps.Select(a => a.Share)), theirs = Median(players.Select(p => p.Share));
+        output.WriteLine($"median: app {ours:F1} %, ffplay {theirs:F1} %; X server beside them {MedianServer(apps)} and {MedianServer(players)}");
+        var each = apps.Zip(players, (a, p) => a.Share / p.Share).ToList();
+        if (theirs > 0)
+            output.WriteLine($"app / ffplay                      {ours / theirs,6:F2} x   (rounds {each.Min():F2} to {each.Max():F2}; aim: at most 1.00 x)");
         return Task.CompletedTask;
     }
 
-    private static (double Share, string Note) MeasureApp(string video)
-    {
-        using var fonts = DesktopFonts.Locate(null);
-        using var factory = new LibVlcVideoPlayerFactory();
-        var services = new Services { Video = factory, Log = new MemoryDebugLog(), Settings = new DictionarySettings() };
-        VideoPlayback? playback = null;
-        var scene = new SceneBuilder(s =>
-        {
-            var page = s.CreateObject("Video", s.Root);
-            page.Rect.SetFill();
-            var picture = page.AddComponent<Image>();
-            picture.Color = Color.White;
-            picture.PreserveAspect = true;
-            playback = page.AddComponent<VideoPlayback>();
-            playback.Url = video;
-            playback.Target = picture;
-        });
-        using var host = new DesktopHost([scene], fonts, services, "video-cpu", Width, Height);
-        host.Device.Orientation = ScreenOrientation.LandscapeLeft;
-        playback!.Play();
+    private static string Server(Run run) => run.Server is { } s ? $"{s,5:F1} %" : "  n/a";
 
-        RunFor(WarmUp, host.Step);
-        var self = Process.GetCurrentProcess();
-        self.Refresh();
-        var cpu0 = self.TotalProcessorTime;
-        long shown0 = host.FramesShown;
-        var wall = Stopwatch.StartNew();
-        RunFor(Measured, host.Step);
-        self.Refresh();
-        var cpu = self.TotalProcessorTime - cpu0;
-        double seconds = wall.Elapsed.TotalSeconds;
-        var note = $"{(host.FramesShown - shown0) / seconds:F1} frames/s drawn, video at {playback.Time:F1} s" +
-                   (playback.Error is { } e ? $", error: {e}" : "");
-        // Closing the window leaves the scene standing; its player must not play on into the next measurement.
-        playback.Player.Dispose();
-        return (100 * cpu.TotalSeconds / seconds, note);
+    private static string MedianServer(List<Run> runs) =>
+        runs.All(r => r.Server is not null) ? $"{Median(runs.Select(r => r.Server!.Value)):F1} %" : "n/a";
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? 0 : sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
-    private static double MeasurePlayerAlone(string video)
+    /// <summary>
+    /// A player started by <paramref name="start"/>, warmed up, then measured: its process's CPU
+    /// time and the X server's over the same wall time. The player's note is taken at the end.
+    /// </summary>
+    private static Run? Measure(VirtualDisplay display, Func<IPlayer?> start)
+    {
+        using var player = start();
+        if (player is null) return null;
+        player.RunFor(WarmUp);
+        var cpu0 = player.Cpu;
+        var server0 = display.ServerCpu;
+        player.BeginCounting();
+        var wall = Stopwatch.StartNew();
+        player.RunFor(Measured);
+        double seconds = wall.Elapsed.TotalSeconds;
+        var cpu = player.Cpu - cpu0;
+        var server = display.ServerCpu - server0;
+        return new Run(100 * cpu.TotalSeconds / seconds, server is { } s ? 100 * s.TotalSeconds / seconds : null, player.Note(seconds));
+    }
+
+    private interface IPlayer : IDisposable
+    {
+        TimeSpan Cpu { get; }
+        void RunFor(TimeSpan span);
+        void BeginCounting();
+        string Note(double seconds);
+    }
+
+    private static IPlayer PlayInApp(string video) => new AppPlayer(video);
+
+    /// <summary>The app's desktop host in this process, its page a picture filling the window.</summary>
+    private sealed class AppPlayer : IPlayer
+    {
+        private readonly DesktopFonts fonts = DesktopFonts.Locate(null);
+        private readonly LibVlcVideoPlayerFactory factory = new();
+        private readonly DesktopHost host;
+        private readonly VideoPlayback playback;
+        private long shown0;
+        private (long Delivered, long Taken, long Late) counts0;
+
+        public AppPlayer(string video)
+        {
+            var services = new Services { Video = factory, Log = new MemoryDebugLog(), Settings = new DictionarySettings() };
+            VideoPlayback? made = null;
+            var scene = new SceneBuilder(s =>
+            {
+                var page = s.CreateObject("Video", s.Root);
+                page.Rect.SetFill();
+                var picture = page.AddComponent<Image>();
+                picture.Color = Color.White;
+                picture.PreserveAspect = true;
+                made = page.AddComponent<VideoPlayback>();
+                made.Url = video;
+                made.Target = picture;
+            });
+            host = new DesktopHost([scene], fonts, services, "video-cpu", Width, Height);
+            host.Device.Orientation = ScreenOrientation.LandscapeLeft;
+            playback = made!;
+            playback.Play();
+        }
+
+        private LibVlcVideoPlayer Player => (LibVlcVideoPlayer)playback.Player;
+
+        public TimeSpan Cpu
+        {
+            get
+            {
+                using var self = Process.GetCurrentProcess();
+                return self.TotalProcessorTime;
+            }
+        }
+
+        public void RunFor(TimeSpan span) => VideoPlaybackCpuBenchmark.RunFor(span, host.Step);
+
+        public void BeginCounting()
+        {
+            shown0 = host.FramesShown;
+            counts0 = Player.PictureCounts;
+        }
+
+        public string Note(double seconds)
+        {
+            var counts = Player.PictureCounts;
+            long delivered = counts.Delivered - counts0.Delivered, taken = counts.Taken - counts0.Taken;
+            return $"libvlc gave {delivered} pictures ({delivered / seconds:F1}/s), dropped {counts.Late - counts0.Late} late; " +
+                   $"{delivered - taken} written over untaken; {host.FramesShown - shown0} frames presented; video at {playback.Time:F1} s" +
+                   (playback.Error is { } e ? $", error: {e}" : "");
+        }
+
+        public void Dispose()
+        {
+            // Closing the window leaves the scene standing; its player must not play on into the next measurement.
+            playback.Player.Dispose();
+            host.Dispose();
+            factory.Dispose();
+            fonts.Dispose();
+        }
+    }
+
+    private static IPlayer? PlayInFfplay(string video, VirtualDisplay display) => FfplayPlayer.Start(video, display);
+
+    /// <summary>
+    /// ffplay as people run it, in a window of the same size, its status line on (as by default)
+    /// for the frames it dropped.
+    /// </summary>
+    private sealed partial class FfplayPlayer : IPlayer
+    {
+        private readonly Process process;
+        private readonly Task reading;
+        private volatile string status = "";
+        private string status0 = "";
+
+        private FfplayPlayer(Process process)
+        {
+            this.process = process;
+            reading = Task.Run(ReadStatus);
+        }
+
+        public static FfplayPlayer? Start(string video, VirtualDisplay display)
+        {
+            var info = new ProcessStartInfo("ffplay") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "-hide_banner", "-loglevel", "error", "-stats", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video })
+                info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = display.Name;
+            try
+            {
+                var process = Process.Start(info)!;
+                process.BeginOutputReadLine();
+                return new FfplayPlayer(process);
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return null;
+            }
+        }
+
+        // The status line is rewritten in place, ended by a carriage return.
+        private async Task ReadStatus()
+        {
+            var line = new System.Text.StringBuilder();
+            var buffer = new char[4096];
+            int n;
+            while ((n = await process.StandardError.ReadAsync(buffer)) > 0)
+                for (int i = 0; i < n; i++)
+                {
+                    if (buffer[i] is '\r' or '\n')
+                    {
+                        if (line.Length > 0) status = line.ToString();
+                        line.Clear();
+                    }
+                    else line.Append(buffer[i]);
+                }
+        }
+
+        public TimeSpan Cpu
+        {
+            get
+            {
+                process.Refresh();
+                return process.HasExited ? TimeSpan.Zero : process.TotalProcessorTime;
+            }
+        }
+
+        public void RunFor(TimeSpan span) => Thread.Sleep(span);
+
+        public void BeginCounting() => status0 = status;
+
+        public string Note(double seconds)
+        {
+            if (process.HasExited) return $"exited early with code {process.ExitCode}";
+            string now = status;
+            return Dropped(now) is { } end && Dropped(status0) is { } start
+                ? $"{end - start} frames dropped (ffplay's status: {now.Trim()})"
+                : $"status: {now.Trim()}";
+        }
+
+        private static int? Dropped(string line) =>
+            DroppedPattern().Match(line) is { Success: true } m ? int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+
+        [GeneratedRegex(@"fd=\s*(\d+)")]
+        private static partial Regex DroppedPattern();
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            reading.Wait(TimeSpan.FromSeconds(5));
+            process.Dispose();
+        }
+    }
+
+    private static double DecodingAlone(string video)
     {
         using var factory = new LibVlcVideoPlayerFactory();
         using var player = factory.Create();
@@ -86,47 +268,12 @@ public sealed class VideoPlaybackCpuBenchmark : IBenchmark
         // Taken as often as the window would take it, so every frame is handed over.
         void Take() { _ = player.CurrentPicture; Thread.Sleep(DesktopHost.ActiveFrame); }
         RunFor(WarmUp, Take);
-        var self = Process.GetCurrentProcess();
-        self.Refresh();
+        using var self = Process.GetCurrentProcess();
         var cpu0 = self.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         RunFor(Measured, Take);
         self.Refresh();
         return 100 * (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
-    }
-
-    private static (double Share, string Note)? MeasureChild(string tool, string[] args, VirtualDisplay display)
-    {
-        var info = new ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
-        Process process;
-        try
-        {
-            process = Process.Start(info)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        using (process)
-        {
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            Thread.Sleep(WarmUp);
-            if (process.HasExited) return (0, $"exited early with code {process.ExitCode}");
-            process.Refresh();
-            var cpu0 = process.TotalProcessorTime;
-            var wall = Stopwatch.StartNew();
-            Thread.Sleep(Measured);
-            process.Refresh();
-            var cpu = process.TotalProcessorTime - cpu0;
-            double seconds = wall.Elapsed.TotalSeconds;
-            process.Kill();
-            process.WaitForExit();
-            return (100 * cpu.TotalSeconds / seconds, "");
-        }
     }
 
     private static void RunFor(TimeSpan span, Action step)

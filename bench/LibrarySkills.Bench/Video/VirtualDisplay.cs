@@ -19,6 +19,34 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    /// <summary>The X server's CPU time so far, where it is ours to look at; presenting a frame costs it a copy.</summary>
+    public TimeSpan? ServerCpu
+    {
+        get
+        {
+            var server = xvfb ?? ServerOf(Name);
+            if (server is null) return null;
+            server.Refresh();
+            return server.TotalProcessorTime;
+        }
+    }
+
+    // The Xvfb serving a display someone else started (scripts/bench starts one), found by its arguments.
+    private static Process? ServerOf(string name)
+    {
+        foreach (var candidate in Process.GetProcessesByName("Xvfb"))
+        {
+            try
+            {
+                var args = File.ReadAllText($"/proc/{candidate.Id}/cmdline").Split('\0');
+                if (args.Contains(name)) return candidate;
+            }
+            catch (IOException) { }
+            candidate.Dispose();
+        }
+        return null;
+    }
+
     public static VirtualDisplay Open(int width, int height)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing) return new VirtualDisplay(existing, null);

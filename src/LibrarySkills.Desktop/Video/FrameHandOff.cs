@@ -20,7 +20,7 @@ internal sealed unsafe class FrameHandOff
     // Whether the spare holds a whole frame not yet taken; false while libvlc writes into it.
     private bool fresh;
     private Picture? picture;
-    private long delivered;
+    private long delivered, taken;
 
     /// <summary>
     /// The stream's own picture size, once known. libvlc offers a decoder size that can carry padding
@@ -33,6 +33,9 @@ internal sealed unsafe class FrameHandOff
 
     /// <summary>Frames libvlc has shown so far; any thread.</summary>
     public long Delivered => Interlocked.Read(ref delivered);
+
+    /// <summary>Frames the main thread took; a frame written over before it was taken was never shown.</summary>
+    public long Taken => Interlocked.Read(ref taken);
 
     // libvlc asks for the format once per stream. The decoder's own planar 4:2:0 needs no converter
     // in libvlc, and the renderer turns it into RGB as it draws.
@@ -93,6 +96,7 @@ internal sealed unsafe class FrameHandOff
             if (!fresh) return picture;
             (shown, spare) = (spare, shown);
             fresh = false;
+            Interlocked.Increment(ref taken);
             if (picture is null) picture = Picture.FromI420(spareWidth, spareHeight, shown!);
             else picture.Replace(spareWidth, spareHeight, shown!, PixelLayout.I420);
             return picture;

@@ -262,6 +262,13 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
 
     public string? Error => error;
 
+    /// <summary>
+    /// Pictures of the playing video so far: those libvlc handed over and those the main thread
+    /// took to show, and those libvlc dropped as late (its own statistics, updated now and then).
+    /// </summary>
+    internal (long Delivered, long Taken, long Late) PictureCounts =>
+        (frames.Delivered, frames.Taken, media?.Statistics is { } stats ? stats.LostPictures : 0);
+
     public Picture? CurrentPicture
     {
         get
