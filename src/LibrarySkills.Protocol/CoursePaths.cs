@@ -10,4 +10,7 @@ public static class CoursePaths
     public const string GetData = "GetData.php";
     public const string SendData = "SendData.php";
     public const string Logout = "Logout.php";
+
+    /// <summary>The learner's last place; it goes up with the record, as the optional field <see cref="FormFieldNames.Place"/> of <see cref="SendData"/>.</summary>
+    public const string GetPlace = "GetPlace.php";
 }

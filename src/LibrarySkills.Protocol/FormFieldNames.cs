@@ -12,4 +12,7 @@ public static class FormFieldNames
     public const string UserId = "UserID";
     public const string Token = "Token";
     public const string Record = "QuestionData";
+
+    /// <summary>Optional beside the record: where the learner last was (<see cref="PlaceFormat"/>).</summary>
+    public const string Place = "Place";
 }

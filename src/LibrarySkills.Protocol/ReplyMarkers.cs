@@ -19,6 +19,7 @@ public static class ReplyMarkers
     public const string BadToken = "error:token";
     public const string BadInput = "error:input";
     public const string BadRecord = "error:record";
+    public const string BadPlace = "error:place";
 
     /// <summary>Any reply to a new password that holds this, even inside a longer word, refuses it.</summary>
     public const string Error = "error";

@@ -62,7 +62,11 @@ internal interface ICourseStore : IAsyncDisposable
     Task<bool> ResetPasswordAsync(string usernameKey, string tokenHash, string passwordHash, DateTimeOffset now,
         IReadOnlyList<string> lockedAccounts);
 
-    Task SaveProgressAsync(long userId, string record, DateTimeOffset now);
+    /// <summary>Stores the record, and the place with it; without a place the one stored before stays.</summary>
+    Task SaveProgressAsync(long userId, string record, string? place, DateTimeOffset now);
+
+    /// <summary>The place last saved for the user; null when none.</summary>
+    Task<string?> LoadPlaceAsync(long userId);
 }
 
 internal sealed record NewAccount(

@@ -66,5 +66,9 @@ internal static class Schema
             "ALTER TABLE attempts ADD COLUMN account_hash TEXT NOT NULL DEFAULT ''",
             "CREATE INDEX attempts_by_account ON attempts(account_hash, at)",
         ],
+        [
+            // Where the learner last was, beside the record; null until an app sends one.
+            "ALTER TABLE progress ADD COLUMN place TEXT",
+        ],
     ];
 }

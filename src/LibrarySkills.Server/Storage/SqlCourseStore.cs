@@ -208,13 +208,18 @@ internal abstract class SqlCourseStore : ICourseStore
             return true;
         });
 
-    public Task SaveProgressAsync(long userId, string record, DateTimeOffset now) =>
+    public Task SaveProgressAsync(long userId, string record, string? place, DateTimeOffset now) =>
         WriteStatementAsync(
             """
-            INSERT INTO progress (user_id, record, updated_at) VALUES (@u, @r, @now)
-            ON CONFLICT (user_id) DO UPDATE SET record = excluded.record, updated_at = excluded.updated_at
+            INSERT INTO progress (user_id, record, place, updated_at) VALUES (@u, @r, @p, @now)
+            ON CONFLICT (user_id) DO UPDATE SET record = excluded.record,
+                place = COALESCE(excluded.place, progress.place), updated_at = excluded.updated_at
             """,
-            [("u", userId), ("r", record), ("now", now.ToUnixTimeMilliseconds())]);
+            [("u", userId), ("r", record), ("p", (object?)place ?? DBNull.Value), ("now", now.ToUnixTimeMilliseconds())]);
+
+    public Task<string?> LoadPlaceAsync(long userId) =>
+        QueryRowAsync("SELECT place FROM progress WHERE user_id = @u", [("u", userId)],
+            reader => reader.IsDBNull(0) ? null : reader.GetString(0), null, CancellationToken.None);
 
     /// <summary>A write of one statement; a database that commits each statement on its own needs no transaction around it.</summary>
     protected virtual Task WriteStatementAsync(string sql, (string Name, object Value)[] args) =>

@@ -54,8 +54,10 @@ public sealed partial class LogInController
     public void CallDataUpload()
     {
         if (!Logined) return;
+        // The finish screen is where the learner is now; it goes up with the finished task.
+        LastPlace.instance?.Take(quiet: true);
         // Kept until the server confirms it, so a finished task survives a failed upload or a closed app.
-        UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave);
+        UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave, LastPlace.instance?.Text ?? serverPlace);
         urgentWaiting = true;
         if (!UploadPending) StartRoutine(DataUpload());
     }
@@ -279,7 +281,15 @@ public sealed partial class LogInController
             yield break;
         }
         var reply = ReplyOf(request);
-        switch (CourseReplies.ClassifyDownload(reply, request.StatusCode))
+        var kind = CourseReplies.ClassifyDownload(reply, request.StatusCode);
+        string? place = null;
+        if (kind == DownloadReplyKind.Record && Send(CoursePaths.GetPlace, null,
+                (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token)) is { } placeRequest)
+        {
+            yield return UntilAnswered(placeRequest);
+            place = PlaceOf(placeRequest);
+        }
+        switch (kind)
         {
             case DownloadReplyKind.Record:
                 DB_Data = reply!;
@@ -287,8 +297,9 @@ public sealed partial class LogInController
                 Log("Login Successful.  :" + DB_Data);
                 Login_Warning.Color = Look.ServerRight;
                 Login_Warning.Text = "Login Successful !";
-                LocalDataController.instance.GetDataFromDB(DB_Data);
+                LocalDataController.instance.GetDataFromDB(DB_Data, place);
                 serverCopy = LocalDataController.instance.localDataSave;
+                serverPlace = LastPlace.instance?.Text;
                 Loading = false;
                 break;
             case DownloadReplyKind.AuthRefused:
@@ -302,6 +313,22 @@ public sealed partial class LogInController
                 EndSession(keepStoredAccount: true);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The place a download of it brought, or none: a server that keeps no places (an older one)
+    /// or one that did not answer leaves the learner with the record alone, never without it.
+    /// </summary>
+    private string? PlaceOf(HttpFormRequest request)
+    {
+        var reply = request.IsDone ? ReplyOf(request) : null;
+        if (reply is not { Length: > 0 } || request.StatusCode is < 200 or > 299) return null;
+        if (PlaceFormat.Check(reply) is { } fault)
+        {
+            Log("place not read: " + fault);
+            return null;
+        }
+        return reply;
     }
 
     /// <summary>
@@ -346,15 +373,16 @@ public sealed partial class LogInController
         if (record is null) yield break;
         uploadRetry?.Cancel();
         uploadRetry = null;
-        var request = Send(CoursePaths.SendData, null,
-            (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token), (FormFieldNames.Record, record));
+        var place = UnsentRecords.GetPlace(Services.Preferences, userId);
+        (string, string)[] fields = [(FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token), (FormFieldNames.Record, record)];
+        var request = Send(CoursePaths.SendData, null, place is null ? fields : [.. fields, (FormFieldNames.Place, place)]);
         if (request is null)
         {
             lastUpload = UploadOutcome.Failed;
             yield break;
         }
         Sending();
-        var answer = AnswerOf(UploadInFlight.Begin(Services, userId, record, request));
+        var answer = AnswerOf(UploadInFlight.Begin(Services, userId, record, place, request));
         while (answer.MoveNext()) yield return answer.Current;
     }
 
@@ -373,8 +401,12 @@ public sealed partial class LogInController
         if (lastUpload == UploadOutcome.Confirmed)
         {
             uploadFailures = 0;
-            UnsentRecords.Confirm(Services.Preferences, userId, upload.Record);
-            if (userId == UserID && serverCopy is not null) serverCopy = upload.Record;
+            UnsentRecords.Confirm(Services.Preferences, userId, upload.Record, upload.Place);
+            if (userId == UserID && serverCopy is not null)
+            {
+                serverCopy = upload.Record;
+                serverPlace = upload.Place ?? serverPlace;
+            }
         }
         if (!Logined) yield break;
         if (userId == UserID && lastUpload == UploadOutcome.Failed)
@@ -383,7 +415,8 @@ public sealed partial class LogInController
             uploadFailures++;
             uploadRetry = Invoke(RetryUpload, delay);
         }
-        else if ((userId != UserID || lastUpload == UploadOutcome.Confirmed) && UnsentRecords.Has(Services.Preferences, UserID))
+        else if ((userId != UserID || lastUpload == UploadOutcome.Confirmed && (changeWaiting || urgentWaiting))
+                 && UnsentRecords.Has(Services.Preferences, UserID))
         {
             // A newer record of this learner waited behind this one, or the record of a learner who
             // signed in while another's upload was still on its way.

@@ -18,20 +18,32 @@ public sealed partial class LogInController
     /// <summary>The record the server holds as far as the app knows; null until this learner's record was read in.</summary>
     private string? serverCopy;
 
+    /// <summary>The place the server holds as far as the app knows.</summary>
+    private string? serverPlace;
+
+    /// <summary>A change waits that asks for an upload (a quiet one, a playing video's time, only goes along with one).</summary>
+    private bool changeWaiting;
+
     private double lastSentAt = double.NegativeInfinity;
     private ScheduledCall? screenUpload;
 
     /// <summary>A finished task (or the closing app) waits in the outbox: it goes up as soon as the line is free.</summary>
     private bool urgentWaiting;
 
-    /// <summary>The progress store wrote the record while an account is signed in.</summary>
-    public void RecordChanged()
+    /// <summary>
+    /// The progress store wrote the record, or the learner's place changed, while an account is
+    /// signed in. Both are kept at once; a quiet change goes up with the next upload.
+    /// </summary>
+    public void RecordChanged(bool quiet = false)
     {
         // Before the learner's own record is read in, what is in memory is not theirs to send.
         if (!Logined || serverCopy is null) return;
         var record = LocalDataController.instance.localDataSave;
-        if (record == serverCopy && !UnsentRecords.Has(Services.Preferences, UserID)) return;
-        UnsentRecords.Put(Services.Preferences, UserID, record);
+        var place = LastPlace.instance?.Text ?? serverPlace;
+        if (record == serverCopy && place == serverPlace && !UnsentRecords.Has(Services.Preferences, UserID)) return;
+        UnsentRecords.Put(Services.Preferences, UserID, record, place);
+        if (quiet) return;
+        changeWaiting = true;
         SendWhenDue();
     }
 
@@ -40,15 +52,17 @@ public sealed partial class LogInController
     {
         // An upload on its way sends what waits when it is answered; a delayed call sends the newest.
         if (UploadPending || screenUpload is not null) return;
-        var wait = lastSentAt + ScreenUploadInterval - Clock.Time;
-        if (wait <= 0) StartRoutine(DataUpload());
-        else screenUpload = Invoke(ScreenUploadDue, (float)wait);
+        // Even when it is due at once it leaves at the end of the frame, with every change the
+        // frame made: a screen switch writes the record and then the place.
+        var wait = Math.Max(0, lastSentAt + ScreenUploadInterval - Clock.Time);
+        screenUpload = Invoke(ScreenUploadDue, (float)wait);
     }
 
     private void ScreenUploadDue()
     {
         screenUpload = null;
-        if (Logined && UnsentRecords.Has(Services.Preferences, UserID)) SendWhenDue();
+        // An upload on its way sends what waits when it is answered.
+        if (Logined && !UploadPending && UnsentRecords.Has(Services.Preferences, UserID)) StartRoutine(DataUpload());
     }
 
     /// <summary>What an answered upload does with a record of this learner that waited behind it.</summary>
@@ -62,6 +76,7 @@ public sealed partial class LogInController
     private void Sending()
     {
         urgentWaiting = false;
+        changeWaiting = false;
         lastSentAt = Clock.Time;
         screenUpload?.Cancel();
         screenUpload = null;

@@ -5,33 +5,45 @@ namespace LibrarySkills;
 
 /// <summary>
 /// Progress records a signed-in learner finished that the course server has not yet confirmed,
-/// one per user id, so a record is only ever sent for the learner it belongs to. An index entry
-/// lists the user ids, because the preferences store cannot list its keys.
+/// one per user id, each with the place the learner was at, so a record is only ever sent for the
+/// learner it belongs to. An index entry lists the user ids, because the preferences store cannot
+/// list its keys.
 /// </summary>
 internal static class UnsentRecords
 {
     public const string KeyPrefix = "Unsent:";
+    public const string PlaceKeyPrefix = "UnsentPlace:";
     public const string IndexKey = "UnsentUsers";
 
     public static string Key(int userId) => KeyPrefix + userId.ToString(CultureInfo.InvariantCulture);
+
+    public static string PlaceKey(int userId) => PlaceKeyPrefix + userId.ToString(CultureInfo.InvariantCulture);
 
     public static bool Has(IPreferences preferences, int userId) => preferences.HasKey(Key(userId));
 
     public static string? Get(IPreferences preferences, int userId) =>
         Has(preferences, userId) ? preferences.GetString(Key(userId)) : null;
 
-    public static void Put(IPreferences preferences, int userId, string record)
+    /// <summary>The place that goes up with the waiting record; null when it has none.</summary>
+    public static string? GetPlace(IPreferences preferences, int userId) =>
+        preferences.HasKey(PlaceKey(userId)) ? preferences.GetString(PlaceKey(userId)) : null;
+
+    public static void Put(IPreferences preferences, int userId, string record, string? place)
     {
+        // The place first: a crash between the two leaves no record waiting with another's place.
+        if (place is null) preferences.DeleteKey(PlaceKey(userId));
+        else preferences.SetString(PlaceKey(userId), place);
         preferences.SetString(Key(userId), record);
         var users = Users(preferences);
         if (!users.Contains(userId)) SaveIndex(preferences, [.. users, userId]);
     }
 
     /// <summary>Forgets the record once it is stored, unless a newer one has taken its place meanwhile.</summary>
-    public static void Confirm(IPreferences preferences, int userId, string sent)
+    public static void Confirm(IPreferences preferences, int userId, string sent, string? sentPlace)
     {
-        if (Get(preferences, userId) != sent) return;
+        if (Get(preferences, userId) != sent || GetPlace(preferences, userId) != sentPlace) return;
         preferences.DeleteKey(Key(userId));
+        preferences.DeleteKey(PlaceKey(userId));
         SaveIndex(preferences, Users(preferences).Where(id => id != userId).ToList());
     }
 
@@ -42,11 +54,11 @@ internal static class UnsentRecords
     public static void DeleteAllExceptUnsent(IPreferences preferences)
     {
         var kept = Users(preferences)
-            .Select(id => (id, record: Get(preferences, id)))
+            .Select(id => (id, record: Get(preferences, id), place: GetPlace(preferences, id)))
             .Where(entry => entry.record is not null)
             .ToList();
         preferences.DeleteAll();
-        foreach (var (id, record) in kept) Put(preferences, id, record!);
+        foreach (var (id, record, place) in kept) Put(preferences, id, record!, place);
     }
 
     private static List<int> Users(IPreferences preferences)

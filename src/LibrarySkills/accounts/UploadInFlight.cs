@@ -9,19 +9,20 @@ namespace LibrarySkills;
 /// be travelling, and the scene that follows has to learn its answer, so the record is confirmed
 /// once and never sent twice. Kept beside the host's services, which live as long as the device.
 /// </summary>
-internal sealed class UploadInFlight(int userId, string record, HttpFormRequest request)
+internal sealed class UploadInFlight(int userId, string record, string? place, HttpFormRequest request)
 {
     private static readonly ConditionalWeakTable<Services, UploadInFlight> Current = new();
 
     public int UserId { get; } = userId;
     public string Record { get; } = record;
+    public string? Place { get; } = place;
     public HttpFormRequest Request { get; } = request;
 
     public static UploadInFlight? Of(Services services) => Current.TryGetValue(services, out var upload) ? upload : null;
 
-    public static UploadInFlight Begin(Services services, int userId, string record, HttpFormRequest request)
+    public static UploadInFlight Begin(Services services, int userId, string record, string? place, HttpFormRequest request)
     {
-        var upload = new UploadInFlight(userId, record, request);
+        var upload = new UploadInFlight(userId, record, place, request);
         Current.AddOrUpdate(services, upload);
         return upload;
     }

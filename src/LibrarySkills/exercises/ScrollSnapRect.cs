@@ -110,6 +110,16 @@ public sealed class ScrollSnapRect : CourseComponent, IKeyListener
         LerpToPage(aPageIndex);
     }
 
+    /// <summary>Stands on the page at once, without gliding there: a page the learner comes back to is simply in view.</summary>
+    public void ShowPage(int aPageIndex)
+    {
+        startingPage = aPageIndex;
+        if (_pagePositions.Count == 0) return;
+        _lerp = false;
+        SetPage(aPageIndex);
+        if (_showPageSelection) SetPageSelection(_currentPage);
+    }
+
     bool IKeyListener.OnKey(Key key, KeyModifiers modifiers)
     {
         var (back, on) = _horizontal ? (Key.Left, Key.Right) : (Key.Up, Key.Down);

@@ -36,9 +36,11 @@ public sealed class LocalDataController : CourseComponent
         instance = this;
     }
 
-    public void GetDataFromDB(string DBstring)
+    /// <param name="place">Where the learner last was, kept beside the record; null when none is known.</param>
+    public void GetDataFromDB(string DBstring, string? place = null)
     {
         CheckHaveDBData(DBstring);
+        LastPlace.instance?.Restore(place);
         Invoke(JumpToMenu, MenuDelay);
     }
 
@@ -89,6 +91,7 @@ public sealed class LocalDataController : CourseComponent
         }
         Log(localData);
         ReadIn();
+        LastPlace.instance?.Restore(preferences.HasKey(LastPlace.GuestKey) ? preferences.GetString(LastPlace.GuestKey) : null);
     }
 
     // A record is checked whole before any of it is applied: a read that stopped half-way would

@@ -28,6 +28,7 @@ internal sealed class MainScene : ISceneBuilder
         var store = controllers.AddComponent<LocalDataController>();
         var links = controllers.AddComponent<LinkController>();
         controllers.AddComponent<DataController>();
+        controllers.AddComponent<LastPlace>();
         AddAudio(scene, controllers);
 
         var logo = LogoScreens.BuildLogo(scene, root, menu, out var logoPages);

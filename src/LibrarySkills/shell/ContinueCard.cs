@@ -4,14 +4,11 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The card at the top of the lesson menu that opens again the lesson, and in the search-process
-/// lesson the step, the learner was last in; the lesson then resumes on its own screen as always.
-/// The place is kept in the preferences store, so it outlives a restart, and the card gives way
-/// once the course is complete, when the certificate is what comes next.
+/// lesson the step, the learner was last in, on the screen they left (<see cref="LastPlace"/>).
+/// It gives way once the course is complete, when the certificate is what comes next.
 /// </summary>
 public sealed class ContinueCard : CourseComponent
 {
-    public const string LessonKey = "ContinueLesson";
-    public const string StepKey = "ContinueStep";
     public const string Heading = "Continue where you left off";
 
     public static ContinueCard? instance;
@@ -24,28 +21,16 @@ public sealed class ContinueCard : CourseComponent
 
     public override void Awake() => instance = this;
 
-    public void RememberLesson(int lesson)
+    public override void OnDestroy()
     {
-        if (lesson < 0 || lesson >= LessonTitles.Length) return;
-        Services.Preferences.SetInt(LessonKey, lesson);
-        // Opening the search-process lesson shows its step list; a step opened next is remembered then.
-        Services.Preferences.DeleteKey(StepKey);
-        Show();
-    }
-
-    /// <param name="step">0 for step 1.</param>
-    public void RememberStep(int step)
-    {
-        if (step < 0 || step >= StepTitles.Length) return;
-        Services.Preferences.SetInt(StepKey, step);
-        Show();
+        if (instance == this) instance = null;
     }
 
     /// <summary>Called by the completion check, which runs whenever the lesson menu opens: the card is brought up to date then.</summary>
     public void SetCourseComplete(bool complete)
     {
         courseComplete = complete;
-        Show();
+        Refresh();
     }
 
     public void OnContinue_UI()
@@ -61,15 +46,12 @@ public sealed class ContinueCard : CourseComponent
 
     private (int Lesson, int? Step)? Remembered()
     {
-        var prefs = Services.Preferences;
-        if (!prefs.HasKey(LessonKey)) return null;
-        var lesson = prefs.GetInt(LessonKey, -1);
-        if (lesson < 0 || lesson >= LessonTitles.Length) return null;
-        int? step = prefs.HasKey(StepKey) ? prefs.GetInt(StepKey, -1) : null;
-        return (lesson, step is >= 0 && step < StepTitles.Length ? step : null);
+        if (LastPlace.instance?.Current is not { } place || place.Lesson >= LessonTitles.Length) return null;
+        return (place.Lesson, place.Step < StepTitles.Length ? place.Step : null);
     }
 
-    private void Show()
+    /// <summary>Shows the place there is to go back to, or hides the card while there is none.</summary>
+    public void Refresh()
     {
         var place = courseComplete ? null : Remembered();
         Owner.SetActive(place is not null);

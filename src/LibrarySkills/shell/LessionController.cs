@@ -132,6 +132,7 @@ public sealed class LessionController : ScreenStateController<LessionController,
         VideoController.instance.OnSc();
         Services.Device.Orientation = ScreenOrientation.Portrait;
         BackToFirstPage();
+        LastPlace.instance?.TakeLeft();
     }
 
     public void BackToFirstPage()

@@ -57,7 +57,11 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public override void OnDestroy() => Services.Device.CloseRequested -= OnClose;
 
     /// <summary>The window closes or the app is told to stop: a signed-in learner's record goes up first.</summary>
-    private void OnClose() => LogInController.instance.Farewell();
+    private void OnClose()
+    {
+        LastPlace.instance?.Take();
+        LogInController.instance.Farewell();
+    }
 
     public override void Update()
     {
@@ -226,6 +230,7 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         FunctionTurnOff();
         Function.SetActive(true);
         state = MainMenuState.Lession;
+        LastPlace.instance?.OpeningLesson(LessionID);
         var lessons = LessionController.instance;
         switch (LessionID)
         {
@@ -237,7 +242,6 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
             case 5: lessons.OnFnialQuiz_UI(); break;
             case 6: CertificateController.instance.OnCertificate_UI(); break;
         }
-        ContinueCard.instance?.RememberLesson(LessionID);
     }
 
     public void OnSkip()
@@ -254,6 +258,8 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public void OnBack()
     {
         Log("Back");
+        // Before the video stops and the lesson gives way: the place keeps the video's time.
+        LastPlace.instance?.Take();
         if (Services.Device.Orientation != ScreenOrientation.Portrait)
             Services.Device.Orientation = ScreenOrientation.Portrait;
         if (state == MainMenuState.Menu) LogOut();

@@ -38,6 +38,9 @@ public abstract class ScreenStateController<TSelf, TState> : CourseComponent
             ChangeCanvas();
             // Read after the switch: a report that reset the screen counts as switched.
             Oldstate = state;
+            // Every screen change ends up here, also one an operation made at once: where the
+            // learner is is taken from it.
+            LastPlace.instance?.ScreenSwitched();
         }
     }
 

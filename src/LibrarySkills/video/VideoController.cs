@@ -35,6 +35,8 @@ public sealed class VideoController : CourseComponent
     // Within this of its length a video that has stopped counts as played to the end.
     private const double EndSlack = 0.05;
 
+    [NotCopied] private double nextPlaceTake;
+
     public override void Awake()
     {
         instance = this;
@@ -79,6 +81,7 @@ public sealed class VideoController : CourseComponent
     /// <summary>Ends watching: portrait, player stopped, page items back. The toggle's face stays as it is.</summary>
     public void OnSc()
     {
+        LastPlace.instance?.Take();
         Services.Device.Orientation = ScreenOrientation.Portrait;
         VPlayer.Stop();
         PlayButton.SetActive(true);
@@ -99,6 +102,7 @@ public sealed class VideoController : CourseComponent
         {
             VPlayer.Pause();
             SetFace(PlaySp);
+            LastPlace.instance?.Take();
         }
     }
 
@@ -128,6 +132,11 @@ public sealed class VideoController : CourseComponent
 
     public override void Update()
     {
+        if (VPlayer.IsPlaying && Clock.Time >= nextPlaceTake)
+        {
+            nextPlaceTake = Clock.Time + LastPlace.VideoInterval;
+            LastPlace.instance?.Take(quiet: true);
+        }
         // The player tells of its end only through its state, so it is read each frame while watching.
         var ended = !PlayButton.ActiveSelf && VPlayer.Error is null && !VPlayer.IsPlaying && VPlayer.Length > 0
                     && VPlayer.Time >= VPlayer.Length - EndSlack;
@@ -158,6 +167,7 @@ public sealed class VideoController : CourseComponent
         // Loading at once lets the player drop the previous video's last frame, so only the
         // preview shows until this video's first frame.
         VPlayer.Prepare();
+        LastPlace.instance?.VideoLoaded(CurrentVideoName, VPlayer);
         PlayButton.SetActive(true);
         Log(logLine);
     }

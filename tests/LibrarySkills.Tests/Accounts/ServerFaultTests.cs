@@ -227,6 +227,8 @@ public class ServerFaultTests
         SignInBehindTheUpload(app, "bea@example.org");
         app.Requests.WaitForReplies("GetData.php");
         app.Step();
+        app.Requests.WaitForReplies("GetPlace.php");
+        app.Step();
         app.WaitForMenu();
         app.Lessons.ShowTaskFinish("1st task completed");
         var beas = app.Store.localDataSave;
@@ -289,7 +291,7 @@ public class ServerFaultTests
             app.Settle();
             app.Advance(1.6);
 
-            Assert.Equal(["SendData.php", "GetData.php"], course.Paths.Skip(sentBefore));
+            Assert.Equal(["SendData.php", "GetData.php", "GetPlace.php"], course.Paths.Skip(sentBefore));
             Assert.Equal(finished, course.Stored);
             Assert.Equal(MainMenuState.Menu, app.Menu.state);
             Assert.Equal(" 50%", app.LessonPercent(4));
@@ -403,7 +405,7 @@ public class ServerFaultTests
             app.SignIn("ann@example.org", "shelf1234");
             app.WaitForMenu();
             Assert.Equal(kept, course.Stored);
-            Assert.Equal(["Login.php", "SendData.php", "GetData.php"], course.Paths.TakeLast(3));
+            Assert.Equal(["Login.php", "SendData.php", "GetData.php", "GetPlace.php"], course.Paths.TakeLast(4));
             Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
         }
         finally

@@ -115,7 +115,7 @@ public class SlidePagesTests
     }
 
     [Fact]
-    public void After_a_restart_the_pager_and_the_slides_state_start_together_on_the_first_page()
+    public void After_a_restart_the_pager_and_the_slides_state_start_together_on_the_slide_left()
     {
         var app = OnTheSlides();
         app.Click(Slides + "/Pages/Page4");
@@ -124,10 +124,10 @@ public class SlidePagesTests
         again.StartAsGuest();
         again.OpenLesson(3);
         again.Step();
-        // Step 1 resumes on its slides.
+        // Step 1 resumes on its slides, at the slide it was left on.
         again.OpenStep(1);
         again.Step();
-        Agree(again, 0);
+        Agree(again, 3);
     }
 
     [Fact]

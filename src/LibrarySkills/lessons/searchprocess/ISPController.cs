@@ -147,6 +147,6 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
     {
         Stepstate = step;
         state = step;
-        ContinueCard.instance?.RememberStep(step - ISPState.Step1);
+        LastPlace.instance?.OpeningStep(step - ISPState.Step1);
     }
 }

@@ -1,0 +1,182 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Protocol;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// Where the learner last was: the lesson, in the search-process lesson the step, the screen of
+/// either, a video's time and the slide. It is taken after every screen switch while a lesson is
+/// open, when a video pauses and every few seconds while it plays, and as the learner leaves a
+/// lesson or the app. A guest's is kept on the device; a signed-in learner's goes up with the
+/// record and is kept with the account. Read back at every load, it reopens that exact screen the
+/// first time its lesson (and step) opens, which the continue card does.
+/// </summary>
+public sealed class LastPlace : CourseComponent
+{
+    /// <summary>The guest's place in the preferences store; a signed-in learner's is never kept there.</summary>
+    public const string GuestKey = "Place";
+
+    /// <summary>Seconds of playing between two takes of a video's time, so a crash loses no more.</summary>
+    public const float VideoInterval = 5f;
+
+    public static LastPlace? instance;
+
+    [NotCopied] private LearnerPlace? pending;
+    [NotCopied] private (int Lesson, int Ms)? videoResume;
+
+    public LearnerPlace? Current { get; private set; }
+
+    /// <summary>The place in its text form, as it is stored and sent; null while there is none.</summary>
+    public string? Text => Current is { } place ? PlaceFormat.Write(place) : null;
+
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The place read back with a record: the learner's own, or none. Nothing of a place before it stays.</summary>
+    public void Restore(string? text)
+    {
+        Current = PlaceFormat.TryRead(text, out var place) ? place : null;
+        pending = Current;
+        videoResume = null;
+        ContinueCard.instance?.Refresh();
+    }
+
+    /// <summary>A screen switched: the place is taken at once, so the upload this switch asked for carries it.</summary>
+    public void ScreenSwitched() => Take();
+
+    /// <summary>Takes the place while a lesson is open. A quiet take (a playing video's time) waits for the next upload.</summary>
+    public void Take(bool quiet = false)
+    {
+        if (MainMenuController.instance.state == MainMenuState.Lession) TakeHere(quiet);
+    }
+
+    /// <summary>
+    /// Takes the place of the lesson just left for the menu, whose screen the way back has reset:
+    /// the place is then that lesson's first screen, not the one it had before.
+    /// </summary>
+    public void TakeLeft() => TakeHere(quiet: false);
+
+    private void TakeHere(bool quiet)
+    {
+        var place = Here();
+        if (place == Current) return;
+        Current = place;
+        ContinueCard.instance?.Refresh();
+        var accounts = LogInController.instance;
+        if (accounts.Logined) accounts.RecordChanged(quiet);
+        else Services.Preferences.SetString(GuestKey, PlaceFormat.Write(place));
+    }
+
+    /// <summary>The lesson host is about to open the lesson: the place read back puts its lesson on its screen first.</summary>
+    public void OpeningLesson(int lesson)
+    {
+        if (pending is not { } place || place.Lesson != lesson) return;
+        if (lesson == ProgressRecordFormat.StepLesson)
+        {
+            // The hub shows its step list; the step takes its screen when it opens.
+            if (place.Step is { } step) ISPController.instance.Stepstate = ISPState.Step1 + step;
+            return;
+        }
+        pending = null;
+        if (place.Screen is { } screen) SetLessonScreen(lesson, screen);
+        videoResume = place.VideoMs is { } ms ? (lesson, ms) : null;
+    }
+
+    /// <param name="step">0 for step 1.</param>
+    public void OpeningStep(int step)
+    {
+        if (pending is not { Lesson: ProgressRecordFormat.StepLesson } place || place.Step != step) return;
+        pending = null;
+        if (place.Screen is { } screen) SetStepScreen(step, screen);
+        if (place.Slide is not { } slide) return;
+        var slides = PowerPointController.instance;
+        slides.state = (PowerPointState)slide;
+        slides.pager?.ShowPage(slide);
+    }
+
+    /// <summary>The video page loaded a lesson's video: it stands at the place's time, ready to play on from there.</summary>
+    public void VideoLoaded(string name, VideoPlayback player)
+    {
+        var lesson = name switch { "v1" => 1, "v2" => 2, _ => -1 };
+        int? ms = videoResume is { } resume && resume.Lesson == lesson ? resume.Ms
+            : Current is { VideoMs: { } time, Screen: VideoScreen } place && place.Lesson == lesson ? time
+            : null;
+        videoResume = null;
+        if (ms is > 0 && player.FrameRate > 0) player.SeekToFrame((long)Math.Floor(ms.Value / 1000.0 * player.FrameRate));
+    }
+
+    /// <summary>The video screen of both video lessons.</summary>
+    private const int VideoScreen = (int)GettingStartState.Video;
+
+    private static LearnerPlace Here()
+    {
+        var lesson = (int)LessionController.instance.state;
+        if (lesson == ProgressRecordFormat.StepLesson)
+        {
+            var open = ISPController.instance.Stepstate;
+            if (open is < ISPState.Step1 or > ISPState.Step6) return new LearnerPlace(lesson);
+            var step = open - ISPState.Step1;
+            // Step 1's slides stay on their page when the learner steps back from them, so the place keeps it too.
+            int? slide = step == 0 ? (int)PowerPointController.instance.state : null;
+            return new LearnerPlace(lesson, step, StepScreen(step), Slide: slide);
+        }
+        var screen = LessonScreen(lesson);
+        return new LearnerPlace(lesson, Screen: screen, VideoMs: VideoTime(lesson, screen));
+    }
+
+    private static int? VideoTime(int lesson, int screen)
+    {
+        var video = VideoController.instance;
+        var name = lesson switch { 1 => "v1", 2 => "v2", _ => null };
+        if (screen != VideoScreen || name is null || video.CurrentVideoName != name) return null;
+        return (int)Math.Clamp(video.VPlayer.Time * 1000, 0, PlaceFormat.MaxVideoMs);
+    }
+
+    private static int LessonScreen(int lesson) => lesson switch
+    {
+        0 => (int)GrettingController.instance.state,
+        1 => (int)GettingStartContoller.instance.state,
+        2 => (int)WhyLibraryController.instance.state,
+        4 => (int)DTRController.instance.state,
+        _ => (int)FnialQuizController.instance.state,
+    };
+
+    private static int StepScreen(int step) => step switch
+    {
+        0 => (int)S1Controller.instance.state,
+        1 => (int)S2Controller.instance.state,
+        2 => (int)S3Controller.instance.state,
+        3 => (int)S4Controller.instance.state,
+        4 => (int)S5Controller.instance.state,
+        _ => (int)S6Controller.instance.state,
+    };
+
+    private static void SetLessonScreen(int lesson, int screen)
+    {
+        switch (lesson)
+        {
+            case 0: GrettingController.instance.state = (GrettingState)screen; break;
+            case 1: GettingStartContoller.instance.state = (GettingStartState)screen; break;
+            case 2: WhyLibraryController.instance.state = (WhyLibraryState)screen; break;
+            case 4: DTRController.instance.state = (DTRState)screen; break;
+            case 5: FnialQuizController.instance.state = (FnialQuizState)screen; break;
+        }
+    }
+
+    private static void SetStepScreen(int step, int screen)
+    {
+        switch (step)
+        {
+            case 0: S1Controller.instance.state = (S1State)screen; break;
+            case 1: S2Controller.instance.state = (S2State)screen; break;
+            case 2: S3Controller.instance.state = (S3State)screen; break;
+            case 3: S4Controller.instance.state = (S4State)screen; break;
+            case 4: S5Controller.instance.state = (S5State)screen; break;
+            case 5: S6Controller.instance.state = (S6State)screen; break;
+        }
+    }
+}
