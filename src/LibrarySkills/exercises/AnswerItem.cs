@@ -5,9 +5,10 @@ namespace LibrarySkills;
 
 /// <summary>
 /// A draggable answer card. While dragged it fades and lets pointer hits through, so the release
-/// reaches the drop area under it; it stays where it is released unless a drop area moves it.
-/// Pressing it instead of dragging lifts it for <see cref="ItemPicker"/>, which puts it on the drop
-/// area pressed next, so the learner who cannot drag places it through the same drop.
+/// reaches the drop area under it, which puts it in its place; a release that no drop area takes
+/// is the card's own to settle (<see cref="NotTaken"/>). Pressing it instead of dragging lifts it
+/// for <see cref="ItemPicker"/>, which puts it on the drop area pressed next, so the learner who
+/// cannot drag places it through the same drop.
 /// </summary>
 public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
@@ -18,6 +19,15 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
     public CanvasGroup hitGroup = null!;
     public int AnswerID;
     public Vector3 orgVector;
+
+    /// <summary>Where the card lay when the drag began: a card it displaces goes to that slot.</summary>
+    [NotCopied] internal Vector2 dragStart;
+
+    /// <summary>Whether a drop area took the card at the end of the drag under way.</summary>
+    [NotCopied] internal bool taken;
+
+    /// <summary>The words on the card, as read aloud.</summary>
+    internal string Text => Owner.Find("Text")?.GetComponent<Label>()?.Text ?? Owner.Name;
 
     public override void Awake()
     {
@@ -32,6 +42,8 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
     {
         Log("OnBeginDrag");
         Owner.GetComponentInParent<ItemPicker>()?.PutDown();
+        dragStart = rectArea.AnchoredPosition;
+        taken = false;
         hitGroup.Alpha = DraggedAlpha;
         hitGroup.BlocksPointer = false;
         // Drawn over the other cards while it moves.
@@ -49,7 +61,11 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
         Log("OnEndDrag");
         hitGroup.Alpha = 1;
         hitGroup.BlocksPointer = true;
+        if (!taken) NotTaken();
     }
+
+    /// <summary>After a drag released where no drop area took the card.</summary>
+    protected virtual void NotTaken() { }
 
     public void ResetPos()
     {

@@ -6,8 +6,9 @@ namespace LibrarySkills;
 /// <summary>
 /// The multi-slot exercise: three cards into three slots, each slot with the one card that belongs
 /// there. Submit is ready once every slot holds a card; the cards stay in the slots until
-/// <see cref="Finsh"/>. A slot is judged by the card that lies in it when Submit is pressed, so a
-/// card dropped on a slot and then moved on to another one does not count for the first.
+/// <see cref="Finsh"/>. A slot holds one card at most (a card dropped on a filled slot changes
+/// places with the one there), and a slot is judged by the card that lies in it when Submit is
+/// pressed.
 /// </summary>
 public sealed class DD2 : CourseComponent
 {
@@ -44,6 +45,8 @@ public sealed class DD2 : CourseComponent
     public void DADFinish_UI()
     {
         if (NextButton.GetComponent<Image>()!.Color != DragAndDropController.ReadyTint) return;
+        // The result covers the exercise: nothing stays lifted under it.
+        Owner.GetComponent<ItemPicker>()?.PutDown();
         AnsCheck();
         DADFinish.SetActive(true);
     }
@@ -72,14 +75,38 @@ public sealed class DD2 : CourseComponent
     public void ResetAns()
     {
         foreach (var item in Ans) item.GetComponent<DragAndDrop>()!.ResetPos();
+        // What read-aloud says of the cards and slots follows where they lie.
+        Owner.GetComponent<ExerciseKeys>()?.Refresh();
+    }
+
+    /// <summary>The learner's Reset: every card back among the cards, every slot empty at once.</summary>
+    public void Reset()
+    {
+        Owner.GetComponent<ItemPicker>()?.PutDown();
+        ResetAns();
+        checkHaveAns();
+        Owner.GetComponent<ExerciseKeys>()?.Say("Every card is back at its start");
     }
 
     /// <summary>The first of cards 0, 1 and 2 that lies at slot j's place, or null.</summary>
-    private ScreenObject? CardIn(int j)
+    private ScreenObject? CardIn(int j) => CardAt(slot[j].Rect.AnchoredPosition, except: null)?.Owner;
+
+    /// <summary>The first of cards 0, 1 and 2 other than <paramref name="except"/> that lies at the place, or null.</summary>
+    internal AnswerItem? CardAt(Vector2 place, AnswerItem? except)
     {
-        var place = slot[j].Rect.AnchoredPosition;
         for (var i = 0; i < Slots; i++)
-            if (Vector2.DistanceSquared(Ans[i].Rect.AnchoredPosition, place) < SamePlace) return Ans[i];
+        {
+            var card = Ans[i].GetComponent<DragAndDrop>()!;
+            if (card != except && Vector2.DistanceSquared(Ans[i].Rect.AnchoredPosition, place) < SamePlace) return card;
+        }
+        return null;
+    }
+
+    /// <summary>The slot at the place, or null where no slot lies.</summary>
+    internal MultiSlot? SlotAt(Vector2 place)
+    {
+        foreach (var s in slot)
+            if (Vector2.DistanceSquared(s.Rect.AnchoredPosition, place) < SamePlace) return s.GetComponent<MultiSlot>();
         return null;
     }
 }

@@ -41,6 +41,8 @@ public sealed class DragAndDropController : CourseComponent
     public void DADFinish_UI()
     {
         if (NextButton.GetComponent<Image>()!.Color != ReadyTint) return;
+        // The result covers the exercise: nothing stays lifted under it.
+        Owner.GetComponent<ItemPicker>()?.PutDown();
         AnswerCheck();
         DADFinish.SetActive(true);
         Log("click");
@@ -83,6 +85,15 @@ public sealed class DragAndDropController : CourseComponent
         NextButton.GetComponent<Image>()!.Color = WaitingTint;
         haveAns = false;
         MarksChanged.Invoke();
+    }
+
+    /// <summary>The learner's Reset: every card out of the box and back at its start.</summary>
+    public void Reset()
+    {
+        Owner.GetComponent<ItemPicker>()?.PutDown();
+        Array.Fill(AnsNum, false);
+        ResetAns();
+        Owner.GetComponent<ExerciseKeys>()?.Say("Every card is back at its start");
     }
 
     /// <summary>Marks the answer as lying in the target or not, from a drop on either area.</summary>

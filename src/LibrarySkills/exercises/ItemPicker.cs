@@ -2,7 +2,7 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>A drop area that can take a card pressed onto it instead of dragged there.</summary>
+/// <summary>A place of an exercise: a drop area that can take a card pressed onto it instead of dragged there.</summary>
 internal interface IDropArea
 {
     /// <summary>Moves the card onto the area and makes the area's drop with it.</summary>
@@ -10,19 +10,31 @@ internal interface IDropArea
 
     /// <summary>Cards on it count as in it (the box, a slot), unlike the ground around them.</summary>
     bool HoldsCards { get; }
+
+    /// <summary>The one card a slot holds, or null (and always null for the box and the ground).</summary>
+    AnswerItem? Card { get; }
+
+    /// <summary>Where a card on it lies, as read aloud: "slot 2 of 3".</summary>
+    string Where { get; }
+
+    /// <summary>The place itself as read aloud, with what it holds.</summary>
+    string Spoken { get; }
 }
 
 /// <summary>
 /// Placing without dragging, for a trackpad, an unsteady hand or the keyboard: pressing a card lifts
 /// it, pressing a drop area puts it there through the area's own drop, pressing the lifted card
-/// again (or Escape) puts it back where it was. One per exercise, on the exercise's object; the
-/// cards and drop areas are buttons that report their presses here.
+/// again (or Escape) puts it back where it was. Pressing a slot with nothing lifted lifts the card
+/// in it. One per exercise, on the exercise's object; the cards and drop areas are buttons that
+/// report their presses here.
 /// </summary>
 public sealed class ItemPicker : CourseComponent
 {
     [NotCopied] private AnswerItem? lifted;
 
     public AnswerItem? Lifted => lifted;
+
+    private ExerciseKeys? Keys => Owner.GetComponent<ExerciseKeys>();
 
     public void PressItem(AnswerItem item)
     {
@@ -35,14 +47,25 @@ public sealed class ItemPicker : CourseComponent
         }
         var same = lifted == item;
         PutDown();
-        if (same) return;
+        Keys?.MakeCurrent(item);
+        if (same)
+        {
+            Keys?.Changed($"{item.Text}, put down");
+            return;
+        }
         lifted = item;
         item.ShowLifted(true);
+        Keys?.Changed($"{item.Text}, lifted");
     }
 
     internal void PressArea(IDropArea area)
     {
-        if (lifted is not { } item) return;
+        Keys?.MakeCurrent(area);
+        if (lifted is not { } item)
+        {
+            if (area.Card is { } held) PressItem(held);
+            return;
+        }
         PutDown();
         // Over any card already there, like a dragged card.
         item.Owner.SetAsLastSibling();
@@ -55,6 +78,7 @@ public sealed class ItemPicker : CourseComponent
         if (lifted is not { } item) return false;
         lifted = null;
         item.ShowLifted(false);
+        Keys?.Refresh();
         return true;
     }
 

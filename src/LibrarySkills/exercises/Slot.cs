@@ -4,8 +4,9 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The target box of the single-target exercise. A card pressed onto it (not dragged) takes the
-/// first place in the box that no other card covers, so pressed cards never hide each other.
+/// The target box of the single-target exercise. A card put in it, dragged or pressed, takes the
+/// free place in the box nearest to where it was let go, so cards in the box never hide each
+/// other; the exercise gives the box a place for every card.
 /// </summary>
 public sealed class Slot : TargetArea
 {
@@ -18,6 +19,7 @@ public sealed class Slot : TargetArea
     {
         var box = Rect.WorldRect;
         var size = item.rectArea.WorldRect.Size;
+        var at = item.rectArea.WorldRect.Center;
         var columns = Math.Max(1, (int)(box.Width / size.X));
         var rows = Math.Max(1, (int)(box.Height / size.Y));
         var gapX = (box.Width - columns * size.X) / (columns + 1);
@@ -25,17 +27,12 @@ public sealed class Slot : TargetArea
         var others = Owner.Parent!.Children
             .Where(o => o != item.Owner && o.ActiveSelf && o.GetComponent<AnswerItem>() is not null)
             .Select(o => o.Rect.WorldRect).ToList();
-        for (var row = 0; row < rows; row++)
-        {
-            for (var column = 0; column < columns; column++)
-            {
-                var spot = new RectF(box.X + gapX + column * (size.X + gapX), box.Y + gapY + row * (size.Y + gapY), size.X, size.Y);
-                if (!others.Any(other => other.Overlaps(spot))) return Moved(item, spot);
-            }
-        }
-        return Moved(item, new RectF(box.Center.X - size.X / 2, box.Center.Y - size.Y / 2, size.X, size.Y));
+        var spots = Enumerable.Range(0, rows * columns)
+            .Select(i => new RectF(box.X + gapX + i % columns * (size.X + gapX), box.Y + gapY + i / columns * (size.Y + gapY), size.X, size.Y));
+        // A free place first, the nearest of them; a full box (which the layout leaves no room for)
+        // would take the card at the nearest place.
+        var spot = spots.OrderBy(s => others.Any(other => other.Overlaps(s)) ? 1 : 0)
+            .ThenBy(s => Vector2.DistanceSquared(s.Center, at)).First();
+        return item.rectArea.AnchoredPosition + (spot.Center - at);
     }
-
-    private static Vector2 Moved(AnswerItem item, RectF spot) =>
-        item.rectArea.AnchoredPosition + (spot.Center - item.rectArea.WorldRect.Center);
 }

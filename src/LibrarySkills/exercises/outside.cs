@@ -9,6 +9,6 @@ public sealed class outside : TargetArea
 {
     protected override bool Inside => false;
 
-    /// <summary>A card pressed out of the box goes back to where it started.</summary>
+    /// <summary>A card put out of the box goes back to where it started, so it never lies over another.</summary>
     protected override Vector2 PlaceFor(AnswerItem item) => new(item.orgVector.X, item.orgVector.Y);
 }

@@ -33,10 +33,9 @@ public class MultiSlotTests
         // moves ("card>slot"), verdict, sound
         { "1>0 2>1 0>2", "Correct!", "play right-answer" },
         { "2>0 1>1 0>2", "So close!", "play wrong-answer" },
-        // Card 0 lies under card 2 in slot 1 when card 2 moves on to slot 2: slot 1 is judged by card 0.
-        { "1>0 0>1 2>1 2>2", "So close!", "play wrong-answer" },
-        // Card 2 lies under card 0 in slot 1 when card 0 moves on to slot 2: slot 1 holds its own card.
-        { "1>0 2>1 0>1 0>2", "Correct!", "play right-answer" },
+        // Card 1 moves from slot 1 onto card 2 in slot 0, which changes places with it.
+        { "2>0 1>1 0>2 1>0", "Correct!", "play right-answer" },
+        { "1>0 2>1 0>2 0>1", "So close!", "play wrong-answer" },
     };
 
     [Theory]
@@ -65,13 +64,12 @@ public class MultiSlotTests
         // From the page's first frame, not only once it has been laid out.
         Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
         var empty = SlotPicture(app, 0);
-        Drops(app, "1>0 2>0");
-        Assert.Equal(app.Host.Find(Slot(4, 0)).Rect.AnchoredPosition, app.Host.Find(Card(4, 1)).Rect.AnchoredPosition);
+        Drops(app, "2>0");
         Assert.Equal(app.Host.Find(Slot(4, 0)).Rect.AnchoredPosition, app.Host.Find(Card(4, 2)).Rect.AnchoredPosition);
         Assert.Equal([true, false, false], Exercise.done);
         Assert.NotSame(empty, SlotPicture(app, 0));
         Assert.Same(empty, SlotPicture(app, 1));
-        Assert.True(Exercise.slot[0].GetComponent<MultiSlot>()!.Right == false, "the later drop, AND, is not slot 0's card");
+        Assert.True(Exercise.slot[0].GetComponent<MultiSlot>()!.Right == false, "AND is not slot 0's card");
 
         Drops(app, "0>2");
         Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
@@ -114,4 +112,53 @@ public class MultiSlotTests
         // Still on the page, the slots show that they are empty again.
         if (after == S4State.p4) Assert.All(Enumerable.Range(0, 3), j => Assert.Same(Exercise.slot[j].GetComponent<MultiSlot>()!.org, SlotPicture(app, j)));
     }
+
+    public static TheoryData<int, Placing, string, string> FilledSlots()
+    {
+        var data = new TheoryData<int, Placing, string, string>();
+        // moves ("card>slot"), then the card in each slot ('-' for none); a card in no slot is at its start
+        (string, string)[] cases =
+        [
+            ("0>0 1>0", "1--"),      // from its start onto a card: that card goes back to its start
+            ("0>0 1>1 0>1", "10-"),  // from a slot onto a card: that card takes the slot it left
+            ("0>0 1>1 2>2 2>0", "210"),
+            ("0>0 1>1 2>1", "02-"),
+            ("0>0 1>1 2>2 0>2 1>0", "120"),
+        ];
+        foreach (var page in new[] { 3, 4 })
+            foreach (var how in new[] { Placing.Drag, Placing.Press, Placing.Keys })
+                foreach (var (moves, slots) in cases) data.Add(page, how, moves, slots);
+        return data;
+    }
+
+    /// <summary>A card put on a filled slot changes places with the one there: no card is ever lost under another.</summary>
+    [Theory]
+    [MemberData(nameof(FilledSlots))]
+    public void A_card_put_on_a_filled_slot_changes_places_with_the_card_there(int page, Placing how, string moves, string slots)
+    {
+        using var app = GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var starts = Enumerable.Range(0, 3).Select(i => app.Host.Find(Card(page, i)).Rect.AnchoredPosition).ToArray();
+        foreach (var move in moves.Split(' '))
+        {
+            int card = move[0] - '0', slot = move[2] - '0';
+            // A learner pressing a filled slot presses the card that covers it.
+            var onSlot = Enumerable.Range(0, 3).FirstOrDefault(i => i != card && At(app, page, i) == app.Host.Find(Slot(page, slot)).Rect.AnchoredPosition, -1);
+            app.Place(how, Card(page, card), how == Placing.Press && onSlot >= 0 ? Card(page, onSlot) : Slot(page, slot));
+            app.Step();
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            var expected = slots.IndexOf((char)('0' + i)) is var s && s >= 0 ? app.Host.Find(Slot(page, s)).Rect.AnchoredPosition : starts[i];
+            Assert.True(expected == At(app, page, i), $"card {i} at {At(app, page, i)}, not {expected}");
+        }
+        var exercise = S4Controller.instance.canvas[page - 1].Find("Scroll/Content/Exercise")!.GetComponent<DD2>()!;
+        Assert.Equal(slots.Select(c => c != '-'), exercise.done);
+        Assert.Equal(slots.Contains('-') ? DragAndDropController.WaitingTint : DragAndDropController.ReadyTint, app.Host.Get<Image>(Submit(page)).Color);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1, app.Host.Find(Card(page, i)).GetComponent<CanvasGroup>()!.Alpha));
+    }
+
+    private static System.Numerics.Vector2 At(CourseApp app, int page, int card) => app.Host.Find(Card(page, card)).Rect.AnchoredPosition;
 }

@@ -96,11 +96,15 @@ public class SingleTargetTests
         CourseStepsOnFirstExercise(app);
         var card = app.Host.Find(Card(2, 0));
         var start = card.Rect.WorldRect.Center;
+        var from = app.Host.ScreenCentre(card);
         var pixels = new Vector2(100, -300);
 
-        app.Host.Drag(Card(2, 0), pixels);
+        app.Host.PointerDown(from);
+        app.Host.PointerMove(from + pixels / 2);
+        app.Host.PointerMove(from + pixels);
 
         Assert.Equal(start + pixels / app.Host.Scene.Canvas.ScaleFactor, card.Rect.WorldRect.Center);
+        app.Host.PointerUp(from + pixels);
     }
 
     [Fact]
@@ -142,14 +146,16 @@ public class SingleTargetTests
     {
         using var app = GuestOnFirstExercise();
         Color Ground(int card) => app.Host.Get<Image>(Card(2, card)).Color;
+        var start = app.Host.Find(Card(2, 5)).Rect.AnchoredPosition;
         app.Place(Placing.Press, Card(2, 2), Box);
         app.Host.Drop(Card(2, 0), Box);
-        // Let go just above the box: the card hangs over its edge, but the release lies around it.
+        // Let go just above the box, where the card would hang over its edge: the release lies
+        // around the box, so the card goes back to its start rather than seem to lie in it.
         var box = app.Host.Find(Box).Rect.WorldRect;
         var edge = app.Host.ScreenCentre(app.Host.Find(Box)) - new Vector2(0, (box.Height / 2 + 10) * app.Host.Scene.Canvas.ScaleFactor);
         app.Host.Drag(Card(2, 5), edge - app.Host.ScreenCentre(app.Host.Find(Card(2, 5))));
 
-        Assert.True(app.Host.Find(Card(2, 5)).Rect.WorldRect.Overlaps(box));
+        Assert.Equal(start, app.Host.Find(Card(2, 5)).Rect.AnchoredPosition);
         Assert.False(Exercise.AnsNum[5]);
         Assert.Equal([SlotPictures.FilledGround, SlotPictures.FilledGround, Look.Card], new[] { Ground(0), Ground(2), Ground(5) });
 
@@ -220,5 +226,48 @@ public class SingleTargetTests
         app.OpenStep(4);
         app.Click(Step + "/intro/Buttons/Start");
         app.Step();
+    }
+
+    public static TheoryData<string> BoxSequences => new()
+    {
+        // "card>how": B dragged to the box's middle, C dragged to its top left corner, P pressed
+        // into it, O dragged out onto the ground around it, o pressed out
+        "0>B 1>B 2>B 3>B 4>B 5>B 6>B 7>B",
+        "0>C 1>C 2>C 3>B 4>P 5>C",
+        "0>B 1>P 0>O 2>B 0>C 1>o 1>B 3>P",
+        "0>P 1>P 2>P 3>P 4>P 5>P 6>P 7>P 3>o 3>B 7>O 7>C",
+    };
+
+    /// <summary>Whatever the learner drops, drags or presses into the box, no card lies over another, and the box holds them all.</summary>
+    [Theory]
+    [MemberData(nameof(BoxSequences))]
+    public void No_card_in_the_box_hides_another_after_any_drops(string moves)
+    {
+        using var app = GuestOnFirstExercise();
+        var starts = Enumerable.Range(0, 8).Select(i => app.Host.Find(Card(2, i)).Rect.AnchoredPosition).ToArray();
+        var box = app.Host.Find(Box).Rect.WorldRect;
+        var corner = app.Host.Scene.Canvas.CanvasToScreen(box.Position + new Vector2(40, 40));
+        foreach (var move in moves.Split(' '))
+        {
+            var card = Card(2, move[0] - '0');
+            switch (move[2])
+            {
+                case 'B': app.Host.Drop(card, Box); break;
+                case 'C': app.Host.Drag(card, corner - app.Host.ScreenCentre(app.Host.Find(card))); break;
+                case 'P':
+                    // The box's middle may lie under a card in it: pressing that card puts the lifted one in the box too.
+                    app.Click(card);
+                    app.Click(app.Host.Scene.HitTest(box.Center) is { } hit && hit.GetComponentInParent<DragDrop>() is { } lying ? lying.Owner.Path : Box);
+                    break;
+                case 'O': app.Host.Drop(card, Around); break;
+                case 'o': app.Place(Placing.Press, card, Around); break;
+            }
+            var inBox = Enumerable.Range(0, 8).Where(i => Exercise.AnsNum[i]).Select(i => app.Host.Find(Card(2, i)).Rect.WorldRect).ToList();
+            Assert.All(inBox, r => Assert.True(r.Left >= box.Left && r.Right <= box.Right && r.Top >= box.Top && r.Bottom <= box.Bottom, $"{r} after {move} is not in the box {box}"));
+            for (var a = 0; a < inBox.Count; a++)
+                for (var b = a + 1; b < inBox.Count; b++)
+                    Assert.False(inBox[a].Overlaps(inBox[b]), $"after {move}: {inBox[a]} lies over {inBox[b]}");
+            Assert.All(Enumerable.Range(0, 8).Where(i => !Exercise.AnsNum[i]), i => Assert.Equal(starts[i], app.Host.Find(Card(2, i)).Rect.AnchoredPosition));
+        }
     }
 }

@@ -18,7 +18,8 @@ internal static class Step4Pages
     public static string Card(int page, int card) => $"{Exercise(page)}/Card{card}";
     public static string Slot(int page, int slot) => $"{Exercise(page)}/Slot{slot}";
     public const string Box = Step + "/p2/Scroll/Content/Exercise/Box";
-    public const string Around = Step + "/p2/Scroll/Content/Exercise/Around";
+    /// <summary>The ground around the box, where its title stands (the box covers the ground's middle).</summary>
+    public const string Around = Step + "/p2/Scroll/Content/Exercise/Around/Title";
     public static string Submit(int page) => $"{Step}/p{page}/Buttons/Submit";
     public static string Panel(int page) => page == 2 ? SinglePanel : MultiPanel;
 
@@ -49,15 +50,32 @@ internal static class Step4Pages
         }
     }
 
-    /// <summary>Tabs round to the control at the path and presses the key on it.</summary>
+    /// <summary>
+    /// Reaches the control at the path as a keyboard learner does and presses the key on it: Tab
+    /// round to it or, for a card or a place of an exercise, to its list, then Down along the list.
+    /// </summary>
     public static void Press(this CourseApp app, string path, Key key = Key.Enter)
     {
         var target = app.Host.Find(path);
-        var order = app.Host.Scene.Focus.Order();
-        for (var i = 0; i <= order.Count && app.Host.Scene.Focus.FocusedComponent?.Owner != target; i++) app.Host.Key(Key.Tab);
-        Assert.True(app.Host.Scene.Focus.FocusedComponent?.Owner == target, $"Tab never reaches {path}");
+        // The ground's title is the ground to a learner.
+        while (target.GetComponent<PushButton>() is null) target = target.Parent!;
+        var focus = app.Host.Scene.Focus;
+        ScreenObject? Focused() => focus.FocusedComponent?.Owner;
+        bool There() => Focused() == target || ListOf(Focused()) is { } list && list == ListOf(target);
+        var order = focus.Order();
+        for (var i = 0; i <= order.Count && !There(); i++) app.Host.Key(Key.Tab);
+        Assert.True(There(), $"Tab never reaches {path} or its list");
+        for (var i = 0; i < target.Parent!.Children.Count && Focused() != target; i++) app.Host.Key(Key.Down);
+        Assert.True(Focused() == target, $"Down never reaches {path} in its list");
         app.Host.Key(key);
     }
+
+    /// <summary>Which of an exercise's two lists an object is in: its cards, or its places; null for anything else.</summary>
+    public static (ScreenObject Exercise, bool Cards)? ListOf(ScreenObject? obj) =>
+        obj?.Parent is { } area && area.GetComponent<ItemPicker>() is not null
+            ? obj.GetComponent<AnswerItem>() is not null ? (area, true)
+            : obj.GetComponent<MultiSlot>() is not null || obj.GetComponent<TargetArea>() is not null ? (area, false) : null
+            : null;
 
     /// <summary>Presses a button as the learner of that kind would: a click, or by keys.</summary>
     public static void PressButton(this CourseApp app, Placing how, string path)

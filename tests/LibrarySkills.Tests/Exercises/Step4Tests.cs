@@ -213,4 +213,68 @@ public class Step4Tests
         Assert.NotEqual(again.Host.Find(Slot(3, 2)).Rect.AnchoredPosition, again.Host.Find(Card(3, 0)).Rect.AnchoredPosition);
         Assert.Equal(DragAndDropController.WaitingTint, again.Host.Get<LibrarySkills.Platform.Image>(Submit(3)).Color);
     }
+
+    [Theory]
+    [InlineData(2, Placing.Press)]
+    [InlineData(3, Placing.Drag)]
+    [InlineData(4, Placing.Keys)]
+    public void Reset_puts_every_card_back_at_its_start_and_empties_every_place(int page, Placing how)
+    {
+        using var app = GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var cards = page == 2 ? 8 : 3;
+        var starts = Enumerable.Range(0, cards).Select(i => app.Host.Find(Card(page, i)).Rect.AnchoredPosition).ToArray();
+        app.SolvePage(page, how);
+        app.Click(Panel(page) + "/Card/TryAgain");
+        if (page == 2) app.Place(how, Card(2, 0), Box);
+        else
+        {
+            app.Place(how, Card(page, 0), Slot(page, 0));
+            app.Place(how, Card(page, 1), Slot(page, 1));
+        }
+        app.PressButton(how, Card(page, 2));
+
+        app.PressButton(how, $"{Step}/p{page}/Reset");
+        app.Step();
+
+        Assert.Equal(starts, Enumerable.Range(0, cards).Select(i => app.Host.Find(Card(page, i)).Rect.AnchoredPosition));
+        Assert.All(Enumerable.Range(0, cards), i => Assert.Equal(1, app.Host.Find(Card(page, i)).GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha));
+        Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<LibrarySkills.Platform.Image>(Submit(page)).Color);
+        var area = S4Controller.instance.canvas[page - 1].Find("Scroll/Content/Exercise")!;
+        if (page == 2) Assert.All(area.GetComponent<DragAndDropController>()!.AnsNum, Assert.False);
+        else Assert.All(area.GetComponent<DD2>()!.done, Assert.False);
+        Assert.True(app.IsVisible($"{Step}/p{page}"));
+    }
+
+    [Theory]
+    [InlineData(2, Placing.Press)]
+    [InlineData(3, Placing.Keys)]
+    public void A_card_lifted_when_the_learner_leaves_is_down_on_return_and_every_card_is_still_there(int page, Placing how)
+    {
+        using var app = GuestOnFirstExercise();
+        S4Controller.instance.state = (S4State)(page - 1);
+        app.Step();
+        var place = page == 2 ? Box : Slot(page, 0);
+        app.Place(how, Card(page, 1), place);
+        // Changes their mind: another card onto the same place, then lifts a third and leaves.
+        app.Place(how, Card(page, 0), page == 2 ? Box : Card(page, 1));
+        app.PressButton(how, Card(page, 2));
+        var lifted = app.Host.Find(Card(page, 2));
+        Assert.Equal(AnswerItem.DraggedAlpha, lifted.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
+
+        app.Click("BackButton");
+        app.Step();
+        app.OpenStep(4);
+
+        Assert.True(app.IsVisible($"{Step}/p{page}"));
+        Assert.Equal(1, lifted.GetComponent<LibrarySkills.Platform.CanvasGroup>()!.Alpha);
+        Assert.False(lifted.GetComponent<LibrarySkills.Platform.PushButton>()!.IsCancel);
+        var area = app.Host.Find(Exercise(page)).Rect.WorldRect;
+        var rects = Enumerable.Range(0, page == 2 ? 8 : 3).Select(i => app.Host.Find(Card(page, i)).Rect.WorldRect).ToList();
+        Assert.All(rects, r => Assert.True(area.Contains(r.Center), $"{r} lies outside the exercise {area}"));
+        for (var a = 0; a < rects.Count; a++)
+            for (var b = a + 1; b < rects.Count; b++)
+                Assert.False(rects[a].Overlaps(rects[b]), $"card {a} lies over card {b}");
+    }
 }

@@ -57,6 +57,7 @@ internal static class AnswerCards
         item.canvas = scene.Canvas;
         item.AnswerID = id;
         obj.AddComponent<PushButton>().OnClick.AddListener(() => picker.PressItem(item));
+        area.GetComponent<ExerciseKeys>()!.Add(item);
         return item;
     }
 

@@ -6,8 +6,8 @@ namespace LibrarySkills;
 /// The area of an exercise page under its text, in the page's column. At the usual interface scale
 /// the text and the exercise fit the page, so the column never scrolls and a drag never turns into
 /// a scroll; in a larger interface the exercise is laid out again for the narrower width and the
-/// column scrolls, the cards still taking their own drags. It holds the exercise's controller and
-/// its <see cref="ItemPicker"/>.
+/// column scrolls, the cards still taking their own drags. It holds the exercise's controller, its
+/// <see cref="ItemPicker"/> and its <see cref="ExerciseKeys"/>.
 /// </summary>
 internal static class ExerciseArea
 {
@@ -21,11 +21,33 @@ internal static class ExerciseArea
         return ((width - used) / 2, used);
     }
 
+    private const float ResetWidth = 260;
+
     public static ScreenObject Create(Scene scene, LessonPage.Parts page)
     {
         var area = scene.CreateObject("Exercise", page.Content);
-        area.AddComponent<ItemPicker>();
+        var picker = area.AddComponent<ItemPicker>();
+        area.AddComponent<ExerciseKeys>();
+        // Leaving the exercise, whichever screen around it closes, puts a lifted card down, so it
+        // is not still lifted (and Escape's to put back) when the learner comes back.
+        for (var o = area.Parent; o is not null; o = o.Parent)
+            o.ActiveChanged.AddListener(shown =>
+            {
+                if (!shown) picker.PutDown();
+            });
         return area;
+    }
+
+    /// <summary>
+    /// The page's Reset, in the top corner opposite the back button, where it takes no room from
+    /// the exercise: every card back at its start.
+    /// </summary>
+    public static void AddReset(Scene scene, LessonPage.Parts page, Action reset)
+    {
+        var button = Look.LinkButton(scene, "Reset", page.Screen, "Reset", reset);
+        button.SpokenName = "Reset the cards";
+        Look.PlaceInCorner(button.Owner, Anchors.TopRight, new System.Numerics.Vector2(ResetWidth, Look.BackButtonSize));
+        button.Owner.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
     }
 
     /// <summary>

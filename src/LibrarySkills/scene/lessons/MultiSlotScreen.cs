@@ -31,7 +31,7 @@ internal static class MultiSlotScreen
             {
                 if (lines[line][i] == MultiSlotContent.Gap)
                 {
-                    var slot = Slot(scene, area, slots.Count, content.SlotAnswers[slots.Count]);
+                    var slot = Slot(scene, area, slots.Count, content.SlotAnswers[slots.Count], content.SlotAnswers.Count, Beside(lines[line], i));
                     slots.Add(slot);
                     made[i] = slot.Owner;
                 }
@@ -98,6 +98,7 @@ internal static class MultiSlotScreen
             }
             // The slots show their pictures at the new size before the next frame.
             exercise.checkHaveAns();
+            area.GetComponent<ExerciseKeys>()!.Refresh();
             return top + AnswerCards.RowsHeight(cards.Length, cardSize, room);
         }
 
@@ -110,6 +111,7 @@ internal static class MultiSlotScreen
         exercise.AnsText = content.AnsText;
         page.Buttons[0].GetComponent<Image>()!.Color = DragAndDropController.WaitingTint;
         ExerciseArea.LayOut(area, Arrange);
+        ExerciseArea.AddReset(scene, page, exercise.Reset);
         return exercise;
     }
 
@@ -144,7 +146,7 @@ internal static class MultiSlotScreen
     private static float RowWidth(float[] widths, int from, int to) =>
         to <= from ? 0 : widths[from..to].Sum() + WordGap * (to - from - 1);
 
-    private static MultiSlot Slot(Scene scene, ScreenObject area, int index, int answer)
+    private static MultiSlot Slot(Scene scene, ScreenObject area, int index, int answer, int count, string beside)
     {
         var obj = scene.CreateObject("Slot" + index, area);
         var image = obj.AddComponent<Image>();
@@ -152,9 +154,18 @@ internal static class MultiSlotScreen
         image.CornerRadius = SlotPictures.Radius;
         var slot = obj.AddComponent<MultiSlot>();
         slot.AnswerID = answer;
+        slot.Where = $"slot {index + 1} of {count}";
+        slot.Beside = beside;
         ItemPicker.MakePressable(slot);
+        area.GetComponent<ExerciseKeys>()!.Add(slot);
         return slot;
     }
+
+    /// <summary>The words a slot stands by, for a learner who hears the page: "after social media".</summary>
+    private static string Beside(string[] pieces, int gap) =>
+        gap > 0 && pieces[gap - 1] != MultiSlotContent.Gap ? $"after {pieces[gap - 1]}"
+        : gap + 1 < pieces.Length && pieces[gap + 1] != MultiSlotContent.Gap ? $"before {pieces[gap + 1]}"
+        : "";
 
     private static ScreenObject Word(Scene scene, ScreenObject area, int line, int index, string text)
     {

@@ -14,6 +14,9 @@ internal static class SingleTargetScreen
     private const int Columns = 3;
     private const int BoxRows = 2;
     private const float TextMargin = 16;
+    // Between the cards in the box, and between them and its edge: a little closer than in the rows
+    // below, so a box with a place for every card still fits the page.
+    private const float BoxGap = 16;
 
     public static DragAndDropController Build(Scene scene, LessonPage.Parts page, SingleTargetContent content, ScreenObject panel, ResultPanel.Parts result)
     {
@@ -26,6 +29,7 @@ internal static class SingleTargetScreen
         around.AddComponent<Image>().Color = Color.Clear;
         var outside = around.AddComponent<outside>();
         outside.controller = area;
+        outside.Where = "outside the box";
         ItemPicker.MakePressable(outside);
         var title = Look.Text(scene, "Title", around, content.TargetTitle, Look.Body, Look.Deep, TextAlign.MiddleLeft, TitleHeight);
         title.Bold = true;
@@ -38,7 +42,11 @@ internal static class SingleTargetScreen
         ground.BorderWidth = 3;
         var target = box.AddComponent<Slot>();
         target.controller = area;
+        target.Where = $"the {content.TargetTitle} box";
         ItemPicker.MakePressable(target);
+        var keys = area.GetComponent<ExerciseKeys>()!;
+        keys.Add(target);
+        keys.Add(outside);
 
         var cards = new DragDrop[content.Cards.Count];
         for (var i = 0; i < cards.Length; i++) cards[i] = AnswerCards.Card<DragDrop>(scene, area, picker, i, content.Cards[i]);
@@ -52,9 +60,9 @@ internal static class SingleTargetScreen
             // Never wider than the box less a gap each side, so a card in it keeps clear of its edge.
             var inBox = room - 2 * AnswerCards.Gap;
             var card = AnswerCards.Size(scene, content.Cards, MathF.Min((room - (columns - 1) * AnswerCards.Gap) / columns, inBox), inBox);
-            // Room in the box for every right card and one more, whatever the rows hold.
-            var boxRows = Math.Max(BoxRows, (content.Right.Count + columns) / columns);
-            var boxHeight = boxRows * card.Y + (boxRows + 1) * AnswerCards.Gap;
+            // Room in the box for every card, so a card put in it always finds a free place.
+            var boxRows = Math.Max(BoxRows, (cards.Length + columns - 1) / columns);
+            var boxHeight = boxRows * card.Y + (boxRows + 1) * BoxGap;
             title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(left, 0), new Vector2(room, TitleHeight));
             AnswerCards.Place(box, new Vector2(left + room / 2, TitleHeight + boxHeight / 2), new Vector2(room, boxHeight));
 
@@ -83,7 +91,10 @@ internal static class SingleTargetScreen
         exercise.MarksChanged.AddListener(() =>
         {
             for (var i = 0; i < grounds.Length; i++) grounds[i].Color = exercise.AnsNum[i] ? SlotPictures.FilledGround : Look.Card;
+            keys.Refresh();
         });
+        ExerciseArea.AddReset(scene, page, exercise.Reset);
+        keys.Refresh();
         return exercise;
     }
 }
