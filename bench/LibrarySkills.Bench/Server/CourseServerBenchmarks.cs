@@ -1,5 +1,3 @@
-using Npgsql;
-
 namespace LibrarySkills.Bench.Server;
 
 /// <summary>Our server alone on SQLite: each path loaded by wrk, one learner, 64 connections.</summary>
@@ -28,43 +26,29 @@ public sealed class SqliteCourseServerBenchmark : IBenchmark
 /// <summary>Our server alone on a fresh database of the local PostgreSQL.</summary>
 public sealed class PostgresCourseServerBenchmark : IBenchmark
 {
-    private const string Variable = "LIBRARYSKILLS_TEST_POSTGRES";
-
     public string Name => "server-postgres";
 
     public string Description =>
-        $"course server on PostgreSQL ({Variable}): req/s, p50/p99 of GetData, SendData, Login (wrk, {Wrk.Connections} connections, {LoadRequest.Learners} learners)";
+        $"course server on PostgreSQL ({ScratchDatabase.Needs}): req/s, p50/p99 of GetData, SendData, Login (wrk, {Wrk.Connections} connections, {LoadRequest.Learners} learners)";
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
-        if (Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 } admin)
+        await using var database = await ScratchDatabase.CreateAsync(cancel);
+        if (database is null)
         {
-            output.WriteLine($"skipped: set {Variable} to an Npgsql connection string of a superuser " +
-                             "(scripts/lib/postgres.sh start_postgres sets it)");
+            output.WriteLine(ScratchDatabase.Skipped);
             return;
         }
-        var name = "course_bench_" + Guid.NewGuid().ToString("N");
         var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
-        await ExecuteAsync(admin, $"CREATE DATABASE {name}", cancel);
         try
         {
-            var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ToString();
-            await using var server = await CourseServerProcess.StartAsync(["--postgres", connection], cancel);
+            await using var server = await CourseServerProcess.StartAsync(["--postgres", database.ConnectionString(100)], cancel);
             await LoadRuns.AloneAsync("postgres", server.BaseAddress, folder.FullName, output, cancel);
         }
         finally
         {
-            await ExecuteAsync(admin, $"DROP DATABASE IF EXISTS {name} WITH (FORCE)", CancellationToken.None);
             folder.Delete(recursive: true);
         }
-    }
-
-    private static async Task ExecuteAsync(string connection, string sql, CancellationToken cancel)
-    {
-        await using var c = new NpgsqlConnection(connection);
-        await c.OpenAsync(cancel);
-        await using var command = new NpgsqlCommand(sql, c);
-        await command.ExecuteNonQueryAsync(cancel);
     }
 }
 

@@ -22,7 +22,9 @@ internal sealed class CourseServerProcess : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     /// <param name="arguments">Store and settings switches, such as "--sqlite", path.</param>
-    public static async Task<CourseServerProcess> StartAsync(IEnumerable<string> arguments, CancellationToken cancel)
+    /// <param name="settings">More settings, by their names in the settings file ("Hashing:Concurrent").</param>
+    public static async Task<CourseServerProcess> StartAsync(IEnumerable<string> arguments, CancellationToken cancel,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(CourseServer).Assembly.Location);
@@ -31,6 +33,8 @@ internal sealed class CourseServerProcess : IAsyncDisposable
         start.Environment["LIBRARYSKILLS_SERVER_RateLimits__RequestsPerAddress"] = int.MaxValue.ToString();
         // As the README says to run a busy server: a young generation of 64 MiB, so the collector pauses less often.
         start.Environment["DOTNET_GCgen0size"] = "0x4000000";
+        foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            start.Environment["LIBRARYSKILLS_SERVER_" + name.Replace(":", "__")] = value;
         var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync(cancel);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);

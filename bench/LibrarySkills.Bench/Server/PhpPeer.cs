@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace LibrarySkills.Bench.Server;
 
@@ -39,7 +37,7 @@ internal sealed class PhpPeer : IAsyncDisposable
 
     public static async Task<PhpPeer> StartAsync(string peer, string folder, CancellationToken cancel)
     {
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         var run = Path.Combine(folder, "php");
         await RunAsync(Path.Combine(peer, "start"), cancel, port.ToString(), Path.Combine(folder, "php.db"), run);
         return new PhpPeer(peer, run, new Uri($"http://127.0.0.1:{port}/"));
@@ -57,12 +55,5 @@ internal sealed class PhpPeer : IAsyncDisposable
         await process.WaitForExitAsync(cancel);
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{script} ended with {process.ExitCode}: {await output}{await errors}");
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -76,7 +76,7 @@ internal sealed class VirtualDisplay : IDisposable
         if (xvfb is null) return;
         // Asked to end, not killed: a killed Xvfb leaves its lock file and socket behind, and each
         // run would take one more of the display numbers looked through above for good.
-        if (!xvfb.HasExited) kill(xvfb.Id, SigTerm);
+        ProcessSignals.Terminate(xvfb);
         if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.WaitForExit();
         xvfb.Dispose();
@@ -84,9 +84,4 @@ internal sealed class VirtualDisplay : IDisposable
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
-
-    private const int SigTerm = 15;
-
-    [DllImport("libc")]
-    private static extern int kill(int pid, int signal);
 }
