@@ -15,6 +15,9 @@ public sealed class SpdSaySpeech : ISpeech
     private readonly object gate = new();
     private string? waiting;
     private bool failed;
+    private volatile string? problem;
+
+    public string? Problem => problem;
 
     private SpdSaySpeech(string program, IDebugLog? log)
     {
@@ -65,12 +68,14 @@ public sealed class SpdSaySpeech : ISpeech
             if (process.ExitCode != 0 && !failed)
             {
                 failed = true;
+                problem = "the speech server (speech-dispatcher) could not start";
                 log?.Log($"Read-aloud: spd-say failed ({process.ExitCode}): {errors.Trim()}");
             }
             return true;
         }
         catch (System.ComponentModel.Win32Exception e)
         {
+            problem = "spd-say could not be started";
             log?.Log($"Read-aloud: spd-say could not be started: {e.Message}");
             return false;
         }
@@ -90,6 +95,8 @@ public sealed class SpdSaySpeech : ISpeech
     private sealed class NoSpeech(IDebugLog? log) : ISpeech
     {
         private bool told;
+
+        public string? Problem => "speech-dispatcher is not installed";
 
         public void Speak(string text)
         {

@@ -21,19 +21,30 @@ public sealed class ReadAloud
 
     public bool IsOn { get; private set; }
 
+    public const string OnText = "Read-aloud on", OffText = "Read-aloud off";
+    public const string NoVoice = "this computer has no voice to speak with";
+
+    /// <summary>Raised with the new state each time read-aloud is turned on or off, for the scene to show it.</summary>
+    public UiEvent<bool> Toggled { get; } = new();
+
+    /// <summary>Why nothing can be spoken, once that is known; null while speaking works.</summary>
+    public string? Problem => services.Speech is { } voice ? voice.Problem : NoVoice;
+
     public void Set(bool on)
     {
         if (on == IsOn) return;
         IsOn = on;
         if (services.HasPreferences) services.Preferences.SetInt(Key, on ? 1 : 0);
         // Said even while turning off, so the learner hears the key worked.
-        services.Speech?.Speak(on ? "Read aloud on" : "Read aloud off");
+        services.Speech?.Speak(on ? OnText : OffText);
+        Toggled.Invoke(on);
     }
 
     /// <summary>Listens to the focus of a newly loaded scene.</summary>
     internal void Attach(Scene loaded)
     {
         scene = loaded;
+        loaded.ReadAloud = this;
         loaded.Focus.Announced.AddListener(Say);
     }
 

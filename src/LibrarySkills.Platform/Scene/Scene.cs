@@ -49,6 +49,9 @@ public sealed class Scene
     /// <summary>The index the scene was loaded by.</summary>
     public int Index { get; }
 
+    /// <summary>The host's read-aloud, for a scene that shows when it is turned on and off; null until the host attaches it.</summary>
+    public ReadAloud? ReadAloud { get; internal set; }
+
     /// <summary>Where the scene was asked to begin; empty for its usual start.</summary>
     public string Entry { get; internal init; } = "";
 

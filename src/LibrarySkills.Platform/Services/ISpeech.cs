@@ -4,4 +4,10 @@ namespace LibrarySkills.Platform;
 public interface ISpeech
 {
     void Speak(string text);
+
+    /// <summary>
+    /// Why nothing can be spoken, once that is known (no speech program, or its server would not
+    /// start), in words for the learner; null while speaking works. May change on another thread.
+    /// </summary>
+    string? Problem => null;
 }

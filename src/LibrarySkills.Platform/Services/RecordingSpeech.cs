@@ -8,4 +8,7 @@ public sealed class RecordingSpeech : ISpeech
     public IReadOnlyList<string> Said => said;
 
     public void Speak(string text) => said.Add(text);
+
+    /// <summary>What a test makes the voice report as its problem.</summary>
+    public string? Problem { get; set; }
 }

@@ -58,6 +58,7 @@ internal sealed class MainScene : ISceneBuilder
         CelebrationScreen.Build(scene, root);
         // Over every screen, the slide pages and the banner included.
         LinkScreen.Build(scene, root, links);
+        ReadAloudNotice.Build(scene, root);
 
         // Nothing else starts the logo sequence.
         controllers.AddComponent<StartCall>().Started.AddListener(menu.OnOpen);
