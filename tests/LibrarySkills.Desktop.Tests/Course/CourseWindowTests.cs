@@ -51,8 +51,10 @@ public sealed class CourseWindowTests : IDisposable
 
         var frame = Keep("video-page");
         var bar = Find("Lession/Function/Video/Controls").Rect.WorldRect;
-        // The title slide's deep blue fills the picture; the bar below it is solid.
-        WindowTests.AssertClose(Deep, At(frame, new(300, 800)));
+        var picture = Find("Lession/Function/Video/Player").Rect.WorldRect;
+        // The title slide's deep blue fills the picture, in its own rectangle; the bar below it is solid.
+        Assert.True(picture.Bottom <= bar.Top, $"the picture {picture} runs under the bar {bar}");
+        WindowTests.AssertClose(Deep, At(frame, new(picture.X + 40, picture.Bottom - 40)));
         WindowTests.AssertClose(Bar, At(frame, new(bar.X + 8, bar.Y + 8)));
         Assert.StartsWith("0:0", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);
         Assert.EndsWith(" / 1:58", session.Host.Scene.Find("Lession/Function/Video/Controls/Time")!.GetComponent<Label>()!.Text);

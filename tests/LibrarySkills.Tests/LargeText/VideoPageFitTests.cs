@@ -50,4 +50,52 @@ public class VideoPageFitTests
         var problems = ScreenFit.Problems(app.Host.Scene);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    /// <summary>
+    /// Nothing lies over the picture, whose slides carry text up to its edges: not the back button
+    /// (it covered a title's first letter), not the captions (they covered a bullet point), not the
+    /// title before playing; the bar neither, except in a larger interface, where its two rows would
+    /// leave the picture a strip and a tap hides it (in the largest, over the captions too, to stay
+    /// clear of the back button). The picture keeps a good part of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(InterfaceScale.Least, "nothing")]
+    [InlineData(150, "the picture")]
+    [InlineData(InterfaceScale.Most, "the picture and the captions")]
+    public void Nothing_lies_over_the_picture_and_the_picture_keeps_its_room(int scale, string barCovers)
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.Host.Runner.Scale.Set(scale);
+        app.Step();
+        VideoPageTests.WatchGettingStarted(app);
+        app.Step();
+        var bounds = app.Host.Scene.Canvas.Bounds;
+        var preview = app.Host.Find(Page + "/PlayButton").Rect.WorldRect;
+        AssertClear(app, preview, "BackButton", Page + "/Title");
+
+        app.Click(Page + "/PlayButton");
+        app.Host.Key(Key.C);
+        app.Step();
+        var picture = app.Host.Find(Page + "/Player").Rect.WorldRect;
+        Assert.Equal(preview, picture);
+        Assert.Equal(16f / 9, picture.Width / picture.Height, 0.01f);
+        Assert.True(picture.Height >= bounds.Height / 2, $"the picture {picture} keeps under half of {bounds}");
+        AssertClear(app, picture, "BackButton", Page + "/Captions");
+        var bar = app.Host.Find(Page + "/Controls").Rect.WorldRect;
+        Assert.Equal(barCovers != "nothing", bar.Overlaps(picture));
+        Assert.Equal(barCovers.EndsWith("captions"), bar.Overlaps(app.Host.Find(Page + "/Captions").Rect.WorldRect));
+        Assert.False(bar.Overlaps(app.Host.Find("BackButton").Rect.WorldRect));
+    }
+
+    private static void AssertClear(CourseApp app, RectF picture, params string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            // The caption strip shows only while a cue is on; its place is kept all the same.
+            if (!path.EndsWith("/Captions")) Assert.True(app.IsVisible(path), path + " shows");
+            var rect = app.Host.Find(path).Rect.WorldRect;
+            Assert.False(rect.Overlaps(picture), $"{path} at {rect} lies over the picture at {picture}");
+        }
+    }
 }

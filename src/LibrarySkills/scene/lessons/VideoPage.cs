@@ -4,12 +4,12 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The landscape video page: the picture over the whole screen (a tap hides or shows the controls),
-/// the large play button with the video's preview, the title shown while not watching, and one solid
-/// control bar over the bottom of the picture with play/pause, the playing time and length, the
-/// scrub bar, the captions toggle and finish, which give way to Replay and Continue at the end. The
-/// caption strip sits on the page above the bar and stays while the controls hide. The main menu's
-/// round back button is the page's one way back.
+/// The landscape video page: the picture in a rectangle of its own (a tap hides or shows the
+/// controls), the large play button with the video's preview in the same place, the title under
+/// it while not watching, and one solid control bar at the foot with play/pause, the playing time
+/// and length, the scrub bar, the captions toggle and finish, which give way to Replay and Continue
+/// at the end. The caption strip sits under the picture and stays while the controls hide. The
+/// main menu's round back button, beside the picture, is the page's one way back.
 /// </summary>
 internal static class VideoPage
 {
@@ -27,7 +27,6 @@ internal static class VideoPage
         video.PauseSp = VideoIcons.Pause();
 
         var player = scene.CreateObject("Player", page);
-        player.Rect.SetFill();
         var playback = player.AddComponent<VideoPlayback>();
         player.AddComponent<VideoSurface>();
         // A clear image over the picture takes the taps that hide and show the controls.
@@ -81,6 +80,8 @@ internal static class VideoPage
         var finish = finishButton.Owner;
 
         var captions = CaptionControls.Build(scene, page, bar, playback);
+        // Under the bar, which in the largest interface lies over the strip until a tap hides it.
+        captions.CaptionBox!.SiblingIndex = bar.SiblingIndex;
         var captionsToggle = bar.Find("CaptionsToggle")!;
 
         // In the place of the captions toggle and finish once the video has ended.
@@ -106,7 +107,7 @@ internal static class VideoPage
         scrub.Timetext = time;
 
         var layout = page.AddComponent<VideoPageLayout>();
-        (layout.Title, layout.PlayButton, layout.Mark, layout.Captions) = (title.Owner, play, mark, captions.CaptionBox);
+        (layout.Player, layout.Title, layout.PlayButton, layout.Mark, layout.Captions) = (player, title.Owner, play, mark, captions.CaptionBox);
         (layout.Bar, layout.PlayPause, layout.Time, layout.Track) = (bar, pp, time.Owner, track);
         (layout.CaptionsToggle, layout.Finish, layout.End) = (captionsToggle, finish, end);
 
