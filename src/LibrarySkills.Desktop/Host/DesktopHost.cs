@@ -133,7 +133,9 @@ public sealed class DesktopHost : IDisposable
     public void Step()
     {
         var started = Now;
-        if (window.Apply(Device.Orientation, Device.FullScreen)) forcedFrames = ForcedFramesAfterChange;
+        // The app's full-screen wish is met by the canvas filling the window; only the learner's
+        // own choice gives the window the whole display.
+        if (window.Apply(Device.Orientation, Device.WholeDisplay)) forcedFrames = ForcedFramesAfterChange;
         if (UpdateViewport(Device.Orientation)) forcedFrames = ForcedFramesAfterChange;
         if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
 

@@ -8,7 +8,7 @@ namespace LibrarySkills.Desktop;
 /// <summary>
 /// Turns what Raylib saw since its last poll into the platform's input events: the left button
 /// (and touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed
-/// text, the editing keys and the keys of the keyboard path (Space, digits, C, R, plus and minus).
+/// text, the editing keys and the keys of the keyboard path (Space, digits, C, R, F, plus and minus).
 /// Escape is the device back key.
 /// </summary>
 public sealed class RaylibInput : IDisposable
@@ -30,7 +30,7 @@ public sealed class RaylibInput : IDisposable
     // Keys that act with or without Control: a text field takes them as typed text instead.
     private static readonly (KeyboardKey From, Key To)[] PlainKeys =
     [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.R, Key.R), (KeyboardKey.F, Key.F),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
         (KeyboardKey.Zero, Key.D0), (KeyboardKey.One, Key.D1), (KeyboardKey.Two, Key.D2), (KeyboardKey.Three, Key.D3),
         (KeyboardKey.Four, Key.D4), (KeyboardKey.Five, Key.D5), (KeyboardKey.Six, Key.D6), (KeyboardKey.Seven, Key.D7),

@@ -6,7 +6,7 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// The app's one Raylib window: resizable, sharp on high-DPI screens, turned to the landscape
-/// shape when the app turns the device, and borderless full screen on its monitor when asked.
+/// shape when the app turns the device, and borderless over its whole monitor when the learner asks.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -44,18 +44,18 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Brings the window to what the app asked for; true when its shape changed.</summary>
-    public bool Apply(ScreenOrientation wantedOrientation, bool wantedFullScreen)
+    public bool Apply(ScreenOrientation wantedOrientation, bool wantedWholeDisplay)
     {
         var changed = false;
-        if (wantedFullScreen != fullScreen)
+        if (wantedWholeDisplay != fullScreen)
         {
-            if (wantedFullScreen)
+            if (wantedWholeDisplay)
             {
                 windowedSize = Size;
                 windowedPosition = Raylib.GetWindowPosition();
             }
             Raylib.ToggleBorderlessWindowed();
-            fullScreen = wantedFullScreen;
+            fullScreen = wantedWholeDisplay;
             // Raylib's own restore can come back with the monitor's sides; put back what we had.
             if (!fullScreen)
             {

@@ -4,7 +4,7 @@ namespace LibrarySkills.Platform;
 public enum Key
 {
     Back, Enter, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X,
-    Space, R, Plus, Minus, D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Space, R, F, Plus, Minus, D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
 }
 
 [Flags]
@@ -18,5 +18,5 @@ public static class Keys
     /// <summary>Keys that also arrive as typed text, so a text field takes them as text.</summary>
     public static bool Types(this Key key, KeyModifiers modifiers) =>
         (modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0
-        && key is Key.Space or Key.A or Key.C or Key.V or Key.X or Key.R or Key.Plus or Key.Minus or (>= Key.D0 and <= Key.D9);
+        && key is Key.Space or Key.A or Key.C or Key.V or Key.X or Key.R or Key.F or Key.Plus or Key.Minus or (>= Key.D0 and <= Key.D9);
 }

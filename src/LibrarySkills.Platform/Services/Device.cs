@@ -11,6 +11,7 @@ public sealed class Device(string platform, int screenWidth, int screenHeight) :
     public string Platform { get; } = platform;
     public bool BackKeyDown { get; internal set; }
     public bool FullScreen { get; set; }
+    public bool WholeDisplay { get; set; }
     public int ScreenWidth { get; set; } = screenWidth;
     public int ScreenHeight { get; set; } = screenHeight;
 

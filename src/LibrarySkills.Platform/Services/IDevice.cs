@@ -10,7 +10,16 @@ public interface IDevice
     bool BackKeyDown { get; }
 
     ScreenOrientation Orientation { get; set; }
+
+    /// <summary>
+    /// The app's wish that a page fill the screen (the video while it plays, the certificate). A
+    /// phone hides its bars for it; on a desktop the page fills the window it is in, and the window
+    /// stays as the learner has it.
+    /// </summary>
     bool FullScreen { get; set; }
+
+    /// <summary>The learner's own choice that the window take the whole display (a full-screen control, the F key); a desktop window follows it.</summary>
+    bool WholeDisplay { get; set; }
 
     /// <summary>Screen size in pixels.</summary>
     int ScreenWidth { get; }

@@ -66,8 +66,13 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     public override void Update()
     {
         UIRefesh();
-        // Only a platform with a back key ever reports it pressed.
-        if (Services.Device.BackKeyDown) OnBackKey();
+        // Only a platform with a back key ever reports it pressed. A window on the whole display
+        // gives it back first, as Escape does everywhere on a desktop.
+        if (Services.Device.BackKeyDown)
+        {
+            if (Services.Device.WholeDisplay) Services.Device.WholeDisplay = false;
+            else OnBackKey();
+        }
     }
 
     public override void UIRefesh()

@@ -78,11 +78,23 @@ public sealed class VideoController : CourseComponent
         foreach (var control in VideoGameobj) control.SetActive(true);
     }
 
-    /// <summary>Ends watching: portrait, player stopped, page items back. The toggle's face stays as it is.</summary>
+    /// <summary>
+    /// The full-screen button and the F key: the window takes the whole display, or gives it back.
+    /// Playing only fills the window; the display is the learner's to give.
+    /// </summary>
+    public void ToggleWholeDisplay()
+    {
+        var device = Services.Device;
+        device.WholeDisplay = !device.WholeDisplay;
+        Log("video whole display " + device.WholeDisplay);
+    }
+
+    /// <summary>Ends watching: portrait, the window back from the whole display, player stopped, page items back. The toggle's face stays as it is.</summary>
     public void OnSc()
     {
         LastPlace.instance?.Take();
         Services.Device.Orientation = ScreenOrientation.Portrait;
+        Services.Device.WholeDisplay = false;
         VPlayer.Stop();
         PlayButton.SetActive(true);
         foreach (var item in MenuGameobj) item.SetActive(true);

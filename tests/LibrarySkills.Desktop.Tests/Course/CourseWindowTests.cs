@@ -61,6 +61,33 @@ public sealed class CourseWindowTests : IDisposable
     }
 
     /// <summary>No frame follows a video's last, and no input comes: the window must still notice the end.</summary>
+    /// <summary>
+    /// Play fills the window and leaves the display alone; F, pressed for real, gives the window
+    /// the whole display, and Escape gives it back without leaving the video.
+    /// </summary>
+    [Fact]
+    public void Play_keeps_the_window_and_F_takes_the_display_until_Escape()
+    {
+        var video = PlayTheFirstVideo(0.5);
+        session.Steps(10);
+        // The window only turned to the landscape shape for the video page.
+        var window = new System.Numerics.Vector2(960, 540);
+        Assert.Equal(window, session.Host.Window.Size);
+        Assert.False(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
+
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var display = new System.Numerics.Vector2(Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        session.XDoToolWhileRunning("key", "f");
+        session.StepUntil(() => session.Host.Window.Size == display, () => $"the window on the whole display (it is {session.Host.Window.Size})");
+        session.Steps(5);
+        Keep("video-whole-display");
+
+        session.XDoToolWhileRunning("key", "Escape");
+        session.StepUntil(() => session.Host.Window.Size == window, () => $"the window given back (it is {session.Host.Window.Size})");
+        Assert.True(Find("Lession/Function/Video/Controls").ActiveInHierarchy, "Escape gave the display back without leaving the video");
+        Assert.True(video.IsPlaying);
+    }
+
     [Fact]
     public void At_the_end_of_the_video_the_bar_offers_replay_and_continue_without_a_touch()
     {

@@ -32,7 +32,7 @@ public sealed class WindowShapeTests
     }
 
     [Fact]
-    public void Full_screen_covers_the_monitor_and_leaving_it_restores_the_window()
+    public void The_whole_display_covers_the_monitor_and_leaving_it_restores_the_window_while_the_apps_full_screen_wish_leaves_it_alone()
     {
         using var session = new WindowSession(new ProbeScene());
         session.Steps(2);
@@ -40,13 +40,18 @@ public sealed class WindowShapeTests
         var monitorSize = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
 
         session.Host.Device.FullScreen = true;
+        session.Steps(10);
+        Assert.Equal(new Vector2(540, 960), session.Host.Window.Size);
+        Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+
+        session.Host.Device.WholeDisplay = true;
         session.StepUntil(() => session.Host.Window.Size == monitorSize, () => $"the full-screen window (it is {session.Host.Window.Size})");
         session.Steps(2);
         // The portrait canvas is letterboxed into the wide monitor, centred.
         Assert.Equal(monitorSize.Y, session.Host.Viewport.ScreenSize.Y, 1);
         Assert.InRange(session.Host.Viewport.Offset.X, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 - 1, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 + 1);
 
-        session.Host.Device.FullScreen = false;
+        session.Host.Device.WholeDisplay = false;
         session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), () => $"the restored window (it is {session.Host.Window.Size})");
     }
 }

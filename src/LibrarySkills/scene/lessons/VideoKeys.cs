@@ -4,7 +4,8 @@ namespace LibrarySkills;
 
 /// <summary>
 /// The video page's keys: Space plays (from the preview) and pauses, Left and Right seek five
-/// seconds back and on, Home goes to the start, C turns the captions on and off. Tab first brings
+/// seconds back and on, Home goes to the start, C turns the captions on and off, F gives the
+/// window the whole display and takes it back. Tab first brings
 /// back the controls a tap on the picture hid, so the keyboard always finds them.
 /// </summary>
 public sealed class VideoKeys : Component, IKeyListener
@@ -33,6 +34,9 @@ public sealed class VideoKeys : Component, IKeyListener
                 return true;
             case Key.C when watching && Captions.CanFocus:
                 Captions.Activate();
+                return true;
+            case Key.F when watching:
+                Video.ToggleWholeDisplay();
                 return true;
             case Key.Tab when watching && !Video.HideOrON:
                 Video.HideOrOn();

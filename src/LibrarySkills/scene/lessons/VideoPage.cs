@@ -74,6 +74,12 @@ internal static class VideoPage
         playPause.SpokenName = "Play or pause";
         video.Pp = pp;
 
+        var whole = scene.CreateObject("WholeDisplay", bar);
+        whole.AddComponent<Image>().Picture = VideoIcons.FullScreen();
+        var wholeButton = whole.AddComponent<PushButton>();
+        wholeButton.OnClick.AddListener(video.ToggleWholeDisplay);
+        wholeButton.SpokenName = "Full screen";
+
         var finishButton = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton);
         // Playing takes focus from the play button; Enter then must not end the video by itself.
         finishButton.IsMain = false;
@@ -109,7 +115,7 @@ internal static class VideoPage
         var layout = page.AddComponent<VideoPageLayout>();
         (layout.Player, layout.Title, layout.PlayButton, layout.Mark, layout.Captions) = (player, title.Owner, play, mark, captions.CaptionBox);
         (layout.Bar, layout.PlayPause, layout.Time, layout.Track) = (bar, pp, time.Owner, track);
-        (layout.CaptionsToggle, layout.Finish, layout.End) = (captionsToggle, finish, end);
+        (layout.CaptionsToggle, layout.Finish, layout.End, layout.WholeDisplay) = (captionsToggle, finish, end, whole);
 
         video.VideoGameobj = [bar];
         foreach (var control in video.VideoGameobj) control.SetActive(false);

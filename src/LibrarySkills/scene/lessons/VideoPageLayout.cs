@@ -21,8 +21,12 @@ public sealed class VideoPageLayout : ArrangedForScreen
 
     public ScreenObject Player = null!, Title = null!, PlayButton = null!, Mark = null!, Captions = null!;
     public ScreenObject Bar = null!, PlayPause = null!, Time = null!, Track = null!, CaptionsToggle = null!, Finish = null!, End = null!;
+    public ScreenObject WholeDisplay = null!;
 
-    private static float ButtonsRight => Look.Margin + Math.Max(FinishWidth + Gap + CaptionControls.ToggleWidth, ReplayWidth + Gap + FinishWidth);
+    // The buttons at the bar's right: the captions toggle and finish, or at the end Replay and Continue.
+    private static float RightButtons => Math.Max(FinishWidth + Gap + CaptionControls.ToggleWidth, ReplayWidth + Gap + FinishWidth);
+    // In one row the full-screen button stands left of them.
+    private static float ButtonsRight => Look.Margin + RightButtons + Gap + ControlSize;
     private static float TrackLeftInRow => Look.Margin + ControlSize + Gap + TimeWidth + Gap;
 
     /// <summary>The narrowest screen that holds the bar in one row.</summary>
@@ -42,12 +46,15 @@ public sealed class VideoPageLayout : ArrangedForScreen
         CaptionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), buttons),
             new Vector2(CaptionControls.ToggleWidth, CaptionControls.ToggleHeight));
         End.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, buttons), new Vector2(ReplayWidth + Gap + FinishWidth, ControlSize));
+        // Beside the buttons in one row; at the end of the scrub bar's row in two.
+        WholeDisplay.Rect.Set(Anchors.Right, oneRow ? new Vector2(-(Look.Margin + RightButtons + Gap), 0) : new Vector2(-Look.Margin, -buttons),
+            new Vector2(ControlSize, ControlSize));
 
         float scrubRow = oneRow ? 0 : -buttons;
         float timeLeft = oneRow ? Look.Margin + ControlSize + Gap : Look.Margin;
         Time.Rect.Set(Anchors.Left, new Vector2(timeLeft, scrubRow), new Vector2(TimeWidth, ControlSize));
         float trackLeft = timeLeft + TimeWidth + Gap;
-        float trackRight = oneRow ? ButtonsRight + Gap : Look.Margin;
+        float trackRight = oneRow ? ButtonsRight + Gap : Look.Margin + ControlSize + Gap;
         Track.Rect.AnchorMin = new Vector2(0, 0.5f);
         Track.Rect.AnchorMax = new Vector2(1, 0.5f);
         Track.Rect.Pivot = new Vector2(0, 0.5f);
