@@ -47,8 +47,9 @@ APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base li
 NATIVE_BUILD_PACKAGES=(clang zlib1g-dev)
 # Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.
 READ_ALOUD_PACKAGES=(speech-dispatcher)
-# Extra packages for the tests: a virtual X display, PostgreSQL, and ffprobe for the media checks.
-TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool)
+# Extra packages for the tests: a virtual X display, PostgreSQL, ffprobe for the media checks, and
+# nginx in front of the server as deploy/ sets it up.
+TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool nginx)
 # Packages the media generators under tools/ need: speech, encoding, and the Debian Python with its
 # picture library for drawing slides.
 TOOL_PACKAGES=(espeak-ng ffmpeg python3 python3-pil fontconfig fonts-dejavu-core)
