@@ -6,5 +6,7 @@ APP_FOLDER="$PWD/src/LibrarySkills.Desktop/bin/Release/native"
 publish_app() {
   need_packages "${NATIVE_BUILD_PACKAGES[@]}"
   dotnet publish src/LibrarySkills.Desktop -c Release -v quiet -nologo -o "$APP_FOLDER"
+  # Left by publishes of older versions: the server's program, which cannot start from here.
+  rm -f "$APP_FOLDER"/LibrarySkills.Server "$APP_FOLDER"/LibrarySkills.Server.*
   export LIBRARY_SKILLS_APP="$APP_FOLDER/LibrarySkills.Desktop"
 }

@@ -45,6 +45,8 @@ need_dotnet() {
 APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2 libargon2-1)
 # The app is compiled ahead of time to native code: the .NET compiler links it with clang, against zlib.
 NATIVE_BUILD_PACKAGES=(clang zlib1g-dev)
+# Building the Debian package (scripts/package).
+PACKAGE_BUILD_PACKAGES=(dpkg-dev binutils desktop-file-utils)
 # Read-aloud speaks through speech-dispatcher's spd-say when it is there; the app runs without it.
 READ_ALOUD_PACKAGES=(speech-dispatcher)
 # Extra packages for the tests: a virtual X display, PostgreSQL, ffprobe for the media checks, and

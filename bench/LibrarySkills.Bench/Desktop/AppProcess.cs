@@ -18,24 +18,26 @@ internal sealed class AppProcess : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly string home;
+    private readonly bool ownsHome;
     private readonly string display;
     private readonly Process app;
 
-    private AppProcess(string display)
+    private AppProcess(string display, string? program, string? home)
     {
         this.display = display;
-        var program = Published ?? throw new InvalidOperationException(
+        program ??= Published ?? throw new InvalidOperationException(
             $"{Variable} does not name the published app; scripts/bench and scripts/test publish it and set it.");
-        home = Directory.CreateTempSubdirectory("desktop-app-home-").FullName;
+        ownsHome = home is null;
+        this.home = home ?? Directory.CreateTempSubdirectory("desktop-app-home-").FullName;
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["HOME"] = home;
+        start.Environment["HOME"] = this.home;
         start.Environment["DISPLAY"] = display;
         foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
-        LogPath = Path.Combine(home, ".local", "state", "library-skills", "debug.log");
+        LogPath = Path.Combine(this.home, ".local", "state", "library-skills", "debug.log");
         SinceStart = Stopwatch.StartNew();
         app = Process.Start(start)!;
         _ = app.StandardOutput.ReadToEndAsync();
-        _ = app.StandardError.ReadToEndAsync();
+        ErrorOutput = app.StandardError.ReadToEndAsync();
     }
 
     /// <summary>The published app, when LIBRARY_SKILLS_APP names one that is there.</summary>
@@ -43,7 +45,12 @@ internal sealed class AppProcess : IDisposable
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path && File.Exists(path) ? path : null;
 
     /// <param name="display">The X display to open the window on, such as ":99".</param>
-    public static AppProcess Start(string display) => new(display);
+    /// <param name="program">The program to start; the published app unless given.</param>
+    /// <param name="home">A home folder to share with another run, which then keeps it; a fresh one unless given.</param>
+    public static AppProcess Start(string display, string? program = null, string? home = null) => new(display, program, home);
+
+    /// <summary>All the app writes to standard error, once it has ended.</summary>
+    public Task<string> ErrorOutput { get; }
 
     /// <summary>Runs from just before the process was started.</summary>
     public Stopwatch SinceStart { get; }
@@ -147,7 +154,7 @@ internal sealed class AppProcess : IDisposable
         if (!app.HasExited) app.Kill(entireProcessTree: true);
         app.WaitForExit();
         app.Dispose();
-        Directory.Delete(home, recursive: true);
+        if (ownsHome) Directory.Delete(home, recursive: true);
     }
 
     /// <summary>The first-frame line the app logs, for the benches that wait for it.</summary>

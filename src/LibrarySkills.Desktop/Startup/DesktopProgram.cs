@@ -26,7 +26,7 @@ public static class DesktopProgram
     {
         var folders = UserFolders.ForCurrentUser();
         var settings = new DesktopSettings(
-            DesktopConfiguration.Build(AppContext.BaseDirectory, folders.Config, command.SettingSwitches),
+            DesktopConfiguration.Build(AppContext.BaseDirectory, DesktopConfiguration.ComputerFolder, folders.Config, command.SettingSwitches),
             AppContext.BaseDirectory);
 
         Directory.CreateDirectory(folders.State);

@@ -5,11 +5,13 @@ namespace LibrarySkills.Desktop.Tests;
 public sealed class DesktopConfigurationTests : IDisposable
 {
     private readonly string appFolder = Directory.CreateTempSubdirectory("app-").FullName;
+    private readonly string computerFolder = Directory.CreateTempSubdirectory("computer-").FullName;
     private readonly string userFolder = Directory.CreateTempSubdirectory("user-").FullName;
 
     public void Dispose()
     {
         Directory.Delete(appFolder, recursive: true);
+        Directory.Delete(computerFolder, recursive: true);
         Directory.Delete(userFolder, recursive: true);
         Environment.SetEnvironmentVariable("LIBRARYSKILLS_Links__Factiva", null);
     }
@@ -18,16 +20,23 @@ public sealed class DesktopConfigurationTests : IDisposable
     public void Later_sources_override_earlier_ones_key_by_key()
     {
         File.WriteAllText(Path.Combine(appFolder, "appsettings.json"),
-            """{ "ProductName": "From app", "ServerAddress": "http://app", "Links": { "ERIC": "app-eric", "Factiva": "app-factiva" }, "Font": "app-font" }""");
+            """{ "ProductName": "From app", "ServerAddress": "http://app", "Links": { "ERIC": "app-eric", "Factiva": "app-factiva" }, "Font": "app-font", "IdleMinutes": "10" }""");
+        // The computer's file may hold comments, as an IT desk writes them.
+        File.WriteAllText(Path.Combine(computerFolder, "appsettings.json"),
+            """
+            { // the library's own server
+              "ServerAddress": "https://courses.library", "IdleMinutes": "5", "Links": { "ERIC": "computer-eric" } }
+            """);
         File.WriteAllText(Path.Combine(userFolder, "appsettings.json"),
             """{ "ServerAddress": "http://user", "Links": { "ERIC": "user-eric" } }""");
         Environment.SetEnvironmentVariable("LIBRARYSKILLS_Links__Factiva", "env-factiva");
 
-        var config = DesktopConfiguration.Build(appFolder, userFolder, ["--Font=switch-font", "--Window:Width", "800"]);
+        var config = DesktopConfiguration.Build(appFolder, computerFolder, userFolder, ["--Font=switch-font", "--Window:Width", "800"]);
 
         Assert.Equal("From app", config["ProductName"]);
         Assert.Equal("http://user", config["ServerAddress"]);
         Assert.Equal("user-eric", config["Links:ERIC"]);
+        Assert.Equal("5", config["IdleMinutes"]);
         Assert.Equal("env-factiva", config["Links:Factiva"]);
         Assert.Equal("switch-font", config["Font"]);
         Assert.Equal("800", config["Window:Width"]);
@@ -37,7 +46,7 @@ public sealed class DesktopConfigurationTests : IDisposable
     [Fact]
     public void Missing_files_leave_only_the_other_sources()
     {
-        var config = DesktopConfiguration.Build(appFolder, userFolder, ["--ServerAddress=http://127.0.0.1:5000"]);
+        var config = DesktopConfiguration.Build(appFolder, computerFolder, userFolder, ["--ServerAddress=http://127.0.0.1:5000"]);
 
         Assert.Equal("http://127.0.0.1:5000", config["ServerAddress"]);
         Assert.Null(config["ProductName"]);
@@ -47,7 +56,7 @@ public sealed class DesktopConfigurationTests : IDisposable
     public void The_shipped_settings_file_names_every_shared_key()
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
-        var config = DesktopConfiguration.Build(AppContext.BaseDirectory, userFolder, []);
+        var config = DesktopConfiguration.Build(AppContext.BaseDirectory, computerFolder, userFolder, []);
 
         Assert.True(File.Exists(shipped), "appsettings.json is copied beside the app");
         Assert.Equal("Library Skills", config["ProductName"]);
