@@ -33,6 +33,9 @@ internal sealed class AppProcess : IDisposable
         start.Environment["HOME"] = this.home;
         start.Environment["DISPLAY"] = display;
         foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
+        // Settings of the app's own alone: none from the variables of whoever runs the tests.
+        foreach (var name in start.Environment.Keys.Where(name => name.StartsWith("LIBRARYSKILLS_", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(name);
         LogPath = Path.Combine(this.home, ".local", "state", "library-skills", "debug.log");
         SinceStart = Stopwatch.StartNew();
         app = Process.Start(start)!;

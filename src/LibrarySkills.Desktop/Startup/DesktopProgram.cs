@@ -25,12 +25,16 @@ public static class DesktopProgram
     private static async Task<int> RunWindowAsync(LaunchCommand command)
     {
         var folders = UserFolders.ForCurrentUser();
-        var settings = new DesktopSettings(
-            DesktopConfiguration.Build(AppContext.BaseDirectory, DesktopConfiguration.ComputerFolder, folders.Config, command.SettingSwitches),
-            AppContext.BaseDirectory);
+        var configuration = DesktopConfiguration.Build(AppContext.BaseDirectory, DesktopConfiguration.ComputerFolder,
+            folders.Config, command.SettingSwitches);
+        var settings = new DesktopSettings(configuration, AppContext.BaseDirectory);
 
-        Directory.CreateDirectory(folders.State);
         var log = new FileDebugLog(Path.Combine(folders.State, "debug.log"));
+        foreach (var problem in SettingsCheck.Apply(configuration, settings))
+        {
+            Console.Error.WriteLine(problem);
+            log.Log(problem);
+        }
         // The fonts load on another thread while this one sets up the rest; only they are needed
         // for the first frame.
         var fontSetting = settings.Get("Font");

@@ -75,9 +75,5 @@ public sealed class ReadAloud
     private bool? Stored() =>
         services.HasPreferences && services.Preferences.HasKey(Key) ? services.Preferences.GetInt(Key) != 0 : null;
 
-    private bool Configured()
-    {
-        var text = services.HasSettings ? services.Settings.Get(Key)?.Trim() : null;
-        return text is not null && (text.Equals("true", StringComparison.OrdinalIgnoreCase) || text == "1" || text.Equals("on", StringComparison.OrdinalIgnoreCase));
-    }
+    private bool Configured() => services.HasSettings && services.Settings.IsOn(Key);
 }
