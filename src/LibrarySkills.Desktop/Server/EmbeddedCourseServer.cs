@@ -80,10 +80,15 @@ public sealed class EmbeddedCourseServer : IAsyncDisposable
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            // The accounts and their password hashes are the user's alone. SQLite gives its write-ahead
+            // log and index the database file's mode, so the file is made before SQLite opens it.
+            PrivateFiles.CreateFolder(dataFolder);
+            var database = Path.Combine(dataFolder, DatabaseFileName);
+            PrivateFiles.Open(database, FileMode.OpenOrCreate).Dispose();
+            foreach (var file in new[] { database, database + "-wal", database + "-shm" }) PrivateFiles.Close(file);
             return await CourseServer.StartAsync(listening, new CourseServerOptions
             {
-                SqlitePath = Path.Combine(dataFolder, DatabaseFileName),
+                SqlitePath = database,
                 SecurityQuestionCount = questions,
             }, CancellationToken.None);
         }

@@ -11,7 +11,8 @@ public sealed class FileDebugLog : IDebugLog
     {
         this.path = path;
         this.echo = echo;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        PrivateFiles.Close(path);
     }
 
     public string FilePath => path;
@@ -22,7 +23,11 @@ public sealed class FileDebugLog : IDebugLog
         lock (gate)
         {
             // A log that cannot be written must not take the app down with it.
-            try { File.AppendAllText(path, line + "\n"); }
+            try
+            {
+                using var file = PrivateFiles.Open(path, FileMode.Append, FileShare.Read);
+                file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             echo?.WriteLine(line);
         }

@@ -19,6 +19,7 @@ public sealed class FilePreferences : IPreferences
     {
         this.path = path;
         this.log = log;
+        PrivateFiles.Close(path);
         entries = Load();
     }
 
@@ -76,9 +77,10 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // The store holds the session token: the renamed file keeps the owner-only mode it is made with.
+        using (var stream = PrivateFiles.Open(temp, FileMode.Create))
         {
             // Written entry by entry: the serializer would build its reflection machinery for a
             // flat object of texts and numbers.

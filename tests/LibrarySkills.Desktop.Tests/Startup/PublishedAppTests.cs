@@ -1,5 +1,6 @@
 using System.Text.Json;
 using LibrarySkills.Bench.Desktop;
+using LibrarySkills.Platform;
 using LibrarySkills.Protocol;
 
 namespace LibrarySkills.Desktop.Tests;
@@ -24,6 +25,7 @@ public sealed class PublishedAppTests
             Assert.Equal(JsonValueKind.String, saved.RootElement.GetProperty("Guest").ValueKind);
 
         await app.PlayVideoAsync(CancellationToken.None);
+        AssertOwnerOnly(app.Home);
     }
 
     [PublishedAppFact]
@@ -40,6 +42,21 @@ public sealed class PublishedAppTests
         // The server's own answer for an unknown address, not the app's for a server out of reach.
         await app.WaitForLogAsync("User login failed.  :" + ReplyMarkers.NoUser, CancellationToken.None, whole: true);
         Assert.True(File.Exists(Path.Combine(app.Home, ".local", "share", "library-skills", EmbeddedCourseServer.DatabaseFileName)));
+        AssertOwnerOnly(app.Home);
+    }
+
+    /// <summary>
+    /// Every folder the app made in its home (the XDG base folders too) and every file it wrote
+    /// there (preferences, debug log, the built-in server's database and its write-ahead log) is
+    /// for its owner only: on a computer many people use, they hold a session token and accounts.
+    /// </summary>
+    private static void AssertOwnerOnly(string home)
+    {
+        var made = Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories).ToList();
+        Assert.Contains(made, path => path.EndsWith("debug.log", StringComparison.Ordinal));
+        Assert.All(made, path => Assert.True(
+            File.GetUnixFileMode(path) == (Directory.Exists(path) ? PrivateFiles.FolderMode : PrivateFiles.FileMode),
+            $"{path} is {File.GetUnixFileMode(path)}"));
     }
 
     private static string Display() =>
