@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     // How long after the last frame the loop planned the next one; a sleep is no stall.
     private TimeSpan plannedGap = ActiveFrame;
     private int videoFrameWaiting;
+    private int forwardWaiting;
     // Frames still to be drawn even if unchanged: after the window changes shape the window
     // system may show the first of them before it has settled on the new size.
     private int forcedFrames = ForcedFramesAfterChange;
@@ -138,6 +139,11 @@ public sealed class DesktopHost : IDisposable
         if (window.Apply(Device.Orientation, Device.WholeDisplay)) forcedFrames = ForcedFramesAfterChange;
         if (UpdateViewport(Device.Orientation)) forcedFrames = ForcedFramesAfterChange;
         if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
+        if (Interlocked.Exchange(ref forwardWaiting, 0) == 1)
+        {
+            window.BringForward();
+            if (Services.HasLog) Services.Log.Log(BroughtForwardLine);
+        }
 
         var hasInput = Runner.Input.Count > 0;
         var videoFrame = Interlocked.Exchange(ref videoFrameWaiting, 0) == 1;
@@ -171,6 +177,13 @@ public sealed class DesktopHost : IDisposable
         var seconds = Runner.SecondsUntilNextFrame();
         return seconds * TimeSpan.TicksPerSecond >= TimeSpan.MaxValue.Ticks / 2 ? TimeSpan.MaxValue / 2
             : TimeSpan.FromSeconds(Math.Max(seconds, ActiveFrame.TotalSeconds));
+    }
+
+    /// <summary>Another launch asked for this app (from any thread): the loop wakes and brings the window forward.</summary>
+    public void BringForward()
+    {
+        Interlocked.Exchange(ref forwardWaiting, 1);
+        wakeup?.WakeAfter(TimeSpan.Zero);
     }
 
     // libvlc's video thread: the loop wakes to show the frame.
@@ -233,6 +246,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     public const string FirstFrameLine = "first frame on screen";
+    public const string BroughtForwardLine = "window brought forward for another launch";
 
     private void CollectInput() => input.Collect(Runner.Input, viewport.Offset, viewport.Scale);
 

@@ -25,6 +25,14 @@ public static class DesktopProgram
     private static async Task<int> RunWindowAsync(LaunchCommand command)
     {
         var folders = UserFolders.ForCurrentUser();
+        // The course app, not the bank editor, keeps the learner's files: one of it at a time.
+        var answered = false;
+        using var instance = command.Mode == LaunchMode.App ? SingleInstance.Claim(folders, out answered) : null;
+        if (command.Mode == LaunchMode.App && instance is null)
+        {
+            Console.Out.WriteLine(answered ? AlreadyOpen : AlreadyOpenNoAnswer);
+            return answered ? 0 : 1;
+        }
         var configuration = DesktopConfiguration.Build(AppContext.BaseDirectory, DesktopConfiguration.ComputerFolder,
             folders.Config, command.SettingSwitches);
         var settings = new DesktopSettings(configuration, AppContext.BaseDirectory);
@@ -60,9 +68,13 @@ public static class DesktopProgram
         using var host = new DesktopHost(
             Scenes(command), fonts, services, settings.ProductName,
             settings.GetInt("Window:Width", 540), settings.GetInt("Window:Height", 960));
+        if (instance is not null) instance.BringForward = host.BringForward;
         host.Run();
         return 0;
     }
+
+    public const string AlreadyOpen = "Library Skills is open already; its window is brought forward.";
+    public const string AlreadyOpenNoAnswer = "Library Skills is open already, but it did not answer; close it and try again.";
 
     private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command) =>
         command.Mode == LaunchMode.Editor ? [new EditorScene(command.BankPath)] : CourseScenes.All;

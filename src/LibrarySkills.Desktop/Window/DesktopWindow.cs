@@ -43,6 +43,13 @@ public sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Restores the window if it was minimised, raises it and asks for the focus.</summary>
+    public void BringForward()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
     /// <summary>Brings the window to what the app asked for; true when its shape changed.</summary>
     public bool Apply(ScreenOrientation wantedOrientation, bool wantedWholeDisplay)
     {
