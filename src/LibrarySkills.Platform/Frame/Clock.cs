@@ -26,6 +26,11 @@ public sealed class Clock
     /// <summary>Real seconds since the clock started, unaffected by the time scale.</summary>
     public double RealTime { get; private set; }
 
+    /// <summary>Game time of the last frame that took input (a key, a click, a move of the pointer); 0 before any.</summary>
+    public double LastInputTime { get; private set; }
+
+    internal void InputArrived() => LastInputTime = Time;
+
     /// <summary>Frames begun so far.</summary>
     public long FrameCount { get; private set; }
 

@@ -90,6 +90,7 @@ public sealed class SceneRunner : ISceneLoader
         long code = scene.Scheduler.CallsRun + scene.Routines.StepsTaken;
         bool hadInput = Input.Count > 0;
         Clock.Advance(realSeconds);
+        if (hadInput) Clock.InputArrived();
         Device.BackKeyDown = false;
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
 

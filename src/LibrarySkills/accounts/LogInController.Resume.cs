@@ -97,7 +97,7 @@ public sealed partial class LogInController
     /// resumes where they stopped on any device and not only at the next sign-in on this one;
     /// then <paramref name="signedOut"/> ends the session. The prompt says so meanwhile.
     /// </summary>
-    public void SignOut(PushButton button, Action signedOut)
+    public void SignOut(PushButton? button, Action signedOut)
     {
         if (SignOutWork.IsBusy) return;
         if (!RecordWaiting)

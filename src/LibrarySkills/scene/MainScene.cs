@@ -59,6 +59,8 @@ internal sealed class MainScene : ISceneBuilder
         // Over every screen, the slide pages and the banner included.
         LinkScreen.Build(scene, root, links);
         ReadAloudNotice.Build(scene, root);
+        // Over that too: it speaks for the whole session.
+        StillThereDialog.Build(scene, root, controllers.AddComponent<IdleWatch>());
 
         // Nothing else starts the logo sequence.
         controllers.AddComponent<StartCall>().Started.AddListener(menu.OnOpen);

@@ -37,6 +37,9 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     /// <summary>The main scene's entry after a sign-out: straight to the sign-in screen, no logo pages.</summary>
     public const string NextLearnerEntry = "NextLearner";
 
+    /// <summary>The main scene's entry after a session ended for want of input: the start screen, for whoever comes next.</summary>
+    public const string WalkedAwayEntry = "WalkedAway";
+
     /// <summary>The main scene's entry when the opening page was skipped: the logo pages are skipped with it.</summary>
     public const string PastLogoEntry = "PastLogo";
 
@@ -157,10 +160,10 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     /// </summary>
     public void OnOpen()
     {
-        if (Scene.Entry == NextLearnerEntry)
+        if (Scene.Entry is NextLearnerEntry or WalkedAwayEntry)
         {
             Services.Device.Orientation = ScreenOrientation.Portrait;
-            state = MainMenuState.Login;
+            state = Scene.Entry == NextLearnerEntry ? MainMenuState.Login : MainMenuState.Start;
         }
         else if (Scene.Entry == PastLogoEntry)
         {
@@ -287,11 +290,23 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     /// names, percentages, answers, video places) is gone with it, and only the preferences store
     /// is carried over to the next learner.
     /// </summary>
-    private void LogOut()
+    private void LogOut(string entry = NextLearnerEntry)
     {
         LogInController.instance.Logout();
         UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
-        Services.Scenes.LoadScene(Scene.Index, NextLearnerEntry);
+        Services.Scenes.LoadScene(Scene.Index, entry);
+    }
+
+    /// <summary>
+    /// The learner walked away from a computer many people use: wherever they were, the video stops
+    /// and the window leaves full screen; their record goes up as at any sign-out, they are signed
+    /// out (a guest's progress goes too) and the start screen returns for the next person.
+    /// </summary>
+    public void SignOutWalkedAway()
+    {
+        if (Video.ActiveSelf) VideoController.instance.OnSc();
+        SetFullScreen(false);
+        LogInController.instance.SignOut(null, () => LogOut(WalkedAwayEntry));
     }
 
     public void FunctionTurnOff()

@@ -19,13 +19,16 @@ public sealed class CourseApp : IDisposable
     private readonly Uri? server;
 
     /// <param name="screen">The screen size in pixels; the headless host's 540 x 960 when not given.</param>
-    public CourseApp(Uri? server = null, FakeTimeProvider? time = null, string? serverAddress = null, System.Numerics.Vector2? screen = null)
-        : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress, screen)
+    /// <param name="settings">Settings beside the server's address, such as a shared computer's.</param>
+    public CourseApp(Uri? server = null, FakeTimeProvider? time = null, string? serverAddress = null, System.Numerics.Vector2? screen = null,
+        IReadOnlyDictionary<string, string>? settings = null)
+        : this(server, Directory.CreateTempSubdirectory("libraryskills-app-").FullName, time, serverAddress, screen, settings)
     {
     }
 
     // A restarted app takes over the folder of the one it replaces, and deletes it when done.
-    private CourseApp(Uri? server, string folder, FakeTimeProvider? time, string? serverAddress, System.Numerics.Vector2? screen = null)
+    private CourseApp(Uri? server, string folder, FakeTimeProvider? time, string? serverAddress, System.Numerics.Vector2? screen = null,
+        IReadOnlyDictionary<string, string>? settings = null)
     {
         this.server = server;
         this.folder = folder;
@@ -37,6 +40,7 @@ public sealed class CourseApp : IDisposable
             Settings = { ["ServerAddress"] = serverAddress ?? server?.ToString() ?? "" },
             Fonts = DejaVu,
         };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>()) options.Settings[key] = value;
         if (screen is { } size) (options.ScreenWidth, options.ScreenHeight) = ((int)size.X, (int)size.Y);
         Host = new HeadlessHost(CourseScenes.All, options);
         Host.Services.Http = Requests = new SentForms(Host.Http, Host.Clock);
