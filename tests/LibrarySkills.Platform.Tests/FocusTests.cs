@@ -49,6 +49,19 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_control_read_at_another_place_keeps_that_place_in_the_order_wherever_it_lies()
+    {
+        // "Right" now lies at the very top, but is read where the toggle's row is, after "Toggle".
+        using var host = Jumbled(scene =>
+        {
+            scene.Find("Right")!.Rect.AnchoredPosition = new Vector2(600, 0);
+            scene.Find("Right")!.AddComponent<FocusOrderPlace>().ReadAt = () => new RectF(950, 500, 100, 100);
+        });
+        host.Step();
+        Assert.Equal(["Left", "Toggle", "Right", "List", "Field"], TabRound(host, 5));
+    }
+
+    [Fact]
     public void A_full_screen_veil_keeps_focus_on_what_lies_over_it_and_escape_presses_its_cancel_button()
     {
         int closed = 0;

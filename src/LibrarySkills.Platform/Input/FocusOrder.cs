@@ -104,7 +104,8 @@ public static class FocusOrder
         for (int i = 0; i < comps.Count; i++)
         {
             if (!comps[i].Enabled) continue;
-            if (comps[i] is IFocusable { CanFocus: true } control) found.Add((control, obj.Rect.WorldRect));
+            if (comps[i] is IFocusable { CanFocus: true } control)
+                found.Add((control, obj.GetComponent<FocusOrderPlace>() is { Enabled: true } place ? place.ReadAt() : obj.Rect.WorldRect));
             if (comps[i] is IKeyListener listener) listeners.Add(listener);
         }
         var children = obj.ChildList;

@@ -18,7 +18,17 @@ public sealed class ExerciseKeys : Component, IKeyListener
     [NotCopied] private int card, place;
 
     /// <summary>The cards and places join in list order; the exercise refreshes the names once it is whole.</summary>
-    internal void Add(AnswerItem item) => cards.Add(item);
+    internal void Add(AnswerItem item)
+    {
+        cards.Add(item);
+        // Read where it starts, among the cards below the places, wherever it lies now.
+        item.Owner.AddComponent<FocusOrderPlace>().ReadAt = () =>
+        {
+            var now = item.Rect.WorldRect;
+            var back = new System.Numerics.Vector2(item.orgVector.X, item.orgVector.Y) - item.Rect.AnchoredPosition;
+            return new RectF(now.X + back.X, now.Y + back.Y, now.Width, now.Height);
+        };
+    }
 
     internal void Add(IDropArea area) => places.Add(area);
 

@@ -17,13 +17,7 @@ public sealed class DragCardTests
     public void A_card_dragged_with_the_mouse_lies_in_its_slot_in_the_picture_of_the_window()
     {
         using var session = new WindowSession(CourseScenes.All, null);
-        CourseWindowSteps.OpenLessonMenuAsGuest(session);
-        MainMenuController.instance.OnLession_UI(3);
-        ISPController.instance.OnStep4_UI();
-        S4Controller.instance.OnStep4_p3_UI();
-        var page = S4Controller.instance.canvas[(int)S4State.p3];
-        session.StepUntil(() => page.ActiveInHierarchy, "the synonyms page");
-        session.Steps(2);
+        var page = OpenSynonymsPage(session);
         // Card 1, "social networking", belongs in slot 0, beside "social media".
         var card = page.Find("Scroll/Content/Exercise/Card1")!;
         var slot = page.Find("Scroll/Content/Exercise/Slot0")!;
@@ -31,21 +25,7 @@ public sealed class DragCardTests
         var place = slot.Rect.WorldRect;
         Assert.Equal(EmptySlot, PixelAt(session, new Vector2(place.X + 8, place.Center.Y)), Near);
 
-        var from = session.OnScreen(start.Center);
-        var to = session.OnScreen(place.Center);
-        session.XDoToolWhileRunning("mousemove", ((int)from.X).ToString(), ((int)from.Y).ToString());
-        session.XDoToolWhileRunning("mousedown", "1");
-        // The app sees the press where the card lies before the pointer moves on: xdotool may be
-        // done before the loop has stepped, and a press read together with the first move would
-        // be read where the pointer has got to by then.
-        session.Steps(3);
-        for (var i = 1; i <= 8; i++)
-        {
-            var at = Vector2.Lerp(from, to, i / 8f);
-            session.XDoToolWhileRunning("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
-            session.Steps(1);
-        }
-        session.XDoToolWhileRunning("mouseup", "1");
+        MouseDrag(session, start.Center, place.Center);
         session.StepUntil(() => card.Rect.AnchoredPosition == slot.Rect.AnchoredPosition, "the card's snap into the slot");
         session.Steps(3);
 
@@ -55,6 +35,67 @@ public sealed class DragCardTests
         Assert.Equal(FilledSlot, PixelAt(session, new Vector2(place.X + 8, place.Center.Y)), Near);
         Assert.Equal(Card, PixelAt(session, new Vector2(place.X + 24, place.Center.Y)), Near);
         Assert.Equal(Paper, PixelAt(session, new Vector2(start.X + 10, start.Center.Y)), Near);
+    }
+
+    [Fact]
+    public void A_card_dragged_onto_a_filled_slot_sends_the_card_there_back_to_its_start_in_the_picture()
+    {
+        using var session = new WindowSession(CourseScenes.All, null);
+        var page = OpenSynonymsPage(session);
+        var first = page.Find("Scroll/Content/Exercise/Card1")!;
+        var second = page.Find("Scroll/Content/Exercise/Card0")!;
+        var slot = page.Find("Scroll/Content/Exercise/Slot0")!;
+        var firstStart = first.Rect.WorldRect;
+        MouseDrag(session, firstStart.Center, slot.Rect.WorldRect.Center);
+        session.StepUntil(() => first.Rect.AnchoredPosition == slot.Rect.AnchoredPosition, "the first card's snap into the slot");
+
+        // The learner changes their mind: another card onto the same slot.
+        MouseDrag(session, second.Rect.WorldRect.Center, slot.Rect.WorldRect.Center);
+        session.StepUntil(() => second.Rect.AnchoredPosition == slot.Rect.AnchoredPosition, "the second card's snap into the slot");
+        // The pointer moves on, so no card shows the hover look it had under the pointer.
+        var aside = session.OnScreen(page.Find("Scroll/Content/Heading")!.Rect.WorldRect.Center);
+        session.XDoToolWhileRunning("mousemove", ((int)aside.X).ToString(), ((int)aside.Y).ToString());
+        session.Steps(3);
+
+        Assert.Equal(firstStart, first.Rect.WorldRect);
+        var shot = session.Host.Services.Capture.CaptureFrame();
+        File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName, "card-swapped-out.png"), shot.EncodePng());
+        // The first card shows again where it started, not hidden under the second.
+        Assert.Equal(Card, PixelAt(session, new Vector2(firstStart.X + 10, firstStart.Center.Y)), Near);
+    }
+
+    private static ScreenObject OpenSynonymsPage(WindowSession session)
+    {
+        CourseWindowSteps.OpenLessonMenuAsGuest(session);
+        MainMenuController.instance.OnLession_UI(3);
+        ISPController.instance.OnStep4_UI();
+        S4Controller.instance.OnStep4_p3_UI();
+        var page = S4Controller.instance.canvas[(int)S4State.p3];
+        session.StepUntil(() => page.ActiveInHierarchy, "the synonyms page");
+        session.Steps(2);
+        return page;
+    }
+
+    /// <summary>
+    /// Presses the mouse of the X server at one canvas point, moves it in steps to another and lets
+    /// go. The app sees the press where the card lies before the pointer moves on: xdotool may be
+    /// done before the loop has stepped, and a press read together with the first move would be
+    /// read where the pointer has got to by then.
+    /// </summary>
+    private static void MouseDrag(WindowSession session, Vector2 fromCanvas, Vector2 toCanvas)
+    {
+        var from = session.OnScreen(fromCanvas);
+        var to = session.OnScreen(toCanvas);
+        session.XDoToolWhileRunning("mousemove", ((int)from.X).ToString(), ((int)from.Y).ToString());
+        session.XDoToolWhileRunning("mousedown", "1");
+        session.Steps(3);
+        for (var i = 1; i <= 8; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / 8f);
+            session.XDoToolWhileRunning("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
+            session.Steps(1);
+        }
+        session.XDoToolWhileRunning("mouseup", "1");
     }
 
     private static Color PixelAt(WindowSession session, Vector2 canvas)

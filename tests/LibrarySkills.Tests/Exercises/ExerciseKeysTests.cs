@@ -122,4 +122,34 @@ public class ExerciseKeysTests
         Assert.Equal(1, card.GetComponent<CanvasGroup>()!.Alpha);
         Assert.True(app.IsVisible($"{Step}/p{page}"), "Escape put the card down instead of leaving the page");
     }
+
+    /// <summary>
+    /// However the cards lie (one in the top slot while the places' stop is the bottom slot), Tab
+    /// from the places reaches the cards and Shift+Tab from the cards the places.
+    /// </summary>
+    [Theory]
+    [InlineData(3, Placing.Keys)]
+    [InlineData(4, Placing.Drag)]
+    [InlineData(2, Placing.Keys)]
+    public void Tab_goes_from_the_places_to_the_cards_wherever_the_cards_lie(int page, Placing how)
+    {
+        using var app = OnPage(page);
+        if (page == 2)
+        {
+            app.Place(how, Card(2, 0), Box);
+            app.Press(Around);
+            app.Press(Card(2, 0));
+        }
+        else
+        {
+            app.Place(how, Card(page, 1), Slot(page, 0));
+            app.Press(Slot(page, 2));
+            app.Press(Card(page, 1));
+        }
+        var card = Focused(app);
+        app.Host.Key(Key.Tab, KeyModifiers.Shift);
+        Assert.Equal((app.Host.Find(Exercise(page)), false), ListOf(Focused(app)));
+        app.Host.Key(Key.Tab);
+        Assert.Same(card, Focused(app));
+    }
 }
