@@ -7,9 +7,9 @@ namespace LibrarySkills.Tests.Accounts;
 /// <summary>
 /// The place a signed-in learner left (a quiz question, a video's time, a slide) opens again from
 /// the continue card after signing out and in on another device, and after the app was killed,
-/// against the real course server; no one else ever sees it.
+/// against the real course server on each of its databases; no one else ever sees it.
 /// </summary>
-public class PlaceFollowsTests(CourseServerFixture server) : IClassFixture<CourseServerFixture>
+public abstract class PlaceFollowsTests(CourseServerFixture server)
 {
     private const string Card = "Menu/Scroll/Content/Continue";
     private const string VideoPage = "Lession/Function/Video";
@@ -180,3 +180,9 @@ public class PlaceFollowsTests(CourseServerFixture server) : IClassFixture<Cours
         Assert.False(app.Preferences.HasKey(LastPlace.GuestKey));
     }
 }
+
+public sealed class PlaceFollowsOnSqliteTests(CourseServerFixture server)
+    : PlaceFollowsTests(server), IClassFixture<CourseServerFixture>;
+
+public sealed class PlaceFollowsOnPostgresTests(PostgresCourseServerFixture server)
+    : PlaceFollowsTests(server), IClassFixture<PostgresCourseServerFixture>;

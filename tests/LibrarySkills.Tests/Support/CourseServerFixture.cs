@@ -7,7 +7,7 @@ namespace LibrarySkills.Tests.Support;
 /// The real course server on 127.0.0.1 with a fresh SQLite database in a temporary folder, shared
 /// by the tests of one class (each test signs up learners of its own).
 /// </summary>
-public sealed class CourseServerFixture : IAsyncLifetime
+public class CourseServerFixture : IAsyncLifetime
 {
     private readonly string folder = Directory.CreateTempSubdirectory("libraryskills-server-").FullName;
     private RunningCourseServer? server;
@@ -17,15 +17,21 @@ public sealed class CourseServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await CourseServer.StartAsync(
-            new CourseServerOptions { Urls = "http://127.0.0.1:0", SqlitePath = Path.Combine(folder, "course.db") },
-            CancellationToken.None);
+        var options = new CourseServerOptions { Urls = "http://127.0.0.1:0", SqlitePath = Path.Combine(folder, "course.db") };
+        await ChooseStoreAsync(options);
+        server = await CourseServer.StartAsync(options, CancellationToken.None);
     }
+
+    /// <summary>Where the server keeps its data: the SQLite file unless a subclass says otherwise.</summary>
+    protected virtual Task ChooseStoreAsync(CourseServerOptions options) => Task.CompletedTask;
+
+    protected virtual Task DropStoreAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
     {
         if (server is not null) await server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
+        await DropStoreAsync();
     }
 
     /// <summary>A learner no other test of the class uses.</summary>
