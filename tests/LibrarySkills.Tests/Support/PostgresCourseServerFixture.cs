@@ -12,14 +12,17 @@ public sealed class PostgresCourseServerFixture : CourseServerFixture
     private const string PostgresVariable = "LIBRARYSKILLS_TEST_POSTGRES";
 
     private readonly string name = "app_" + Guid.NewGuid().ToString("N");
+    private bool created;
 
     protected override async Task ChooseStoreAsync(CourseServerOptions options)
     {
         await RunAsAdminAsync($"CREATE DATABASE {name}");
+        created = true;
         options.Postgres = new NpgsqlConnectionStringBuilder(Admin) { Database = name }.ToString();
     }
 
-    protected override Task DropStoreAsync() => RunAsAdminAsync($"DROP DATABASE IF EXISTS {name} WITH (FORCE)");
+    protected override Task DropStoreAsync() =>
+        created ? RunAsAdminAsync($"DROP DATABASE IF EXISTS {name} WITH (FORCE)") : Task.CompletedTask;
 
     private static async Task RunAsAdminAsync(string sql)
     {
