@@ -140,4 +140,41 @@ public sealed class InputFieldTests
         host.Step();
         Assert.Equal("abc", host.Get<InputField>("Email").Text);
     }
+
+    /// <summary>
+    /// Presses, keys and text take effect in the order they came, whether they share one frame (a
+    /// fast typist, a password manager) or each has a frame of its own.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_moves_focus_before_the_text_typed_after_it(bool oneFrame)
+    {
+        using var host = Form();
+        host.Step();
+        var input = host.Runner.Input;
+        void Then(Action queue)
+        {
+            queue();
+            if (!oneFrame) host.Step();
+        }
+        void Press(string path)
+        {
+            var at = host.ScreenCentre(host.Find(path));
+            Then(() => input.PointerDown(at));
+            Then(() => input.PointerUp(at));
+        }
+
+        Then(() => input.TextInput("ann@"));
+        Press("Password");
+        Then(() => input.TextInput("secret1"));
+        Then(() => input.KeyPress(Key.Backspace));
+        Press("Email");
+        Then(() => input.TextInput("x.org"));
+        Press("Password");
+        Then(() => input.TextInput("2"));
+        host.Step();
+
+        Assert.Equal(("ann@x.org", "secret2"), (host.Get<InputField>("Email").Text, host.Get<InputField>("Password").Text));
+    }
 }

@@ -155,6 +155,8 @@ public sealed class DesktopHost : IDisposable
         // A closing app is ended at its close limit, which the loop looks at between sleeps.
         var longest = Device.Closing ? ClosingSleep : LongestSleep;
         if (wait > longest) wait = longest;
+        // Input read ahead of Raylib waits for its next poll, which takes it at once.
+        if (inputWaits) wait = TimeSpan.Zero;
         if (wakeup is not null && wait > ActiveFrame) WaitForEvents(wait);
         else
         {
@@ -248,7 +250,9 @@ public sealed class DesktopHost : IDisposable
     public const string FirstFrameLine = "first frame on screen";
     public const string BroughtForwardLine = "window brought forward for another launch";
 
-    private void CollectInput() => input.Collect(Runner.Input, viewport.Offset, viewport.Scale);
+    private void CollectInput() => inputWaits = input.Collect(Runner.Input, viewport.Offset, viewport.Scale);
+
+    private bool inputWaits;
 
     private bool UpdateViewport(ScreenOrientation orientation)
     {

@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace LibrarySkills.Desktop;
 
 /// <summary>
-/// Turns what Raylib saw since its last poll into the platform's input events: the left button
-/// (and touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed
-/// text, the editing keys and the keys of the keyboard path (Space, digits, C, R, F, plus and minus).
-/// Escape is the device back key.
+/// Turns the input since the last poll into the platform's input events: the left button (and
+/// touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed text, the
+/// editing keys and the keys of the keyboard path (Space, digits, C, R, F, plus and minus). Escape is
+/// the device back key. Under X the keys, the text and the button come in the order they happened
+/// (<see cref="X11InputStream"/>); elsewhere from Raylib's state at each poll, pointer first.
 /// </summary>
 public sealed class RaylibInput : IDisposable
 {
@@ -42,18 +43,29 @@ public sealed class RaylibInput : IDisposable
     private bool pressed, onScreen;
     private Vector2 lastPosition;
     private readonly StringBuilder typed = new();
-    private readonly X11MissedClicks? missedClicks;
+    private readonly X11InputStream? stream;
 
-    /// <param name="x11Window">The window's X id, to find the clicks Raylib loses; 0 where there is none.</param>
-    public RaylibInput(ulong x11Window = 0) => missedClicks = X11MissedClicks.Create(x11Window);
+    /// <param name="x11Window">The window's X id, to read its input in order; 0 where there is none.</param>
+    public RaylibInput(ulong x11Window = 0) => stream = X11InputStream.Create(x11Window);
 
-    public void Dispose() => missedClicks?.Dispose();
+    public void Dispose() => stream?.Dispose();
 
     /// <summary>Adds the events to the queue; positions are made relative to the canvas's corner.</summary>
-    /// <returns>True when anything happened.</returns>
+    /// <returns>True when input waits for the next poll, which should then come soon.</returns>
     public bool Collect(InputQueue queue, Vector2 canvasOffset, float scale)
     {
-        var before = queue.Count;
+        var waits = false;
+        if (stream is not null)
+            waits = stream.Collect(queue, canvasOffset, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+        else CollectFromState(queue, canvasOffset);
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+            queue.Wheel(Raylib.GetMousePosition() - canvasOffset, new Vector2(wheel.X, -wheel.Y) * WheelStep * scale);
+        return waits;
+    }
+
+    private void CollectFromState(InputQueue queue, Vector2 canvasOffset)
+    {
         var position = Raylib.GetMousePosition() - canvasOffset;
 
         var down = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -73,20 +85,10 @@ public sealed class RaylibInput : IDisposable
             pressed = false;
             queue.PointerUp(position);
         }
-        // A press and its release read in one poll, which Raylib reports as neither: a tap.
-        for (var lost = missedClicks?.Take(down, up) ?? 0; lost > 0 && !pressed; lost--)
-        {
-            queue.PointerDown(position);
-            queue.PointerUp(position);
-        }
         lastPosition = position;
         bool inside = Raylib.IsCursorOnScreen();
         if (onScreen && !inside && !pressed) queue.PointerLeave();
         onScreen = inside;
-
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero)
-            queue.Wheel(position, new Vector2(wheel.X, -wheel.Y) * WheelStep * scale);
 
         // The queue keeps presses that were released again before this poll; held keys repeat.
         // A modifier pressed and let go again within this poll is neither down nor released, but it
@@ -109,8 +111,6 @@ public sealed class RaylibInput : IDisposable
                 typed.Append(char.ConvertFromUtf32(cp));
         if (typed.Length > 0 && !control)
             queue.TextInput(typed.ToString());
-
-        return queue.Count > before;
     }
 
     private static Key? Translate(KeyboardKey key, bool control)

@@ -1,0 +1,40 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+using static LibrarySkills.Desktop.Tests.WindowSession;
+
+namespace LibrarySkills.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InputOrderWindowTests
+{
+    [Fact]
+    public void Text_typed_right_after_a_click_lands_in_the_field_clicked()
+    {
+        using var session = new WindowSession(new FormScene());
+        var form = session.Component<Form>();
+        session.StepUntil(() => form.First!.IsFocused, "focus on the first field");
+        var first = session.OnScreen(Centre(new RectF(100, 200, 880, 120)));
+        var second = session.OnScreen(Centre(new RectF(100, 400, 880, 120)));
+
+        // One xdotool run after another with no pause, as a fast typist or a password manager,
+        // while the loop runs.
+        var typing = Task.Run(() =>
+        {
+            foreach (var (at, text) in new[] { (second, "secret12"), (first, "ann@x.org"), (second, "34") })
+            {
+                XDoTool("mousemove", X(at), Y(at), "click", "1");
+                XDoTool("type", "--delay", "1", text);
+            }
+        });
+        session.StepUntil(() => typing.IsCompleted, "xdotool");
+        typing.Wait();
+        session.StepUntil(() => form.First!.Text.Length + form.Second!.Text.Length >= 19,
+            () => $"the typing (\"{form.First!.Text}\", \"{form.Second!.Text}\")");
+        session.Steps(3);
+
+        Assert.Equal(("ann@x.org", "secret1234"), (form.First!.Text, form.Second!.Text));
+    }
+
+    private static string X(Vector2 p) => ((int)p.X).ToString();
+    private static string Y(Vector2 p) => ((int)p.Y).ToString();
+}
