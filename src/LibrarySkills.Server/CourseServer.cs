@@ -50,7 +50,9 @@ public static class CourseServer
                 ContentRootPath = AppContext.BaseDirectory,
             });
             builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             if (!ownsProcess) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            var maxConnections = MaxConnections(options);
             builder.WebHost.ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
@@ -61,6 +63,7 @@ public static class CourseServer
                     });
             });
             if (listening is not null) builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
+            if (maxConnections is { } limit) ConnectionGate.Use(builder.Services, limit);
             builder.Services.Configure<FormOptions>(FormFields.Limit);
             builder.Services.AddSingleton(options);
             builder.Services.AddSingleton(clock);
@@ -70,8 +73,10 @@ public static class CourseServer
             builder.Services.AddSingleton<FailureLimiter>();
             builder.Services.AddSingleton<AddressLimiter>();
             builder.Services.AddSingleton<Sessions>();
+            builder.Services.AddSingleton<StoreFaultLog>();
 
             app = builder.Build();
+            app.UseStoreFaultReplies();
             app.UseTrustedProxies(options.TrustedProxies);
             app.MapHealth();
             app.MapAccounts();
@@ -90,6 +95,14 @@ public static class CourseServer
             certificate?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The setting, or what the open-file limit leaves room for (raised to its hard limit first).</summary>
+    private static int? MaxConnections(CourseServerOptions options)
+    {
+        var openFiles = OpenFileLimit.Raise();
+        if (options.MaxConnections > 0) return options.MaxConnections;
+        return openFiles is { } limit ? OpenFileLimit.ConnectionsUnder(limit) : null;
     }
 
     private static ListenAddresses.Address Loopback(Socket listening) =>

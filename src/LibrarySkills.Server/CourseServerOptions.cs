@@ -25,6 +25,12 @@ public sealed class CourseServerOptions
     /// </summary>
     public string? TrustedProxies { get; set; }
 
+    /// <summary>
+    /// Connections served at once; past it a new connection is closed at once. 0 takes all the
+    /// open-file limit leaves after a reserve for the database and the runtime.
+    /// </summary>
+    public int MaxConnections { get; set; }
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     public CertificateOptions Certificate { get; set; } = new();

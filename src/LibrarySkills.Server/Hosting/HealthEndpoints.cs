@@ -1,4 +1,5 @@
 using LibrarySkills.Protocol;
+using LibrarySkills.Server.Storage;
 
 namespace LibrarySkills.Server.Hosting;
 
@@ -10,5 +11,10 @@ internal static class HealthEndpoints
         return app;
     }
 
-    private static IResult Health() => Replies.Text(ReplyMarkers.Ok);
+    /// <summary>"ok" only while the database can be read and written; otherwise the store's refusal, HTTP 503.</summary>
+    private static async Task<IResult> Health(ICourseStore store, HttpContext context)
+    {
+        await store.CheckAsync(context.RequestAborted);
+        return Replies.Text(ReplyMarkers.Ok);
+    }
 }

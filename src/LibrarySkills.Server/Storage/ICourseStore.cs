@@ -10,6 +10,12 @@ internal interface ICourseStore : IAsyncDisposable
     /// <summary>Creates the schema, or brings an older one up to date.</summary>
     Task MigrateAsync(CancellationToken ct);
 
+    /// <summary>Reads and writes a little, and fails as a request would while the database cannot be used.</summary>
+    Task CheckAsync(CancellationToken ct);
+
+    /// <summary>After a failure: drops the idle connections it may have left unusable, so later requests open fresh ones.</summary>
+    void Recover();
+
     /// <summary>Adds the account and its first session in one step, unless its name or e-mail is taken.</summary>
     Task<CreateOutcome> CreateAccountAsync(NewAccount account, string sessionHash, DateTimeOffset now);
 

@@ -47,6 +47,9 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
     protected override bool IsUniqueViolation(DbException error) =>
         error is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 
+    /// <summary>Idle connections from before PostgreSQL went away are dead; new ones are opened when it is back.</summary>
+    public override void Recover() => dataSource.Clear();
+
     public override ValueTask DisposeAsync() => dataSource.DisposeAsync();
 
     /// <summary>

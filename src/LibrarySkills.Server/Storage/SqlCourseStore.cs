@@ -45,6 +45,15 @@ internal abstract class SqlCourseStore : ICourseStore
         return true;
     });
 
+    public async Task CheckAsync(CancellationToken ct)
+    {
+        await QueryRowAsync("SELECT MAX(version) FROM schema_version", [], reader => true, false, ct);
+        // A write that changes nothing still goes through the journal to the disk.
+        await WriteStatementAsync("UPDATE schema_version SET version = version", []);
+    }
+
+    public abstract void Recover();
+
     public async Task<CreateOutcome> CreateAccountAsync(NewAccount a, string sessionHash, DateTimeOffset now)
     {
         for (var attempt = 1; ; attempt++)

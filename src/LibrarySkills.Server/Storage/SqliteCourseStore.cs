@@ -8,25 +8,37 @@ namespace LibrarySkills.Server.Storage;
 /// goes out. Every write goes through one writer in this process (<see cref="SqliteWriter"/>):
 /// SQLite takes one writer at a time anyway, and writes that arrive together then share one
 /// transaction and one fsync instead of queueing for one each.
+/// The file is created only when the server starts: a file removed under the running server
+/// is not made again empty, and one removed or replaced is noticed before a write (its device
+/// and inode are no longer those opened), so nothing acknowledged goes to a file no one reads.
+/// No connection is pooled: the writer and the readers keep their own, and one that failed is
+/// dropped, so a file that was read-only for a while is opened writable again once it is.
 /// </summary>
 internal sealed class SqliteCourseStore : SqlCourseStore
 {
+    private readonly string path;
+    private readonly string createString;
     private readonly string connectionString;
     private readonly SqliteWriter writer;
     private readonly SqliteReaders readers;
+    private FileIdentity? opened;
 
     public SqliteCourseStore(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        this.path = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(this.path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        connectionString = new SqliteConnectionStringBuilder
+        var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            Pooling = false,
             DefaultTimeout = 30,
-        }.ToString();
-        writer = new SqliteWriter(OpenWriterAsync);
+        };
+        createString = builder.ToString();
+        builder.Mode = SqliteOpenMode.ReadWrite;
+        connectionString = builder.ToString();
+        writer = new SqliteWriter(OpenWriterAsync, CheckFile);
         readers = new SqliteReaders(connectionString);
     }
 
@@ -34,10 +46,33 @@ internal sealed class SqliteCourseStore : SqlCourseStore
 
     public override async Task MigrateAsync(CancellationToken ct)
     {
-        await using (var c = await OpenAsync(ct))
+        await using (var c = new SqliteConnection(createString))
+        {
+            await c.OpenAsync(ct);
             await new CommandRunner(c, null).ExecuteAsync("PRAGMA journal_mode=WAL");
+        }
+        opened = FileIdentity.Of(path);
         await base.MigrateAsync(ct);
     }
+
+    /// <summary>
+    /// Before every write: the file at the path is still the one the server opened, and may still
+    /// be written (the open connection could write on regardless, against the operator's wish).
+    /// </summary>
+    private void CheckFile()
+    {
+        if (opened is not { } expected) return;
+        var now = FileIdentity.Of(path);
+        if (now != expected)
+            throw new StoreFault(now is null
+                ? $"The database file {path} was removed while the server ran; writes are refused until it is back or the server is restarted."
+                : $"The database file {path} was replaced while the server ran; writes are refused until the server is restarted on it.");
+        foreach (var file in (string[])[path, path + "-wal"])
+            if (File.Exists(file) && !FileIdentity.IsWritable(file))
+                throw new StoreFault($"The database file {file} is read-only; writes are refused until it can be written again.");
+    }
+
+    public override void Recover() => readers.DropIdle();
 
     /// <summary>A reading connection: in WAL mode readers never wait for the writer, and write nothing.</summary>
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken ct)
@@ -67,7 +102,5 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     {
         await writer.DisposeAsync();
         readers.Dispose();
-        using var pooled = new SqliteConnection(connectionString);
-        SqliteConnection.ClearPool(pooled);
     }
 }

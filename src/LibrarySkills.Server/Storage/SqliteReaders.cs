@@ -8,13 +8,29 @@ namespace LibrarySkills.Server.Storage;
 /// Open reading connections to a SQLite file, each keeping its queries prepared: a download
 /// then costs binding two values and one step, instead of opening a connection and compiling
 /// the SQL every time. A connection serves one query at a time; there are as many as queries
-/// ever ran at once.
+/// ever ran at once, and at most two per processor: a query takes microseconds, so more at
+/// once would only hold more open files, which thousands of clients at once would run out of.
 /// </summary>
 internal sealed class SqliteReaders(string connectionString) : IDisposable
 {
     private readonly ConcurrentBag<SqliteStatements> idle = [];
+    private readonly SemaphoreSlim open = new(2 * Environment.ProcessorCount);
 
     public async Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
+        CancellationToken ct)
+    {
+        await open.WaitAsync(ct);
+        try
+        {
+            return await QueryAsync(sql, args, read, none, ct);
+        }
+        finally
+        {
+            open.Release();
+        }
+    }
+
+    private async Task<T> QueryAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
         CancellationToken ct)
     {
         if (!idle.TryTake(out var reader))
@@ -29,7 +45,10 @@ internal sealed class SqliteReaders(string connectionString) : IDisposable
             // The rows are closed before the connection goes back, so the next query finds its statement free.
             await using (var rows = await reader.Bind(sql, args).ExecuteReaderAsync(ct))
                 result = await rows.ReadAsync(ct) ? read(rows) : none;
-            idle.Add(reader);
+            // A connection opened while the file was read-only stays so, and fails once the writer
+            // has written again (the WAL index then needs a write): it serves this query only.
+            if (IsReadOnly(reader.Connection)) reader.Dispose();
+            else idle.Add(reader);
             return result;
         }
         catch
@@ -39,8 +58,14 @@ internal sealed class SqliteReaders(string connectionString) : IDisposable
         }
     }
 
-    public void Dispose()
+    private static bool IsReadOnly(SqliteConnection connection) =>
+        SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    /// <summary>Closes the idle connections; the next queries open fresh ones.</summary>
+    public void DropIdle()
     {
         while (idle.TryTake(out var reader)) reader.Dispose();
     }
+
+    public void Dispose() => DropIdle();
 }

@@ -17,13 +17,18 @@ internal sealed class SqliteWriter : IAsyncDisposable
     /// <summary>Keeps one transaction, and the wait of the writes at its end, from growing without bound.</summary>
     private const int MaxBatch = 512;
 
+    private const int Constraint = 19;
+
     private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    private readonly Action beforeBatch;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
 
-    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open)
+    /// <param name="beforeBatch">Throws when no write may go to the database now; the batch then fails whole.</param>
+    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open, Action? beforeBatch = null)
     {
         this.open = open;
+        this.beforeBatch = beforeBatch ?? (() => { });
         loop = Task.Run(RunAsync);
     }
 
@@ -51,6 +56,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write)) batch.Add(write);
                 try
                 {
+                    beforeBatch();
                     statements ??= new SqliteStatements(await open(CancellationToken.None));
                     await RunBatchAsync(statements, batch, done);
                 }
@@ -90,7 +96,9 @@ internal sealed class SqliteWriter : IAsyncDisposable
                     await statements.ExecuteAsync("RELEASE w");
                     done.Add(write);
                 }
-                catch (Exception e) when (InTransaction(connection))
+                // A database that fails as a whole (read-only, disk full, file gone) fails every write
+                // of the batch, and the connection is replaced; a write's own error fails it alone.
+                catch (Exception e) when (InTransaction(connection) && e is not SqliteException { SqliteErrorCode: not Constraint })
                 {
                     await statements.ExecuteAsync("ROLLBACK TO w");
                     await statements.ExecuteAsync("RELEASE w");

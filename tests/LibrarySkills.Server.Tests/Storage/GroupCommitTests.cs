@@ -32,7 +32,7 @@ public class GroupCommitTests
 
         var replies = await Task.WhenAll(learners.Select((l, i) => server.Client.SendDataAsync(l.Id, l.Token, i == 0 ? poisoned : Upload(i))));
 
-        Assert.Equal(HttpStatusCode.InternalServerError, replies[0].Status);
+        Assert.Equal(new Reply(HttpStatusCode.ServiceUnavailable, "error:store|30"), replies[0]);
         for (var i = 0; i < Learners; i++)
         {
             var stored = (await server.Client.GetDataAsync(learners[i].Id, learners[i].Token)).Body;
