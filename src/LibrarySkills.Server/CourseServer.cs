@@ -43,6 +43,7 @@ public static class CourseServer
         try
         {
             await store.MigrateAsync(ct);
+            await store.FillSkeletonsAsync(NameSkeleton.Of, ct);
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
             {

@@ -104,21 +104,26 @@ internal static class AccountEndpoints
         FailureLimiter failures, TimeProvider clock, CourseServerOptions options)
     {
         if (await FormFields.ReadAsync(request) is not { } form
-            || form[FormFieldNames.Email] is not { } email || !AccountInput.IsEmail(email)
+            || form[FormFieldNames.Email] is not { Length: <= AccountInput.MaxEmail } email
             || form[FormFieldNames.Password] is not { } password || !AccountInput.IsNewPassword(password)
-            || form[FormFieldNames.UserName] is not { } username || !AccountInput.IsUsername(username)
+            || form[FormFieldNames.UserName] is not { Length: <= AccountInput.MaxUsername } typedName
             || !AccountInput.TryQuestion(form[FormFieldNames.Question], options.SecurityQuestionCount, out var question)
             || form[FormFieldNames.Answer] is not { } answer || !AccountInput.IsAnswer(answer))
             return Replies.Input();
+        var username = AccountInput.Normalize(typedName);
+        if (!AccountInput.IsUsername(username)) return Replies.Input(ReplyMarkers.UserNameField);
+        if (!AccountInput.IsEmail(email)) return Replies.Input(ReplyMarkers.EmailField);
 
         var emailKey = AccountInput.Key(email);
         var usernameKey = AccountInput.Key(username);
+        var skeleton = NameSkeleton.Of(username);
         var limitKey = "register:" + emailKey;
         if (await LockedAsync(failures, limitKey, request) is { } locked) return locked;
 
         // A cheap look first, so a taken name costs no hashing; the insert checks again.
         var ct = request.HttpContext.RequestAborted;
         var conflict = await store.FindByUsernameAsync(usernameKey, ct) is not null ? CreateConflict.Username
+            : await store.IsSkeletonTakenAsync(skeleton, ct) ? CreateConflict.LooksAlike
             : await store.FindByEmailAsync(emailKey, ct) is not null ? CreateConflict.Email
             : CreateConflict.None;
         long id = 0;
@@ -126,19 +131,19 @@ internal static class AccountEndpoints
         var created = clock.GetUtcNow();
         if (conflict == CreateConflict.None)
         {
-            var (passwordHash, answerHash) = await hasher.HashBothAsync(password, answer);
-            var account = new NewAccount(email, emailKey, username, usernameKey, passwordHash, question, answerHash, created);
+            var account = new NewAccount(email, emailKey, username, usernameKey, skeleton,
+                await hasher.HashAsync(password), question, await hasher.HashAsync(answer), created);
             (conflict, id) = await store.CreateAccountAsync(account, SecretTokens.HashOf(token), created);
         }
-        switch (conflict)
+        return conflict switch
         {
-            case CreateConflict.Username:
-                return await FailedAsync(failures, limitKey, request, ReplyMarkers.UserName);
-            case CreateConflict.Email:
-                return await FailedAsync(failures, limitKey, request, ReplyMarkers.Email);
-            default:
-                return Replies.Text(AccountReplyText.Write(id, username, created, token));
-        }
+            CreateConflict.Username => await FailedAsync(failures, limitKey, request, ReplyMarkers.UserName),
+            // Still "error:username" first, so that readers that know no more take it as taken.
+            CreateConflict.LooksAlike => await FailedAsync(failures, limitKey, request,
+                ReplyMarkers.UserName + ReplyMarkers.FieldSeparator + ReplyMarkers.LooksAlike),
+            CreateConflict.Email => await FailedAsync(failures, limitKey, request, ReplyMarkers.Email),
+            _ => Replies.Text(AccountReplyText.Write(id, username, created, token)),
+        };
     }
 
     private static async Task<IResult> Forget(HttpRequest request, ICourseStore store, SecretHasher hasher,

@@ -16,7 +16,13 @@ internal interface ICourseStore : IAsyncDisposable
     /// <summary>After a failure: drops the idle connections it may have left unusable, so later requests open fresh ones.</summary>
     void Recover();
 
-    /// <summary>Adds the account and its first session in one step, unless its name or e-mail is taken.</summary>
+    /// <summary>Gives every account that has none the skeleton of its user name.</summary>
+    Task FillSkeletonsAsync(Func<string, string> skeletonOf, CancellationToken ct);
+
+    /// <summary>Whether an account's user name has this skeleton.</summary>
+    Task<bool> IsSkeletonTakenAsync(string skeleton, CancellationToken ct);
+
+    /// <summary>Adds the account and its first session in one step, unless its name (or one that looks like it) or e-mail is taken.</summary>
     Task<CreateOutcome> CreateAccountAsync(NewAccount account, string sessionHash, DateTimeOffset now);
 
     Task<StoredAccount?> FindByEmailAsync(string emailKey, CancellationToken ct);
@@ -43,7 +49,11 @@ internal interface ICourseStore : IAsyncDisposable
     /// </summary>
     Task<bool> AddFailureAsync(FailureKeys keys, DateTimeOffset now, DateTimeOffset since, FailureLimits limits);
 
-    Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now);
+    /// <summary>
+    /// Starts a session of the user, ends the user's sessions unused since <paramref name="idleSince"/>,
+    /// and of the others keeps only the <paramref name="maxLive"/> used last, the new one among them.
+    /// </summary>
+    Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, int maxLive);
 
     /// <summary>
     /// Live when the session belongs to the user and was used after <paramref name="idleSince"/>;
@@ -76,7 +86,7 @@ internal interface ICourseStore : IAsyncDisposable
 }
 
 internal sealed record NewAccount(
-    string Email, string EmailKey, string Username, string UsernameKey,
+    string Email, string EmailKey, string Username, string UsernameKey, string UsernameSkeleton,
     string PasswordHash, int Question, string AnswerHash, DateTimeOffset Created);
 
 internal sealed record StoredAccount(
@@ -87,7 +97,7 @@ internal readonly record struct SessionUse(bool Live, string? Record);
 
 internal enum StoredSecret { Password, Answer }
 
-internal enum CreateConflict { None, Username, Email }
+internal enum CreateConflict { None, Username, LooksAlike, Email }
 
 internal readonly record struct CreateOutcome(CreateConflict Conflict, long Id);
 

@@ -70,5 +70,11 @@ internal static class Schema
             // Where the learner last was, beside the record; null until an app sends one.
             "ALTER TABLE progress ADD COLUMN place TEXT",
         ],
+        [
+            // What a user name looks like, so that a name drawn like a taken one is refused as
+            // taken. Filled in by the server for accounts made before (not unique: two such may exist).
+            "ALTER TABLE accounts ADD COLUMN username_skeleton TEXT",
+            "CREATE INDEX accounts_by_skeleton ON accounts(username_skeleton)",
+        ],
     ];
 }

@@ -62,17 +62,22 @@ internal abstract class SqlCourseStore : ICourseStore
             {
                 return await WriteAsync(async db =>
                 {
+                    // Two servers registering look-alike names at once are taken one after the other.
+                    await LockAttemptsAsync(db, SkeletonLock(a.UsernameSkeleton));
                     if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE username_key = @k", ("k", a.UsernameKey)) is not null)
                         return new CreateOutcome(CreateConflict.Username, 0);
+                    if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE username_skeleton = @s", ("s", a.UsernameSkeleton)) is not null)
+                        return new CreateOutcome(CreateConflict.LooksAlike, 0);
                     if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE email_key = @k", ("k", a.EmailKey)) is not null)
                         return new CreateOutcome(CreateConflict.Email, 0);
                     var id = Convert.ToInt64(await db.ScalarAsync(
                         """
-                        INSERT INTO accounts (email, email_key, username, username_key, password_hash, question, answer_hash, created_at)
-                        VALUES (@email, @emailKey, @username, @usernameKey, @password, @question, @answer, @created)
+                        INSERT INTO accounts (email, email_key, username, username_key, username_skeleton, password_hash, question, answer_hash, created_at)
+                        VALUES (@email, @emailKey, @username, @usernameKey, @skeleton, @password, @question, @answer, @created)
                         RETURNING id
                         """,
                         ("email", a.Email), ("emailKey", a.EmailKey), ("username", a.Username), ("usernameKey", a.UsernameKey),
+                        ("skeleton", a.UsernameSkeleton),
                         ("password", a.PasswordHash), ("question", a.Question), ("answer", a.AnswerHash),
                         ("created", a.Created.ToUnixTimeMilliseconds())));
                     await InsertSessionAsync(db, id, sessionHash, now);
@@ -86,6 +91,24 @@ internal abstract class SqlCourseStore : ICourseStore
             }
         }
     }
+
+    public async Task FillSkeletonsAsync(Func<string, string> skeletonOf, CancellationToken ct)
+    {
+        var missing = new List<(long Id, string Name)>();
+        await using (var c = await OpenAsync(ct))
+        await using (var cmd = CommandRunner.Create(c, null, "SELECT id, username FROM accounts WHERE username_skeleton IS NULL", []))
+        await using (var rows = await cmd.ExecuteReaderAsync(ct))
+            while (await rows.ReadAsync(ct))
+                missing.Add((rows.GetInt64(0), rows.GetString(1)));
+        foreach (var (id, name) in missing)
+            await WriteStatementAsync("UPDATE accounts SET username_skeleton = @s WHERE id = @u", [("s", skeletonOf(name)), ("u", id)]);
+    }
+
+    public Task<bool> IsSkeletonTakenAsync(string skeleton, CancellationToken ct) =>
+        QueryRowAsync("SELECT 1 FROM accounts WHERE username_skeleton = @s", [("s", skeleton)], _ => true, false, ct);
+
+    private static string SkeletonLock(string skeleton) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("skeleton:" + skeleton)));
 
     public Task<StoredAccount?> FindByEmailAsync(string emailKey, CancellationToken ct) =>
         FindAccountAsync("email_key", emailKey, ct);
@@ -146,8 +169,20 @@ internal abstract class SqlCourseStore : ICourseStore
             return true;
         });
 
-    public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now) =>
-        WriteStatementAsync(InsertSession, SessionValues(userId, sessionHash, now));
+    public Task AddSessionAsync(long userId, string sessionHash, DateTimeOffset now, DateTimeOffset idleSince, int maxLive) =>
+        WriteAsync(async db =>
+        {
+            await InsertSessionAsync(db, userId, sessionHash, now);
+            await db.ExecuteAsync("DELETE FROM sessions WHERE user_id = @u AND last_used <= @idle",
+                ("u", userId), ("idle", idleSince.ToUnixTimeMilliseconds()));
+            await db.ExecuteAsync(
+                """
+                DELETE FROM sessions WHERE user_id = @u AND token_hash NOT IN
+                    (SELECT token_hash FROM sessions WHERE user_id = @u ORDER BY last_used DESC, created_at DESC LIMIT @keep)
+                """,
+                ("u", userId), ("keep", maxLive));
+            return true;
+        });
 
     private const string InsertSession =
         "INSERT INTO sessions (token_hash, user_id, created_at, last_used) VALUES (@h, @u, @now, @now)";

@@ -5,7 +5,8 @@ namespace LibrarySkills.Server.Tests.Accounts;
 /// <summary>Quotes, comments and statement breaks in a field are only text to the database.</summary>
 public class SqlTextTests
 {
-    private const string Email = "o'brien\"; DROP TABLE accounts; --@example.org";
+    // No spaces: an e-mail address holds none.
+    private const string Email = "o'brien\";DROP/**/TABLE/**/accounts;--@example.org";
     private const string Username = "Robert'); DELETE FROM sessions; --";
     private const string Password = "x' OR '1'='1' --";
     private const string Answer = "'; UPDATE accounts SET password_hash = '' WHERE '1'='1";

@@ -104,7 +104,9 @@ public class BadInputTests
         }
         else
         {
-            Assert.Equal(new Reply(HttpStatusCode.BadRequest, "error:input"), reply);
+            // The field may be named after the marker.
+            Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+            Assert.StartsWith("error:input", reply.Body);
             Assert.Equal(0, await server.Database.CountAsync("accounts"));
         }
     }
