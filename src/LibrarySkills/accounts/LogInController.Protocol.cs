@@ -432,18 +432,23 @@ public sealed partial class LogInController
     }
 
     /// <summary>Ends the session on the server too, so the token left behind is worth nothing.</summary>
-    public void Logout()
+    public void Logout() => EndServerSession();
+
+    /// <summary>Signs out here and on the server; the request that ends the session there, if one went.</summary>
+    private HttpFormRequest? EndServerSession()
     {
         uploadRetry?.Cancel();
         uploadRetry = null;
+        HttpFormRequest? request = null;
         if (Token.Length != 0)
         {
-            var request = Send(CoursePaths.Logout, null,
+            request = Send(CoursePaths.Logout, null,
                 (FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token));
             if (request is not null) StartRoutine(LogLogoutReply(request));
         }
         Token = "";
         Logined = false;
+        return request;
     }
 
     private IEnumerator<Wait?> LogLogoutReply(HttpFormRequest request)

@@ -128,6 +128,15 @@ public sealed partial class LogInController
     {
         var last = LastRecordUp();
         while (last.MoveNext()) yield return last.Current;
+        if (SharedComputerSettings.IsShared(Services.Settings))
+        {
+            // Whoever starts the app next on a computer many people use finds nobody signed in and
+            // no guest's progress; the session's end waits for the server a moment, as the record did.
+            var ending = EndServerSession();
+            UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
+            var deadline = Clock.RealTime + FarewellLimit;
+            while (ending is { IsDone: false } && Clock.RealTime < deadline) yield return null;
+        }
         Services.Device.Quit();
     }
 

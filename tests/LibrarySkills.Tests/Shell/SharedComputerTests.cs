@@ -164,6 +164,33 @@ public class SharedComputerTests(CourseServerFixture server) : IClassFixture<Cou
         Assert.False(app.Host.Device.FullScreen);
     }
 
+    public static TheoryData<bool, bool> Closings => new() { { true, true }, { true, false }, { false, true }, { false, false } };
+
+    /// <summary>Closing the window on a computer many people use is signing out too: the next person to start the app finds nobody in.</summary>
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void Closing_the_app_signs_out_on_a_shared_computer_only(bool shared, bool guest)
+    {
+        using var app = SharedApp(shared);
+        if (guest) app.StartAsGuest();
+        else
+        {
+            app.OpenSignIn();
+            app.Register(server.NewLearner("Closer"));
+            app.WaitForMenu();
+        }
+        app.ReachGreetingSurvey(name: "Closer");
+        app.Settle();
+
+        app.Host.Device.RequestClose();
+        app.Settle();
+        app.Host.StepUntil(() => app.Host.Device.QuitRequested, 60, "the app ending");
+
+        Assert.Equal(!shared, app.Host.Preferences.HasKey(guest ? LocalDataController.GuestKey : LogInController.TokenKey));
+        Assert.Equal(!shared, app.Host.Preferences.HasKey(LogInController.NameKey));
+        if (!guest) Assert.Equal(shared ? 1 : 0, app.Requests.To(CoursePaths.Logout).Count);
+    }
+
     [Fact]
     public void Without_the_setting_nothing_is_asked_and_nobody_is_signed_out()
     {
