@@ -48,6 +48,10 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
             output.WriteLine($"round {round} ffplay {ffplay.Share,6:F1} %   X server {Server(ffplay)}   {ffplay.Note}");
         }
         output.WriteLine($"decoding alone in the app's player {DecodingAlone(video),6:F1} %   (frames taken, no window)");
+        // The other of the two ways the window can draw frames, for comparison: this display's
+        // driver chose the first.
+        var other = Measure(display, () => PlayInApp(video, otherWay: true))!.Value;
+        output.WriteLine($"the app, frames the other way {other.Share,6:F1} %   X server {Server(other)}   {other.Note}");
 
         double ours = Median(apps.Select(a => a.Share)), theirs = Median(players.Select(p => p.Share));
         output.WriteLine($"median: app {ours:F1} %, ffplay {theirs:F1} %; X server beside them {MedianServer(apps)} and {MedianServer(players)}");
@@ -96,7 +100,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         string Note(double seconds);
     }
 
-    private static IPlayer PlayInApp(string video) => new AppPlayer(video);
+    private static IPlayer PlayInApp(string video, bool otherWay = false) => new AppPlayer(video, otherWay);
 
     /// <summary>The app's desktop host in this process, its page a picture filling the window.</summary>
     private sealed class AppPlayer : IPlayer
@@ -108,7 +112,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         private long shown0;
         private (long Delivered, long Taken, long Late) counts0;
 
-        public AppPlayer(string video)
+        public AppPlayer(string video, bool otherWay)
         {
             var services = new Services { Video = factory, Log = new MemoryDebugLog(), Settings = new DictionarySettings() };
             VideoPlayback? made = null;
@@ -125,6 +129,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
             });
             host = new DesktopHost([scene], fonts, services, "video-cpu", Width, Height);
             host.Device.Orientation = ScreenOrientation.LandscapeLeft;
+            if (otherWay) host.Renderer.FramesAsPlanes = !host.Renderer.FramesAsPlanes;
             playback = made!;
             playback.Play();
         }
@@ -152,7 +157,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         {
             var counts = Player.PictureCounts;
             long delivered = counts.Delivered - counts0.Delivered, taken = counts.Taken - counts0.Taken;
-            return $"libvlc gave {delivered} pictures ({delivered / seconds:F1}/s), dropped {counts.Late - counts0.Late} late; " +
+            return (host.Renderer.FramesAsPlanes ? "frames as planes; " : "frames converted to RGBA; ") + $"libvlc gave {delivered} pictures ({delivered / seconds:F1}/s), dropped {counts.Late - counts0.Late} late; " +
                    $"{delivered - taken} written over untaken; {host.FramesShown - shown0} frames presented; video at {playback.Time:F1} s" +
                    (playback.Error is { } e ? $", error: {e}" : "");
         }

@@ -16,6 +16,18 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     internal static readonly Raylib_cs.Color Bars = new(16, 18, 20, 255);
 
     private readonly TextureCache textures = new();
+    // Made with the first video frame drawn as planes; null where the driver could not make it.
+    private VideoPlanesShader? planesShader;
+    private bool planesShaderTried;
+
+    /// <summary>
+    /// Whether video frames go to the graphics device as their planes, turned into colour as they
+    /// are drawn, rather than converted here into RGBA. On a GPU the planes cost the processor
+    /// nothing but their upload, a third of RGBA's; a software rasteriser instead runs the shader
+    /// for every pixel on the processor, where the conversion here and a plain texture cost less
+    /// (under Mesa's llvmpipe a 720p video took about a quarter more of a core as planes).
+    /// </summary>
+    public bool FramesAsPlanes { get; set; } = !SoftwareRasteriser.Draws();
     private readonly List<Rectangle> clips = new();
     private float scale = 1;
 
@@ -117,7 +129,14 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
         var placed = OnPixels(at);
         bool ownSize = picture.Width > 0 && MathF.Abs(at.Width - picture.Width) < 0.05f && MathF.Abs(at.Height - picture.Height) < 0.05f
                        && MathF.Abs(placed.X - at.X) < 0.05f && MathF.Abs(placed.Y - at.Y) < 0.05f;
-        if (textures.Get(picture, ownSize ? TextureFilter.Point : TextureFilter.Bilinear) is not { } texture) return;
+        var filter = ownSize ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (picture.Layout == PixelLayout.I420 && FramesAsPlanes && PlanesShader() is { } planesShader)
+        {
+            if (textures.GetPlanes(picture, filter) is { } planes)
+                planesShader.Draw(planes.Luma, planes.Blue, planes.Red, ownSize ? placed : at, tint.ToRaylib());
+            return;
+        }
+        if (textures.Get(picture, filter) is not { } texture) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         // A video frame hides what lies under it, so it is written without blending, which would
         // read every pixel beneath it first.
@@ -133,6 +152,13 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    private VideoPlanesShader? PlanesShader()
+    {
+        if (!planesShaderTried) planesShader = VideoPlanesShader.Load();
+        planesShaderTried = true;
+        return planesShader;
     }
 
     public void DrawText(string text, Vector2 position, float fontSize, bool bold, Color color)
@@ -166,7 +192,11 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        planesShader?.Dispose();
+    }
 
     private Rectangle ToScreen(RectF rect) =>
         new(Offset.X + rect.X * scale, Offset.Y + rect.Y * scale, rect.Width * scale, rect.Height * scale);

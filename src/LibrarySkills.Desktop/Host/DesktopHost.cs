@@ -85,6 +85,7 @@ public sealed class DesktopHost : IDisposable
     public Services Services { get; }
     public RaylibAudioDevice Audio { get; }
     public DesktopWindow Window => window;
+    internal RaylibRenderer Renderer => renderer;
     public Scene Scene => Runner.Scene!;
 
     /// <summary>Frames that were drawn to the screen; unchanged frames are not counted.</summary>

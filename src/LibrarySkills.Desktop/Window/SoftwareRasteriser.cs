@@ -24,6 +24,31 @@ internal static partial class SoftwareRasteriser
         Environment.SetEnvironmentVariable(Threads, count);
     }
 
+    /// <summary>
+    /// Whether the current graphics context draws with one of Mesa's software rasterisers rather
+    /// than a GPU; for the window's thread, once its context is made.
+    /// </summary>
+    public static bool Draws()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var renderer = Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
+            return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                   || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                   || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private const uint GlRenderer = 0x1F01;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial IntPtr glGetString(uint name);
+
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }
