@@ -115,7 +115,7 @@ internal static class VideoPage
         var layout = page.AddComponent<VideoPageLayout>();
         (layout.Player, layout.Title, layout.PlayButton, layout.Mark, layout.Captions) = (player, title.Owner, play, mark, captions.CaptionBox);
         (layout.Bar, layout.PlayPause, layout.Time, layout.Track) = (bar, pp, time.Owner, track);
-        (layout.CaptionsToggle, layout.Finish, layout.End, layout.WholeDisplay) = (captionsToggle, finish, end, whole);
+        (layout.CaptionsToggle, layout.Finish, layout.End, layout.WholeDisplay, layout.Video) = (captionsToggle, finish, end, whole, video);
 
         video.VideoGameobj = [bar];
         foreach (var control in video.VideoGameobj) control.SetActive(false);

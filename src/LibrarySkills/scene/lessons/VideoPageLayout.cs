@@ -22,6 +22,7 @@ public sealed class VideoPageLayout : ArrangedForScreen
     public ScreenObject Player = null!, Title = null!, PlayButton = null!, Mark = null!, Captions = null!;
     public ScreenObject Bar = null!, PlayPause = null!, Time = null!, Track = null!, CaptionsToggle = null!, Finish = null!, End = null!;
     public ScreenObject WholeDisplay = null!;
+    public VideoController Video = null!;
 
     // The buttons at the bar's right: the captions toggle and finish, or at the end Replay and Continue.
     private static float RightButtons => Math.Max(FinishWidth + Gap + CaptionControls.ToggleWidth, ReplayWidth + Gap + FinishWidth);
@@ -63,6 +64,7 @@ public sealed class VideoPageLayout : ArrangedForScreen
 
         var band = CaptionBand(bounds.Width);
         var picture = PictureRect(bounds, barHeight, band.Y, out bool barOverPicture);
+        Video.BarCoversPicture = barOverPicture;
         Place(Player, picture);
         Place(PlayButton, picture);
         float mark = MathF.Min(MarkSize, picture.Height - Gap);
