@@ -126,9 +126,16 @@ public sealed class FocusManager
                 return;
             }
         }
-        if (key == Key.Tab) { Step(shift ? -1 : 1); return; }
-
         var order = FocusOrder.Of(scene, out _, out var listeners);
+        if (key == Key.Tab)
+        {
+            // The screen may first show what Tab should reach (the video page's controls a tap
+            // hid); focus then goes round what is shown.
+            foreach (var listener in listeners) listener.BeforeTab();
+            Step(shift ? -1 : 1);
+            return;
+        }
+
         bool typing = Focused is InputField && key.Types(modifiers);
         if (!typing)
             for (int i = listeners.Count - 1; i >= 0; i--)

@@ -27,6 +27,9 @@ public interface IKeyListener
 {
     bool OnKey(Key key, KeyModifiers modifiers);
 
+    /// <summary>Tab or Shift+Tab is about to move focus: a screen that hid controls Tab should reach shows them now.</summary>
+    void BeforeTab() { }
+
     /// <summary>Text typed while no text field has focus (a letter key the platform has no <see cref="Key"/> for); true when used.</summary>
     bool OnText(string text) => false;
 }

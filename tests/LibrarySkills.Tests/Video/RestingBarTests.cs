@@ -40,6 +40,11 @@ public sealed class RestingBarTests
         Assert.True(app.IsVisible(Page + "/Controls"), "it stays a while each time it comes back");
         app.Advance(1.5);
         Assert.False(app.IsVisible(Page + "/Controls"));
+
+        // Tab, for the keyboard, brings it back and goes into it.
+        app.Host.Key(Key.Tab);
+        Assert.True(app.IsVisible(Page + "/Controls"));
+        Assert.True(app.Host.Scene.Focus.FocusedComponent!.Owner.IsDescendantOf(app.Host.Find(Page + "/Controls")));
     }
 
     [Theory]

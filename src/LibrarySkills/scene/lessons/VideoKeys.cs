@@ -38,12 +38,14 @@ public sealed class VideoKeys : Component, IKeyListener
             case Key.F when watching:
                 Video.ToggleWholeDisplay();
                 return true;
-            case Key.Tab when watching && !Video.HideOrON:
-                Video.HideOrOn();
-                return false;
             default:
                 return false;
         }
+    }
+
+    public void BeforeTab()
+    {
+        if (!Video.PlayButton.ActiveSelf && !Video.HideOrON) Video.HideOrOn();
     }
 
     private void Seek(double seconds)
