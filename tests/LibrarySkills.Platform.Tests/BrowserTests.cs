@@ -23,41 +23,33 @@ public sealed class BrowserTests : IDisposable
         Assert.Equal(openable, new RecordingBrowser().OpenUrl(url!));
     }
 
-    [Fact]
-    public void The_opener_gets_the_address_as_one_argument_and_no_shell_reads_it()
+    [Theory]
+    [InlineData("address")]
+    [InlineData("folder")]
+    public void The_opener_gets_the_address_or_the_folder_as_one_argument_and_no_shell_reads_it(string what)
     {
         var argsFile = Path.Combine(folder, "args");
         var marker = Path.Combine(folder, "injected");
         var opener = Path.Combine(folder, "opener");
         File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{argsFile}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var url = $"https://example.org/a?x=1&y=$(touch {marker});z";
-
-        Assert.True(new SystemBrowser(opener: opener).OpenUrl(url));
+        var browser = new SystemBrowser(opener: opener);
+        string expected;
+        if (what == "address")
+        {
+            var url = $"https://example.org/a?x=1&y=$(touch {marker});z";
+            Assert.True(browser.OpenUrl(url));
+            expected = new Uri(url).AbsoluteUri;
+        }
+        else
+        {
+            expected = Directory.CreateDirectory(Path.Combine(folder, $"My Captures $(touch {marker}); 'x'")).FullName;
+            var opening = browser.OpenFolder(expected);
+            Assert.True(opening.Wait(TimeSpan.FromSeconds(10)) && opening.Result);
+        }
         WaitForFile(argsFile);
 
-        var lines = File.ReadAllLines(argsFile);
-        Assert.Equal("1", lines[0]);
-        Assert.Equal(new Uri(url).AbsoluteUri, lines[1]);
-        Assert.False(File.Exists(marker));
-    }
-
-    [Fact]
-    public void A_folder_goes_to_the_opener_as_its_full_path_in_one_argument_that_no_shell_reads()
-    {
-        var argsFile = Path.Combine(folder, "args");
-        var marker = Path.Combine(folder, "injected");
-        var opener = Path.Combine(folder, "opener");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{argsFile}'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var album = Directory.CreateDirectory(Path.Combine(folder, $"My Captures $(touch {marker}); 'x'")).FullName;
-
-        var opening = new SystemBrowser(opener: opener).OpenFolder(album);
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)) && opening.Result);
-        WaitForFile(argsFile);
-
-        var lines = File.ReadAllLines(argsFile);
-        Assert.Equal(["1", album], lines);
+        Assert.Equal(["1", expected], File.ReadAllLines(argsFile));
         Assert.False(File.Exists(marker));
     }
 
