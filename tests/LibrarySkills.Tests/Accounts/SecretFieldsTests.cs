@@ -99,6 +99,8 @@ public class SecretFieldsTests(CourseServerFixture server) : IClassFixture<Cours
         app.Type("Login/Forget/Scroll/Content/Answer", learner.Answer);
         app.Click("Login/Forget/Scroll/Content/Send");
         app.Settle();
+        // The new password's rule stands under its field before anything is sent, as at registration.
+        Assert.Equal(AccountInputChecks.PasswordRule, app.Text("Login/ChangePw/Scroll/Content/PasswordHint"));
         app.Type("Login/ChangePw/Scroll/Content/Password", "Secret-new-73");
         app.Type("Login/ChangePw/Scroll/Content/Repeat", "Secret-new-73");
         app.Click("Login/ChangePw/Scroll/Content/Save");
