@@ -14,6 +14,7 @@ public sealed class TakingTurnsWindowTests : IAsyncLifetime
     private const string SignIn = "Login/SignIn/Scroll/Content/";
     private const string Register = "Login/Register/Scroll/Content/";
     private const string Greeting = "Lession/Greeting/";
+    private const string Continue = "Menu/Scroll/Content/Continue";
 
     private readonly string folder = Directory.CreateTempSubdirectory("libraryskills-turns-").FullName;
     private readonly HttpForms http = new(TimeSpan.FromSeconds(5));
@@ -65,6 +66,8 @@ public sealed class TakingTurnsWindowTests : IAsyncLifetime
 
         AssertSamePicture(freshForm, RegistrationForm("turns-3-form-after-ada"));
         Registers("bea@example.org", "Bea");
+        session.Steps(5);
+        Assert.False(Find(Continue).ActiveInHierarchy, "Bea is offered Ada's place to continue");
         Click("Menu/Scroll/Content/Lesson0");
         session.StepUntil(() => Find(Greeting + "intro").ActiveInHierarchy, "the greeting's welcome");
         Click(Greeting + "intro/Buttons/Next");
@@ -76,9 +79,11 @@ public sealed class TakingTurnsWindowTests : IAsyncLifetime
         Type(SignIn + "Password", "shelf1234");
         Click(SignIn + "SignInButton");
         session.StepUntil(() => MainMenuController.instance.Oldstate == MainMenuState.Menu, "Ada's lesson menu");
-        Click("Menu/Scroll/Content/Lesson0");
+        Shown(Continue, "turns-5-ada-continues");
+        Assert.Equal("1. Greeting", Find(Continue + "/Place").GetComponent<Label>()!.Text);
+        Click(Continue);
         session.Steps(5);
-        Keep("turns-5-ada-again");
+        Keep("turns-6-ada-again");
         Assert.True(Find(Greeting + "YN").ActiveInHierarchy, "Ada is back on the question she had reached");
     }
 
