@@ -36,6 +36,8 @@ build_package() {
   sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(git log -1 --format=%cs 2>/dev/null || date -u +%F)/" \
     "packaging/$APP_ID.metainfo.xml" >"$root/usr/share/metainfo/$APP_ID.metainfo.xml"
   install -Dm644 packaging/appsettings.json "$root/etc/libraryskills/appsettings.json"
+  install -d "$root/usr/share/man/man1"
+  gzip -9n <packaging/libraryskills.1 >"$root/usr/share/man/man1/libraryskills.1.gz"
   install -Dm644 packaging/copyright "$root/usr/share/doc/libraryskills/copyright"
   printf 'libraryskills (%s) stable; urgency=medium\n\n  * Release %s.\n\n -- Library Skills developers <libraryskills@marrowby.example>  %s\n' \
     "$version" "$version" "$(date -u -R)" | gzip -9n >"$root/usr/share/doc/libraryskills/changelog.gz"
