@@ -73,6 +73,9 @@ public class VideoPageFitTests
         var bounds = app.Host.Scene.Canvas.Bounds;
         var preview = app.Host.Find(Page + "/PlayButton").Rect.WorldRect;
         AssertClear(app, preview, "BackButton", Page + "/Title");
+        // The play mark leaves the preview in sight around it.
+        var mark = app.Host.Find(Page + "/PlayButton/Mark").Rect.WorldRect;
+        Assert.True(mark.Height <= preview.Height / 2, $"the play mark {mark} hides the preview {preview}");
 
         app.Click(Page + "/PlayButton");
         app.Host.Key(Key.C);

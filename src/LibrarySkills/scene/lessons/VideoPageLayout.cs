@@ -67,7 +67,8 @@ public sealed class VideoPageLayout : ArrangedForScreen
         Video.BarCoversPicture = barOverPicture;
         Place(Player, picture);
         Place(PlayButton, picture);
-        float mark = MathF.Min(MarkSize, picture.Height - Gap);
+        // The mark leaves most of a small preview (a larger interface) in sight.
+        float mark = MathF.Min(MarkSize, picture.Height * 0.45f);
         Mark.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(mark, mark));
         Mark.GetComponent<Image>()!.CornerRadius = mark / 2;
 
