@@ -37,12 +37,13 @@ need_dotnet() {
   fi
 }
 
-# Packages the app needs at run time: fonts found through fontconfig, and libvlc for the videos.
+# Packages the app needs at run time: fonts found through fontconfig (DejaVu, with Noto CJK and
+# Symbola's outline emoji for the characters DejaVu lacks), and libvlc for the videos.
 # libvlc-bin keeps the index of libvlc's plugins up to date as they are installed; without that
 # index libvlc opens every one of its 400 plugins, and the libraries they pull in, to find the few
 # it needs (some 18 MB more while a video plays). The course server, on its own or built into the
 # app, hashes passwords with libargon2.
-APP_PACKAGES=(fontconfig fonts-dejavu-core libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2 libargon2-1)
+APP_PACKAGES=(fontconfig fonts-dejavu-core fonts-noto-cjk fonts-symbola libvlc5 libvlc-bin vlc-plugin-base libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libgl1-mesa-dri libasound2 libargon2-1)
 # The app is compiled ahead of time to native code: the .NET compiler links it with clang, against zlib.
 NATIVE_BUILD_PACKAGES=(clang zlib1g-dev)
 # Building the Debian package (scripts/package).

@@ -68,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         Services = services;
         services.Capture = presenter;
         services.Pictures = new RaylibPictureRenderer(fonts);
-        services.Fonts = new FontFiles(fonts.Regular.Path, fonts.Bold.Path);
+        services.Fonts = fonts.Files;
         services.Clipboard = new RaylibClipboard();
         services.Audio = Audio = new RaylibAudioDevice();
         services.Speech ??= SpdSaySpeech.Create(services.HasLog ? services.Log : null);

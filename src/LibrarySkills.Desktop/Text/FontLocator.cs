@@ -23,9 +23,12 @@ public static class FontLocator
         return (regular, bold.Result ?? regular);
     }
 
+    internal static string? Match(string pattern) => MatchFace(pattern).Path;
+
     // fc-match always answers with its best candidate; the pattern reaches it as one argument,
     // never through a shell, so a setting cannot turn into a command.
-    internal static string? Match(string pattern)
+    /// <summary>The best file for the pattern, and the face's index in it (a collection holds several).</summary>
+    internal static (string? Path, int Index) MatchFace(string pattern)
     {
         try
         {
@@ -35,22 +38,24 @@ public static class FontLocator
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("--format=%{file}");
+            start.ArgumentList.Add("--format=%{index}|%{file}");
             start.ArgumentList.Add(pattern);
             using var process = Process.Start(start);
-            if (process is null) return null;
+            if (process is null) return (null, 0);
             var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000) || process.ExitCode != 0) return null;
-            var path = output.Trim();
-            return IsLoadable(path) ? path : null;
+            if (!process.WaitForExit(5000) || process.ExitCode != 0) return (null, 0);
+            var parts = output.Trim().Split('|', 2);
+            if (parts.Length < 2 || !int.TryParse(parts[0], out var index)) return (null, 0);
+            return IsLoadable(parts[1]) ? (parts[1], index) : (null, 0);
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return null; // fontconfig is not installed
+            return (null, 0); // fontconfig is not installed
         }
     }
 
     private static bool IsLoadable(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
-                              || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+                              || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+                              || path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase));
 }

@@ -9,16 +9,18 @@ namespace LibrarySkills.Desktop;
 /// fraction dropped, the size being from the highest ascender to the lowest descender), so text is
 /// measured as wide as the glyphs Raylib rasterises are placed for.
 /// </summary>
-internal sealed class FontMetrics
+internal sealed unsafe class FontMetrics
 {
-    private readonly byte[] data;
+    private readonly byte* data;
+    private readonly int length;
     private readonly int horizontalMetrics, metricCount, characterMap;
     private readonly float scale;
 
     /// <exception cref="InvalidDataException">The file is not a font this can read.</exception>
-    public FontMetrics(byte[] data, int pixelSize, string path)
+    public FontMetrics(FontFile file, int pixelSize)
     {
-        this.data = data;
+        data = file.Data;
+        length = file.Length;
         PixelSize = pixelSize;
         try
         {
@@ -29,14 +31,20 @@ internal sealed class FontMetrics
             var height = I16(header + 4) - I16(header + 6);
             if (height <= 0 || metricCount == 0) throw new InvalidDataException();
             scale = pixelSize / (float)height;
+            Ascent = I16(header + 4) / (float)height;
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
         {
-            throw new InvalidDataException($"The font file {path} could not be read.");
+            throw new InvalidDataException($"The font file {file.Path} could not be read.");
         }
     }
 
     public int PixelSize { get; }
+
+    /// <summary>The baseline's depth below the top of a line, in units of the font size.</summary>
+    public float Ascent { get; }
+
+    public bool Has(int codepoint) => GlyphIndex(codepoint) != 0;
 
     /// <summary>The advance in whole pixels at <see cref="PixelSize"/>, or null when the font has no glyph for it.</summary>
     public int? Advance(int codepoint)
@@ -54,7 +62,7 @@ internal sealed class FontMetrics
         switch (U16(map))
         {
             case 0:
-                return codepoint < 256 ? data[map + 6 + codepoint] : 0;
+                return codepoint < 256 ? Span(map + 6 + codepoint, 1)[0] : 0;
             case 4:
             {
                 if (codepoint > 0xFFFF) return 0;
@@ -122,9 +130,12 @@ internal sealed class FontMetrics
         return found >= 0 ? found : throw new InvalidDataException();
     }
 
-    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at, 2));
+    private ReadOnlySpan<byte> Span(int at, int count) =>
+        at >= 0 && at <= length - count ? new ReadOnlySpan<byte>(data + at, count) : throw new ArgumentOutOfRangeException(nameof(at));
 
-    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at, 2));
+    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(Span(at, 2));
 
-    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at, 4));
+    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(Span(at, 2));
+
+    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(Span(at, 4));
 }

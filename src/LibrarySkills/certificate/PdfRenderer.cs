@@ -11,7 +11,7 @@ namespace LibrarySkills;
 internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRenderer
 {
     private readonly Stack<XGraphicsState> clips = new();
-    private readonly Dictionary<(float, bool), XFont> faces = new();
+    private readonly Dictionary<(string, float), XFont> faces = new();
     private readonly Dictionary<(long, int), XImage> images = new();
     private float scale = 1;
 
@@ -45,7 +45,22 @@ internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRender
         if (color.A <= 0 || text.Length == 0) return;
         // The run's box is 1.3 sizes high with the glyphs, one size high, in its middle.
         var top = position.Y + fontSize * (TextLayout.LineHeightFactor - 1) / 2;
-        graphics.DrawString(text, Face(fontSize * scale, bold), Brush(color), new XPoint(position.X * scale, top * scale), XStringFormats.TopLeft);
+        var main = Face(bold ? fonts.Bold : fonts.Regular, fontSize * scale);
+        var pieces = fonts.Pieces?.Invoke(text, bold);
+        if (pieces is null || pieces.Count < 2 && pieces[0].Path == (bold ? fonts.Bold : fonts.Regular))
+        {
+            graphics.DrawString(text, main, Brush(color), new XPoint(position.X * scale, top * scale), XStringFormats.TopLeft);
+            return;
+        }
+        // Pieces from other faces stand on the main face's baseline, each after the one before.
+        double x = position.X * scale;
+        var baseline = top * scale + main.GetHeight() * main.CellAscent / main.CellSpace; // where TopLeft puts it
+        foreach (var piece in pieces)
+        {
+            var face = Face(PdfFonts.Name(piece.Path, piece.FaceIndex), fontSize * scale);
+            graphics.DrawString(piece.Text, face, Brush(color), new XPoint(x, baseline), XStringFormats.BaseLineLeft);
+            x += graphics.MeasureString(piece.Text, face).Width;
+        }
     }
 
     public void PushClip(RectF rect)
@@ -74,10 +89,10 @@ internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRender
         if (pen is not null) graphics.DrawRoundedRectangle(pen, r, corner);
     }
 
-    private XFont Face(float size, bool bold)
+    private XFont Face(string family, float size)
     {
-        if (!faces.TryGetValue((size, bold), out var face))
-            faces[(size, bold)] = face = new XFont(bold ? fonts.Bold : fonts.Regular, size);
+        if (!faces.TryGetValue((family, size), out var face))
+            faces[(family, size)] = face = new XFont(family, size);
         return face;
     }
 

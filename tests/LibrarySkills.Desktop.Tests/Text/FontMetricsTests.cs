@@ -8,23 +8,26 @@ public sealed unsafe class FontMetricsTests
 {
     private const int Size = 128;
 
-    public static TheoryData<bool> Faces => new() { false, true };
+    /// <summary>DejaVu's two faces, and a face in the middle of a collection of CJK faces in OpenType (CFF) outlines.</summary>
+    public static TheoryData<string, int, int> Faces => new()
+    {
+        { DesktopFonts.Locate("DejaVu Sans").Regular.Path, 0, 300 },
+        { DesktopFonts.Locate("DejaVu Sans").Bold.Path, 0, 300 },
+        { FontLocator.Match("Noto Sans CJK SC")!, FontLocator.MatchFace("Noto Sans CJK SC").Index, 250 },
+    };
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void Every_glyph_the_app_starts_with_and_more_has_Raylibs_advance(bool bold)
+    public void Every_glyph_the_app_starts_with_and_more_has_Raylibs_advance(string path, int face, int glyphsAtLeast)
     {
-        var fonts = DesktopFonts.Locate("DejaVu Sans");
-        var path = fonts.Face(bold).Path;
-        var data = File.ReadAllBytes(path);
-        var metrics = new FontMetrics(data, Size, path);
-        // Beyond the first atlas: Greek, Cyrillic, arrows, a symbol far above the BMP, and code points no font has.
-        int[] codepoints = [.. FontCodepoints.Initial(), 0x3A9, 0x416, 0x21D2, 0x1D11E, 0x10FFFF, 0xE000];
+        using var file = new FontFile(path, face);
+        var metrics = new FontMetrics(file, Size);
+        // Beyond the first atlas: Greek, Cyrillic, arrows, a symbol far above the BMP, Chinese, and code points no font has.
+        int[] codepoints = [.. FontCodepoints.Initial(), 0x3A9, 0x416, 0x21D2, 0x1D11E, 0x674E, 0x5A1C, 0x10FFFF, 0xE000];
 
         GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, Size, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file.Data, file.Length, Size, cps, codepoints.Length, FontType.Default);
         var raylib = new Dictionary<int, int>();
         try
         {
@@ -41,7 +44,7 @@ public sealed unsafe class FontMetricsTests
         var differ = codepoints.Where(cp => raylib.ContainsKey(cp) && metrics.Advance(cp) != raylib[cp])
             .Select(cp => $"U+{cp:X4}: {metrics.Advance(cp)} against {raylib[cp]}").ToList();
         Assert.Empty(differ);
-        Assert.True(raylib.Count > 300, $"only {raylib.Count} glyphs compared");
+        Assert.True(raylib.Count > glyphsAtLeast, $"only {raylib.Count} glyphs compared");
         Assert.Null(metrics.Advance(0x10FFFF));
         Assert.Null(metrics.Advance(0xE000));
         Assert.Equal(metrics.Advance(' '), metrics.Advance(0xA0));
@@ -50,7 +53,11 @@ public sealed unsafe class FontMetricsTests
     [Fact]
     public void A_file_that_is_no_font_says_so()
     {
-        var error = Assert.Throws<InvalidDataException>(() => new FontMetrics(new byte[64], Size, "/fonts/broken.ttf"));
-        Assert.Contains("/fonts/broken.ttf", error.Message);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("fonts-").FullName, "broken.ttf");
+        File.WriteAllBytes(path, new byte[64]);
+        using var file = new FontFile(path);
+        var error = Assert.Throws<InvalidDataException>(() => new FontMetrics(file, Size));
+        Assert.Contains(path, error.Message);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 }

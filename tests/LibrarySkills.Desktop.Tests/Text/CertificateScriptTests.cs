@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Numerics;
+using LibrarySkills.Platform;
+using Raylib_cs;
+using Color = LibrarySkills.Platform.Color;
+using Image = LibrarySkills.Platform.Image;
+
+namespace LibrarySkills.Desktop.Tests;
+
+/// <summary>
+/// A name in Chinese with an emoji is drawn on the certificate's picture and set in its PDF from
+/// the system's faces that hold those characters: each character leaves ink where it stands.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CertificateScriptTests
+{
+    private const string Name = "Ann \u674E\u5A1C \U0001F4DA"; // Ann 李娜 📚
+    private static readonly RectF SheetRect = new(0, 0, 1000, 707), NameRect = new(100, 300, 800, 120);
+    private const float NameSize = 80;
+
+    [Theory]
+    [InlineData("png")]
+    [InlineData("pdf")]
+    public void A_name_in_any_script_is_on_the_certificate(string kind)
+    {
+        using var session = new WindowSession(new Sheet());
+        session.Steps(2);
+        var sheet = session.Scene.Find("Sheet")!;
+        var fonts = session.Host.Services.Fonts!;
+        var page = kind == "png" ? Picture(session, sheet) : PdfPage(CertificatePdf.Write(sheet, fonts, Color.White, "Certificate"));
+        var scale = page.Width / SheetRect.Width;
+
+        var pen = NameRect.X;
+        foreach (var rune in Name.EnumerateRunes())
+        {
+            var width = session.Scene.Measurer.MeasureWidth(rune.ToString(), NameSize, false);
+            var column = new RectF(pen * scale, NameRect.Y * scale, width * scale, NameRect.Height * scale);
+            pen += width;
+            if (rune.Value == ' ') continue;
+            var ink = page.Ink(column);
+            Assert.True(ink > column.Width * column.Height / 30, $"{kind}: U+{rune.Value:X4} left {ink} pixels of ink in {column.Width * column.Height}");
+        }
+    }
+
+    private static Page Picture(WindowSession session, ScreenObject sheet)
+    {
+        var picture = CertificatePrint.Picture(sheet, session.Host.Services.Pictures, Color.White);
+        return new Page(picture.Width, (x, y) => picture.GetPixel(x, y).R8);
+    }
+
+    // The PDF as poppler prints it, at 150 dpi.
+    private static Page PdfPage(byte[] pdf)
+    {
+        var folder = Directory.CreateTempSubdirectory("certificate-pdf-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "c.pdf"), pdf);
+            var start = new ProcessStartInfo("pdftoppm") { WorkingDirectory = folder, RedirectStandardError = true };
+            foreach (var a in new[] { "-r", "150", "-png", "-singlefile", "c.pdf", "c" }) start.ArgumentList.Add(a);
+            using (var p = Process.Start(start)!)
+            {
+                var errors = p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                Assert.True(p.ExitCode == 0, "pdftoppm: " + errors);
+            }
+            var image = Raylib.LoadImage(Path.Combine(folder, "c.png"));
+            var pixels = new byte[image.Width * image.Height];
+            for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y).R;
+            var width = image.Width;
+            Raylib.UnloadImage(image);
+            return new Page(width, (x, y) => pixels[y * width + x]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed record Page(int Width, Func<int, int, byte> Red)
+    {
+        public int Ink(RectF r)
+        {
+            var ink = 0;
+            for (var y = (int)r.Y; y < (int)r.Bottom; y++)
+            for (var x = (int)r.X; x < (int)r.Right; x++)
+                if (Red(x, y) < 128) ink++;
+            return ink;
+        }
+    }
+
+    private sealed class Sheet : ISceneBuilder
+    {
+        public void Build(Scene scene)
+        {
+            var sheet = ProbeScene.Place(scene, "Sheet", SheetRect);
+            sheet.AddComponent<Image>().Color = Color.White;
+            var name = scene.CreateObject("Name", sheet);
+            name.Rect.Set(Anchors.TopLeft, new Vector2(NameRect.X, NameRect.Y), new Vector2(NameRect.Width, NameRect.Height));
+            var label = name.AddComponent<Label>();
+            label.Text = Name;
+            label.FontSize = NameSize;
+            label.Color = Color.Black;
+            label.Alignment = TextAlign.UpperLeft;
+        }
+    }
+}
