@@ -27,7 +27,7 @@ public sealed class InputOrderWindowTests
             }
         });
         session.StepUntil(() => typing.IsCompleted, "xdotool");
-        typing.Wait();
+        Assert.Null(typing.Exception);
         session.StepUntil(() => form.First!.Text.Length + form.Second!.Text.Length >= 19,
             () => $"the typing (\"{form.First!.Text}\", \"{form.Second!.Text}\")");
         session.Steps(3);
