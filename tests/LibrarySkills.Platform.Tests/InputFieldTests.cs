@@ -145,6 +145,25 @@ public sealed class InputFieldTests
     /// Presses, keys and text take effect in the order they came, whether they share one frame (a
     /// fast typist, a password manager) or each has a frame of its own.
     /// </summary>
+    /// <summary>The limit counts characters as a reader sees them, never keeps half of one, and says each time it refused some.</summary>
+    [Theory]
+    [InlineData("t:李📚 t:é", "李📚é", 0)]
+    [InlineData("t:李📚 t:ab", "李📚a", 1)]
+    [InlineData("t:abc t:d t:e", "abc", 2)]
+    [InlineData("t:a t:b📚c", "ab📚", 1)]
+    [InlineData("t:ab t:📚📚", "ab📚", 1)]
+    [InlineData("t:abc ^A t:李", "李", 0)]
+    public void The_limit_counts_characters_and_tells_when_it_refuses_some(string script, string text, int refusals)
+    {
+        using var host = Form(limit: 3);
+        var field = host.Get<InputField>("Email");
+        var refused = 0;
+        field.OnLimitReached.AddListener(() => refused++);
+        Run(host, script);
+        Assert.Equal((text, refusals), (field.Text, refused));
+        Assert.Equal(InputField.Characters(text), field.CharacterCount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

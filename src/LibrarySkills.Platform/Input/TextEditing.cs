@@ -9,11 +9,21 @@ public static class TextEditing
         if (typed.Length == 0) return;
         var (start, length) = field.Selection;
         var text = field.Text;
-        int room = field.CharacterLimit > 0 ? field.CharacterLimit - (text.Length - length) : int.MaxValue;
-        if (room <= 0) return;
-        if (typed.Length > room) typed = typed[..room];
-        field.SetText(text[..start] + typed + text[(start + length)..], notify: true);
-        Place(field, start + typed.Length);
+        var refused = false;
+        if (field.CharacterLimit > 0)
+        {
+            int room = field.CharacterLimit - InputField.Characters(text.Remove(start, length));
+            var fits = InputField.FirstCharacters(typed, room);
+            refused = fits.Length < typed.Length;
+            typed = fits;
+        }
+        if (typed.Length > 0)
+        {
+            field.SetText(text[..start] + typed + text[(start + length)..], notify: true);
+            Place(field, start + typed.Length);
+        }
+        // Told once the text holds what fitted.
+        if (refused) field.OnLimitReached.Invoke();
     }
 
     public static void Backspace(InputField field)

@@ -22,8 +22,17 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     public string Placeholder { get; set; } = "";
     public ContentType ContentType { get; set; } = ContentType.Standard;
 
-    /// <summary>0 means no limit.</summary>
+    /// <summary>
+    /// The most characters the field takes, counted as a reader sees them (a letter with its
+    /// accents, an emoji: one each); 0 means no limit.
+    /// </summary>
     public int CharacterLimit { get; set; }
+
+    /// <summary>The characters of the text, counted as <see cref="CharacterLimit"/> counts them.</summary>
+    public int CharacterCount => Characters(text);
+
+    /// <summary>Notified when typing or a paste met the limit and characters were refused.</summary>
+    public UiEvent OnLimitReached { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -90,7 +99,7 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
 
     internal void SetText(string value, bool notify)
     {
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = FirstCharacters(value, CharacterLimit);
         if (value == text) return;
         text = value;
         caret = Math.Min(caret, text.Length);
@@ -99,4 +108,16 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     }
 
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
+
+    internal static int Characters(string s) => new System.Globalization.StringInfo(s).LengthInTextElements;
+
+    /// <summary>The text's first characters, never half of one.</summary>
+    internal static string FirstCharacters(string s, int count)
+    {
+        if (count <= 0) return "";
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(s);
+        for (var n = 0; elements.MoveNext(); n++)
+            if (n == count) return s[..elements.ElementIndex];
+        return s;
+    }
 }

@@ -1,3 +1,4 @@
+using LibrarySkills.Platform;
 using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Lessons;
@@ -150,5 +151,31 @@ public class LessonResumeTests
         app.Click("Lession/Greeting/YN/Buttons/Next");
         Assert.Contains("        mc N", app.Log);
         Assert.Equal(4, McController.instance.AnswerBtns_List.Count);
+    }
+
+    [Fact]
+    public void The_name_field_says_its_limit_before_it_cuts_and_refuses_more_in_plain_sight()
+    {
+        const string field = "Lession/Greeting/Name/Scroll/Content/NameField", count = field + "Count";
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.OpenLesson(0);
+        app.Click("Lession/Greeting/intro/Buttons/Next");
+        Assert.Equal("0 of 40 characters", app.Text(count));
+
+        app.Type(field, "\u674E\u5A1C \U0001F4DA"); // 李娜 📚: four characters
+        Assert.Equal("4 of 40 characters", app.Text(count));
+        Assert.Equal(Look.MutedInk, app.Host.Get<Label>(count).Color);
+
+        // A pasted 300-character name keeps its first 36 characters, and the line says why.
+        app.Host.Clipboard.SetText(new string('a', 300));
+        app.Host.Key(Key.V, KeyModifiers.Control);
+        Assert.Equal(40, app.Host.Get<InputField>(field).CharacterCount);
+        Assert.Equal("40 of 40 characters: a name can be no longer", app.Text(count));
+        Assert.Equal(Look.Error, app.Host.Get<Label>(count).Color);
+
+        app.Host.Key(Key.Backspace);
+        Assert.Equal("39 of 40 characters", app.Text(count));
+        Assert.Equal(Look.MutedInk, app.Host.Get<Label>(count).Color);
     }
 }

@@ -17,8 +17,10 @@ internal static class GreetingScreens
 
         var name = LessonPage.Build(scene, set, "Name", PageNames.GreetingName, new PageButton("Next", "Next", lesson.OnYN_UI));
         lesson.Name = Look.Field(scene, "NameField", name.Content, "Your name");
-        // Long enough for any name, short enough to fit the certificate's line.
+        // Long enough for any name, short enough to fit the certificate's line; the line under
+        // the field says so before the limit is met.
         lesson.Name.CharacterLimit = NameLimit;
+        CharacterCounter.Build(scene, name.Content, lesson.Name);
         lesson.NameButton = name.Buttons[0];
 
         var question = LessonPage.Build(scene, set, "YN", PageNames.GreetingQuestion, new PageButton("Next", "Next", lesson.OnMC_UI));
