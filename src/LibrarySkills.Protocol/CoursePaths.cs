@@ -13,4 +13,18 @@ public static class CoursePaths
 
     /// <summary>The learner's last place; it goes up with the record, as the optional field <see cref="FormFieldNames.Place"/> of <see cref="SendData"/>.</summary>
     public const string GetPlace = "GetPlace.php";
+
+    /// <summary>A signed-in learner joins a class by its code; the reply is the class's name.</summary>
+    public const string JoinClass = "JoinClass.php";
+
+    public const string LeaveClass = "LeaveClass.php";
+
+    /// <summary>The classes the learner is in, one <see cref="ClassListText"/> line each.</summary>
+    public const string MyClasses = "MyClasses.php";
+
+    /// <summary>Graded quiz answers and drag-and-drop verdicts, as lines of <see cref="AnswerLineFormat"/>.</summary>
+    public const string SendAnswers = "SendAnswers.php";
+
+    /// <summary>The learner's certificate, issued once the stored record shows the course finished (<see cref="CertificateReplyText"/>).</summary>
+    public const string Certificate = "Certificate.php";
 }

@@ -15,4 +15,9 @@ public static class FormFieldNames
 
     /// <summary>Optional beside the record: where the learner last was (<see cref="PlaceFormat"/>).</summary>
     public const string Place = "Place";
+
+    public const string ClassCode = "ClassCode";
+
+    /// <summary>The answers of <see cref="CoursePaths.SendAnswers"/>, one per line.</summary>
+    public const string Answers = "Answers";
 }

@@ -21,6 +21,12 @@ public static class ReplyMarkers
     public const string BadRecord = "error:record";
     public const string BadPlace = "error:place";
 
+    /// <summary>No open class has the code given.</summary>
+    public const string UnknownClass = "error:class";
+
+    /// <summary>The stored record does not show the course finished yet, so no certificate is issued.</summary>
+    public const string Unfinished = "error:unfinished";
+
     /// <summary>Any reply to a new password that holds this, even inside a longer word, refuses it.</summary>
     public const string Error = "error";
 
