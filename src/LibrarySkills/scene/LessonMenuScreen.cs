@@ -70,8 +70,12 @@ internal static class LessonMenuScreen
 
     public const string GuestLine = "Signed in as a guest: progress stays on this computer";
 
+    /// <summary>A computer many people use keeps no guest's progress once they sign out, close the app or walk away.</summary>
+    public const string SharedGuestLine = "Signed in as a guest: progress is removed when you leave";
+
     /// <summary>Who the menu belongs to, at the list's head; a guest learns here that nothing goes to a server.</summary>
-    public static string SignedInText(bool signedIn, string name) => signedIn ? "Signed in as " + name : GuestLine;
+    public static string SignedInText(bool signedIn, string name, bool shared = false) =>
+        signedIn ? "Signed in as " + name : shared ? SharedGuestLine : GuestLine;
 
     private static void SignedInLine(Scene scene, ScreenObject screen, ScreenObject list, LogInController accounts)
     {
@@ -82,7 +86,9 @@ internal static class LessonMenuScreen
         // Read when the menu shows: the same scene serves the sign-in that led here and no other.
         screen.ActiveChanged.AddListener(shown =>
         {
-            if (shown) line.Text = SignedInText(accounts.Logined, GrettingController.instance.UserName);
+            if (shown)
+                line.Text = SignedInText(accounts.Logined, GrettingController.instance.UserName,
+                    SharedComputerSettings.IsShared(scene.Services.Settings));
         });
     }
 

@@ -125,6 +125,9 @@ public class SharedComputerTests(CourseServerFixture server) : IClassFixture<Cou
         app.StartAsGuest();
         app.ReachGreetingSurvey(name: "Passer");
         Assert.True(app.Host.Preferences.HasKey(LocalDataController.GuestKey));
+        app.Click("BackButton");
+        app.Step();
+        Assert.Equal(LessonMenuScreen.SharedGuestLine, app.Text("Menu/Scroll/Content/SignedIn"));
 
         app.Advance(Idle + IdleWatch.CountdownSeconds + 1);
         app.Step(2);
