@@ -96,8 +96,9 @@ public sealed class DD2 : CourseComponent
     {
         for (var i = 0; i < Slots; i++)
         {
+            if (Vector2.DistanceSquared(Ans[i].Rect.AnchoredPosition, place) >= SamePlace) continue;
             var card = Ans[i].GetComponent<DragAndDrop>()!;
-            if (card != except && Vector2.DistanceSquared(Ans[i].Rect.AnchoredPosition, place) < SamePlace) return card;
+            if (card != except) return card;
         }
         return null;
     }

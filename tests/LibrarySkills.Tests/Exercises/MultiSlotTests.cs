@@ -88,9 +88,25 @@ public class MultiSlotTests
         app.Host.Drag(Card(4, 0), new System.Numerics.Vector2(0, 140));
         app.Step();
 
+        // It goes back among the cards, to its start, rather than lie where it was let go.
+        Assert.Equal(Exercise.Ans[0].GetComponent<DragAndDrop>()!.orgVector.X, app.Host.Find(Card(4, 0)).Rect.AnchoredPosition.X);
+        Assert.Equal(Exercise.Ans[0].GetComponent<DragAndDrop>()!.orgVector.Y, app.Host.Find(Card(4, 0)).Rect.AnchoredPosition.Y);
         Assert.Equal([true, true, false], Exercise.done);
         Assert.Same(Exercise.slot[2].GetComponent<MultiSlot>()!.org, SlotPicture(app, 2));
         Assert.Equal(DragAndDropController.WaitingTint, app.Host.Get<Image>(Submit(4)).Color);
+    }
+
+    [Fact]
+    public void A_card_let_go_over_another_card_among_the_cards_goes_back_to_its_start_and_hides_nothing()
+    {
+        using var app = GuestOnOperators();
+        var start = app.Host.Find(Card(4, 0)).Rect.AnchoredPosition;
+
+        app.Host.Drop(Card(4, 0), Card(4, 2));
+
+        Assert.Equal(start, app.Host.Find(Card(4, 0)).Rect.AnchoredPosition);
+        Assert.False(app.Host.Find(Card(4, 0)).Rect.WorldRect.Overlaps(app.Host.Find(Card(4, 2)).Rect.WorldRect));
+        Assert.All(Exercise.done, Assert.False);
     }
 
     [Theory]
