@@ -107,21 +107,27 @@ public class SingleTargetTests
         app.Host.PointerUp(from + pixels);
     }
 
-    [Fact]
-    public void A_card_released_over_neither_area_keeps_its_mark_and_stays_where_it_was_released()
+    [Theory]
+    [InlineData("Scroll/Content/Heading")]
+    [InlineData("Buttons/Submit")]
+    public void A_card_released_over_neither_area_goes_back_where_the_drag_began_with_its_mark(string over)
     {
         using var app = GuestOnFirstExercise();
         app.Host.Drop(Card(2, 0), Box);
+        app.Host.Drop(Card(2, 2), Box);
         var card = app.Host.Find(Card(2, 0));
-        var text = app.Host.ScreenCentre(app.Host.Find(Step + "/p2/Scroll/Content/Heading"));
-        var moved = text - app.Host.ScreenCentre(card);
-        var landing = card.Rect.AnchoredPosition + moved / app.Host.Scene.Canvas.ScaleFactor;
+        var inBox = card.Rect.AnchoredPosition;
+        var start = app.Host.Find(Card(2, 5)).Rect.AnchoredPosition;
 
-        app.Host.Drag(Card(2, 0), moved);
+        // Over the page's text, or under the button bar, where it would lie hidden.
+        app.Host.Drag(Card(2, 0), app.Host.ScreenCentre(app.Host.Find($"{Step}/p2/{over}")) - app.Host.ScreenCentre(card));
+        app.Host.Drag(Card(2, 5), app.Host.ScreenCentre(app.Host.Find($"{Step}/p2/{over}")) - app.Host.ScreenCentre(app.Host.Find(Card(2, 5))));
 
+        Assert.Equal(inBox, card.Rect.AnchoredPosition);
         Assert.True(Exercise.AnsNum[0]);
+        Assert.Equal(start, app.Host.Find(Card(2, 5)).Rect.AnchoredPosition);
+        Assert.False(Exercise.AnsNum[5]);
         Assert.True(Exercise.haveAns);
-        Assert.Equal(landing, card.Rect.AnchoredPosition);
     }
 
     [Fact]
