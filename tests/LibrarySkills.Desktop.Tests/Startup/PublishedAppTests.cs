@@ -59,6 +59,31 @@ public sealed class PublishedAppTests
             $"{path} is {File.GetUnixFileMode(path)}"));
     }
 
+    [PublishedAppFact]
+    public async Task A_registration_is_hashed_and_stored_by_the_built_in_server()
+    {
+        using var app = AppProcess.Start(Display());
+        await app.OpenSignInAsync(CancellationToken.None);
+        // Past the e-mail field, the password, its show button, sign-in and the guest button lies "Create an account".
+        app.Keys("Tab", "Tab", "Tab", "Tab", "Tab", "Return");
+        await Task.Delay(500);
+        app.Type("dora@example.org");
+        app.Keys("Tab");
+        app.Type("correcthorse9");
+        app.Keys("Tab", "Tab"); // past the show button
+        app.Type("correcthorse9");
+        app.Keys("Tab", "Tab");
+        app.Type("Dora");
+        app.Keys("Tab", "Tab"); // past the question, left at the first
+        app.Type("Rex");
+        // The terms accepted, then Register.
+        app.Keys("Tab", "space", "Tab", "Return");
+
+        // The account reply: the password and the answer were hashed by the native program's Argon2id.
+        await app.WaitForLogAsync("1|Dora|", CancellationToken.None);
+        await app.WaitForLogAsync("OnMenu_UI", CancellationToken.None);
+    }
+
     private static string Display() =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
             ? display
