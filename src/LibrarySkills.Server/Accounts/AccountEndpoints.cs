@@ -131,8 +131,9 @@ internal static class AccountEndpoints
         var created = clock.GetUtcNow();
         if (conflict == CreateConflict.None)
         {
+            var (passwordHash, answerHash) = await hasher.HashBothAsync(password, answer);
             var account = new NewAccount(email, emailKey, username, usernameKey, skeleton,
-                await hasher.HashAsync(password), question, await hasher.HashAsync(answer), created);
+                passwordHash, question, answerHash, created);
             (conflict, id) = await store.CreateAccountAsync(account, SecretTokens.HashOf(token), created);
         }
         return conflict switch
