@@ -91,6 +91,14 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
         var half = MathF.Min(snapped.Width, snapped.Height) / 2;
         if (radius <= 0.5f || half < 1)
         {
+            if (edge <= 0 && fill.A8 == 255 && CoversClip(r))
+            {
+                // An opaque ground under everything, such as a page's: a clear, as the canvas's is.
+                // What is batched so far lies under it and must be drawn before the clear runs.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(fill.ToRaylib());
+                return;
+            }
             FillSquare(r, fill, border, edge);
             return;
         }
@@ -107,6 +115,14 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
     }
 
     // Straight edges along the pixel grid: Raylib's own rectangles stay sharp there.
+    // Whether the rectangle covers every pixel the current clip lets through.
+    private bool CoversClip(Rectangle r)
+    {
+        var c = clips[^1];
+        return r.X <= MathF.Floor(c.X) && r.Y <= MathF.Floor(c.Y)
+               && r.X + r.Width >= MathF.Ceiling(c.X + c.Width) && r.Y + r.Height >= MathF.Ceiling(c.Y + c.Height);
+    }
+
     private static void FillSquare(Rectangle r, Color fill, Color border, float edge)
     {
         var inner = new Rectangle(r.X + edge, r.Y + edge, r.Width - 2 * edge, r.Height - 2 * edge);

@@ -82,8 +82,13 @@ public sealed class SceneDrawer
             case Slider slider: DrawSlider(slider, rect, r, alpha); break;
             case Dropdown dropdown: DrawDropdown(dropdown, rect, r, measurer, alpha); break;
             case VideoSurface surface:
-                r.FillRect(rect, surface.Background.Fade(alpha), 0, Color.Clear, 0);
-                if (surface.Player?.CurrentPicture is { } frame) r.DrawPicture(frame, FitInside(frame, rect), surface.Tint.Fade(alpha));
+                var shown = surface.Player?.CurrentPicture;
+                var place = shown is null ? rect : FitInside(shown, rect);
+                var tint = surface.Tint.Fade(alpha);
+                // The ground shows only beside a frame, or through one that may be see-through;
+                // a decoder's frame is opaque.
+                if (shown is not { Layout: PixelLayout.I420 } || tint.A8 < 255 || !Covers(place, rect)) r.FillRect(rect, surface.Background.Fade(alpha), 0, Color.Clear, 0);
+                if (shown is not null) r.DrawPicture(shown, place, tint);
                 break;
         }
     }
@@ -96,6 +101,10 @@ public sealed class SceneDrawer
             if (c is Selectable { TargetGraphic: null } s && s.ShownGraphic == graphic) return graphic.Color * s.Tint;
         return graphic.Color;
     }
+
+    // Within a hundredth of a unit, as a picture fitted into its own shape comes out.
+    private static bool Covers(RectF inner, RectF outer) =>
+        inner.X <= outer.X + 0.01f && inner.Y <= outer.Y + 0.01f && inner.Right >= outer.Right - 0.01f && inner.Bottom >= outer.Bottom - 0.01f;
 
     private static RectF Fit(Image image, Picture picture, RectF rect) => image.PreserveAspect ? FitInside(picture, rect) : rect;
 
