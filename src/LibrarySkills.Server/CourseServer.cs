@@ -84,9 +84,11 @@ public static class CourseServer
             app.MapProgress();
             await app.StartAsync(ct);
 
-            var bound = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
-                .Addresses.Select(a => new Uri(a.Replace("0.0.0.0", "127.0.0.1").TrimEnd('/') + "/")).ToList();
-            return new RunningCourseServer(app, bound, store, hasher, certificate);
+            var served = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
+                .Addresses.Select(a => new Uri(a.TrimEnd('/') + "/")).ToList();
+            var bound = served.Select(a => new Uri(a.ToString().Replace("0.0.0.0", "127.0.0.1"))).ToList();
+            return new RunningCourseServer(app, bound, served.SelectMany(ListenAddresses.Reachable).Distinct().ToList(),
+                store, hasher, certificate);
         }
         catch
         {

@@ -13,11 +13,12 @@ public sealed class RunningCourseServer : IAsyncDisposable
     private readonly X509Certificate2? certificate;
     private int disposed;
 
-    internal RunningCourseServer(WebApplication app, IReadOnlyList<Uri> addresses, ICourseStore store,
+    internal RunningCourseServer(WebApplication app, IReadOnlyList<Uri> addresses, IReadOnlyList<Uri> reachable, ICourseStore store,
         SecretHasher hasher, X509Certificate2? certificate)
     {
         this.app = app;
         Addresses = addresses;
+        Reachable = reachable;
         this.store = store;
         this.hasher = hasher;
         this.certificate = certificate;
@@ -27,6 +28,9 @@ public sealed class RunningCourseServer : IAsyncDisposable
     public Uri BaseAddress => Addresses[0];
 
     public IReadOnlyList<Uri> Addresses { get; }
+
+    /// <summary>The addresses clients can reach it at: one per address of this machine where it listens on all of them.</summary>
+    public IReadOnlyList<Uri> Reachable { get; }
 
     /// <summary>Completes when the process is asked to stop (Ctrl+C, SIGTERM) and the server has stopped.</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();

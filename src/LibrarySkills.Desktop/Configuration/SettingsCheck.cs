@@ -17,6 +17,7 @@ public static class SettingsCheck
     public static readonly IReadOnlyList<SettingRule> Rules =
     [
         SettingRule.Text("ServerAddress"),
+        SettingRule.Text(ServerCertificateSetting.Key),
         SettingRule.Text("ProductName"),
         SettingRule.Text("Font"),
         .. new[] { "Quarrio", "AcademicSearchUltimate", "ERIC", "Factiva", "OxfordReference", "Repository", "LibrarySearch" }

@@ -49,7 +49,7 @@ public static class DesktopProgram
         var fontsLoading = Task.Run(() => DesktopFonts.Locate(fontSetting));
         var preferences = new FilePreferences(Path.Combine(folders.Config, "preferences.json"), log);
         await using var server = EmbeddedCourseServer.PrepareIfNeeded(settings, preferences, folders.Data, log);
-        using var http = new HttpForms(TimeSpan.FromSeconds(30));
+        using var http = new HttpForms(TimeSpan.FromSeconds(30), ServerCertificateSetting.Load(settings, AppContext.BaseDirectory, log));
         using var video = new LibVlcVideoPlayerFactory();
 
         var services = new Services

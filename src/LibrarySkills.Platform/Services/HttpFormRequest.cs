@@ -31,6 +31,9 @@ public sealed class HttpFormRequest
     /// <summary>What went wrong on the way, or null.</summary>
     public string? Error => Result?.TransportError;
 
+    /// <summary>True when the server's certificate was not trusted; <see cref="Error"/> then names it.</summary>
+    public bool IsCertificateRefused => Result?.UntrustedCertificate == true;
+
     private HttpFormResult? Result => IsDone ? result : null;
 
     private bool Settle()
@@ -42,4 +45,4 @@ public sealed class HttpFormRequest
 }
 
 /// <summary>The outcome of a form post: status and text, or a transport error.</summary>
-public sealed record HttpFormResult(int StatusCode, string Text, string? TransportError);
+public sealed record HttpFormResult(int StatusCode, string Text, string? TransportError, bool UntrustedCertificate = false);

@@ -35,7 +35,7 @@ internal static class CommandLine
         await using (server)
         {
             var store = string.IsNullOrWhiteSpace(options.Postgres) ? $"SQLite {Path.GetFullPath(options.SqlitePath)}" : "PostgreSQL";
-            foreach (var address in server.Addresses)
+            foreach (var address in server.Reachable)
                 Console.WriteLine($"Listening on {address} ({store})");
             await server.WaitForShutdownAsync();
         }

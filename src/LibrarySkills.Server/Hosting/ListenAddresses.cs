@@ -41,6 +41,30 @@ internal static class ListenAddresses
         return result;
     }
 
+    /// <summary>
+    /// A bound address as clients reach it: one on every interface ("*") stands for each of this
+    /// machine's addresses of its family that are up, so an operator sees where to point the app.
+    /// </summary>
+    public static IEnumerable<Uri> Reachable(Uri bound)
+    {
+        if (!IPAddress.TryParse(bound.Host.Trim('[', ']'), out var ip)
+            || !(ip.Equals(IPAddress.Any) || ip.Equals(IPAddress.IPv6Any)))
+            return [bound];
+        var families = ip.Equals(IPAddress.Any)
+            ? [System.Net.Sockets.AddressFamily.InterNetwork]
+            : new[] { System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.AddressFamily.InterNetworkV6 };
+        var found = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus is System.Net.NetworkInformation.OperationalStatus.Up
+                or System.Net.NetworkInformation.OperationalStatus.Unknown)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+            .Select(u => u.Address)
+            .Where(a => families.Contains(a.AddressFamily) && !a.IsIPv6LinkLocal)
+            .OrderBy(a => IPAddress.IsLoopback(a))
+            .Select(a => new UriBuilder(bound) { Host = a.ToString() }.Uri)
+            .ToList();
+        return found.Count > 0 ? found : [bound];
+    }
+
     private static (string Scheme, string Host, int Port) Split(string text)
     {
         var schemeEnd = text.IndexOf("://", StringComparison.Ordinal);

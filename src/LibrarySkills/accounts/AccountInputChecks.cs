@@ -55,7 +55,7 @@ internal static class AccountInputChecks
         if (confirm != password) return new(ConfirmMismatch, FormField.Confirm);
         if (password.Length < MinimumPasswordLength) return new(PasswordTooShort, FormField.Password);
         if (IsRefused(password)) return new(PasswordRefused, FormField.Password);
-        if (!email.Contains('@')) return new(EmailFormat, FormField.Email);
+        if (!IsEmailShape(email)) return new(EmailFormat, FormField.Email);
         if (IsRefused(email)) return new(EmailRefused, FormField.Email);
         if (IsRefused(userName)) return new(UserNameRefused, FormField.UserName);
         return null;
@@ -77,6 +77,15 @@ internal static class AccountInputChecks
         if (password.Length < MinimumPasswordLength) return new(PasswordTooShort, FormField.Password);
         if (IsRefused(password)) return new(PasswordRefused, FormField.Password);
         return null;
+    }
+
+    /// <summary>As the server takes it: something before the last "@", a dot inside the domain after it, no spaces.</summary>
+    private static bool IsEmailShape(string email)
+    {
+        var at = email.LastIndexOf('@');
+        if (at < 1 || email.Any(char.IsWhiteSpace)) return false;
+        var domain = email[(at + 1)..];
+        return domain.IndexOf('.') > 0 && !domain.EndsWith('.');
     }
 
     private static FormField? FirstEmpty(params (string Text, FormField Field)[] fields)

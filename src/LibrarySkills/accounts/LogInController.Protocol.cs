@@ -108,7 +108,7 @@ public sealed partial class LogInController
                 Loading = false;
                 break;
             default:
-                FailLogin(reply, reply is null ? UnreachableMessage : ServerErrorMessage);
+                FailLogin(reply, Failure(request, reply));
                 break;
         }
     }
@@ -159,6 +159,16 @@ public sealed partial class LogInController
                 Log("email login failed.  :" + reply);
                 ShowError(Register_Warning, "Email already exists!");
                 break;
+            case AccountReplyKind.UserNameLooksAlike:
+                Log("User login failed.  :" + reply);
+                ShowError(Register_Warning, ServerFailures.LooksAlikeMessage);
+                break;
+            case AccountReplyKind.UserNameRefused:
+                ShowError(Register_Warning, ServerFailures.UserNameRefusedMessage);
+                break;
+            case AccountReplyKind.EmailRefused:
+                ShowError(Register_Warning, ServerFailures.EmailRefusedMessage);
+                break;
             case AccountReplyKind.RateLimited:
                 ShowError(Register_Warning, RateLimited(reply));
                 break;
@@ -170,7 +180,7 @@ public sealed partial class LogInController
                 CallDataDownload();
                 break;
             default:
-                ShowError(Register_Warning, reply is null ? UnreachableMessage : ServerErrorMessage);
+                ShowError(Register_Warning, Failure(request, reply));
                 break;
         }
         yield return null;
@@ -217,8 +227,9 @@ public sealed partial class LogInController
             case RecoveryReplyKind.RateLimited:
                 ShowError(forget_Warning, RateLimited(reply));
                 break;
-            case RecoveryReplyKind.Unknown when reply is null:
-                ShowError(forget_Warning, UnreachableMessage);
+            case RecoveryReplyKind.StoreUnavailable:
+            case RecoveryReplyKind.Unknown when reply is null || request.StatusCode == 404:
+                ShowError(forget_Warning, Failure(request, reply));
                 break;
         }
         yield return null;
@@ -256,7 +267,7 @@ public sealed partial class LogInController
         else
         {
             Log("User login failed.  :" + reply);
-            ShowError(resetpw_Warning, ServerErrorMessage);
+            ShowError(resetpw_Warning, Failure(request, reply));
         }
         yield return null;
         Log(reply ?? "");
@@ -309,7 +320,7 @@ public sealed partial class LogInController
                 break;
             default:
                 Log("download failed: " + (reply ?? request.Error));
-                ShowError(Login_Warning, UnreachableMessage);
+                ShowError(Login_Warning, Failure(request, reply, UnreachableMessage));
                 EndSession(keepStoredAccount: true);
                 break;
         }
@@ -493,6 +504,14 @@ public sealed partial class LogInController
     {
         var deadline = Clock.RealTime + ReplyTimeLimit;
         return Wait.Until(() => request.IsDone || Clock.RealTime >= deadline);
+    }
+
+    /// <summary>The message for a request without a usable answer; a certificate refused is named in the log too.</summary>
+    private string Failure(HttpFormRequest request, string? reply, string otherwise = ServerErrorMessage)
+    {
+        if (request.IsCertificateRefused)
+            Log($"course server {request.Error}; trust it in the system's certificate store or name it in the setting ServerCertificateFile");
+        return ServerFailures.Describe(request, reply, ServerShown, otherwise);
     }
 
     /// <summary>The course server's address as the learner may be shown it.</summary>

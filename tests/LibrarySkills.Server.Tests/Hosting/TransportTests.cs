@@ -76,6 +76,14 @@ public class TransportTests
         Assert.Equal("https", server.BaseAddress.Scheme);
         Assert.Equal("ok", await http.GetStringAsync("health"));
         Assert.Equal(certificate.Thumbprint, seen);
+
+        // What the start-up line names: this machine's own addresses, each of which answers.
+        Assert.Contains(server.Reachable, a => a.Host == "127.0.0.1");
+        foreach (var address in server.Reachable)
+        {
+            Assert.NotEqual("0.0.0.0", address.Host);
+            Assert.Equal("ok", await http.GetStringAsync(new Uri(address, "health")));
+        }
     }
 
     private static X509Certificate2 SelfSigned()

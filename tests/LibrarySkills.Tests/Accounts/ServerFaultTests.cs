@@ -26,6 +26,7 @@ public class ServerFaultTests
     [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
     [InlineData(429, "error:rate|230", "Too many attempts. Please try again in 4 minutes.")]
     [InlineData(429, "error:rate|45", "Too many attempts. Please try again in 45 seconds.")]
+    [InlineData(503, "error:store|30", ServerFailures.StoreMessage)]
     public void A_sign_in_reply_that_is_no_account_says_so_and_changes_nothing(int status, string body, string message)
     {
         using var course = new ScriptedCourse();
@@ -46,6 +47,11 @@ public class ServerFaultTests
     [InlineData(502, "", LogInController.ServerErrorMessage)]
     [InlineData(429, "error:rate", LogInController.RateLimitMessage)]
     [InlineData(429, "error:rate|60", "Too many attempts. Please try again in 1 minute.")]
+    [InlineData(503, "error:store|30", ServerFailures.StoreMessage)]
+    [InlineData(200, "error:username|similar", ServerFailures.LooksAlikeMessage)]
+    [InlineData(400, "error:input|username", ServerFailures.UserNameRefusedMessage)]
+    [InlineData(400, "error:input|email", ServerFailures.EmailRefusedMessage)]
+    [InlineData(400, "error:input", LogInController.ServerErrorMessage)]
     public void A_registration_reply_that_is_no_account_says_so(int status, string body, string message)
     {
         using var course = new ScriptedCourse();
