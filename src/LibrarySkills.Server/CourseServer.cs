@@ -1,6 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using LibrarySkills.Server.Accounts;
+using LibrarySkills.Server.Certificates;
+using LibrarySkills.Server.Classes;
+using LibrarySkills.Server.Staff;
 using LibrarySkills.Server.Hosting;
 using LibrarySkills.Server.Progress;
 using LibrarySkills.Server.Security;
@@ -35,9 +38,7 @@ public static class CourseServer
             ? ListenAddresses.Parse(options.Urls, certificate is not null)
             : [Loopback(listening)];
 
-        ICourseStore store = string.IsNullOrWhiteSpace(options.Postgres)
-            ? new SqliteCourseStore(options.SqlitePath)
-            : new PostgresCourseStore(options.Postgres);
+        var store = OpenStore(options);
         var hasher = new SecretHasher(options.Hashing);
         WebApplication? app = null;
         try
@@ -68,7 +69,12 @@ public static class CourseServer
             builder.Services.Configure<FormOptions>(FormFields.Limit);
             builder.Services.AddSingleton(options);
             builder.Services.AddSingleton(clock);
-            builder.Services.AddSingleton(store);
+            builder.Services.AddSingleton<ICourseStore>(store);
+            builder.Services.AddSingleton(new ClassStore(store));
+            builder.Services.AddSingleton(new CertificateStore(store));
+            // Read at the first answer, not at start: an app's own server may never see one.
+            builder.Services.AddSingleton(_ => CourseBanks.Load());
+            if (options.StaffPages) StaffSite.AddServices(builder.Services, store);
             builder.Services.AddSingleton(hasher);
             builder.Services.AddSingleton(options.RateLimits);
             builder.Services.AddSingleton<FailureLimiter>();
@@ -82,6 +88,9 @@ public static class CourseServer
             app.MapHealth();
             app.MapAccounts();
             app.MapProgress();
+            app.MapLearnerClasses();
+            app.MapCertificates();
+            if (options.StaffPages) app.MapStaffSite();
             await app.StartAsync(ct);
 
             var served = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
@@ -99,6 +108,12 @@ public static class CourseServer
             throw;
         }
     }
+
+    /// <summary>The store the options name: PostgreSQL when a connection string is set, else the SQLite file.</summary>
+    internal static SqlCourseStore OpenStore(CourseServerOptions options) =>
+        string.IsNullOrWhiteSpace(options.Postgres)
+            ? new SqliteCourseStore(options.SqlitePath)
+            : new PostgresCourseStore(options.Postgres);
 
     /// <summary>The setting, or what the open-file limit leaves room for (raised to its hard limit first).</summary>
     private static int? MaxConnections(CourseServerOptions options)

@@ -31,6 +31,12 @@ public sealed class CourseServerOptions
     /// </summary>
     public int MaxConnections { get; set; }
 
+    /// <summary>
+    /// Serves the staff pages under /staff/ and the public certificate check under /verify/.
+    /// The executable serves them unless told not to; a desktop app's own server never does.
+    /// </summary>
+    public bool StaffPages { get; set; }
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     public CertificateOptions Certificate { get; set; } = new();

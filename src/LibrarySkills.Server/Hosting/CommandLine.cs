@@ -17,6 +17,19 @@ internal static class CommandLine
 
     public static async Task<int> RunAsync(string[] args)
     {
+        if (args is ["staff", .. var staffArgs])
+        {
+            try
+            {
+                return await Staff.StaffCommand.RunAsync(staffArgs, Console.In, Console.Out, Console.Error);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException
+                                          or DbException or IOException or UnauthorizedAccessException)
+            {
+                await Console.Error.WriteLineAsync(e.Message);
+                return 2;
+            }
+        }
         CourseServerOptions options;
         RunningCourseServer server;
         try
@@ -44,6 +57,7 @@ internal static class CommandLine
 
     public static CourseServerOptions ReadOptions(string[] args) =>
         new ConfigurationBuilder()
+            .AddInMemoryCollection([new(nameof(CourseServerOptions.StaffPages), "true")])
             .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
             .AddJsonFile(Path.GetFullPath("appsettings.json"), optional: true)
             .AddEnvironmentVariables("LIBRARYSKILLS_SERVER_")

@@ -81,6 +81,9 @@ internal interface ICourseStore : IAsyncDisposable
     /// <summary>Stores the record, and the place with it; without a place the one stored before stays.</summary>
     Task SaveProgressAsync(long userId, string record, string? place, DateTimeOffset now);
 
+    /// <summary>The user name of the account; null when there is none.</summary>
+    Task<string?> FindNameAsync(long userId);
+
     /// <summary>The place last saved for the user; null when none.</summary>
     Task<string?> LoadPlaceAsync(long userId);
 }

@@ -76,5 +76,73 @@ internal static class Schema
             "ALTER TABLE accounts ADD COLUMN username_skeleton TEXT",
             "CREATE INDEX accounts_by_skeleton ON accounts(username_skeleton)",
         ],
+        [
+            // Library staff, apart from learners: a learner's account never opens a staff page,
+            // and a staff account never signs into the app.
+            $"""
+            CREATE TABLE staff (
+                id {IdentityColumn},
+                email TEXT NOT NULL,
+                email_key TEXT NOT NULL UNIQUE,
+                name TEXT NOT NULL,
+                password_hash TEXT NOT NULL,
+                created_at BIGINT NOT NULL)
+            """,
+            """
+            CREATE TABLE staff_sessions (
+                token_hash TEXT PRIMARY KEY,
+                staff_id BIGINT NOT NULL REFERENCES staff(id),
+                created_at BIGINT NOT NULL,
+                last_used BIGINT NOT NULL)
+            """,
+            "CREATE INDEX staff_sessions_by_staff ON staff_sessions(staff_id)",
+            $"""
+            CREATE TABLE classes (
+                id {IdentityColumn},
+                code TEXT NOT NULL UNIQUE,
+                name TEXT NOT NULL,
+                owner_id BIGINT NOT NULL REFERENCES staff(id),
+                closed INTEGER NOT NULL DEFAULT 0,
+                created_at BIGINT NOT NULL)
+            """,
+            """
+            CREATE TABLE class_staff (
+                class_id BIGINT NOT NULL REFERENCES classes(id),
+                staff_id BIGINT NOT NULL REFERENCES staff(id),
+                PRIMARY KEY (class_id, staff_id))
+            """,
+            "CREATE INDEX class_staff_by_staff ON class_staff(staff_id)",
+            """
+            CREATE TABLE class_members (
+                class_id BIGINT NOT NULL REFERENCES classes(id),
+                user_id BIGINT NOT NULL REFERENCES accounts(id),
+                joined_at BIGINT NOT NULL,
+                PRIMARY KEY (class_id, user_id))
+            """,
+            "CREATE INDEX class_members_by_user ON class_members(user_id)",
+            // An answer is kept once per class the learner was in when it came, so that leaving
+            // a class takes the learner's answers out of that class's reports and no other's.
+            """
+            CREATE TABLE class_answers (
+                class_id BIGINT NOT NULL REFERENCES classes(id),
+                user_id BIGINT NOT NULL REFERENCES accounts(id),
+                bank TEXT NOT NULL,
+                question INTEGER NOT NULL,
+                chosen TEXT NOT NULL,
+                is_right INTEGER NOT NULL,
+                first_try INTEGER NOT NULL,
+                answered_at BIGINT NOT NULL)
+            """,
+            "CREATE INDEX class_answers_by_class ON class_answers(class_id, bank, question)",
+            "CREATE INDEX class_answers_by_member ON class_answers(class_id, user_id)",
+            """
+            CREATE TABLE certificates (
+                user_id BIGINT PRIMARY KEY REFERENCES accounts(id),
+                code TEXT NOT NULL UNIQUE,
+                name TEXT NOT NULL,
+                finished_on TEXT NOT NULL,
+                issued_at BIGINT NOT NULL)
+            """,
+        ],
     ];
 }

@@ -261,9 +261,31 @@ internal abstract class SqlCourseStore : ICourseStore
             """,
             [("u", userId), ("r", record), ("p", (object?)place ?? DBNull.Value), ("now", now.ToUnixTimeMilliseconds())]);
 
+    public Task<string?> FindNameAsync(long userId) =>
+        QueryRowAsync<string?>("SELECT username FROM accounts WHERE id = @u", [("u", userId)], r => (string?)r.GetString(0), null, CancellationToken.None);
+
     public Task<string?> LoadPlaceAsync(long userId) =>
         QueryRowAsync("SELECT place FROM progress WHERE user_id = @u", [("u", userId)],
             reader => reader.IsDBNull(0) ? null : reader.GetString(0), null, CancellationToken.None);
+
+    /// <summary>For the stores of staff, classes and certificates, which share this database and its connections.</summary>
+    internal Task<T> RunWriteAsync<T>(Func<ISqlRunner, Task<T>> work) => WriteAsync(work);
+
+    internal Task RunStatementAsync(string sql, params (string Name, object Value)[] args) => WriteStatementAsync(sql, args);
+
+    internal Task<T> RunQueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none) =>
+        QueryRowAsync(sql, args, read, none, CancellationToken.None);
+
+    internal bool IsUnique(DbException error) => IsUniqueViolation(error);
+
+    /// <summary>Runs a query outside any transaction and hands every row to <paramref name="each"/>.</summary>
+    internal async Task ReadRowsAsync(string sql, (string Name, object Value)[] args, Action<DbDataReader> each, CancellationToken ct)
+    {
+        await using var c = await OpenAsync(ct);
+        await using var cmd = CommandRunner.Create(c, null, sql, args);
+        await using var reader = await cmd.ExecuteReaderAsync(ct);
+        while (await reader.ReadAsync(ct)) each(reader);
+    }
 
     /// <summary>A write of one statement; a database that commits each statement on its own needs no transaction around it.</summary>
     protected virtual Task WriteStatementAsync(string sql, (string Name, object Value)[] args) =>

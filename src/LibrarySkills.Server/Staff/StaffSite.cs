@@ -1,0 +1,33 @@
+using LibrarySkills.Server.Certificates;
+using LibrarySkills.Server.Pages;
+using LibrarySkills.Server.Storage;
+using Microsoft.AspNetCore.Antiforgery;
+
+namespace LibrarySkills.Server.Staff;
+
+/// <summary>The web pages of the server: the staff's, and the public certificate check, with their one style sheet.</summary>
+internal static class StaffSite
+{
+    public static void AddServices(IServiceCollection services, SqlCourseStore store)
+    {
+        var staff = new StaffStore(store);
+        services.AddSingleton(staff);
+        services.AddSingleton<StaffSessions>();
+        services.AddSingleton<VerifyPages.Limiter>();
+        services.AddAntiforgery(o =>
+        {
+            o.Cookie.Name = "LibrarySkillsForm";
+            o.Cookie.SameSite = SameSiteMode.Strict;
+            o.Cookie.SecurePolicy = CookieSecurePolicy.SameAsRequest;
+            o.Cookie.Path = StaffSessions.CookiePath;
+            o.FormFieldName = "form-token";
+        });
+    }
+
+    public static void MapStaffSite(this WebApplication app)
+    {
+        app.MapStyleSheet();
+        app.MapStaffPages();
+        app.MapVerifyPages();
+    }
+}

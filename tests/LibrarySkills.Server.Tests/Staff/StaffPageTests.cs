@@ -1,0 +1,137 @@
+using System.Net;
+using System.Text;
+using LibrarySkills.Server.Tests.Support;
+
+namespace LibrarySkills.Server.Tests.Staff;
+
+/// <summary>Who may open the staff pages, and what they show of what learners typed.</summary>
+public class StaffPageTests
+{
+    private const string Password = "staff password";
+
+    private static async Task<(TestServer Server, StaffBrowser Staff, string Code)> StartWithClassAsync(StoreKind store)
+    {
+        var server = await TestServer.StartAsync(store, o => o.StaffPages = true);
+        await StaffAccounts.AddAsync(server.Database, "a@example.org", "Alma", Password);
+        var staff = new StaffBrowser(server.Server.BaseAddress);
+        Assert.Equal(HttpStatusCode.Redirect, (await staff.SignInAsync("a@example.org", Password)).Status);
+        return (server, staff, await staff.CreateClassAsync("HIST 101, autumn"));
+    }
+
+    [Theory]
+    [InlineData("/staff/classes/ABCDEFG")]
+    [InlineData("/staff/classes/ABCDEFG/learners.csv")]
+    [InlineData("/staff/classes/ABCDEFG/questions")]
+    public async Task A_page_without_a_session_leads_to_sign_in(string path)
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.StaffPages = true);
+        using var browser = new StaffBrowser(server.Server.BaseAddress);
+        var reply = await browser.GetAsync(path);
+        Assert.Equal(HttpStatusCode.Redirect, reply.Status);
+        Assert.Equal("/staff/", browser.LastLocation);
+        Assert.Contains("Staff sign-in", (await browser.GetAsync("/staff/")).Body);
+    }
+
+    [Fact]
+    public async Task A_session_ends_at_sign_out_and_after_eight_hours_unused()
+    {
+        var (server, staff, code) = await StartWithClassAsync(StoreKind.Sqlite);
+        await using var _ = server;
+        using var __ = staff;
+        server.Clock.Advance(TimeSpan.FromHours(7.9));
+        Assert.Equal(HttpStatusCode.OK, (await staff.GetAsync($"/staff/classes/{code}")).Status);
+        server.Clock.Advance(TimeSpan.FromHours(7.9));
+        Assert.Equal(HttpStatusCode.OK, (await staff.GetAsync($"/staff/classes/{code}")).Status);
+        server.Clock.Advance(TimeSpan.FromHours(8));
+        Assert.Equal(HttpStatusCode.Redirect, (await staff.GetAsync($"/staff/classes/{code}")).Status);
+
+        await staff.SignInAsync("a@example.org", Password);
+        await staff.GetAsync("/staff/");
+        Assert.Equal(HttpStatusCode.Redirect, (await staff.PostAsync("/staff/sign-out")).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await staff.GetAsync($"/staff/classes/{code}")).Status);
+    }
+
+    [Theory]
+    [InlineData("/staff/classes")]
+    [InlineData("/staff/classes/{code}/rename")]
+    [InlineData("/staff/classes/{code}/delete")]
+    [InlineData("/staff/sign-out")]
+    public async Task A_form_post_without_its_token_is_refused(string path)
+    {
+        var (server, staff, code) = await StartWithClassAsync(StoreKind.Sqlite);
+        await using var _ = server;
+        using var __ = staff;
+        var reply = await staff.PostAsync(path.Replace("{code}", code), withToken: false, ("name", "Changed"), ("sure", "yes"));
+        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
+        var page = await staff.GetAsync($"/staff/classes/{code}");
+        Assert.Equal(HttpStatusCode.OK, page.Status);
+        Assert.Contains("HIST 101, autumn", page.Body);
+    }
+
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task Staff_see_only_their_own_classes_and_those_they_were_added_to(StoreKind store)
+    {
+        var (server, alma, code) = await StartWithClassAsync(store);
+        await using var _ = server;
+        using var __ = alma;
+        await StaffAccounts.AddAsync(server.Database, "b@example.org", "Bert", Password);
+        using var bert = new StaffBrowser(server.Server.BaseAddress);
+        await bert.SignInAsync("b@example.org", Password);
+        foreach (var path in (string[])[$"/staff/classes/{code}", $"/staff/classes/{code}/learners.csv", $"/staff/classes/{code}/questions"])
+            Assert.Equal(HttpStatusCode.NotFound, (await bert.GetAsync(path)).Status);
+        await bert.GetAsync("/staff/");
+        Assert.Equal(HttpStatusCode.NotFound, (await bert.PostAsync($"/staff/classes/{code}/rename", ("name", "Mine now"))).Status);
+        Assert.DoesNotContain(code, (await bert.GetAsync("/staff/")).Body);
+
+        await alma.GetAsync($"/staff/classes/{code}");
+        await alma.PostAsync($"/staff/classes/{code}/staff", ("email", "B@example.org"));
+        Assert.Contains(code, (await bert.GetAsync("/staff/")).Body);
+        Assert.Equal(HttpStatusCode.OK, (await bert.GetAsync($"/staff/classes/{code}")).Status);
+        // Added staff do not delete the owner's class.
+        Assert.Equal(HttpStatusCode.Forbidden, (await bert.PostAsync($"/staff/classes/{code}/delete", ("sure", "yes"))).Status);
+
+        await alma.GetAsync($"/staff/classes/{code}");
+        Assert.Equal(HttpStatusCode.BadRequest, (await alma.PostAsync($"/staff/classes/{code}/delete")).Status);
+        Assert.Equal(HttpStatusCode.Redirect, (await alma.PostAsync($"/staff/classes/{code}/delete", ("sure", "yes"))).Status);
+        Assert.Equal(HttpStatusCode.NotFound, (await alma.GetAsync($"/staff/classes/{code}")).Status);
+    }
+
+    [Fact]
+    public async Task Learner_and_staff_accounts_never_open_each_others_doors()
+    {
+        var (server, staff, _) = await StartWithClassAsync(StoreKind.Sqlite);
+        await using var __ = server;
+        using var ___ = staff;
+        var ann = await server.Client.RegisterAsync("Ann", "ann@example.org", "correct horse");
+        using var browser = new StaffBrowser(server.Server.BaseAddress);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await browser.SignInAsync(ann.Email, ann.Password)).Status);
+        Assert.Contains("No user with me", (await server.Client.PostAsync("Login.php", ("email", "a@example.org"), ("pw", Password))).Body);
+    }
+
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task A_name_holding_markup_or_a_formula_shows_as_text_in_the_page_and_the_csv(StoreKind store)
+    {
+        var (server, staff, code) = await StartWithClassAsync(store);
+        await using var _ = server;
+        using var __ = staff;
+        var names = new[] { "<script>alert(1)</script>", "=HYPERLINK(\"http://x\")", "-2+3", "@SUM(A1)", "Zoë, \"Z\"" };
+        foreach (var (name, i) in names.Select((n, i) => (n, i)))
+        {
+            var who = await server.Client.RegisterAsync(name, $"l{i}@example.org");
+            await LearnerClassTests.JoinAsync(server, who, code);
+        }
+
+        var page = (await staff.GetAsync($"/staff/classes/{code}")).Body;
+        Assert.DoesNotContain("<script>alert", page);
+        Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt;", page);
+        Assert.Contains("=HYPERLINK(&quot;http://x&quot;)", page);
+
+        var csv = await staff.GetAsync($"/staff/classes/{code}/learners.csv");
+        Assert.StartsWith("\uFEFFUser name,Joined,", csv.Body);
+        var lines = csv.Body.Split("\r\n");
+        // A cell that would start a formula starts with an apostrophe; quotes, commas and quotes inside are RFC 4180's.
+        foreach (var cell in (string[])["<script>alert(1)</script>", "\"'=HYPERLINK(\"\"http://x\"\")\"", "'-2+3", "'@SUM(A1)", "\"Zoë, \"\"Z\"\"\""])
+            Assert.Contains(lines, line => line.StartsWith(cell + ",", StringComparison.Ordinal));
+    }
+
+}
