@@ -61,7 +61,11 @@ public sealed unsafe class FontFace : IDisposable
     {
         EnsureCodepoints(text);
         float sum = 0;
-        foreach (var cp in FontCodepoints.Of(text)) sum += FaceOf(cp).AdvanceOf(cp);
+        foreach (var cp in FontCodepoints.Of(text))
+        {
+            var face = FaceOf(cp);
+            sum += face.AdvanceOf(cp) * SizeFor(face);
+        }
         return sum;
     }
 
@@ -88,7 +92,10 @@ public sealed unsafe class FontFace : IDisposable
         if (Fallback is not null && PiecesOf(text) is { } parts)
         {
             foreach (var part in parts)
-                part.Face.DrawOwn(part.Text, position + new System.Numerics.Vector2(part.Pen, metrics.Ascent - part.Face.metrics.Ascent) * size, size, dpiScale, color);
+            {
+                var k = SizeFor(part.Face);
+                part.Face.DrawOwn(part.Text, position + new System.Numerics.Vector2(part.Pen, metrics.Ascent - part.Face.metrics.Ascent * k) * size, size * k, dpiScale, color);
+            }
             return;
         }
         DrawOwn(text, position, size, dpiScale, color);
@@ -117,7 +124,7 @@ public sealed unsafe class FontFace : IDisposable
             }
             current = face;
             piece.Append(rune.ToString());
-            if (cp >= 0x20 && cp != 0x7F) pen += face.AdvanceOf(cp);
+            if (cp >= 0x20 && cp != 0x7F) pen += face.AdvanceOf(cp) * SizeFor(face);
         }
         if (current is not null) list.Add(new Piece(current, piece.ToString(), start));
         if (pieces.Count >= RunsKept) pieces.Clear();
@@ -126,6 +133,13 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     private readonly record struct Piece(FontFace Face, string Text, float Pen);
+
+    /// <summary>
+    /// The size another face is drawn at, in units of this face's size, so that both have the same
+    /// em (as a document sets every face of a line at one size): a CJK face, whose ascenders and
+    /// descenders reach further, would look small at the same size.
+    /// </summary>
+    private float SizeFor(FontFace face) => face == this ? 1 : metrics.EmPerSize / face.metrics.EmPerSize;
 
     /// <summary>The text cut where the face that draws it changes, for documents that set text themselves.</summary>
     public IReadOnlyList<Platform.FontPiece> Pieces(string text) =>

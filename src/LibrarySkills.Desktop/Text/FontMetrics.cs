@@ -32,6 +32,7 @@ internal sealed unsafe class FontMetrics
             if (height <= 0 || metricCount == 0) throw new InvalidDataException();
             scale = pixelSize / (float)height;
             Ascent = I16(header + 4) / (float)height;
+            EmPerSize = U16(Table("head") + 18) / (float)height;
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException)
         {
@@ -43,6 +44,9 @@ internal sealed unsafe class FontMetrics
 
     /// <summary>The baseline's depth below the top of a line, in units of the font size.</summary>
     public float Ascent { get; }
+
+    /// <summary>The em square's side in units of the font size (which spans the highest ascender to the lowest descender).</summary>
+    public float EmPerSize { get; }
 
     public bool Has(int codepoint) => GlyphIndex(codepoint) != 0;
 
