@@ -198,7 +198,9 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         switch (*(int*)e)
         {
             case MotionNotify:
+                // Reported only while the pointer is in the window, whatever a crossing missed said.
                 position = new Vector2(*(int*)(e + 64), *(int*)(e + 68));
+                inside = true;
                 left = false;
                 if (!pressed) into.Add(new Item(ItemKind.Move, position));
                 break;
