@@ -11,7 +11,7 @@ namespace LibrarySkills;
 internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRenderer
 {
     private readonly Stack<XGraphicsState> clips = new();
-    private readonly Dictionary<(string, float), XFont> faces = new();
+    private readonly Dictionary<(string, double), XFont> faces = new();
     private readonly Dictionary<(long, int), XImage> images = new();
     private float scale = 1;
 
@@ -45,9 +45,13 @@ internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRender
         if (color.A <= 0 || text.Length == 0) return;
         // The run's box is 1.3 sizes high with the glyphs, one size high, in its middle.
         var top = position.Y + fontSize * (TextLayout.LineHeightFactor - 1) / 2;
-        var main = Face(bold ? fonts.Bold : fonts.Regular, fontSize * scale);
+        var family = bold ? fonts.Bold : fonts.Regular;
+        // The screen's size spans the face's highest ascender to its lowest descender; a PDF font's
+        // size is its em, which is smaller: at the screen's size the text outgrew its boxes.
+        var em = fontSize * scale * EmPerSize(family);
+        var main = Face(family, em);
         var pieces = fonts.Pieces?.Invoke(text, bold);
-        if (pieces is null || pieces.Count < 2 && pieces[0].Path == (bold ? fonts.Bold : fonts.Regular))
+        if (pieces is null || pieces.Count < 2 && pieces[0].Path == family)
         {
             graphics.DrawString(text, main, Brush(color), new XPoint(position.X * scale, top * scale), XStringFormats.TopLeft);
             return;
@@ -57,7 +61,7 @@ internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRender
         var baseline = top * scale + main.GetHeight() * main.CellAscent / main.CellSpace; // where TopLeft puts it
         foreach (var piece in pieces)
         {
-            var face = Face(PdfFonts.Name(piece.Path, piece.FaceIndex), fontSize * scale);
+            var face = Face(PdfFonts.Name(piece.Path, piece.FaceIndex), em);
             graphics.DrawString(piece.Text, face, Brush(color), new XPoint(x, baseline), XStringFormats.BaseLineLeft);
             x += graphics.MeasureString(piece.Text, face).Width;
         }
@@ -89,12 +93,21 @@ internal sealed class PdfRenderer(XGraphics graphics, FontFiles fonts) : IRender
         if (pen is not null) graphics.DrawRoundedRectangle(pen, r, corner);
     }
 
-    private XFont Face(string family, float size)
+    private XFont Face(string family, double size)
     {
         if (!faces.TryGetValue((family, size), out var face))
             faces[(family, size)] = face = new XFont(family, size);
         return face;
     }
+
+    private double EmPerSize(string family)
+    {
+        if (emPerSize.TryGetValue(family, out var known)) return known;
+        var probe = Face(family, 100);
+        return emPerSize[family] = probe.Metrics.UnitsPerEm / (double)(probe.CellAscent + probe.CellDescent);
+    }
+
+    private readonly Dictionary<string, double> emPerSize = new();
 
     private XImage? Image(Picture picture)
     {

@@ -42,6 +42,21 @@ public sealed class CertificateScriptTests
         }
     }
 
+    /// <summary>The document sets the text at the size the screen laid it out for, so it stays in its box.</summary>
+    [Fact]
+    public void The_pdf_sets_the_name_as_wide_as_the_picture_shows_it()
+    {
+        using var session = new WindowSession(new Sheet());
+        session.Steps(2);
+        var sheet = session.Scene.Find("Sheet")!;
+        var picture = Picture(session, sheet);
+        var pdf = PdfPage(CertificatePdf.Write(sheet, session.Host.Services.Fonts!, Color.White, "Certificate"));
+        var (left, right) = picture.InkedColumns(NameRect, SheetRect.Width);
+        var (pdfLeft, pdfRight) = pdf.InkedColumns(NameRect, SheetRect.Width);
+        Assert.True(Math.Abs(left - pdfLeft) < 0.01 && Math.Abs(right - pdfRight) < 0.015,
+            $"the picture's name spans {left:0.000} to {right:0.000} of the sheet, the PDF's {pdfLeft:0.000} to {pdfRight:0.000}");
+    }
+
     private static Page Picture(WindowSession session, ScreenObject sheet)
     {
         var picture = CertificatePrint.Picture(sheet, session.Host.Services.Pictures, Color.White);
@@ -80,6 +95,21 @@ public sealed class CertificateScriptTests
 
     private sealed record Page(int Width, Func<int, int, byte> Red)
     {
+        /// <summary>The first and last inked columns in a sheet rectangle, as fractions of the page's width.</summary>
+        public (float Left, float Right) InkedColumns(RectF canvas, float sheetWidth)
+        {
+            var scale = Width / sheetWidth;
+            int left = int.MaxValue, right = -1;
+            for (var y = (int)(canvas.Y * scale); y < (int)(canvas.Bottom * scale); y++)
+            for (var x = (int)(canvas.X * scale); x < (int)(canvas.Right * scale); x++)
+                if (Red(x, y) < 128)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                }
+            return (left / (float)Width, right / (float)Width);
+        }
+
         public int Ink(RectF r)
         {
             var ink = 0;
