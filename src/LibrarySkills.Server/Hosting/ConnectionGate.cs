@@ -31,11 +31,24 @@ internal sealed class ConnectionGate(IOptions<SocketTransportOptions> options, I
 
     private sealed class Listener(IConnectionListener inner, SemaphoreSlim open) : IConnectionListener
     {
+        // A server stopping while every place is taken must not wait for one to free up.
+        private readonly CancellationTokenSource unbound = new();
+
         public EndPoint EndPoint => inner.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
         {
-            await open.WaitAsync(cancellationToken);
+            using (var waiting = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, unbound.Token))
+            {
+                try
+                {
+                    await open.WaitAsync(waiting.Token);
+                }
+                catch (OperationCanceledException) when (unbound.IsCancellationRequested)
+                {
+                    return null;
+                }
+            }
             ConnectionContext? connection;
             try
             {
@@ -54,9 +67,18 @@ internal sealed class ConnectionGate(IOptions<SocketTransportOptions> options, I
             return new Counted(connection, open);
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => inner.UnbindAsync(cancellationToken);
+        public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
+        {
+            unbound.Cancel();
+            return inner.UnbindAsync(cancellationToken);
+        }
 
-        public ValueTask DisposeAsync() => inner.DisposeAsync();
+        public async ValueTask DisposeAsync()
+        {
+            unbound.Cancel();
+            await inner.DisposeAsync();
+            unbound.Dispose();
+        }
     }
 
     /// <summary>A connection that gives its place back when Kestrel has done with it.</summary>

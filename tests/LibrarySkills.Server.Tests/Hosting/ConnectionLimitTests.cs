@@ -50,6 +50,42 @@ public class ConnectionLimitTests
         Assert.Equal("ok", await http.GetStringAsync("health"));
     }
 
+    [Fact]
+    public async Task Past_the_limit_a_connection_waits_for_a_place_and_a_full_server_still_stops()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.MaxConnections = 2);
+        var endPoint = new IPEndPoint(IPAddress.Loopback, server.Server.BaseAddress.Port);
+        var holding = new List<Socket>();
+        try
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                holding.Add(socket);
+                await socket.ConnectAsync(endPoint);
+            }
+            using var waiting = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            await waiting.ConnectAsync(endPoint);
+            await waiting.SendAsync("GET /health HTTP/1.1\r\nHost: course\r\nConnection: close\r\n\r\n"u8.ToArray());
+
+            holding[0].Dispose();
+            using var reader = new StreamReader(new NetworkStream(waiting));
+            Assert.EndsWith("ok", await reader.ReadToEndAsync());
+
+            // Every place taken again: stopping the server does not wait for one to free up.
+            var third = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            holding.Add(third);
+            await third.ConnectAsync(endPoint);
+            var stop = server.Server.DisposeAsync().AsTask();
+            Assert.Same(stop, await Task.WhenAny(stop, Task.Delay(TimeSpan.FromSeconds(60))));
+            await stop;
+        }
+        finally
+        {
+            foreach (var socket in holding) socket.Dispose();
+        }
+    }
+
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(300, 150)]
