@@ -110,7 +110,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         private readonly DesktopHost host;
         private readonly VideoPlayback playback;
         private long shown0;
-        private (long Delivered, long Taken, long Late) counts0;
+        private (long Delivered, long Repeated, long Taken, long Late) counts0;
 
         public AppPlayer(string video, bool otherWay)
         {
@@ -156,9 +156,11 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         public string Note(double seconds)
         {
             var counts = Player.PictureCounts;
-            long delivered = counts.Delivered - counts0.Delivered, taken = counts.Taken - counts0.Taken;
-            return (host.Renderer.FramesAsPlanes ? "frames as planes; " : "frames converted to RGBA; ") + $"libvlc gave {delivered} pictures ({delivered / seconds:F1}/s), dropped {counts.Late - counts0.Late} late; " +
-                   $"{delivered - taken} written over untaken; {host.FramesShown - shown0} frames presented; video at {playback.Time:F1} s" +
+            long delivered = counts.Delivered - counts0.Delivered, repeated = counts.Repeated - counts0.Repeated, taken = counts.Taken - counts0.Taken;
+            return (host.Renderer.FramesAsPlanes ? "frames as planes; " : "frames converted to RGBA; ") +
+                   $"libvlc gave {delivered} pictures ({delivered / seconds:F1}/s), dropped {counts.Late - counts0.Late} late; " +
+                   $"{repeated} the same as the one before; {delivered - repeated - taken} written over untaken; " +
+                   $"{host.FramesShown - shown0} frames presented; video at {playback.Time:F1} s" +
                    (playback.Error is { } e ? $", error: {e}" : "");
         }
 

@@ -20,7 +20,7 @@ internal sealed unsafe class FrameHandOff
     // Whether the spare holds a whole frame not yet taken; false while libvlc writes into it.
     private bool fresh;
     private Picture? picture;
-    private long delivered, taken;
+    private long delivered, taken, repeated;
 
     /// <summary>
     /// The stream's own picture size, once known. libvlc offers a decoder size that can carry padding
@@ -36,6 +36,9 @@ internal sealed unsafe class FrameHandOff
 
     /// <summary>Frames the main thread took; a frame written over before it was taken was never shown.</summary>
     public long Taken => Interlocked.Read(ref taken);
+
+    /// <summary>Frames with exactly the pixels of the one before, left out: nothing on screen changes with them.</summary>
+    public long Repeated => Interlocked.Read(ref repeated);
 
     // libvlc asks for the format once per stream. The decoder's own planar 4:2:0 needs no converter
     // in libvlc, and the renderer turns it into RGB as it draws.
@@ -83,8 +86,18 @@ internal sealed unsafe class FrameHandOff
 
     public void Display(IntPtr opaque, IntPtr frame)
     {
-        lock (gate) fresh = true;
         Interlocked.Increment(ref delivered);
+        byte[]? written, before;
+        lock (gate) (written, before) = (spare, shown);
+        // libvlc shows a paused picture again several times a second, and a still scene (a slide)
+        // repeats its frame while it plays: the same pixels again would cost a conversion and an
+        // upload for nothing. The main thread swaps only a fresh spare, so neither array changes
+        // while they are compared. The loop is woken all the same: the playing time beside the
+        // picture moves on with each frame.
+        if (written is not null && before is not null && written.AsSpan().SequenceEqual(before))
+            Interlocked.Increment(ref repeated);
+        else
+            lock (gate) fresh = true;
         Arrived?.Invoke();
     }
 

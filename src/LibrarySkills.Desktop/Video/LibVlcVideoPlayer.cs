@@ -263,11 +263,12 @@ public sealed class LibVlcVideoPlayer : IVideoPlayer
     public string? Error => error;
 
     /// <summary>
-    /// Pictures of the playing video so far: those libvlc handed over and those the main thread
-    /// took to show, and those libvlc dropped as late (its own statistics, updated now and then).
+    /// Pictures of the playing video so far: those libvlc handed over, those that repeated the
+    /// picture before them and those the main thread took to show, and those libvlc dropped as
+    /// late (its own statistics, updated now and then).
     /// </summary>
-    internal (long Delivered, long Taken, long Late) PictureCounts =>
-        (frames.Delivered, frames.Taken, media?.Statistics is { } stats ? stats.LostPictures : 0);
+    internal (long Delivered, long Repeated, long Taken, long Late) PictureCounts =>
+        (frames.Delivered, frames.Repeated, frames.Taken, media?.Statistics is { } stats ? stats.LostPictures : 0);
 
     public Picture? CurrentPicture
     {
