@@ -6,9 +6,10 @@ using LibrarySkills.Platform;
 namespace LibrarySkills.Bench.Video;
 
 /// <summary>
-/// CPU share while the 720p course video plays in a 1280 x 720 window: the app's desktop host
-/// with the libvlc player and a full-window video picture, against ffplay playing the same file
-/// in a window of the same size on the same display. The two take turns, a few rounds each, so
+/// CPU share while a 720p video plays in a 1280 x 720 window: the app's desktop host with the
+/// libvlc player and a full-window video picture, against ffplay playing the same file in a
+/// window of the same size on the same display; first the course's video, then one made here
+/// whose picture changes in every frame. The two take turns, a few rounds each, so
 /// a machine that grows busier meanwhile weighs on both; the figures are the rounds' medians.
 /// Each process is counted whole, every thread of it (the decoder's, the rasteriser's), and the
 /// X server's share while each plays beside it, as presenting a frame costs it a copy.
@@ -22,7 +23,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
     public string Name => "video-cpu";
 
     public string Description =>
-        $"CPU share (% of one core) playing assets/videos/v1.mp4 in a {Width}x{Height} window, {Rounds} rounds of {Measured.TotalSeconds:F0} s: app vs ffplay";
+        $"CPU share (% of one core) playing assets/videos/v1.mp4, then a picture new in every frame, in a {Width}x{Height} window, {Rounds} rounds of {Measured.TotalSeconds:F0} s each: app vs ffplay";
 
     private readonly record struct Run(double Share, double? Server, string Note);
 
@@ -30,8 +31,27 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
     {
         var video = Path.Combine(RepositoryRoot(), "assets", "videos", "v1.mp4");
         using var display = VirtualDisplay.Open(1920, 1200);
-        output.WriteLine($"display {display.Name}, {Environment.ProcessorCount} cores, file {video}");
+        output.WriteLine($"display {display.Name}, {Environment.ProcessorCount} cores");
+        if (!Compare(output, display, "the course's video", video)) return Task.CompletedTask;
+        // The course's slides repeat most frames, which the app does not draw again; a picture
+        // that changes with every frame shows the cost of each.
+        var moving = Path.Combine(Directory.CreateTempSubdirectory("video-cpu-").FullName, "moving.mp4");
+        try
+        {
+            if (MakeMovingPicture(moving) is { } problem) output.WriteLine($"no moving picture to compare on: {problem}");
+            else Compare(output, display, "a picture new in every frame (ffmpeg's testsrc2, 1280x720, 25 fps, H.264)", moving);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(moving)!, recursive: true);
+        }
+        return Task.CompletedTask;
+    }
 
+    /// <summary>The app and ffplay in turns on one file; false when there is no ffplay.</summary>
+    private static bool Compare(TextWriter output, VirtualDisplay display, string label, string video)
+    {
+        output.WriteLine($"-- {label}: {video}");
         var apps = new List<Run>();
         var players = new List<Run>();
         for (int round = 1; round <= Rounds; round++)
@@ -42,7 +62,7 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
             if (Measure(display, () => PlayInFfplay(video, display)) is not { } ffplay)
             {
                 output.WriteLine("ffplay not found (Debian: apt-get install ffmpeg)");
-                return Task.CompletedTask;
+                return false;
             }
             players.Add(ffplay);
             output.WriteLine($"round {round} ffplay {ffplay.Share,6:F1} %   X server {Server(ffplay)}   {ffplay.Note}");
@@ -58,7 +78,28 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         var each = apps.Zip(players, (a, p) => a.Share / p.Share).ToList();
         if (theirs > 0)
             output.WriteLine($"app / ffplay                      {ours / theirs,6:F2} x   (rounds {each.Min():F2} to {each.Max():F2}; aim: at most 1.00 x)");
-        return Task.CompletedTask;
+        return true;
+    }
+
+    // 20 s, longer than a measurement with its warm-up; null when made, else why not.
+    private static string? MakeMovingPicture(string path)
+    {
+        var info = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-hide_banner", "-loglevel", "error", "-f", "lavfi", "-i", $"testsrc2=size={Width}x{Height}:rate=25",
+                     "-t", "20", "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p", path })
+            info.ArgumentList.Add(a);
+        try
+        {
+            using var ffmpeg = Process.Start(info)!;
+            var errors = ffmpeg.StandardError.ReadToEndAsync();
+            ffmpeg.StandardOutput.ReadToEnd();
+            ffmpeg.WaitForExit();
+            return ffmpeg.ExitCode == 0 ? null : $"ffmpeg ended with {ffmpeg.ExitCode}: {errors.Result}";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "ffmpeg not found (Debian: apt-get install ffmpeg)";
+        }
     }
 
     private static string Server(Run run) => run.Server is { } s ? $"{s,5:F1} %" : "  n/a";
