@@ -44,11 +44,22 @@ public sealed class ServerClassBenchmark : IBenchmark
             output.WriteLine();
             foreach (var path in figures[0].Select(f => f.Path).Distinct())
             {
-                var o = Mean(figures[0].Where(f => f.Path == path).ToList());
-                var p = Mean(figures[1].Where(f => f.Path == path).ToList());
-                output.WriteLine($"ours {Line(o)}");
-                output.WriteLine($"peer {Line(p)}");
-                output.WriteLine($"     {path,-17} last served ours/peer {o.LastMs / p.LastMs:0.00} x the time, p99 {o.P99Ms:0} ms against {p.P99Ms:0} ms");
+                var ourRuns = figures[0].Where(f => f.Path == path).ToList();
+                var peerRuns = figures[1].Where(f => f.Path == path).ToList();
+                output.WriteLine($"ours {Line(Mean(ourRuns))}");
+                output.WriteLine($"peer {Line(Mean(peerRuns))}");
+                // A side that failed some learners was done sooner with fewer: the ratio takes only
+                // the rounds in which both served the whole class.
+                var whole = Enumerable.Range(0, ourRuns.Count).Where(i => ourRuns[i].Failures == 0 && peerRuns[i].Failures == 0).ToList();
+                if (whole.Count == 0)
+                {
+                    output.WriteLine($"     {path,-17} no round in which both served every learner");
+                    continue;
+                }
+                var o = Mean(whole.Select(i => ourRuns[i]).ToList());
+                var p = Mean(whole.Select(i => peerRuns[i]).ToList());
+                output.WriteLine($"     {path,-17} last served ours/peer {o.LastMs / p.LastMs:0.00} x the time, p99 {o.P99Ms:0} ms against {p.P99Ms:0} ms" +
+                                 (whole.Count < ourRuns.Count ? $" (the {whole.Count} of {ourRuns.Count} rounds in which both served everyone)" : ""));
             }
         }
         finally
