@@ -73,7 +73,8 @@ public sealed class LocalDataController : CourseComponent
     {
         Log("CheckHaveLocal");
         var preferences = Services.Preferences;
-        if (preferences.HasKey(GuestKey))
+        var returning = preferences.HasKey(GuestKey);
+        if (returning)
         {
             Log("Have Data");
         }
@@ -91,7 +92,7 @@ public sealed class LocalDataController : CourseComponent
         }
         Log(localData);
         ReadIn();
-        LastPlace.instance?.Restore(preferences.HasKey(LastPlace.GuestKey) ? preferences.GetString(LastPlace.GuestKey) : null);
+        LastPlace.instance?.Restore(LastPlace.GuestText(preferences, formerIsTheirs: returning));
     }
 
     // A record is checked whole before any of it is applied: a read that stopped half-way would

@@ -16,6 +16,12 @@ public sealed class LastPlace : CourseComponent
     /// <summary>The guest's place in the preferences store; a signed-in learner's is never kept there.</summary>
     public const string GuestKey = "Place";
 
+    /// <summary>
+    /// Where builds before the place had a screen kept the lesson and the step last opened, as
+    /// whole numbers, for whoever used the device. Read once as a guest's place, then removed.
+    /// </summary>
+    public const string FormerLessonKey = "ContinueLesson", FormerStepKey = "ContinueStep";
+
     /// <summary>Seconds of playing between two takes of a video's time, so a crash loses no more.</summary>
     public const float VideoInterval = 5f;
 
@@ -34,6 +40,33 @@ public sealed class LastPlace : CourseComponent
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// The guest's place as stored. Where none is, a place kept the former way is read as the
+    /// lesson and step it names, when <paramref name="formerIsTheirs"/> (the guest's record was on
+    /// the device, so the guest was its last learner), and stored in the present form.
+    /// </summary>
+    public static string? GuestText(IPreferences preferences, bool formerIsTheirs)
+    {
+        var former = formerIsTheirs && !preferences.HasKey(GuestKey) ? FormerPlace(preferences) : null;
+        if (former is { } place) preferences.SetString(GuestKey, PlaceFormat.Write(place));
+        // Only after the new form is written: a crash in between reads the former keys again.
+        preferences.DeleteKey(FormerLessonKey);
+        preferences.DeleteKey(FormerStepKey);
+        return preferences.HasKey(GuestKey) ? preferences.GetString(GuestKey) : null;
+    }
+
+    private static LearnerPlace? FormerPlace(IPreferences preferences)
+    {
+        if (!preferences.HasKey(FormerLessonKey)) return null;
+        var lesson = preferences.GetInt(FormerLessonKey, -1);
+        // A step was kept only in the search-process lesson; opening another lesson removed it.
+        int? step = lesson == ProgressRecordFormat.StepLesson && preferences.HasKey(FormerStepKey) ? preferences.GetInt(FormerStepKey, -1) : null;
+        // A step it cannot name leaves the lesson's step list, as the former card did.
+        if (step is < 0 or >= ProgressRecordFormat.StepCount) step = null;
+        var place = new LearnerPlace(lesson, step);
+        return lesson >= 0 && PlaceFormat.Check(PlaceFormat.Write(place)) is null ? place : null;
     }
 
     /// <summary>The place read back with a record: the learner's own, or none. Nothing of a place before it stays.</summary>

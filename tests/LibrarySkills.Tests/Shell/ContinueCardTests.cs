@@ -81,4 +81,70 @@ public class ContinueCardTests
         Assert.False(app.IsVisible(Card));
         Assert.True(app.IsVisible("Menu/Scroll/Content/CertificateButton"));
     }
+
+    /// <summary>
+    /// Preferences as the build before places had screens wrote them: the guest's record, and the
+    /// lesson and step last opened as whole numbers. Null leaves a key out.
+    /// </summary>
+    private static void WriteFormerPreferences(string path, bool withRecord, int? lesson, int? step)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = File.Create(path);
+        using var json = new System.Text.Json.Utf8JsonWriter(file);
+        json.WriteStartObject();
+        if (withRecord) json.WriteString(LocalDataController.GuestKey, CourseSteps.Record(greeting: 2));
+        if (lesson is { } l) json.WriteNumber(LastPlace.FormerLessonKey, l);
+        if (step is { } s) json.WriteNumber(LastPlace.FormerStepKey, s);
+        json.WriteEndObject();
+    }
+
+    /// <summary>What a guest of the former build finds after the upgrade; null for no card.</summary>
+    public static TheoryData<bool, int?, int?, string?> FormerPlaces => new()
+    {
+        { true, 4, null, "5. Doing things right" },
+        { true, 3, 1, "4. The information search process, step 2: Define and narrow your topic" },
+        // The step list was open last; a step kept from before it is not a step of this lesson.
+        { true, 3, null, "4. The information search process" },
+        { true, 1, 2, "2. Getting started" },
+        { true, 3, 9, "4. The information search process" },
+        { true, 9, null, null },
+        { true, null, 2, null },
+        // No guest's record: the keys were left by an account whose session has since ended.
+        { false, 4, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FormerPlaces))]
+    public void A_guest_s_place_kept_by_the_former_build_is_read_once_and_then_kept_in_the_present_form(
+        bool withRecord, int? lesson, int? step, string? card)
+    {
+        var app = new CourseApp();
+        try
+        {
+            WriteFormerPreferences(app.Host.Preferences.FilePath, withRecord, lesson, step);
+            app = app.Restart();
+            app.StartAsGuest();
+            Assert.Equal(card is not null, app.IsVisible(Card));
+            if (card is not null) Assert.Equal(card, app.Text(Card + "/Place"));
+            Assert.False(app.Preferences.HasKey(LastPlace.FormerLessonKey));
+            Assert.False(app.Preferences.HasKey(LastPlace.FormerStepKey));
+            Assert.Equal(card is not null, app.Preferences.HasKey(LastPlace.GuestKey));
+
+            // Read in the present form from now on.
+            app = app.Restart();
+            app.StartAsGuest();
+            Assert.Equal(card is not null, app.IsVisible(Card));
+            if (card is null) return;
+            Assert.Equal(card, app.Text(Card + "/Place"));
+            app.Click(Card);
+            app.Step();
+            Assert.Equal(MainMenuState.Lession, app.Menu.state);
+            Assert.Equal(lesson, (int)app.Lessons.state);
+            if (step is 1) Assert.Equal(ISPState.Step2, ISPController.instance.state);
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
 }
