@@ -186,13 +186,8 @@ public class SharedComputerTests(CourseServerFixture server) : IClassFixture<Cou
         app.Settle();
 
         app.Host.Device.RequestClose();
-        app.Settle();
         // The sign-out's requests go to a real server: each frame waits for their replies, however busy the machine.
-        app.Host.StepUntil(() =>
-        {
-            app.Host.SettleHttp();
-            return app.Host.Device.QuitRequested;
-        }, 60, "the app ending");
+        app.SettleUntil(() => app.Host.Device.QuitRequested, 60, "the app ending");
 
         Assert.Equal(!shared, app.Host.Preferences.HasKey(guest ? LocalDataController.GuestKey : LogInController.TokenKey));
         Assert.Equal(!shared, app.Host.Preferences.HasKey(LogInController.NameKey));

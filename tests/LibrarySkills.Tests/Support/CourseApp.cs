@@ -101,6 +101,17 @@ public sealed class CourseApp : IDisposable
         throw new TimeoutException($"The app was still sending requests after {limit} rounds.");
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, each after the requests in flight have their
+    /// replies: a routine that waits for a reply (or for a time limit of its own) then sees it in
+    /// the next frame, as it would in real time, however long the reply takes to come back.
+    /// </summary>
+    public void SettleUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var frame = 0; frame < maxFrames && !condition(); frame++) Host.SettleHttp();
+        if (!condition()) throw new TimeoutException($"{what} did not hold within {maxFrames} frames.");
+    }
+
     /// <summary>Waits out the two logo pages: the start screen follows after 4 s.</summary>
     public void PassLogo() => Advance(4.1);
 
