@@ -128,7 +128,7 @@ public sealed class SceneRunner : ISceneLoader
 
     private void Load(int index, string entry = "")
     {
-        var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null };
+        var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null, Scale = Scale };
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
         Scene = scene;
         Speech.Attach(scene);

@@ -40,6 +40,13 @@ public sealed class ReadAloud
         Toggled.Invoke(on);
     }
 
+    /// <summary>
+    /// Takes the state a start would, from the preferences store or else the setting: after the
+    /// store was emptied for the next person at a computer, the setting's. Nothing is said: the
+    /// next person did not ask for it.
+    /// </summary>
+    public void Reload() => IsOn = Stored() ?? Configured();
+
     /// <summary>Listens to the focus of a newly loaded scene.</summary>
     internal void Attach(Scene loaded)
     {

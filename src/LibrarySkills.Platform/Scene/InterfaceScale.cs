@@ -17,7 +17,7 @@ public sealed class InterfaceScale
     public InterfaceScale(Services services)
     {
         this.services = services;
-        Percent = Fit(Stored() ?? Configured() ?? Least);
+        Percent = Initial();
     }
 
     public int Percent { get; private set; }
@@ -37,6 +37,20 @@ public sealed class InterfaceScale
         if (services.HasPreferences) services.Preferences.SetInt(Key, percent);
         Changed.Invoke(percent);
     }
+
+    /// <summary>
+    /// Takes the scale a start would, from the preferences store or else the setting: after the
+    /// store was emptied for the next person at a computer, the setting's. Notifies when it changed.
+    /// </summary>
+    public void Reload()
+    {
+        var percent = Initial();
+        if (percent == Percent) return;
+        Percent = percent;
+        Changed.Invoke(percent);
+    }
+
+    private int Initial() => Fit(Stored() ?? Configured() ?? Least);
 
     /// <summary>The scale's keys; true when the key was one of them.</summary>
     public bool HandleKey(Key key, KeyModifiers modifiers)

@@ -52,6 +52,9 @@ public sealed class Scene
     /// <summary>The host's read-aloud, for a scene that shows when it is turned on and off; null until the host attaches it.</summary>
     public ReadAloud? ReadAloud { get; internal set; }
 
+    /// <summary>The host's interface scale; null until the host attaches it.</summary>
+    public InterfaceScale? Scale { get; internal set; }
+
     /// <summary>Where the scene was asked to begin; empty for its usual start.</summary>
     public string Entry { get; internal init; } = "";
 

@@ -133,7 +133,7 @@ public sealed partial class LogInController
             // Whoever starts the app next on a computer many people use finds nobody signed in and
             // no guest's progress; the session's end waits for the server a moment, as the record did.
             var ending = EndServerSession();
-            UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
+            NextLearner.Prepare(Scene);
             var deadline = Clock.RealTime + FarewellLimit;
             while (ending is { IsDone: false } && Clock.RealTime < deadline) yield return null;
         }

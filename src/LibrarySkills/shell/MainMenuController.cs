@@ -284,16 +284,16 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
     }
 
     /// <summary>
-    /// Empties the preferences store, so the next start signs nobody in and the guest's record is
-    /// gone, and signs the account out, so later progress is never sent under it. Then the main
-    /// scene is built again: whatever this learner left on a screen or in a controller (forms,
-    /// names, percentages, answers, video places) is gone with it, and only the preferences store
-    /// is carried over to the next learner.
+    /// Empties the preferences store for the next learner (<see cref="NextLearner"/>), so the next
+    /// start signs nobody in and the guest's record is gone, and signs the account out, so later
+    /// progress is never sent under it. Then the main scene is built again: whatever this learner
+    /// left on a screen or in a controller (forms, names, percentages, answers, video places) is
+    /// gone with it, and only the preferences store is carried over to the next learner.
     /// </summary>
     private void LogOut(string entry = NextLearnerEntry)
     {
         LogInController.instance.Logout();
-        UnsentRecords.DeleteAllExceptUnsent(Services.Preferences);
+        NextLearner.Prepare(Scene);
         Services.Scenes.LoadScene(Scene.Index, entry);
     }
 

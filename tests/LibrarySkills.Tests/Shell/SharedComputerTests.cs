@@ -194,6 +194,98 @@ public class SharedComputerTests(CourseServerFixture server) : IClassFixture<Cou
         if (!guest) Assert.Equal(shared ? 1 : 0, app.Requests.To(CoursePaths.Logout).Count);
     }
 
+    /// <summary>How a learner leaves, and whether on a computer many people use.</summary>
+    public static TheoryData<string, bool> Leavings => new()
+    {
+        { "sign-out", true }, { "walked away", true }, { "closing", true },
+        { "sign-out", false }, { "closing", false },
+    };
+
+    /// <summary>
+    /// A learner typed, answered, enlarged the interface and turned read-aloud off, then left. On a
+    /// computer many people use the next finds the settings' scale and read-aloud, an empty field,
+    /// the greeting's default and no place to continue; a learner's own device keeps its scale and
+    /// read-aloud (and, closed without a sign-out, the guest's progress).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void What_one_learner_set_is_not_left_for_the_next_on_a_shared_computer(string leaving, bool shared)
+    {
+        var settings = new Dictionary<string, string>
+        {
+            [SharedComputerSettings.IdleMinutesKey] = "1",
+            [InterfaceScale.Key] = "125",
+            [ReadAloud.Key] = "true",
+        };
+        if (shared) settings[SharedComputerSettings.Key] = "true";
+        const string Form = "Login/SignIn/Scroll/Content/", Card = "Menu/Scroll/Content/Continue";
+        var app = new CourseApp(server.BaseAddress, settings: settings);
+        // Clicks as a learner makes them, at a scale that leaves some controls below the fold.
+        void ScrollAndClick(string path)
+        {
+            app.Host.ScrollTo(path);
+            app.Click(path);
+        }
+        void SignInScreen()
+        {
+            app.PassLogo();
+            ScrollAndClick("Start/Scroll/Content/Begin");
+        }
+        try
+        {
+            SignInScreen();
+            app.Type(Form + "Email", "left@example.org");
+            ScrollAndClick(Form + "Guest");
+            app.WaitForMenu();
+            app.ReachGreetingSurvey(name: "Passer");
+            app.Click("BackButton");
+            app.Step();
+            Assert.True(app.IsVisible(Card));
+            app.Host.Key(Key.Plus, KeyModifiers.Control);
+            app.Host.Key(Key.Plus, KeyModifiers.Control);
+            app.Host.Key(Key.R, KeyModifiers.Control);
+            app.Step();
+            Assert.Equal(175, app.Host.Runner.Scale.Percent);
+            Assert.False(app.Host.Runner.Speech.IsOn);
+
+            switch (leaving)
+            {
+                case "sign-out":
+                    app.SignOut();
+                    break;
+                case "walked away":
+                    app.Advance(Idle + IdleWatch.CountdownSeconds + 1);
+                    app.Step(2);
+                    Assert.Equal(MainMenuState.Start, app.Menu.state);
+                    ScrollAndClick("Start/Scroll/Content/Begin");
+                    break;
+                case "closing":
+                    app.Host.Device.RequestClose();
+                    app.SettleUntil(() => app.Host.Device.QuitRequested, 60, "the app ending");
+                    app = app.Restart();
+                    SignInScreen();
+                    break;
+            }
+            app.Step();
+
+            Assert.Equal(MainMenuState.Login, app.Menu.state);
+            Assert.Equal(shared ? 125 : 175, app.Host.Runner.Scale.Percent);
+            Assert.Equal(shared ? 1.25f : 1.75f, app.Host.Scene.Canvas.InterfaceScale);
+            Assert.Equal(shared, app.Host.Runner.Speech.IsOn);
+            Assert.Equal("", app.Host.Get<InputField>(Form + "Email").Text);
+            ScrollAndClick(Form + "Guest");
+            app.WaitForMenu();
+            app.Step();
+            var kept = !shared && leaving == "closing";
+            Assert.Equal(kept, app.IsVisible(Card));
+            Assert.Equal(kept ? "Passer" : GrettingController.DefaultUserName, GrettingController.instance.UserName);
+        }
+        finally
+        {
+            app.Dispose();
+        }
+    }
+
     [Fact]
     public void Without_the_setting_nothing_is_asked_and_nobody_is_signed_out()
     {

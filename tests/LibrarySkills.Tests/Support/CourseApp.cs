@@ -17,6 +17,8 @@ public sealed class CourseApp : IDisposable
 
     private readonly string folder;
     private readonly Uri? server;
+    private readonly IReadOnlyDictionary<string, string>? settings;
+    private readonly System.Numerics.Vector2? screen;
 
     /// <param name="screen">The screen size in pixels; the headless host's 540 x 960 when not given.</param>
     /// <param name="settings">Settings beside the server's address, such as a shared computer's.</param>
@@ -32,6 +34,8 @@ public sealed class CourseApp : IDisposable
     {
         this.server = server;
         this.folder = folder;
+        this.settings = settings;
+        this.screen = screen;
         Time = time ?? ClockAt(Today);
         var options = new HeadlessOptions
         {
@@ -67,11 +71,11 @@ public sealed class CourseApp : IDisposable
     public LogInController Accounts => LogInController.instance;
     public LocalDataController Store => LocalDataController.instance;
 
-    /// <summary>The same app started again on this device: same preferences, same server unless given another.</summary>
+    /// <summary>The same app started again on this device: same preferences, settings and screen, same server unless given another.</summary>
     public CourseApp Restart(Uri? otherServer = null)
     {
         Host.Dispose();
-        return new CourseApp(otherServer ?? server, folder, Time, null);
+        return new CourseApp(otherServer ?? server, folder, Time, null, screen, settings);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
