@@ -144,5 +144,12 @@ internal static class Schema
                 issued_at BIGINT NOT NULL)
             """,
         ],
+        [
+            // The report pages read answers by index alone: the question page groups by question
+            // and answer given, the class page counts each learner's final-quiz questions.
+            "DROP INDEX class_answers_by_class",
+            "CREATE INDEX class_answers_by_question ON class_answers(class_id, bank, question, chosen, first_try, is_right, user_id)",
+            "CREATE INDEX class_answers_by_learner_bank ON class_answers(class_id, bank, user_id, question, first_try, is_right)",
+        ],
     ];
 }
