@@ -35,7 +35,7 @@ internal static class StyleSheet
         main { max-width: 72rem; margin: 0 auto; padding: 1.5rem clamp(1rem, 3vw, 2rem) 3rem; }
         h1 { font-size: 1.9rem; margin: .5rem 0 1rem; }
         h2 { font-size: 1.4rem; margin: 2rem 0 .75rem; }
-        h3 { font-size: 1.1rem; margin: 0 0 .5rem; }
+        h3, h2.question { font-size: 1.1rem; margin: 0 0 .5rem; }
         a { color: var(--deep); }
         .card { background: var(--card); border: 1px solid var(--line); border-radius: 1rem; padding: 1.25rem 1.5rem; margin: 0 0 1.25rem; }
         .muted { color: var(--muted); }
@@ -65,11 +65,12 @@ internal static class StyleSheet
         table { border-collapse: collapse; width: 100%; }
         th, td { text-align: left; padding: .5rem .75rem; border-bottom: 1px solid var(--line); vertical-align: top; }
         th { white-space: nowrap; }
+        table.report td { white-space: nowrap; }
         td.num, th.num { text-align: right; }
         .questions { list-style: none; padding: 0; margin: 0; }
         .share { display: grid; grid-template-columns: minmax(8rem, 2fr) 3fr 4rem; gap: .25rem .75rem; align-items: center; margin: .25rem 0; }
-        .track { background: rgb(236,233,228); border-radius: .5rem; height: 1rem; overflow: hidden; }
-        .fill { background: var(--accent-deep); height: 100%; }
+        .track { display: block; background: rgb(236,233,228); border-radius: .5rem; height: 1rem; overflow: hidden; }
+        .fill { display: block; background: var(--accent-deep); height: 100%; }
         .fill.good { background: var(--deep); }
         .right-option { font-weight: 700; }
         @media (max-width: 40rem) { .share { grid-template-columns: 1fr 4rem; } .share .track { grid-column: 1 / -1; grid-row: 2; } }

@@ -60,7 +60,7 @@ internal static class ClassPages
             var table = rows.Count == 0
                 ? $"""<p>No learner has joined yet. Learners join on the lesson menu of the app, under "Join a class", with the code <span class="code">{E(c.Code)}</span>.</p>"""
                 : $"""
-                  <div class="scroll" role="region" aria-labelledby="learners" tabindex="0"><table>
+                  <div class="scroll" role="region" aria-labelledby="learners" tabindex="0"><table class="report">
                   <caption class="muted">Lessons: percentage done, and the day a finished one was finished</caption>
                   <thead><tr>{head}</tr></thead><tbody>{body}</tbody></table></div>
                   """;
@@ -184,7 +184,7 @@ internal static class ClassPages
                 var options = string.Concat(q.Options.Select((o, i) =>
                     Bar($"{E(o)}{(q.Right.Contains(i) ? " <span class=\"right-option\">(right)</span>" : "")}", q.Answers == 0 ? 0 : q.Chosen[i] / (double)q.Answers, false)));
                 return $"""
-                    <li class="card"><h3>{E(q.Text)}</h3>
+                    <li class="card"><h2 class="question">{E(q.Text)}</h2>
                     <p class="muted">{E(QuestionReport.BankTitles[q.Bank])} · answered by {q.Learners} {(q.Learners == 1 ? "learner" : "learners")}</p>
                     {(share is { } s ? Bar("Right at the first try", s, true) : "<p>No answers yet.</p>")}
                     {(q.Options.Count > 0 && q.Answers > 0 ? $"<p class=\"muted\">How often each option was chosen ({q.Answers} answers):</p>{options}" : "")}
