@@ -77,7 +77,9 @@ internal static class StaffPages
         bool matches;
         try
         {
-            matches = staff is not null && (await hasher.VerifyAsync(password, staff.PasswordHash)).Matches;
+            // An unknown e-mail costs the same hash as a wrong password, so the time taken does not tell which it was.
+            var check = await hasher.VerifyAsync(password, staff?.PasswordHash ?? await UnknownStaffHashAsync(hasher));
+            matches = staff is not null && check.Matches;
         }
         catch (HashingBusyException)
         {
@@ -93,6 +95,11 @@ internal static class StaffPages
         await sessions.StartAsync(http, staff.Id);
         return Results.Redirect(Home);
     }
+
+    private static Task<string>? unknownStaffHash;
+
+    private static Task<string> UnknownStaffHashAsync(SecretHasher hasher) =>
+        unknownStaffHash ??= hasher.HashAsync(Security.SecretTokens.NewToken());
 
     private static IResult TooMany(HttpContext http, string email, TimeSpan wait)
     {

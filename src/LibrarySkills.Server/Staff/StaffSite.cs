@@ -2,6 +2,8 @@ using LibrarySkills.Server.Certificates;
 using LibrarySkills.Server.Pages;
 using LibrarySkills.Server.Storage;
 using Microsoft.AspNetCore.Antiforgery;
+using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 
 namespace LibrarySkills.Server.Staff;
 
@@ -14,6 +16,8 @@ internal static class StaffSite
         services.AddSingleton(staff);
         services.AddSingleton<StaffSessions>();
         services.AddSingleton<VerifyPages.Limiter>();
+        services.AddDataProtection().SetApplicationName("LibrarySkills.Server");
+        services.Configure<KeyManagementOptions>(o => o.XmlRepository = new StoredPageKeys(store));
         services.AddAntiforgery(o =>
         {
             o.Cookie.Name = "LibrarySkillsForm";

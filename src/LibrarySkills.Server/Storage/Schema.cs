@@ -150,6 +150,13 @@ internal static class Schema
             "DROP INDEX class_answers_by_class",
             "CREATE INDEX class_answers_by_question ON class_answers(class_id, bank, question, chosen, first_try, is_right, user_id)",
             "CREATE INDEX class_answers_by_learner_bank ON class_answers(class_id, bank, user_id, question, first_try, is_right)",
+            // The keys that sign the pages' anti-forgery tokens, shared by every server on the
+            // database, so that a form one server gave out is taken by another, and after a restart.
+            """
+            CREATE TABLE page_keys (
+                name TEXT PRIMARY KEY,
+                xml TEXT NOT NULL)
+            """,
         ],
     ];
 }

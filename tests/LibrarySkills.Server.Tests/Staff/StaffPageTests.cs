@@ -69,6 +69,20 @@ public class StaffPageTests
     }
 
     [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
+    public async Task A_form_one_server_gave_out_is_taken_by_another_on_the_same_database(StoreKind store)
+    {
+        var first = await TestServer.StartAsync(store, o => o.StaffPages = true);
+        await StaffAccounts.AddAsync(first.Database, "a@example.org", "Alma", Password);
+        using var browser = new StaffBrowser(first.Server.BaseAddress);
+        await browser.GetAsync("/staff/");
+        // A restart, or the load balancer's next server: the keys behind the form's token are the database's.
+        await using var second = await TestServer.StartAsync(await first.StopKeepingDatabaseAsync(), o => o.StaffPages = true);
+        var reply = await browser.PostAsync(new Uri(second.Server.BaseAddress, "staff/sign-in").ToString(), ("email", "a@example.org"), ("password", Password));
+        Assert.Equal(HttpStatusCode.Redirect, reply.Status);
+        Assert.Equal(1, await second.Database.CountAsync("page_keys"));
+    }
+
+    [Theory, MemberData(nameof(Stores.Both), MemberType = typeof(Stores))]
     public async Task Staff_see_only_their_own_classes_and_those_they_were_added_to(StoreKind store)
     {
         var (server, alma, code) = await StartWithClassAsync(store);
