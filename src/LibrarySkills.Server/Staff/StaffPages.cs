@@ -13,6 +13,9 @@ internal static class StaffPages
     public const string Home = "/staff/";
     public const int MaxClassName = 100;
 
+    /// <summary>A class of the same name made this recently by the same person is taken for the same press.</summary>
+    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(30);
+
     public static IEndpointRouteBuilder MapStaffPages(this IEndpointRouteBuilder app)
     {
         app.MapGet(Home, HomePage);
@@ -154,6 +157,10 @@ internal static class StaffPages
             if (ClassName(StaffForms.Field(form, "name")) is not { } name)
                 return Result(Page("Your classes", await ClassList(http, staff, classes,
                     $"Give the class a name of 1 to {MaxClassName} characters."), Bar(http, staff)), StatusCodes.Status400BadRequest);
+            // A second press of the button, or a form sent again, opens the class the first one made.
+            var now = clock.GetUtcNow();
+            if ((await classes.ListForAsync(staff.Id)).FirstOrDefault(c => c.OwnerId == staff.Id && c.Name == name && now - c.Created < RepeatWindow) is { } made)
+                return Results.Redirect($"/staff/classes/{made.Code}");
             for (var attempt = 0; ; attempt++)
             {
                 var code = Codes.NewClassCode();

@@ -30,6 +30,21 @@ internal static class StaffSite
 
     public static void MapStaffSite(this WebApplication app)
     {
+        // Nothing of the pages comes from elsewhere, runs as script, or is shown inside another site's frame.
+        app.Use((context, next) =>
+        {
+            var path = context.Request.Path;
+            if (path.StartsWithSegments("/staff") || path.StartsWithSegments("/verify"))
+            {
+                var headers = context.Response.Headers;
+                headers.ContentSecurityPolicy =
+                    "default-src 'none'; style-src 'self'; style-src-attr 'unsafe-inline'; img-src 'self'; form-action 'self'; frame-ancestors 'none'; base-uri 'none'";
+                headers.XContentTypeOptions = "nosniff";
+                headers["Referrer-Policy"] = "no-referrer";
+                headers.CacheControl = "no-store";
+            }
+            return next(context);
+        });
         app.MapStyleSheet();
         app.MapStaffPages();
         app.MapVerifyPages();

@@ -51,6 +51,18 @@ public class StaffPageTests
         Assert.Equal(HttpStatusCode.Redirect, (await staff.GetAsync($"/staff/classes/{code}")).Status);
     }
 
+    [Fact]
+    public async Task The_same_class_sent_twice_at_once_is_made_once()
+    {
+        var (server, staff, code) = await StartWithClassAsync(StoreKind.Sqlite);
+        await using var _ = server;
+        using var __ = staff;
+        Assert.Equal(code, await staff.CreateClassAsync("HIST 101, autumn"));
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.NotEqual(code, await staff.CreateClassAsync("HIST 101, autumn"));
+        Assert.Equal(2, await server.Database.CountAsync("classes"));
+    }
+
     [Theory]
     [InlineData("/staff/classes")]
     [InlineData("/staff/classes/{code}/rename")]
