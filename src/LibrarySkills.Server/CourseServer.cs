@@ -74,7 +74,7 @@ public static class CourseServer
             builder.Services.AddSingleton(new CertificateStore(store));
             // Read at the first answer, not at start: an app's own server may never see one.
             builder.Services.AddSingleton(_ => CourseBanks.Load());
-            if (options.StaffPages) StaffSite.AddServices(builder.Services, store);
+            if (options.StaffPages && StaffSiteFeature.IsAvailable) StaffSite.AddServices(builder.Services, store);
             builder.Services.AddSingleton(hasher);
             builder.Services.AddSingleton(options.RateLimits);
             builder.Services.AddSingleton<FailureLimiter>();
@@ -90,7 +90,7 @@ public static class CourseServer
             app.MapProgress();
             app.MapLearnerClasses();
             app.MapCertificates();
-            if (options.StaffPages) app.MapStaffSite();
+            if (options.StaffPages && StaffSiteFeature.IsAvailable) app.MapStaffSite();
             await app.StartAsync(ct);
 
             var served = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
