@@ -17,6 +17,9 @@ internal static class StaffSite
         services.AddSingleton<StaffSessions>();
         services.AddSingleton<VerifyPages.Limiter>();
         services.AddDataProtection().SetApplicationName("LibrarySkills.Server");
+        // The keys sit in the database as they are, on purpose (whoever reads the database can do worse
+        // than forge a form); the framework's warning about that would only repeat at every new key.
+        services.AddLogging(logging => logging.AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error));
         services.Configure<KeyManagementOptions>(o => o.XmlRepository = new StoredPageKeys(store));
         services.AddAntiforgery(o =>
         {

@@ -52,6 +52,22 @@ public class StaffPageTests
     }
 
     [Fact]
+    public async Task Wrong_passwords_lock_the_staff_sign_in_as_they_lock_a_learners()
+    {
+        var (server, staff, _) = await StartWithClassAsync(StoreKind.Sqlite);
+        await using var __ = server;
+        using var ___ = staff;
+        using var stranger = new StaffBrowser(server.Server.BaseAddress);
+        for (var i = 0; i < 10; i++)
+            Assert.Equal(HttpStatusCode.Unauthorized, (await stranger.SignInAsync("a@example.org", "guess " + i)).Status);
+        var locked = await stranger.SignInAsync("a@example.org", Password);
+        Assert.Equal(HttpStatusCode.TooManyRequests, locked.Status);
+        Assert.Contains("Too many tries. Try again in 15 min.", locked.Body);
+        server.Clock.Advance(TimeSpan.FromMinutes(15));
+        Assert.Equal(HttpStatusCode.Redirect, (await stranger.SignInAsync("a@example.org", Password)).Status);
+    }
+
+    [Fact]
     public async Task The_same_class_sent_twice_at_once_is_made_once()
     {
         var (server, staff, code) = await StartWithClassAsync(StoreKind.Sqlite);
