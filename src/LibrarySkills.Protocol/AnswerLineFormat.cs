@@ -4,8 +4,8 @@ using System.Text;
 namespace LibrarySkills.Protocol;
 
 /// <summary>
-/// One answer a learner gave: a graded quiz question of a bank (its 0-based index, the options
-/// chosen), or a drag-and-drop exercise's verdict (the exercise's name as the bank, question 0,
+/// One answer a learner gave: a graded quiz question of a bank (its 0-based index among the
+/// bank's records, survey items counted, as the bank file lists them; the options chosen, 0-based), or a drag-and-drop exercise's verdict (the exercise's name as the bank, question 0,
 /// nothing chosen). Whether it was right, whether it was the first try, and when.
 /// </summary>
 public sealed record AnswerLine(string Bank, int Question, IReadOnlyList<int> Chosen, bool Right, bool FirstTry, DateTimeOffset At);
