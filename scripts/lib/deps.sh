@@ -52,8 +52,8 @@ PACKAGE_BUILD_PACKAGES=(dpkg-dev binutils desktop-file-utils)
 READ_ALOUD_PACKAGES=(speech-dispatcher)
 # Extra packages for the tests: a virtual X display, PostgreSQL, ffprobe for the media checks, and
 # nginx in front of the server as deploy/ sets it up; Chromium for the staff pages, driven by Playwright
-# (pointed at Debian's own browser, so nothing is downloaded).
-TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool nginx chromium)
+# (pointed at Debian's own browser, so nothing is downloaded); poppler and Ghostscript to print and read PDFs.
+TEST_PACKAGES=(xvfb xauth postgresql ffmpeg xdotool nginx chromium poppler-utils ghostscript)
 # Packages the media generators under tools/ need: speech, encoding, and the Debian Python with its
 # picture library for drawing slides.
 TOOL_PACKAGES=(espeak-ng ffmpeg python3 python3-pil fontconfig fonts-dejavu-core)

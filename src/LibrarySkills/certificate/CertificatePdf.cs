@@ -23,6 +23,6 @@ public static class CertificatePdf
         }
         using var output = new MemoryStream();
         document.Save(output);
-        return output.ToArray();
+        return PdfStreams.WithValidStreams(output.ToArray());
     }
 }

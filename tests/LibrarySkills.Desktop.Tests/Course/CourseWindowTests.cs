@@ -128,6 +128,98 @@ public sealed class CourseWindowTests : IDisposable
         WindowTests.AssertClose(Color.FromBytes(255, 122, 0), print.GetPixel((int)((rim.X + 14 - sheet.X) * scale), (int)((rim.Center.Y - sheet.Y) * scale)));
     }
 
+    /// <summary>
+    /// The saved PDF as Ghostscript reads it and poppler prints it: every stream whole, no ink
+    /// between the frame's lines or in the margin inside them, where a word running too wide would
+    /// show, and each line of ink where the picture has it, its ends where the picture's are.
+    /// </summary>
+    [Fact]
+    public void The_PDF_is_sound_and_prints_the_lines_of_the_picture_inside_the_frame()
+    {
+        MainMenuController.instance.OnLession_UI(6);
+        var save = Find("Lession/Function/Certificate/SavePdf");
+        session.StepUntil(() => save.ActiveInHierarchy, "the certificate");
+        session.Steps(5);
+        Click(save);
+        session.StepUntil(() => session.Gallery.LastSavedPath?.EndsWith(".pdf") == true, "the saved PDF");
+        var pdf = File.ReadAllBytes(session.Gallery.LastSavedPath!);
+        Assert.Equal("", PdfPages.GhostscriptComplaints(pdf));
+
+        var sheetObject = Find("Lession/Function/Certificate/Desk/Sheet");
+        var printed = PdfPages.Render(pdf, 300);
+        // The seal's shine plays after a save; the picture, like the PDF, is made without it.
+        CertificateController.instance.CertificateFX.SetActive(false);
+        var picture = CertificatePrint.Picture(sheetObject, session.Host.Services.Pictures, Paper);
+        // A4 at 300 dpi, give or take poppler's rounding of the last row.
+        Assert.Equal(picture.Width, printed.Width);
+        Assert.InRange(printed.Height, picture.Height - 1, picture.Height + 1);
+        File.WriteAllBytes(Path.Combine(ShotsFolder(), "certificate-pdf.png"), printed.EncodePng());
+
+        var sheet = sheetObject.Rect.WorldRect;
+        var scale = picture.Width / sheet.Width;
+        RectF Pixels(ScreenObject o, float inset)
+        {
+            var r = o.Rect.WorldRect;
+            return new RectF((r.X - sheet.X + inset) * scale, (r.Y - sheet.Y + inset) * scale, (r.Width - 2 * inset) * scale, (r.Height - 2 * inset) * scale);
+        }
+        var outer = Find("Lession/Function/Certificate/Desk/Sheet/Frame");
+        var inner = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner");
+        var words = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words");
+        // Between the frame's two lines, and in the side margins inside the inner line, where a
+        // line set wider than the picture's would run first.
+        var margin = Pixels(words, -4);
+        var gaps = new[] { (Pixels(outer, 11), Pixels(inner, -1)), (Pixels(inner, 4), margin with { Y = 0, Height = printed.Height }) };
+        foreach (var (around, within) in gaps)
+            Assert.Equal(0, Ink(printed, around, within));
+
+        var content = Pixels(inner, 4);
+        var expected = Lines(picture, content);
+        var found = Lines(printed, content);
+        Assert.True(expected.Count == found.Count, $"the picture has {expected.Count} lines, the PDF {found.Count}: {string.Join(" ", found)}");
+        var near = 4 * scale;
+        for (var i = 0; i < expected.Count; i++)
+            Assert.True(Math.Abs(expected[i].Top - found[i].Top) <= near && Math.Abs(expected[i].Bottom - found[i].Bottom) <= near &&
+                Math.Abs(expected[i].Left - found[i].Left) <= 2 * near && Math.Abs(expected[i].Right - found[i].Right) <= 2 * near,
+                $"line {i}: the picture's {expected[i]}, the PDF's {found[i]}");
+    }
+
+    private static bool IsInk(Color c) =>
+        Math.Max(Math.Abs(c.R8 - Paper.R8), Math.Max(Math.Abs(c.G8 - Paper.G8), Math.Abs(c.B8 - Paper.B8))) > 96;
+
+    /// <summary>Inked pixels inside the outer rectangle and outside the inner one.</summary>
+    private static int Ink(Picture page, RectF outer, RectF inner)
+    {
+        var ink = 0;
+        for (var y = (int)outer.Y; y < (int)outer.Bottom; y++)
+        for (var x = (int)outer.X; x < (int)outer.Right; x++)
+            if (!inner.Contains(new System.Numerics.Vector2(x, y)) && IsInk(page.GetPixel(x, y))) ink++;
+        return ink;
+    }
+
+    private readonly record struct InkLine(int Top, int Bottom, int Left, int Right);
+
+    /// <summary>The runs of rows with ink in the area, each with its leftmost and rightmost ink.</summary>
+    private static List<InkLine> Lines(Picture page, RectF area)
+    {
+        var lines = new List<InkLine>();
+        InkLine? open = null;
+        for (var y = (int)area.Y; y < (int)area.Bottom; y++)
+        {
+            int left = int.MaxValue, right = -1;
+            for (var x = (int)area.X; x < (int)area.Right; x++)
+                if (IsInk(page.GetPixel(x, y))) (left, right) = (Math.Min(left, x), x);
+            if (right < 0)
+            {
+                if (open is { } done) lines.Add(done);
+                open = null;
+                continue;
+            }
+            open = open is { } o ? o with { Bottom = y, Left = Math.Min(o.Left, left), Right = Math.Max(o.Right, right) } : new InkLine(y, y, left, right);
+        }
+        if (open is { } last) lines.Add(last);
+        return lines;
+    }
+
     [Fact]
     public void The_celebration_draws_its_confetti_in_the_window_and_gives_way_to_the_certificate()
     {

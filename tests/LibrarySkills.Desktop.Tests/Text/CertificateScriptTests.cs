@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
 using LibrarySkills.Platform;
-using Raylib_cs;
 using Color = LibrarySkills.Platform.Color;
 using Image = LibrarySkills.Platform.Image;
 
@@ -66,31 +64,8 @@ public sealed class CertificateScriptTests
     // The PDF as poppler prints it, at 150 dpi.
     private static Page PdfPage(byte[] pdf)
     {
-        var folder = Directory.CreateTempSubdirectory("certificate-pdf-").FullName;
-        try
-        {
-            File.WriteAllBytes(Path.Combine(folder, "c.pdf"), pdf);
-            var start = new ProcessStartInfo("pdftoppm") { WorkingDirectory = folder, RedirectStandardError = true };
-            foreach (var a in new[] { "-r", "150", "-png", "-singlefile", "c.pdf", "c" }) start.ArgumentList.Add(a);
-            using (var p = Process.Start(start)!)
-            {
-                var errors = p.StandardError.ReadToEnd();
-                p.WaitForExit();
-                Assert.True(p.ExitCode == 0, "pdftoppm: " + errors);
-            }
-            var image = Raylib.LoadImage(Path.Combine(folder, "c.png"));
-            var pixels = new byte[image.Width * image.Height];
-            for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-                pixels[y * image.Width + x] = Raylib.GetImageColor(image, x, y).R;
-            var width = image.Width;
-            Raylib.UnloadImage(image);
-            return new Page(width, (x, y) => pixels[y * width + x]);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var page = PdfPages.Render(pdf, 150);
+        return new Page(page.Width, (x, y) => page.GetPixel(x, y).R8);
     }
 
     private sealed record Page(int Width, Func<int, int, byte> Red)
