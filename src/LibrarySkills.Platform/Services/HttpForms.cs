@@ -78,7 +78,11 @@ public sealed class HttpForms(TimeSpan timeLimit, X509Certificate2? trustedCerti
                 var refused = request.Options.TryGetValue(RefusedCertificate, out var description) ? description : ex.Message;
                 return new HttpFormResult(0, "", $"certificate not trusted: {refused}", UntrustedCertificate: true);
             }
-            catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or UriFormatException or IOException)
+            // A connection the server closes while it is being opened can come out of the HTTP stack
+            // as a bare SocketException (it asks the closed socket for its peer), not wrapped in an
+            // HttpRequestException: that is a transport error too, not a fault of the request's task.
+            catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or UriFormatException or IOException
+                                           or System.Net.Sockets.SocketException)
             {
                 return new HttpFormResult(0, "", ex.Message);
             }
