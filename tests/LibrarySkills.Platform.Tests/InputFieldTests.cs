@@ -162,6 +162,7 @@ public sealed class InputFieldTests
         Run(host, script);
         Assert.Equal((text, refusals), (field.Text, refused));
         Assert.Equal(InputField.Characters(text), field.CharacterCount);
+        Assert.EndsWith($", {InputField.Characters(text)} of 3 characters", field.Describe());
     }
 
     [Theory]

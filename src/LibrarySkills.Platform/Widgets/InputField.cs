@@ -94,7 +94,8 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     {
         var name = Placeholder.Length > 0 ? Placeholder : "text";
         var filled = text.Length == 0 ? "empty" : ContentType == ContentType.Password ? $"{text.Length} characters" : SpokenText.Clean(text);
-        return $"{name}, text field, {filled}";
+        var room = CharacterLimit > 0 ? $", {CharacterCount} of {CharacterLimit} characters" : "";
+        return $"{name}, text field, {filled}{room}";
     }
 
     internal void SetText(string value, bool notify)

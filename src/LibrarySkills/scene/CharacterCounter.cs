@@ -32,6 +32,8 @@ internal sealed class CharacterCounter : Component
     {
         refused = true;
         Show();
+        // Read-aloud says why the key did nothing.
+        Scene.Focus.Announced.Invoke(label.Text);
     }
 
     private void Show()

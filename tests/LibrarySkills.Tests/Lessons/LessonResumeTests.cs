@@ -162,6 +162,8 @@ public class LessonResumeTests
         app.OpenLesson(0);
         app.Click("Lession/Greeting/intro/Buttons/Next");
         Assert.Equal("0 of 40 characters", app.Text(count));
+        var said = "";
+        app.Host.Scene.Focus.Announced.AddListener(text => said = text);
 
         app.Type(field, "\u674E\u5A1C \U0001F4DA"); // 李娜 📚: four characters
         Assert.Equal("4 of 40 characters", app.Text(count));
@@ -173,6 +175,7 @@ public class LessonResumeTests
         Assert.Equal(40, app.Host.Get<InputField>(field).CharacterCount);
         Assert.Equal("40 of 40 characters: a name can be no longer", app.Text(count));
         Assert.Equal(Look.Error, app.Host.Get<Label>(count).Color);
+        Assert.Equal("40 of 40 characters: a name can be no longer", said);
 
         app.Host.Key(Key.Backspace);
         Assert.Equal("39 of 40 characters", app.Text(count));
