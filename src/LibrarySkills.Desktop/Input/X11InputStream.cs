@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -20,7 +21,7 @@ namespace LibrarySkills.Desktop;
 internal sealed unsafe partial class X11InputStream : IDisposable
 {
     private const string LibXi = "libXi.so.6";
-    private const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34, GenericEvent = 35;
+    private const int ClientMessage = 33, KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34, GenericEvent = 35;
     private const int NotifyInferior = 2;
     private const int XIRawButtonPress = 15, XIRawButtonRelease = 16, XIRawMotion = 17;
     private const int XIAllMasterDevices = 1;
@@ -37,18 +38,23 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     // What was read but waits for Raylib's view of a held press to catch up.
     private readonly Queue<Item> waiting = new();
     private Vector2 position;
-    private bool inside, pressed, raylibSawPress, left;
+    // The reader's state: where the pointer is, whether the button is down.
+    private bool inside, pressed, pressMoved, left;
+    // The loop's: whether Raylib followed the press being given.
+    private bool raylibSawPress;
 
     private enum ItemKind { Move, Press, Release, Leave, Key, Text }
 
+    /// <param name="Moved">For a release: the pointer moved since its press.</param>
     private readonly record struct Item(ItemKind Kind, Vector2 Position = default, Key Key = default,
-        KeyModifiers Modifiers = KeyModifiers.None, string? Text = null);
+        KeyModifiers Modifiers = KeyModifiers.None, string? Text = null, bool Moved = false);
 
     private X11InputStream(IntPtr display, ulong window, int xinput)
     {
         this.display = display;
         this.window = window;
         this.xinput = xinput;
+        wakeAtom = XInternAtom(display, "LIBRARYSKILLS_INPUT", onlyIfExists: 0);
         XSelectInput(display, window, KeyPressMask | KeyReleaseMask | PointerMotionMask | EnterWindowMask | LeaveWindowMask | FocusChangeMask);
         var mask = stackalloc byte[3];
         mask[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
@@ -65,6 +71,59 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             inputContext = XCreateIC(inputMethod, "inputStyle", PreeditNothingStatusNothing, "clientWindow", window, "focusWindow", window, IntPtr.Zero);
         inside = PointerIn(out position);
         XSync(display, 0);
+        reader = new Thread(ReadAll) { IsBackground = true, Name = "X input" };
+        reader.Start();
+    }
+
+    private readonly Thread reader;
+    private readonly ConcurrentQueue<Item> incoming = new();
+    private readonly ulong wakeAtom;
+
+    private void WakeWindow(byte* e)
+    {
+        new Span<byte>(e, EventSize).Clear();
+        // XClientMessageEvent on 64-bit: type, serial, send_event, display, window, message_type, format, data.
+        *(int*)e = ClientMessage;
+        *(ulong*)(e + 32) = window;
+        *(ulong*)(e + 40) = wakeAtom;
+        *(int*)(e + 48) = 32;
+        XSendEvent(display, window, 0, 0, (IntPtr)e);
+        XFlush(display);
+    }
+    private volatile bool stopping;
+
+    /// <summary>
+    /// The reader's loop, the only user of the connection once it runs. A key is looked up the
+    /// moment it comes: a character missing from the keyboard map is typed (by an input tool, a
+    /// password manager) through a key mapped to it only for a moment, and a lookup a frame later
+    /// would find that key mapped to the next character already, or to nothing.
+    /// </summary>
+    private void ReadAll()
+    {
+        var e = stackalloc byte[EventSize];
+        var wait = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        var read = new List<Item>(2);
+        while (!stopping)
+        {
+            if (XPending(display) == 0)
+            {
+                poll(&wait, 1, 100);
+                continue;
+            }
+            var any = false;
+            while (XPending(display) > 0)
+            {
+                XNextEvent(display, (IntPtr)e);
+                if (XFilterEvent((IntPtr)e, 0) != 0) continue; // taken by the input method (a dead key)
+                read.Clear();
+                Read(e, read);
+                foreach (var item in read) incoming.Enqueue(item);
+                any |= read.Count > 0;
+            }
+            // The window's own copy of the event may have woken the loop, and been read, before this
+            // was queued: a message of no meaning to the window ends its next wait, or the one it is in.
+            if (any) WakeWindow(e);
+        }
     }
 
     private const nint PreeditNothingStatusNothing = 0x0008 | 0x0400;
@@ -108,24 +167,16 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         // event that was on its way when it waited.
         while (waiting.Count > 0) Give(queue, waiting.Dequeue(), canvasOffset, raylibPosition);
 
-        var e = stackalloc byte[EventSize];
         var deferring = false;
-        while (XPending(display) > 0)
-        {
-            XNextEvent(display, (IntPtr)e);
-            if (XFilterEvent((IntPtr)e, 0) != 0) continue; // taken by the input method (a dead key)
-            read.Clear();
-            Read(e, raylibDown, read);
-            foreach (var item in read)
-                if (deferring) waiting.Enqueue(item);
-                else deferring = Route(queue, item, canvasOffset, raylibDown, raylibPosition);
-        }
+        while (incoming.TryDequeue(out var item))
+            if (deferring) waiting.Enqueue(item);
+            else deferring = Route(queue, item, canvasOffset, raylibDown, raylibPosition);
         if (unseenPress is { } held && raylibDown)
         {
             unseenPress = null;
             Give(queue, held, canvasOffset, raylibPosition);
         }
-        if (pressed && raylibDown)
+        if (holding && raylibDown)
         {
             raylibSawPress = true;
             if (!deferring) queue.PointerMove(raylibPosition - canvasOffset);
@@ -134,11 +185,13 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     }
 
     private Item? unseenPress;
-    private bool unseenPressMoved;
+    // A press was given and its release not yet (the loop's own view; the reader has its own).
+    private bool holding;
 
     /// <returns>True when the item waits for Raylib's next poll, and with it all that follows.</returns>
     private bool Route(InputQueue queue, Item item, Vector2 canvasOffset, bool raylibDown, Vector2 raylibPosition)
     {
+        if (item.Kind == ItemKind.Press) raylibSawPress = raylibDown;
         if (item.Kind == ItemKind.Press && !raylibDown)
         {
             // Raylib has not seen this press (yet): what follows tells whether it is a tap.
@@ -151,7 +204,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             // With its release: a tap, unless the pointer moved between them (a quick drag is no
             // tap). Before anything else: a press.
             var tap = item.Kind == ItemKind.Release;
-            if (tap && unseenPressMoved) return false;
+            if (tap && item.Moved) return false;
             Give(queue, press, canvasOffset, raylibPosition);
             if (tap)
             {
@@ -177,12 +230,13 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             case ItemKind.Move: queue.PointerMove(item.Position - canvasOffset); break;
             case ItemKind.Press:
                 queue.PointerDown(item.Position - canvasOffset);
+                holding = true;
                 break;
             case ItemKind.Release:
                 // A press Raylib followed ends where Raylib last had it; one it never saw, where it began.
                 var at = raylibSawPress ? raylibPosition : item.Position;
                 queue.PointerUp(at - canvasOffset);
-                raylibSawPress = false;
+                raylibSawPress = holding = false;
                 break;
             case ItemKind.Leave: queue.PointerLeave(); break;
             case ItemKind.Key: queue.KeyPress(item.Key, item.Modifiers); break;
@@ -190,10 +244,8 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         }
     }
 
-    private readonly List<Item> read = new(2);
-
     // One event read into what the queue takes, if anything.
-    private void Read(byte* e, bool raylibDown, List<Item> into)
+    private void Read(byte* e, List<Item> into)
     {
         switch (*(int*)e)
         {
@@ -234,21 +286,20 @@ internal sealed unsafe partial class X11InputStream : IDisposable
                 XFreeEventData(display, (IntPtr)e);
                 if (kind == XIRawMotion)
                 {
-                    if (pressed) unseenPressMoved = true;
+                    if (pressed) pressMoved = true;
                     break;
                 }
                 if (button != 1) break;
                 if (kind == XIRawButtonPress && inside && !pressed)
                 {
                     pressed = true;
-                    unseenPressMoved = false;
-                    raylibSawPress = raylibDown;
+                    pressMoved = false;
                     into.Add(new Item(ItemKind.Press, position));
                 }
                 else if (kind == XIRawButtonRelease && pressed)
                 {
                     pressed = false;
-                    into.Add(new Item(ItemKind.Release, position));
+                    into.Add(new Item(ItemKind.Release, position, Moved: pressMoved));
                 }
                 break;
         }
@@ -309,6 +360,8 @@ internal sealed unsafe partial class X11InputStream : IDisposable
 
     public void Dispose()
     {
+        stopping = true;
+        reader.Join();
         if (inputContext != IntPtr.Zero) XDestroyIC(inputContext);
         if (inputMethod != IntPtr.Zero) XCloseIM(inputMethod);
         XCloseDisplay(display);
@@ -321,6 +374,22 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int poll(PollFd* fds, nuint count, int timeout);
+
+    [LibraryImport(Library)]
+    private static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(LibXi)]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

@@ -35,6 +35,22 @@ public sealed class InputOrderWindowTests
         Assert.Equal(("ann@x.org", "secret1234"), (form.First!.Text, form.Second!.Text));
     }
 
+    /// <summary>
+    /// xdotool, as password managers do, types a character missing from the keyboard map through a
+    /// key mapped to it only for a moment: the key is read while it still means that character.
+    /// </summary>
+    [Fact]
+    public void Characters_missing_from_the_keyboard_map_are_typed_as_they_come()
+    {
+        using var session = new WindowSession(new FormScene());
+        var form = session.Component<Form>();
+        session.StepUntil(() => form.First!.IsFocused, "focus on the first field");
+        const string name = "\u674E\u5A1C \U0001F4DA Mu\u00F1oz \u674E\u5A1C"; // 李娜 📚 Muñoz 李娜
+        session.XDoToolWhileRunning("type", "--delay", "30", name);
+        session.StepUntil(() => form.First!.Text.Length >= name.Length, () => $"the typing ({form.First!.Text})");
+        Assert.Equal(name, form.First!.Text);
+    }
+
     private static string X(Vector2 p) => ((int)p.X).ToString();
     private static string Y(Vector2 p) => ((int)p.Y).ToString();
 }
