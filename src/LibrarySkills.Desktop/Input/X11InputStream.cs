@@ -71,6 +71,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             inputContext = XCreateIC(inputMethod, "inputStyle", PreeditNothingStatusNothing, "clientWindow", window, "focusWindow", window, IntPtr.Zero);
         inside = PointerIn(out position);
         XSync(display, 0);
+        fixed (int* ends = stopPipe) pipe(ends);
         reader = new Thread(ReadAll) { IsBackground = true, Name = "X input" };
         reader.Start();
     }
@@ -91,6 +92,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         XFlush(display);
     }
     private volatile bool stopping;
+    private readonly int[] stopPipe = new int[2];
 
     /// <summary>
     /// The reader's loop, the only user of the connection once it runs. A key is looked up the
@@ -101,13 +103,16 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     private void ReadAll()
     {
         var e = stackalloc byte[EventSize];
-        var wait = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        // The connection, and the pipe that Dispose writes to: no timer wakes an idle app.
+        var wait = stackalloc PollFd[2];
+        wait[0] = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        wait[1] = new PollFd { Fd = stopPipe[0], Events = PollIn };
         var read = new List<Item>(2);
         while (!stopping)
         {
             if (XPending(display) == 0)
             {
-                poll(&wait, 1, 100);
+                poll(wait, 2, -1);
                 continue;
             }
             var any = false;
@@ -361,7 +366,11 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     public void Dispose()
     {
         stopping = true;
+        byte one = 1;
+        write(stopPipe[1], &one, 1);
         reader.Join();
+        close(stopPipe[0]);
+        close(stopPipe[1]);
         if (inputContext != IntPtr.Zero) XDestroyIC(inputContext);
         if (inputMethod != IntPtr.Zero) XCloseIM(inputMethod);
         XCloseDisplay(display);
@@ -387,6 +396,15 @@ internal sealed unsafe partial class X11InputStream : IDisposable
 
     [LibraryImport("libc")]
     private static partial int poll(PollFd* fds, nuint count, int timeout);
+
+    [LibraryImport("libc")]
+    private static partial int pipe(int* ends);
+
+    [LibraryImport("libc")]
+    private static partial nint write(int fd, byte* data, nuint count);
+
+    [LibraryImport("libc")]
+    private static partial int close(int fd);
 
     [LibraryImport(Library)]
     private static partial int XConnectionNumber(IntPtr display);
