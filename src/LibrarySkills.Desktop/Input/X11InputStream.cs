@@ -28,7 +28,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     private const long KeyPressMask = 1L << 0, KeyReleaseMask = 1L << 1, PointerMotionMask = 1L << 6, EnterWindowMask = 1L << 4,
         LeaveWindowMask = 1L << 5, FocusChangeMask = 1L << 21;
     private const uint ShiftMask = 1, ControlMask = 4, Mod1Mask = 8;
-    private const int XLookupChars = 2, XLookupBoth = 4;
+    private const int XLookupChars = 2, XLookupBoth = 4, MappingKeyboard = 1;
 
     private readonly IntPtr display, inputMethod, inputContext;
     private readonly ulong window;
@@ -64,6 +64,8 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         XISelectEvents(display, XDefaultRootWindow(display), &selection, 1);
         // A held key then repeats as presses alone, without a release between them.
         XkbSetDetectableAutoRepeat(display, 1, out _);
+        // The keyboard map is fetched now rather than at the first key, which then looks up at once.
+        XKeysymToKeycode(display, 0x20);
         // The input method turns dead keys and compose sequences into text, as Raylib's own does.
         XSetLocaleModifiers("");
         inputMethod = XOpenIM(display, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
@@ -278,6 +280,9 @@ internal sealed unsafe partial class X11InputStream : IDisposable
                 break;
             case MappingNotify:
                 XRefreshKeyboardMapping((IntPtr)e);
+                // Fetched now, while the new mapping holds: a tool that maps a key for one character
+                // maps it back right after the key, before a lookup at the key's own turn could ask.
+                if (*(int*)(e + 40) == MappingKeyboard) XKeycodeToKeysym(display, (byte)*(int*)(e + 44), 0);
                 break;
             case KeyPress:
                 ReadKey(e, into);
@@ -449,4 +454,10 @@ internal sealed unsafe partial class X11InputStream : IDisposable
 
     [LibraryImport(Library)]
     private static partial int XRefreshKeyboardMapping(IntPtr e);
+
+    [LibraryImport(Library)]
+    private static partial ulong XKeycodeToKeysym(IntPtr display, byte keycode, int index);
+
+    [LibraryImport(Library)]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
 }

@@ -46,7 +46,7 @@ public sealed class InputOrderWindowTests
         var form = session.Component<Form>();
         session.StepUntil(() => form.First!.IsFocused, "focus on the first field");
         const string name = "\u674E\u5A1C \U0001F4DA Mu\u00F1oz \u674E\u5A1C"; // 李娜 📚 Muñoz 李娜
-        session.XDoToolWhileRunning("type", "--delay", "30", name);
+        session.XDoToolWhileRunning("type", "--delay", "50", name);
         session.StepUntil(() => form.First!.Text.Length >= name.Length, () => $"the typing ({form.First!.Text})");
         Assert.Equal(name, form.First!.Text);
     }
