@@ -33,16 +33,13 @@ public sealed partial class LogInController
     public static string NoAnswerMessage(string address) =>
         $"The course server at {address} did not answer. Please try again later.";
 
-    /// <summary>Waits between upload attempts grow from the first to the last and stay there.</summary>
-    private static readonly float[] RetryDelays = [2f, 4f, 8f, 16f, 32f, 60f];
-
     /// <summary>The session token of the signed-in account; it goes with every progress request.</summary>
     internal string Token = "";
 
     private string resetToken = "";
-    private UploadOutcome lastUpload;
-    private int uploadFailures;
-    private ScheduledCall? uploadRetry;
+
+    /// <summary>The outbox that takes this learner's progress to the course server.</summary>
+    internal ProgressSync Sync = null!;
 
     public void CallDataDownload()
     {
@@ -51,24 +48,6 @@ public sealed partial class LogInController
         StartRoutine(UnsentRecords.Has(Services.Preferences, UserID) ? UploadUnsentThenDownload() : DataDownload());
     }
 
-    public void CallDataUpload()
-    {
-        if (!Logined) return;
-        // The finish screen is where the learner is now; it goes up with the finished task.
-        LastPlace.instance?.Take(quiet: true);
-        // Kept until the server confirms it, so a finished task survives a failed upload or a closed app.
-        UnsentRecords.Put(Services.Preferences, UserID, LocalDataController.instance.localDataSave, LastPlace.instance?.Text ?? serverPlace);
-        urgentWaiting = true;
-        if (!UploadPending) StartRoutine(DataUpload());
-    }
-
-    private bool UploadPending => UploadInFlight.Of(Services) is not null;
-
-    /// <summary>An upload the scene before this one started is answered here.</summary>
-    private void TakeOverUpload()
-    {
-        if (UploadInFlight.Of(Services) is { } upload) StartRoutine(AnswerOf(upload));
-    }
 
     public IEnumerator<Wait?> Login()
     {
@@ -309,8 +288,7 @@ public sealed partial class LogInController
                 Login_Warning.Color = Look.ServerRight;
                 Login_Warning.Text = "Login Successful !";
                 LocalDataController.instance.GetDataFromDB(DB_Data, place);
-                serverCopy = LocalDataController.instance.localDataSave;
-                serverPlace = LastPlace.instance?.Text;
+                Sync.Downloaded(LocalDataController.instance.localDataSave, LastPlace.instance?.Text);
                 Loading = false;
                 break;
             case DownloadReplyKind.AuthRefused:
@@ -353,16 +331,16 @@ public sealed partial class LogInController
             EndSession(keepStoredAccount: true);
             yield break;
         }
-        while (UploadPending) yield return null;
+        while (Sync.UploadPending) yield return null;
         // The upload that was in flight may have been this very record, and the server has it now.
         if (UnsentRecords.Has(Services.Preferences, UserID))
         {
-            var upload = DataUpload();
+            var upload = Sync.DataUpload();
             while (upload.MoveNext()) yield return upload.Current;
-            if (lastUpload != UploadOutcome.Confirmed)
+            if (Sync.LastUpload != UploadOutcome.Confirmed)
             {
                 // Downloading now would hand back an older record than the one waiting here.
-                var refused = lastUpload == UploadOutcome.SessionRefused;
+                var refused = Sync.LastUpload == UploadOutcome.SessionRefused;
                 ShowError(Login_Warning, refused ? SessionEndedMessage : UnreachableMessage);
                 EndSession(keepStoredAccount: !refused);
                 yield break;
@@ -372,84 +350,13 @@ public sealed partial class LogInController
         while (download.MoveNext()) yield return download.Current;
     }
 
-    /// <summary>
-    /// Sends the newest unconfirmed record of the signed-in learner. Only one upload is in flight:
-    /// a record finished meanwhile waits under its key and goes up when this one is answered.
-    /// Only a kept record is ever sent: what is in memory may be a guest's or another learner's.
-    /// </summary>
-    public IEnumerator<Wait?> DataUpload()
-    {
-        var userId = UserID;
-        var record = UnsentRecords.Get(Services.Preferences, userId);
-        if (record is null) yield break;
-        uploadRetry?.Cancel();
-        uploadRetry = null;
-        var place = UnsentRecords.GetPlace(Services.Preferences, userId);
-        (string, string)[] fields = [(FormFieldNames.UserId, UserIdText), (FormFieldNames.Token, Token), (FormFieldNames.Record, record)];
-        var request = Send(CoursePaths.SendData, null, place is null ? fields : [.. fields, (FormFieldNames.Place, place)]);
-        if (request is null)
-        {
-            lastUpload = UploadOutcome.Failed;
-            yield break;
-        }
-        Sending();
-        var answer = AnswerOf(UploadInFlight.Begin(Services, userId, record, place, request));
-        while (answer.MoveNext()) yield return answer.Current;
-    }
-
-    private IEnumerator<Wait?> AnswerOf(UploadInFlight upload)
-    {
-        var request = upload.Request;
-        yield return UntilAnswered(request);
-        UploadInFlight.End(Services, upload);
-
-        var userId = upload.UserId;
-        var reply = request.IsDone ? ReplyOf(request) : null;
-        Log("upload: " + (reply ?? request.Error ?? "no answer"));
-        lastUpload = CourseReplies.IsUploadConfirmed(reply) ? UploadOutcome.Confirmed
-            : CourseReplies.IsSessionRefused(reply) ? UploadOutcome.SessionRefused
-            : UploadOutcome.Failed;
-        if (lastUpload == UploadOutcome.Confirmed)
-        {
-            uploadFailures = 0;
-            UnsentRecords.Confirm(Services.Preferences, userId, upload.Record, upload.Place);
-            if (userId == UserID && serverCopy is not null)
-            {
-                serverCopy = upload.Record;
-                serverPlace = upload.Place ?? serverPlace;
-            }
-        }
-        if (!Logined) yield break;
-        if (userId == UserID && lastUpload == UploadOutcome.Failed)
-        {
-            var delay = RetryDelays[Math.Min(uploadFailures, RetryDelays.Length - 1)];
-            uploadFailures++;
-            uploadRetry = Invoke(RetryUpload, delay);
-        }
-        else if ((userId != UserID || lastUpload == UploadOutcome.Confirmed && (changeWaiting || urgentWaiting))
-                 && UnsentRecords.Has(Services.Preferences, UserID))
-        {
-            // A newer record of this learner waited behind this one, or the record of a learner who
-            // signed in while another's upload was still on its way.
-            SendWaiting();
-        }
-    }
-
-    private void RetryUpload()
-    {
-        uploadRetry = null;
-        if (Logined && !UploadPending && UnsentRecords.Has(Services.Preferences, UserID))
-            StartRoutine(DataUpload());
-    }
-
     /// <summary>Ends the session on the server too, so the token left behind is worth nothing.</summary>
     public void Logout() => EndServerSession();
 
     /// <summary>Signs out here and on the server; the request that ends the session there, if one went.</summary>
     private HttpFormRequest? EndServerSession()
     {
-        uploadRetry?.Cancel();
-        uploadRetry = null;
+        Sync.SessionEnded();
         HttpFormRequest? request = null;
         if (Token.Length != 0)
         {
@@ -488,7 +395,7 @@ public sealed partial class LogInController
     private void EndSession(bool keepStoredAccount)
     {
         Logined = false;
-        serverCopy = null;
+        Sync.SessionEnded();
         Loading = false;
         FormsIdle();
         if (keepStoredAccount) return;
@@ -500,7 +407,7 @@ public sealed partial class LogInController
     }
 
     /// <summary>Waits for the reply, but no longer than the time limit on the app's clock.</summary>
-    private Wait UntilAnswered(HttpFormRequest request)
+    internal Wait UntilAnswered(HttpFormRequest request)
     {
         var deadline = Clock.RealTime + ReplyTimeLimit;
         return Wait.Until(() => request.IsDone || Clock.RealTime >= deadline);
@@ -517,7 +424,7 @@ public sealed partial class LogInController
     /// <summary>The course server's address as the learner may be shown it.</summary>
     private string ServerShown => ResolveServer(null)?.ToString() ?? "";
 
-    private string UserIdText => UserID.ToString(CultureInfo.InvariantCulture);
+    internal string UserIdText => UserID.ToString(CultureInfo.InvariantCulture);
 
     private static void ShowError(Label line, string message)
     {
@@ -526,7 +433,7 @@ public sealed partial class LogInController
     }
 
     /// <summary>The reply text, or null when the request ended without one.</summary>
-    private static string? ReplyOf(HttpFormRequest request) => request.IsTransportError ? null : request.Text;
+    internal static string? ReplyOf(HttpFormRequest request) => request.IsTransportError ? null : request.Text;
 
     /// <summary>Whether a request may go to the configured server; if not, says why on the given line.</summary>
     private bool CanReachServer(Label? messageLine) => ResolveServer(messageLine) is not null;
@@ -546,7 +453,7 @@ public sealed partial class LogInController
     /// Starts one form post, or shows on the given line why the server may not be asked and
     /// returns null.
     /// </summary>
-    private HttpFormRequest? Send(string path, Label? messageLine, params (string Name, string Value)[] fields)
+    internal HttpFormRequest? Send(string path, Label? messageLine, params (string Name, string Value)[] fields)
     {
         var baseAddress = ResolveServer(messageLine);
         if (baseAddress is null) return null;

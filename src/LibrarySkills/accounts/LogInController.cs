@@ -72,7 +72,7 @@ public sealed partial class LogInController : CourseComponent
 
     public override void Start()
     {
-        TakeOverUpload();
+        Sync.TakeOverUpload();
         AutoLogin();
     }
 

@@ -13,4 +13,7 @@ public static class BankNames
 
     public static IReadOnlyList<string> All { get; } =
         [GreetingYes, GreetingNo, GettingStarted, Step1, Step6, DoingThingsRight, FinalQuiz];
+
+    /// <summary>The name of a built-in bank given by its text; null for any other text (an author's own bank).</summary>
+    public static string? Of(string bankText) => All.FirstOrDefault(name => CourseContent.Bank(name) == bankText);
 }

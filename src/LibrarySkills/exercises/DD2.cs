@@ -26,6 +26,10 @@ public sealed class DD2 : CourseComponent
     public ScreenObject? DADFinish_ansText;
     public string AnsText = "";
 
+    /// <summary>The exercise's name among the answers a class's staff see; empty sends none.</summary>
+    public string AnswerName = "";
+    private bool judgedBefore;
+
     public override void Update()
     {
         checkHaveAns();
@@ -63,6 +67,8 @@ public sealed class DD2 : CourseComponent
         DADFinish_Text.GetComponent<Label>()!.Text = right ? "Correct!" : "So close!";
         if (DADFinish_ansText?.GetComponent<Label>() is { } explanation) explanation.Text = AnsText;
         Log(right ? "r" : "w");
+        if (AnswerName.Length > 0) ProgressSync.instance?.RecordAnswer(AnswerName, 0, [], right, !judgedBefore);
+        judgedBefore = true;
         AudioController.instance?.PlaySoundEffect(right ? 0 : 1);
     }
 

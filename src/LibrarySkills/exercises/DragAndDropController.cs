@@ -24,6 +24,10 @@ public sealed class DragAndDropController : CourseComponent
     public bool CorrectBool;
     public string AnsText = "";
 
+    /// <summary>The exercise's name among the answers a class's staff see; empty sends none.</summary>
+    public string AnswerName = "";
+    private bool judgedBefore;
+
     /// <summary>After a drop or a reset, for the look of the cards that lie in the target.</summary>
     public UiEvent MarksChanged { get; } = new();
 
@@ -62,6 +66,8 @@ public sealed class DragAndDropController : CourseComponent
         DADFinish_ansText.GetComponent<Label>()!.Text = AnsText;
         DADFinish_Text.GetComponent<Label>()!.Text = CorrectBool ? "Correct!" : "So close!";
         Log(CorrectBool ? "r" : "w");
+        if (AnswerName.Length > 0) ProgressSync.instance?.RecordAnswer(AnswerName, 0, [], CorrectBool, !judgedBefore);
+        judgedBefore = true;
         AudioController.instance?.PlaySoundEffect(CorrectBool ? 0 : 1);
         Submit();
     }

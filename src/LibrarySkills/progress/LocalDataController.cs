@@ -240,7 +240,7 @@ public sealed class LocalDataController : CourseComponent
         if (!accounts.Logined)
             Services.Preferences.SetString(GuestKey, localDataSave);
         else
-            accounts.RecordChanged();
+            ProgressSync.instance.RecordChanged();
     }
 
     public void WriteInLessionData()

@@ -44,12 +44,17 @@ public sealed class McController : CourseComponent
     // Set when the running bank could not be read, so the panel ignores its controls.
     private bool bankUnreadable;
 
+    // The running bank's name, for the answers a class's staff see; and whether this question was answered before.
+    private string? bankName;
+    private bool answeredBefore;
+
     public override void Awake() => instance = this;
 
     public void McStart(string McD)
     {
         Log("MC Start");
         MCdata = McD;
+        bankName = BankNames.Of(McD);
         TitleUpdate();
         QuestionSplit();
         if (bankUnreadable)
@@ -110,6 +115,7 @@ public sealed class McController : CourseComponent
         Resetcurr();
         Log("Q RESET");
         QuestionText.Text = questions[CurrentQuestion];
+        answeredBefore = false;
         // A survey (nothing graded) has no score to work towards, so it is not counted out.
         var graded = Report.Contains("1");
         QuestionNumber.Text = graded ? QuizTexts.Progress(CurrentQuestion, CurrentMaxQuestion) : "";
@@ -179,7 +185,12 @@ public sealed class McController : CourseComponent
         if (flag != "1")
             return;
         Log(flag);
-        if (CorrectAns[CurrentQuestion] == CurrentPick_OrgNum)
+        var right = CorrectAns[CurrentQuestion] == CurrentPick_OrgNum;
+        if (bankName is not null)
+            ProgressSync.instance?.RecordAnswer(bankName, CurrentQuestion,
+                Enumerable.Range(0, CurrentAnswerBool.Length).Where(i => CurrentAnswerBool[i]).ToArray(), right, !answeredBefore);
+        answeredBefore = true;
+        if (right)
         {
             PlaySound(0);
             ShowFeedback(QuizTexts.CorrectTitle, R_Report[CurrentQuestion] ?? "");

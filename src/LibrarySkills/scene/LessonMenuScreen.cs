@@ -42,6 +42,7 @@ internal static class LessonMenuScreen
         var logout = TopBar(scene, screen, menu);
 
         SignedInLine(scene, screen, list, accounts);
+        WaitingLine(scene, list, accounts.Sync);
         ContinueCardView(scene, list);
         var dates = new Label[LessonTitles.Length];
         var percents = new Label[LessonTitles.Length];
@@ -63,6 +64,7 @@ internal static class LessonMenuScreen
         hint.SetActive(false);
         var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(6)).Owner;
         certificate.SetActive(false);
+        ClassesCard.Build(scene, screen, list, accounts);
 
         var prompt = LogoutPrompt(scene, screen, menu, accounts);
         return new Parts(screen, list, certificate, hint, prompt, logout);
@@ -90,6 +92,19 @@ internal static class LessonMenuScreen
                 line.Text = SignedInText(accounts.Logined, GrettingController.instance.UserName,
                     SharedComputerSettings.IsShared(scene.Services.Settings));
         });
+    }
+
+    public const string WaitingText = "Progress saved on this computer; it will go up when the server answers";
+
+    /// <summary>Under it, quietly, while the server has not taken the learner's progress and it waits on this computer.</summary>
+    private static void WaitingLine(Scene scene, ScreenObject list, ProgressSync sync)
+    {
+        var line = Look.Text(scene, "Waiting", list, WaitingText, Look.Small, Look.MutedInk, TextAlign.MiddleLeft);
+        var grows = line.Owner.AddComponent<GrowsWithText>();
+        grows.Text = line;
+        grows.MinHeight = Look.Small * Look.LineHeight;
+        line.Owner.SetActive(false);
+        sync.WaitingChanged.AddListener(line.Owner.SetActive);
     }
 
     /// <summary>The card that reopens the last lesson, above the lessons; shown once there is a place to go back to.</summary>

@@ -25,6 +25,8 @@ internal sealed class MainScene : ISceneBuilder
         var menu = controllers.AddComponent<MainMenuController>();
         var lessons = controllers.AddComponent<LessionController>();
         var accounts = controllers.AddComponent<LogInController>();
+        accounts.Sync = controllers.AddComponent<ProgressSync>();
+        accounts.Sync.Accounts = accounts;
         var store = controllers.AddComponent<LocalDataController>();
         var links = controllers.AddComponent<LinkController>();
         controllers.AddComponent<DataController>();

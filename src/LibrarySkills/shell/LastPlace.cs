@@ -100,7 +100,7 @@ public sealed class LastPlace : CourseComponent
         Current = place;
         ContinueCard.instance?.Refresh();
         var accounts = LogInController.instance;
-        if (accounts.Logined) accounts.RecordChanged(quiet);
+        if (accounts.Logined) ProgressSync.instance.RecordChanged(quiet);
         else Services.Preferences.SetString(GuestKey, PlaceFormat.Write(place));
     }
 

@@ -112,7 +112,7 @@ public sealed class LessionController : ScreenStateController<LessionController,
             AnswerBox_Text.GetComponent<Label>()!.Text = title;
         }
         CertificateController.instance.CheckCertificateBUT();
-        LogInController.instance.CallDataUpload();
+        ProgressSync.instance.CallDataUpload();
     }
 
     /// <summary>The banner's own close control.</summary>

@@ -53,7 +53,7 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
             var question = app.Text("Lession/Function/MC/Scroll/Content/Question");
 
             // No task was finished. After the upload interval the host goes away without a word.
-            app.Advance(LogInController.ScreenUploadInterval);
+            app.Advance(ProgressSync.ScreenUploadInterval);
             app.Settle();
             app = app.Restart();
             app.Settle();
@@ -122,12 +122,12 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
             app.Step(29);
         }
         var last = app.Store.localDataSave;
-        app.Advance(LogInController.ScreenUploadInterval);
+        app.Advance(ProgressSync.ScreenUploadInterval);
         app.Settle();
 
         var sentAt = app.Requests.To("SendData.php").Select(app.Requests.SentAt).ToList();
         Assert.InRange(sentAt.Count, 4, 5);
-        Assert.All(sentAt.Zip(sentAt.Skip(1)), pair => Assert.True(pair.Second - pair.First >= LogInController.ScreenUploadInterval - 1e-6,
+        Assert.All(sentAt.Zip(sentAt.Skip(1)), pair => Assert.True(pair.Second - pair.First >= ProgressSync.ScreenUploadInterval - 1e-6,
             $"uploads at {pair.First:0.000} s and {pair.Second:0.000} s"));
         Assert.Equal(last, app.Requests.Field(app.Requests.To("SendData.php")[^1], "QuestionData"));
         Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));

@@ -297,7 +297,7 @@ public class ServerFaultTests
             app.Settle();
             app.Advance(1.6);
 
-            Assert.Equal(["SendData.php", "GetData.php", "GetPlace.php"], course.Paths.Skip(sentBefore));
+            Assert.Equal(["SendData.php", "GetData.php", "GetPlace.php", "MyClasses.php"], course.Paths.Skip(sentBefore));
             Assert.Equal(finished, course.Stored);
             Assert.Equal(MainMenuState.Menu, app.Menu.state);
             Assert.Equal(" 50%", app.LessonPercent(4));
@@ -411,7 +411,7 @@ public class ServerFaultTests
             app.SignIn("ann@example.org", "shelf1234");
             app.WaitForMenu();
             Assert.Equal(kept, course.Stored);
-            Assert.Equal(["Login.php", "SendData.php", "GetData.php", "GetPlace.php"], course.Paths.TakeLast(4));
+            Assert.Equal(["Login.php", "SendData.php", "GetData.php", "GetPlace.php", "MyClasses.php"], course.Paths.TakeLast(5));
             Assert.False(app.Preferences.HasKey(UnsentRecords.Key(ScriptedCourse.UserId)));
         }
         finally

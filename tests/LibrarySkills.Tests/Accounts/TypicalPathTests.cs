@@ -54,7 +54,7 @@ public class TypicalPathTests(CourseServerFixture server) : IClassFixture<Course
         var token = app.Preferences.GetString(LogInController.TokenKey);
         Assert.StartsWith("05/03/2026&4|Lession|&0|Lession|&0|Lession|&0!0!0!0!0!0|Lession|&0|Lession|&0*Lession|MC*",
             Download(app.Accounts.UserID, token));
-        app.Advance(LogInController.ScreenUploadInterval);
+        app.Advance(ProgressSync.ScreenUploadInterval);
         app.Settle();
         Assert.False(app.Preferences.HasKey(UnsentRecords.Key(app.Accounts.UserID)));
         Assert.Equal(0, McController.instance.MCCurrentNum[0]);

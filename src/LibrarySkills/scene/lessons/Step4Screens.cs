@@ -1,3 +1,4 @@
+using LibrarySkills.Protocol;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
@@ -34,6 +35,9 @@ internal static class Step4Screens
         var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", "Submit", () => operators!.DADFinish_UI()));
         operators = MultiSlotScreen.Build(scene, p4, Step4Exercises.Operators, shared.DragAndDropFinish2, multi);
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, finishButtons);
+        mainConcepts.AnswerName = AnswerBanks.MainConcepts;
+        synonyms.AnswerName = AnswerBanks.Synonyms;
+        operators.AnswerName = AnswerBanks.Operators;
 
         LessonSet.Assign(step, intro.Screen, p2.Screen, p3.Screen, p4.Screen, finish.Screen);
         step.DADFinish = shared.DragAndDropFinish;

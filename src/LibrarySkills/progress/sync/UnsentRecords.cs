@@ -48,7 +48,7 @@ internal static class UnsentRecords
     }
 
     /// <summary>
-    /// Empties the store except for unconfirmed records: signing out must not lose a finished task
+    /// Empties the store except for unconfirmed records and answers: signing out must not lose a finished task
     /// the server never received, and each record can only ever go up under its own account.
     /// </summary>
     public static void DeleteAllExceptUnsent(IPreferences preferences)
@@ -57,8 +57,10 @@ internal static class UnsentRecords
             .Select(id => (id, record: Get(preferences, id), place: GetPlace(preferences, id)))
             .Where(entry => entry.record is not null)
             .ToList();
+        var answers = UnsentAnswers.All(preferences);
         preferences.DeleteAll();
         foreach (var (id, record, place) in kept) Put(preferences, id, record!, place);
+        UnsentAnswers.Restore(preferences, answers);
     }
 
     private static List<int> Users(IPreferences preferences)
