@@ -83,6 +83,8 @@ public class ClassesTests
         Assert.Equal(ClassMembership.JoiningText, app.Text(Card + "/Form/Join/Text"));
         app.Advance(LogInController.ReplyTimeLimit + 0.5);
         Assert.Equal(ClassMembership.UnreachableMessage, app.Text(Message));
+        // Held back, the post may reach the server only now; the second Enter sent none.
+        course.Server.WaitFor("JoinClass.php", 1);
         Assert.Single(course.Sent("JoinClass.php"));
         gate.SetResult();
     }
