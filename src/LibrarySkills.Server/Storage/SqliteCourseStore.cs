@@ -17,6 +17,9 @@ namespace LibrarySkills.Server.Storage;
 internal sealed class SqliteCourseStore : SqlCourseStore
 {
     private readonly string path;
+    private readonly byte[] systemPath;
+    private readonly byte[] systemWalPath;
+    private readonly byte[] statBuffer = new byte[FileIdentity.StatSize];
     private readonly string createString;
     private readonly string connectionString;
     private readonly SqliteWriter writer;
@@ -26,6 +29,8 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     public SqliteCourseStore(string path)
     {
         this.path = Path.GetFullPath(path);
+        systemPath = FileIdentity.SystemPath(this.path);
+        systemWalPath = FileIdentity.SystemPath(this.path + "-wal");
         var folder = Path.GetDirectoryName(this.path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var builder = new SqliteConnectionStringBuilder
@@ -56,20 +61,20 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     }
 
     /// <summary>
-    /// Before every write: the file at the path is still the one the server opened, and may still
-    /// be written (the open connection could write on regardless, against the operator's wish).
+    /// Before every write (on the writer's thread only): the file at the path is still the one the
+    /// server opened, and may still be written (the open connection could write on regardless,
+    /// against the operator's wish).
     /// </summary>
     private void CheckFile()
     {
         if (opened is not { } expected) return;
-        var now = FileIdentity.Of(path);
+        var now = FileIdentity.Of(systemPath, statBuffer);
         if (now != expected)
             throw new StoreFault(now is null
                 ? $"The database file {path} was removed while the server ran; writes are refused until it is back or the server is restarted."
                 : $"The database file {path} was replaced while the server ran; writes are refused until the server is restarted on it.");
-        foreach (var file in (string[])[path, path + "-wal"])
-            if (File.Exists(file) && !FileIdentity.IsWritable(file))
-                throw new StoreFault($"The database file {file} is read-only; writes are refused until it can be written again.");
+        if (!FileIdentity.IsWritable(systemPath) || !FileIdentity.IsWritable(systemWalPath))
+            throw new StoreFault($"The database file {path} (or its -wal) is read-only; writes are refused until it can be written again.");
     }
 
     public override void Recover() => readers.DropIdle();

@@ -8,29 +8,14 @@ namespace LibrarySkills.Server.Storage;
 /// Open reading connections to a SQLite file, each keeping its queries prepared: a download
 /// then costs binding two values and one step, instead of opening a connection and compiling
 /// the SQL every time. A connection serves one query at a time; there are as many as queries
-/// ever ran at once, and at most two per processor: a query takes microseconds, so more at
-/// once would only hold more open files, which thousands of clients at once would run out of.
+/// ever ran at once. SQLite runs a query in the calling thread, so that is at most one for each
+/// thread the pool has, not one for each client.
 /// </summary>
 internal sealed class SqliteReaders(string connectionString) : IDisposable
 {
     private readonly ConcurrentBag<SqliteStatements> idle = [];
-    private readonly SemaphoreSlim open = new(2 * Environment.ProcessorCount);
 
     public async Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
-        CancellationToken ct)
-    {
-        await open.WaitAsync(ct);
-        try
-        {
-            return await QueryAsync(sql, args, read, none, ct);
-        }
-        finally
-        {
-            open.Release();
-        }
-    }
-
-    private async Task<T> QueryAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
         CancellationToken ct)
     {
         if (!idle.TryTake(out var reader))
