@@ -27,12 +27,12 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
 
     private readonly record struct Run(double Share, double? Server, string Note);
 
-    public Task RunAsync(TextWriter output, CancellationToken cancel)
+    public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
         var video = Path.Combine(RepositoryRoot(), "assets", "videos", "v1.mp4");
         using var display = VirtualDisplay.Open(1920, 1200);
         output.WriteLine($"display {display.Name}, {Environment.ProcessorCount} cores");
-        if (!Compare(output, display, "the course's video", video)) return Task.CompletedTask;
+        if (!Compare(output, display, "the course's video", video)) return;
         // The course's slides repeat most frames, which the app does not draw again; a picture
         // that changes with every frame shows the cost of each.
         var moving = Path.Combine(Directory.CreateTempSubdirectory("video-cpu-").FullName, "moving.mp4");
@@ -45,7 +45,65 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
         {
             Directory.Delete(Path.GetDirectoryName(moving)!, recursive: true);
         }
-        return Task.CompletedTask;
+        await CompareWholeApp(output, display, video, cancel);
+    }
+
+    /// <summary>
+    /// The native program as a learner runs it, on the second lesson's video page (the same file)
+    /// with its bar, scrub bar and playing time, against ffplay in a window of the app's size.
+    /// </summary>
+    private static async Task CompareWholeApp(TextWriter output, VirtualDisplay display, string video, CancellationToken cancel)
+    {
+        if (Desktop.AppProcess.Published is null)
+        {
+            output.WriteLine($"-- the native app: {Desktop.AppProcess.Variable} names no published app (scripts/bench publishes it)");
+            return;
+        }
+        output.WriteLine("-- the native app on its video page, the whole process, against ffplay at its window's size");
+        var apps = new List<double>();
+        var players = new List<double>();
+        for (int round = 1; round <= Rounds; round++)
+        {
+            using (var app = Desktop.AppProcess.Start(display.Name))
+            {
+                await app.OpenLessonMenuAsync(cancel);
+                await app.PlayVideoAsync(cancel);
+                await Task.Delay(WarmUp, cancel);
+                var (share, _) = await ProcessCpu.ShareAsync(app.Process, Measured, cancel);
+                var (width, height) = WindowSize(app.Process.Id, display);
+                apps.Add(share);
+                output.WriteLine($"round {round} app    {share,6:F1} %   window {width}x{height}");
+                if (Measure(display, () => FfplayPlayer.Start(video, display, width, height)) is not { } run) return;
+                players.Add(run.Share);
+                output.WriteLine($"round {round} ffplay {run.Share,6:F1} %   {run.Note}");
+            }
+        }
+        double ours = Median(apps), theirs = Median(players);
+        output.WriteLine($"median: app {ours:F1} %, ffplay {theirs:F1} %");
+        if (theirs > 0) output.WriteLine($"app / ffplay                      {ours / theirs,6:F2} x   (aim: at most 1.00 x)");
+    }
+
+    // The app's window on the display, as xdotool finds it by the process.
+    private static (int Width, int Height) WindowSize(int pid, VirtualDisplay display)
+    {
+        string Run(params string[] args)
+        {
+            var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in args) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = display.Name;
+            using var xdotool = Process.Start(info)!;
+            var text = xdotool.StandardOutput.ReadToEnd();
+            xdotool.WaitForExit();
+            return text;
+        }
+        foreach (var window in Run("search", "--pid", $"{pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var shape = Run("getwindowgeometry", "--shell", window).Split('\n')
+                .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+            if (shape.TryGetValue("WIDTH", out var w) && shape.TryGetValue("HEIGHT", out var h) && int.Parse(w) > 100)
+                return (int.Parse(w), int.Parse(h));
+        }
+        return (Width, Height);
     }
 
     /// <summary>The app and ffplay in turns on one file; false when there is no ffplay.</summary>
@@ -234,10 +292,10 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
             reading = Task.Run(ReadStatus);
         }
 
-        public static FfplayPlayer? Start(string video, VirtualDisplay display)
+        public static FfplayPlayer? Start(string video, VirtualDisplay display, int width = Width, int height = Height)
         {
             var info = new ProcessStartInfo("ffplay") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "-hide_banner", "-loglevel", "error", "-stats", "-x", $"{Width}", "-y", $"{Height}", "-autoexit", video })
+            foreach (var a in new[] { "-hide_banner", "-loglevel", "error", "-stats", "-x", $"{width}", "-y", $"{height}", "-autoexit", video })
                 info.ArgumentList.Add(a);
             info.Environment["DISPLAY"] = display.Name;
             try
