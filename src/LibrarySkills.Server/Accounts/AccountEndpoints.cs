@@ -122,8 +122,7 @@ internal static class AccountEndpoints
 
         // A cheap look first, so a taken name costs no hashing; the insert checks again.
         var ct = request.HttpContext.RequestAborted;
-        var conflict = await store.FindByUsernameAsync(usernameKey, ct) is not null ? CreateConflict.Username
-            : await store.IsSkeletonTakenAsync(skeleton, ct) ? CreateConflict.LooksAlike
+        var conflict = await store.FindNameConflictAsync(usernameKey, skeleton, ct) is not CreateConflict.None and var taken ? taken
             : await store.FindByEmailAsync(emailKey, ct) is not null ? CreateConflict.Email
             : CreateConflict.None;
         long id = 0;

@@ -19,8 +19,8 @@ internal interface ICourseStore : IAsyncDisposable
     /// <summary>Gives every account that has none the skeleton of its user name.</summary>
     Task FillSkeletonsAsync(Func<string, string> skeletonOf, CancellationToken ct);
 
-    /// <summary>Whether an account's user name has this skeleton.</summary>
-    Task<bool> IsSkeletonTakenAsync(string skeleton, CancellationToken ct);
+    /// <summary>Whether an account has this user name (<see cref="CreateConflict.Username"/>), else one with its skeleton (<see cref="CreateConflict.LooksAlike"/>).</summary>
+    Task<CreateConflict> FindNameConflictAsync(string usernameKey, string skeleton, CancellationToken ct);
 
     /// <summary>Adds the account and its first session in one step, unless its name (or one that looks like it) or e-mail is taken.</summary>
     Task<CreateOutcome> CreateAccountAsync(NewAccount account, string sessionHash, DateTimeOffset now);

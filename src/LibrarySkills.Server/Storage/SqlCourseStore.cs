@@ -64,10 +64,8 @@ internal abstract class SqlCourseStore : ICourseStore
                 {
                     // Two servers registering look-alike names at once are taken one after the other.
                     await LockAttemptsAsync(db, SkeletonLock(a.UsernameSkeleton));
-                    if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE username_key = @k", ("k", a.UsernameKey)) is not null)
-                        return new CreateOutcome(CreateConflict.Username, 0);
-                    if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE username_skeleton = @s", ("s", a.UsernameSkeleton)) is not null)
-                        return new CreateOutcome(CreateConflict.LooksAlike, 0);
+                    if (NameConflictOf(await db.ScalarAsync(NameConflict, NameValues(a.UsernameKey, a.UsernameSkeleton))) is not CreateConflict.None and var taken)
+                        return new CreateOutcome(taken, 0);
                     if (await db.ScalarAsync("SELECT 1 FROM accounts WHERE email_key = @k", ("k", a.EmailKey)) is not null)
                         return new CreateOutcome(CreateConflict.Email, 0);
                     var id = Convert.ToInt64(await db.ScalarAsync(
@@ -104,8 +102,19 @@ internal abstract class SqlCourseStore : ICourseStore
             await WriteStatementAsync("UPDATE accounts SET username_skeleton = @s WHERE id = @u", [("s", skeletonOf(name)), ("u", id)]);
     }
 
-    public Task<bool> IsSkeletonTakenAsync(string skeleton, CancellationToken ct) =>
-        QueryRowAsync("SELECT 1 FROM accounts WHERE username_skeleton = @s", [("s", skeleton)], _ => true, false, ct);
+    public Task<CreateConflict> FindNameConflictAsync(string usernameKey, string skeleton, CancellationToken ct) =>
+        QueryRowAsync(NameConflict, NameValues(usernameKey, skeleton), reader => NameConflictOf(reader.GetValue(0)), CreateConflict.None, ct);
+
+    // One statement, so it reads one state of the table: asked as two, a name registered in
+    // between by another server would be missed by the first and found, as a look-alike, by the second.
+    private const string NameConflict =
+        "SELECT MAX(CASE WHEN username_key = @k THEN 2 ELSE 1 END) FROM accounts WHERE username_key = @k OR username_skeleton = @s";
+
+    private static (string, object)[] NameValues(string usernameKey, string skeleton) => [("k", usernameKey), ("s", skeleton)];
+
+    private static CreateConflict NameConflictOf(object? found) => found is null or DBNull ? CreateConflict.None
+        : Convert.ToInt32(found) == 2 ? CreateConflict.Username
+        : CreateConflict.LooksAlike;
 
     private static string SkeletonLock(string skeleton) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("skeleton:" + skeleton)));
