@@ -97,6 +97,8 @@ internal sealed class SqliteCourseStore : SqlCourseStore
 
     protected override Task<T> WriteAsync<T>(Func<ISqlRunner, Task<T>> work) => writer.WriteAsync(work);
 
+    protected override Task WriteStatementAsync(string sql, (string Name, object Value)[] args) => writer.WriteStatementAsync(sql, args);
+
     protected override Task<T> QueryRowAsync<T>(string sql, (string Name, object Value)[] args, Func<DbDataReader, T> read, T none,
         CancellationToken ct) => readers.QueryRowAsync(sql, args, read, none, ct);
 

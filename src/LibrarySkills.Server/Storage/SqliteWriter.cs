@@ -5,8 +5,12 @@ namespace LibrarySkills.Server.Storage;
 
 /// <summary>
 /// The one writer of a SQLite database, with group commit: the writes that are waiting when it
-/// comes round go into one transaction, so they share one fsync. Each write runs inside a
-/// savepoint of its own, so one that fails is undone and fails alone while the others go on.
+/// comes round go into one transaction, so they share one fsync. A write of several statements
+/// runs inside a savepoint of its own, so one that fails is undone and fails alone while the
+/// others go on; a write of one statement needs none, as SQLite undoes a failed statement by
+/// itself, keeping the transaction (the schema asks for no conflict resolution that would keep
+/// part of one), and the two statements of a savepoint would cost the writer thread, which every
+/// upload passes through, twice the statement's own work.
 /// A write's task completes only after the transaction holding it has committed; if the
 /// transaction itself is lost (the commit fails, or the database undoes it whole), every write
 /// in it fails and nothing of it remains. The writer's statements stay compiled between
@@ -36,6 +40,13 @@ internal sealed class SqliteWriter : IAsyncDisposable
     {
         var write = new Write<T>(work);
         return queue.Writer.TryWrite(write) ? write.Task : Task.FromException<T>(new ObjectDisposedException(nameof(SqliteWriter)));
+    }
+
+    /// <summary>A write of one statement, which runs without a savepoint of its own.</summary>
+    public Task WriteStatementAsync(string sql, (string Name, object Value)[] args)
+    {
+        var write = new Statement(sql, args);
+        return queue.Writer.TryWrite(write) ? write.Task : Task.FromException(new ObjectDisposedException(nameof(SqliteWriter)));
     }
 
     public async ValueTask DisposeAsync()
@@ -89,19 +100,23 @@ internal sealed class SqliteWriter : IAsyncDisposable
             {
                 // One name serves every write: each savepoint is released before the next is taken,
                 // and the three statements stay compiled.
-                await statements.ExecuteAsync("SAVEPOINT w");
+                var own = !write.OneStatement;
+                if (own) await statements.ExecuteAsync("SAVEPOINT w");
                 try
                 {
                     await write.RunAsync(statements);
-                    await statements.ExecuteAsync("RELEASE w");
+                    if (own) await statements.ExecuteAsync("RELEASE w");
                     done.Add(write);
                 }
                 // A database that fails as a whole (read-only, disk full, file gone) fails every write
                 // of the batch, and the connection is replaced; a write's own error fails it alone.
                 catch (Exception e) when (InTransaction(connection) && e is not SqliteException { SqliteErrorCode: not Constraint })
                 {
-                    await statements.ExecuteAsync("ROLLBACK TO w");
-                    await statements.ExecuteAsync("RELEASE w");
+                    if (own)
+                    {
+                        await statements.ExecuteAsync("ROLLBACK TO w");
+                        await statements.ExecuteAsync("RELEASE w");
+                    }
                     write.Fail(e);
                 }
             }
@@ -119,6 +134,9 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
     private interface IWrite
     {
+        /// <summary>Whether the write is one statement, which SQLite undoes whole when it fails.</summary>
+        bool OneStatement { get; }
+
         Task RunAsync(ISqlRunner db);
 
         void Complete();
@@ -133,9 +151,26 @@ internal sealed class SqliteWriter : IAsyncDisposable
 
         public Task<T> Task => completion.Task;
 
+        public bool OneStatement => false;
+
         public async Task RunAsync(ISqlRunner db) => result = await work(db);
 
         public void Complete() => completion.TrySetResult(result!);
+
+        public void Fail(Exception error) => completion.TrySetException(error);
+    }
+
+    private sealed class Statement(string sql, (string Name, object Value)[] args) : IWrite
+    {
+        private readonly TaskCompletionSource completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Task => completion.Task;
+
+        public bool OneStatement => true;
+
+        public Task RunAsync(ISqlRunner db) => db.ExecuteAsync(sql, args);
+
+        public void Complete() => completion.TrySetResult();
 
         public void Fail(Exception error) => completion.TrySetException(error);
     }
