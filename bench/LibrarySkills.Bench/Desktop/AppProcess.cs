@@ -22,14 +22,26 @@ internal sealed class AppProcess : IDisposable
     private readonly string display;
     private readonly Process app;
 
+    /// <summary>
+    /// Switches that put back what the computer's settings (/etc/libraryskills) may change about a
+    /// run of the published app: an IT desk's trial, or the package's test in another run on the
+    /// same machine, can install them at any moment, and a server named there would answer in
+    /// place of the app's own, or a shared computer empty the preferences on closing.
+    /// </summary>
+    private static readonly string[] OwnServerAndPreferences = ["--ServerAddress=", "--SharedComputer=false"];
+
     private AppProcess(string display, string? program, string? home)
     {
         this.display = display;
+        var published = program is null;
         program ??= Published ?? throw new InvalidOperationException(
             $"{Variable} does not name the published app; scripts/bench and scripts/test publish it and set it.");
         ownsHome = home is null;
         this.home = home ?? Directory.CreateTempSubdirectory("desktop-app-home-").FullName;
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // An installed program is run as the computer's settings make it; the published one as its own.
+        if (published)
+            foreach (var setting in OwnServerAndPreferences) start.ArgumentList.Add(setting);
         start.Environment["HOME"] = this.home;
         start.Environment["DISPLAY"] = display;
         foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
