@@ -123,6 +123,10 @@ internal sealed class ClassStore(SqlCourseStore db)
         return true;
     });
 
+    /// <summary>
+    /// The learners with their records and certificates, and of the given bank the questions they
+    /// answered and those right at the first try: a question has one first try, so the first tries count both.
+    /// </summary>
     public async Task<IReadOnlyList<ClassMember>> MembersAsync(long classId, string finalBank)
     {
         var all = new List<ClassMember>();
@@ -133,8 +137,7 @@ internal sealed class ClassStore(SqlCourseStore db)
             JOIN accounts a ON a.id = m.user_id
             LEFT JOIN progress p ON p.user_id = m.user_id
             LEFT JOIN certificates c ON c.user_id = m.user_id
-            LEFT JOIN (SELECT user_id, COUNT(DISTINCT question) AS answered,
-                              COUNT(DISTINCT CASE WHEN first_try = 1 AND is_right = 1 THEN question END) AS right_first
+            LEFT JOIN (SELECT user_id, SUM(first_try) AS answered, SUM(first_try * is_right) AS right_first
                        FROM class_answers WHERE class_id = @c AND bank = @b GROUP BY user_id) f ON f.user_id = m.user_id
             WHERE m.class_id = @c
             """,

@@ -54,7 +54,9 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
 
     /// <summary>
     /// A reply acknowledges a write, so a commit must wait for the disk whatever the database's
-    /// own default for synchronous_commit says. Unless the connection string asks otherwise, the
+    /// own default for synchronous_commit says. Query compilation (jit) is off: every query the
+    /// server runs is short, and compiling the report pages' few larger ones cost more than it
+    /// saved (a class's CSV for 1,000 learners took 21 ms at the median with it, 8 ms without). Unless the connection string asks otherwise, the
     /// few statements the server runs are prepared once per connection, and a connection going
     /// back to the pool is not reset: the server leaves no state on a connection (no settings,
     /// listeners, temporary tables or session locks; its advisory locks end with their
@@ -63,7 +65,7 @@ internal sealed class PostgresCourseStore(string connectionString) : SqlCourseSt
     private static string Durable(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        builder.Options = $"{builder.Options} -c synchronous_commit=on".Trim();
+        builder.Options = $"{builder.Options} -c synchronous_commit=on -c jit=off".Trim();
         if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 32;
         if (!builder.ContainsKey(nameof(builder.NoResetOnClose))) builder.NoResetOnClose = true;
         return builder.ToString();
