@@ -68,6 +68,8 @@ internal static class StyleSheet
         table.report td { white-space: nowrap; }
         td.num, th.num { text-align: right; }
         caption { text-align: left; padding: .5rem .75rem 0; }
+        dt { color: var(--muted); margin-top: .75rem; }
+        dd { margin: .1rem 0 0; }
         .questions { list-style: none; padding: 0; margin: 0; }
         .share { display: grid; grid-template-columns: minmax(8rem, 2fr) 3fr 4rem; gap: .25rem .75rem; align-items: center; margin: .25rem 0; }
         .track { display: block; background: rgb(236,233,228); border-radius: .5rem; height: 1rem; overflow: hidden; }
