@@ -1,5 +1,6 @@
 using System.Numerics;
 using LibrarySkills.Platform;
+using LibrarySkills.Protocol;
 
 namespace LibrarySkills;
 
@@ -34,6 +35,21 @@ public sealed class CertificateController : CourseComponent
     public ScreenObject Sheet = null!;
     public ScreenObject PdfButton = null!;
     public Color Paper = Color.White;
+    /// <summary>The certificate's code, or what stands in its place, under the QR code of its check page.</summary>
+    public Label Code = null!;
+    public Image Qr = null!;
+
+    public const string GuestNote = "Earned as a guest";
+    public const string NotReachedNote = "No code yet: server not reached";
+    public const string FetchingNote = "Asking for the code\u2026";
+
+    /// <summary>Tries for the code while the certificate is open; the record that finished the course may still be going up.</summary>
+    public const int CodeTries = 5;
+    public const float CodeRetrySeconds = 3;
+
+    private IssuedCertificate? issued;
+    private int issuedFor;
+    private bool fetching;
 
     private string savedFolder = "";
 
@@ -97,9 +113,73 @@ public sealed class CertificateController : CourseComponent
         CertificateUI.SetActive(true);
         Name.Text = GrettingController.instance.UserName;
         Date.Text = CertificateDate.Format(Services.Time.GetLocalNow().DateTime);
+        ShowCode();
         Services.Device.Orientation = ScreenOrientation.LandscapeLeft;
         MainMenuController.instance.SetFullScreen(true);
     }
+
+    /// <summary>
+    /// A signed-in learner's certificate carries the code the course server issued for it and the
+    /// QR code of the page where anyone can check it; a guest's says it was earned as a guest.
+    /// </summary>
+    private void ShowCode()
+    {
+        var accounts = LogInController.instance;
+        Qr.Owner.SetActive(false);
+        if (!accounts.Logined)
+        {
+            Code.Text = GuestNote;
+            return;
+        }
+        if (issued is { } known && issuedFor == accounts.UserID)
+        {
+            Show(known);
+            return;
+        }
+        Code.Text = FetchingNote;
+        if (!fetching) StartRoutine(FetchCode(accounts));
+    }
+
+    private IEnumerator<Wait?> FetchCode(LogInController accounts)
+    {
+        fetching = true;
+        var userId = accounts.UserID;
+        for (var tries = 0; tries < CodeTries; tries++)
+        {
+            if (tries > 0) yield return Wait.Seconds(CodeRetrySeconds);
+            if (!CertificateUI.ActiveSelf || !accounts.Logined || accounts.UserID != userId) break;
+            var request = accounts.Send(CoursePaths.Certificate, null,
+                (FormFieldNames.UserId, accounts.UserIdText), (FormFieldNames.Token, accounts.Token));
+            if (request is null) break;
+            yield return accounts.UntilAnswered(request);
+            var reply = request.IsDone ? LogInController.ReplyOf(request) : null;
+            Log("certificate: " + (reply ?? request.Error ?? "no answer"));
+            if (!CertificateReplyText.TryRead(reply, out var certificate)) continue;
+            issued = certificate;
+            issuedFor = userId;
+            fetching = false;
+            if (CertificateUI.ActiveSelf && accounts.UserID == userId) Show(certificate);
+            yield break;
+        }
+        fetching = false;
+        // Opened again later, the certificate asks again.
+        if (CertificateUI.ActiveSelf && Code.Text == FetchingNote) Code.Text = NotReachedNote;
+    }
+
+    private void Show(IssuedCertificate certificate)
+    {
+        Code.Text = certificate.Code;
+        Date.Text = CertificateDate.Format(certificate.Date.ToDateTime(TimeOnly.MinValue));
+        if (VerifyAddress(certificate.Code) is not { } address) return;
+        Qr.Picture = QrPicture.Of(address);
+        Qr.Owner.SetActive(true);
+    }
+
+    /// <summary>The public page that checks a code: "{server}/verify/{code}".</summary>
+    public string? VerifyAddress(string code) =>
+        ServerAddress.Resolve(Services.Settings.Get("ServerAddress"), out _) is { } server
+            ? new Uri(server, "verify/" + Uri.EscapeDataString(code)).ToString()
+            : null;
 
     /// <summary>The capture button's press; the button stays hidden until the picture is saved, so no second capture starts.</summary>
     public void ScreenShot()

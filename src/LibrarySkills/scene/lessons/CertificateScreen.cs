@@ -23,6 +23,9 @@ internal static class CertificateScreen
     private const float FooterHeight = 210;
     private const float BlockWidth = 360;
     private const float SealSize = 180;
+    private const float QrSize = 90;
+    private const float QrGap = 14;
+    private const float CheckTextSize = 21;
 
     /// <summary>Library Skills, on the seal.</summary>
     private const string CourseInitials = "LS";
@@ -71,6 +74,7 @@ internal static class CertificateScreen
         certificate.Date = SignedLine(scene, footer, "DateBlock", "Date", Anchors.Left, Look.Ink, "Date").Value;
         SignedLine(scene, footer, "SignatureBlock", "Signature", Anchors.Right, Look.Deep, "Signed").Value.Text = Line(lines, 2);
         certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials);
+        CheckParts(scene, footer, certificate);
 
         certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
         // Top right, facing the main menu's back button; neither is in the picture.
@@ -131,6 +135,22 @@ internal static class CertificateScreen
         var under = Look.Text(scene, "Caption", block, caption, Look.Small, Look.MutedInk, TextAlign.MiddleCenter, 50);
         under.Owner.Rect.Set(Anchors.Top, new Vector2(0, 84), new Vector2(BlockWidth, 50));
         return (block, value);
+    }
+
+    /// <summary>
+    /// In the foot, beside the seal on the date's side, the QR code of the certificate's check
+    /// page, and under the date the code itself; for a guest, there, that it was earned as a guest.
+    /// </summary>
+    private static void CheckParts(Scene scene, ScreenObject footer, CertificateController certificate)
+    {
+        var qr = scene.CreateObject("Qr", footer);
+        // Clear of the seal's shine, which reaches 12 beyond its disc.
+        qr.Rect.Set(Anchors.Top, new Vector2(-(SealSize / 2 + 12 + QrGap + QrSize / 2), (SealSize - QrSize) / 2), new Vector2(QrSize, QrSize));
+        certificate.Qr = qr.AddComponent<Image>();
+        certificate.Qr.TakesPointer = false;
+        qr.SetActive(false);
+        certificate.Code = Look.Text(scene, "Code", footer, "", CheckTextSize, Look.MutedInk, TextAlign.MiddleCenter);
+        certificate.Code.Owner.Rect.Set(Anchors.BottomLeft, Vector2.Zero, new Vector2(BlockWidth, CheckTextSize * 1.3f));
     }
 
     private static ScreenObject Frame(Scene scene, string name, ScreenObject parent, float width)
