@@ -30,9 +30,13 @@ internal static class ClassesCard
         var heading = Look.Text(scene, "Heading", column.Owner, Heading, Look.Body, Look.Ink, TextAlign.MiddleLeft);
         heading.Bold = true;
         Grows(Look.Text(scene, "Explanation", column.Owner, ClassMembership.Explanation, Look.Small, Look.MutedInk, TextAlign.UpperLeft));
+        // Above the field, so that what came of a try is seen where the code was typed.
+        membership.Message = Look.Text(scene, "Message", column.Owner, "", Look.Small, Look.Ink, TextAlign.UpperLeft);
+        Grows(membership.Message);
+        membership.Message.Owner.SetActive(false);
         // The code field shows only when asked for: a field on the menu would take the focus as it opens.
-        var open = Look.Button(scene, "Open", column.Owner, Heading, () => membership.ShowForm(true));
-        open.IsMain = false;
+        // Optional, so it asks quietly: the look of a secondary button.
+        var open = Look.LinkButton(scene, "Open", column.Owner, Heading, () => membership.ShowForm(true));
         var form = scene.CreateObject("Form", column.Owner);
         var fields = Look.Column(form, Look.CardGap / 2, 0);
         fields.Padding = default;
@@ -46,9 +50,6 @@ internal static class ClassesCard
         membership.Form = form;
         membership.OpenButton = open.Owner;
         form.SetActive(false);
-        membership.Message = Look.Text(scene, "Message", column.Owner, "", Look.Small, Look.Ink, TextAlign.UpperLeft);
-        Grows(membership.Message);
-        membership.Message.Owner.SetActive(false);
         var joined = scene.CreateObject("Joined", column.Owner);
         var rows = Look.Column(joined, Look.CardGap / 2, 0);
         rows.Padding = default;
