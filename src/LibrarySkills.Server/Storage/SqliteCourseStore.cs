@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace LibrarySkills.Server.Storage;
 
 /// <summary>
-/// SQLite in WAL mode with synchronous=FULL, so a commit has reached the disk before the reply
-/// goes out. Every write goes through one writer in this process (<see cref="SqliteWriter"/>):
+/// SQLite in WAL mode; a write's task completes only once its commit has reached the disk (the
+/// writer flushes the log after committing, <see cref="WalSync"/>), so the reply goes out after
+/// it. Every write goes through one writer in this process (<see cref="SqliteWriter"/>):
 /// SQLite takes one writer at a time anyway, and writes that arrive together then share one
 /// transaction and one fsync instead of queueing for one each.
 /// The file is created only when the server starts: a file removed under the running server
@@ -43,7 +44,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
         createString = builder.ToString();
         builder.Mode = SqliteOpenMode.ReadWrite;
         connectionString = builder.ToString();
-        writer = new SqliteWriter(OpenWriterAsync, CheckFile);
+        writer = new SqliteWriter(OpenWriterAsync, this.path + "-wal", CheckFile);
         readers = new SqliteReaders(connectionString);
     }
 
@@ -91,7 +92,7 @@ internal sealed class SqliteCourseStore : SqlCourseStore
     {
         var c = new SqliteConnection(connectionString);
         await c.OpenAsync(ct);
-        await new CommandRunner(c, null).ExecuteAsync("PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000");
+        await new CommandRunner(c, null).ExecuteAsync("PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000");
         return c;
     }
 

@@ -11,8 +11,9 @@ namespace LibrarySkills.Server.Storage;
 /// itself, keeping the transaction (the schema asks for no conflict resolution that would keep
 /// part of one), and the two statements of a savepoint would cost the writer thread, which every
 /// upload passes through, twice the statement's own work.
-/// A write's task completes only after the transaction holding it has committed; if the
-/// transaction itself is lost (the commit fails, or the database undoes it whole), every write
+/// A write's task completes only after the transaction holding it has committed and the log
+/// holding that commit has been flushed to the disk (<see cref="WalSync"/>, which overlaps the
+/// flush with the next batch's work); if the transaction itself is lost (the commit fails, or the database undoes it whole), every write
 /// in it fails and nothing of it remains. The writer's statements stay compiled between
 /// batches. It waits on its queue without any timer.
 /// </summary>
@@ -24,14 +25,18 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private const int Constraint = 19;
 
     private readonly Func<CancellationToken, Task<SqliteConnection>> open;
+    private readonly string walPath;
     private readonly Action beforeBatch;
     private readonly Channel<IWrite> queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Task loop;
 
+    /// <param name="open">Opens the writer's connection, which commits without flushing the log (synchronous=NORMAL).</param>
+    /// <param name="walPath">The database's write-ahead log, flushed after the commits.</param>
     /// <param name="beforeBatch">Throws when no write may go to the database now; the batch then fails whole.</param>
-    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open, Action? beforeBatch = null)
+    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open, string walPath, Action? beforeBatch = null)
     {
         this.open = open;
+        this.walPath = walPath;
         this.beforeBatch = beforeBatch ?? (() => { });
         loop = Task.Run(RunAsync);
     }
@@ -58,37 +63,54 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private async Task RunAsync()
     {
         SqliteStatements? statements = null;
+        WalSync? sync = null;
         var batch = new List<IWrite>(MaxBatch);
-        var done = new List<IWrite>(MaxBatch);
         try
         {
             while (await queue.Reader.WaitToReadAsync())
             {
                 while (batch.Count < MaxBatch && queue.Reader.TryRead(out var write)) batch.Add(write);
+                var done = new List<IWrite>(batch.Count);
                 try
                 {
                     beforeBatch();
-                    statements ??= new SqliteStatements(await open(CancellationToken.None));
+                    if (sync is { Failed: true }) throw new StoreFault("The database's log could not be flushed to the disk; the writer starts again on a fresh connection.");
+                    if (statements is null)
+                    {
+                        statements = new SqliteStatements(await open(CancellationToken.None));
+                        sync = new WalSync(walPath);
+                    }
                     await RunBatchAsync(statements, batch, done);
+                    if (done.Count > 0) sync!.AfterFlush(error => Finish(done, error));
                 }
                 catch (Exception e)
                 {
                     foreach (var write in batch) write.Fail(e);
-                    // Whatever state the connection was left in, the next batch starts on a fresh one.
+                    // Whatever state the connection was left in, the next batch starts on a fresh one,
+                    // once the log of the commits before has been flushed.
+                    if (sync is not null) await sync.DisposeAsync();
                     statements?.Dispose();
                     statements = null;
+                    sync = null;
                 }
                 batch.Clear();
-                done.Clear();
             }
         }
         finally
         {
+            if (sync is not null) await sync.DisposeAsync();
             statements?.Dispose();
         }
     }
 
-    /// <summary>Runs the batch in one transaction; throws, with nothing completed, when that transaction is lost.</summary>
+    private static void Finish(List<IWrite> done, Exception? error)
+    {
+        foreach (var write in done)
+            if (error is null) write.Complete();
+            else write.Fail(error);
+    }
+
+    /// <summary>Runs the batch in one transaction and gathers in <paramref name="done"/> the writes it holds; throws when that transaction is lost.</summary>
     private static async Task RunBatchAsync(SqliteStatements statements, List<IWrite> batch, List<IWrite> done)
     {
         var connection = statements.Connection;
@@ -122,11 +144,15 @@ internal sealed class SqliteWriter : IAsyncDisposable
             }
             await tx.CommitAsync();
         }
+        catch
+        {
+            done.Clear();
+            throw;
+        }
         finally
         {
             statements.Transaction = null;
         }
-        foreach (var write in done) write.Complete();
     }
 
     private static bool InTransaction(SqliteConnection connection) =>
