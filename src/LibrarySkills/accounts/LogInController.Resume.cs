@@ -30,7 +30,7 @@ public sealed partial class LogInController
     public void SignOut(PushButton? button, Action signedOut)
     {
         if (SignOutWork.IsBusy) return;
-        if (!Sync.RecordWaiting)
+        if (!Sync.ProgressWaiting)
         {
             signedOut();
             return;

@@ -153,10 +153,10 @@ public class ClassesTests
             // The server does not take the next ones: they wait for this learner alone.
             course.Reply("SendAnswers.php", 503, "error:store|5");
             AnswerWrongThenRight(app);
-            var tried = course.Sent("SendAnswers.php").Count;
-            Assert.True(tried > 1, "the refused answers were sent");
+            Assert.True(course.Sent("SendAnswers.php").Count > 1, "the refused answers were sent");
             Assert.True(UnsentAnswers.Has(app.Preferences, ScriptedCourse.UserId));
             app.SignOut();
+            var tried = course.Sent("SendAnswers.php").Count;
             course.Usual("SendAnswers.php");
             course.Reply("Login.php", 200, "8|Bob|2026-01-01 09:00:00|bob-token");
             course.Reply("MyClasses.php", 200, "");
@@ -175,6 +175,28 @@ public class ClassesTests
         {
             app.Dispose();
         }
+    }
+
+    [Fact]
+    public void Answers_given_just_before_the_app_closes_go_up_before_it_ends()
+    {
+        using var course = new ScriptedCourse();
+        course.Reply("MyClasses.php", 200, "AB23CD|HIST 101");
+        using var app = SignedIn(course);
+        AnswerWrongThenRight(app);
+        // Within the upload interval of the last ones, these would wait; closing sends them at once.
+        var quiz = McController.instance;
+        quiz.AnsPickCheck(0, false);
+        quiz.AnsPickCheck(2, true);
+        quiz.CompletePressed();
+        app.Step();
+        Assert.Single(course.Sent("SendAnswers.php"));
+        app.Host.Device.RequestClose();
+        app.Settle();
+        Assert.True(app.Host.Device.QuitRequested);
+        var last = Assert.Single(AnswerLineFormat.Read(course.Sent("SendAnswers.php")[1].Form["Answers"])!);
+        Assert.Equal(("step1", 0, "2", false, false), (last.Bank, last.Question, string.Join(",", last.Chosen), last.Right, last.FirstTry));
+        Assert.False(UnsentAnswers.Has(app.Preferences, ScriptedCourse.UserId));
     }
 
     [Fact]

@@ -71,8 +71,8 @@ public sealed class ProgressSync : CourseComponent
 
     private int UserID => Accounts.UserID;
 
-    /// <summary>A record of the signed-in learner, once theirs was read in, waits for the server.</summary>
-    internal bool RecordWaiting => Logined && ServerCopy is not null && UnsentRecords.Has(Services.Preferences, UserID);
+    /// <summary>A record or answers of the signed-in learner, once theirs was read in, wait for the server.</summary>
+    internal bool ProgressWaiting => Logined && ServerCopy is not null && SomethingWaits(UserID);
 
     /// <summary>An upload the scene before this one started is answered here.</summary>
     internal void TakeOverUpload()
@@ -315,18 +315,18 @@ public sealed class ProgressSync : CourseComponent
     }
 
     /// <summary>
-    /// Sends the signed-in learner's waiting record now, whatever the upload interval, and waits
+    /// Sends the signed-in learner's waiting record and answers now, whatever the upload interval, and waits
     /// until the server has it, its upload has failed, or <paramref name="limit"/> seconds are
     /// up; the outbox keeps a record that did not get through.
     /// </summary>
     internal IEnumerator<Wait?> LastRecordUp(float limit)
     {
-        if (!RecordWaiting) yield break;
+        if (!ProgressWaiting) yield break;
         urgentWaiting = true;
         if (!UploadPending) StartRoutine(DataUpload());
         var deadline = Clock.RealTime + limit;
         // The upload that leaves clears urgentWaiting; while one is on its way the newest waits behind it.
-        while (UnsentRecords.Has(Services.Preferences, UserID) && (UploadPending || urgentWaiting) && Clock.RealTime < deadline)
+        while (SomethingWaits(UserID) && (UploadPending || urgentWaiting || answersInFlight) && Clock.RealTime < deadline)
             yield return null;
     }
 }
