@@ -32,6 +32,33 @@ public class StaffPageTests
         Assert.Contains("Staff sign-in", (await browser.GetAsync("/staff/")).Body);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_session_cookie_is_kept_from_scripts_and_other_sites_and_secure_under_https(bool https)
+    {
+        var database = await TestDatabase.CreateAsync(StoreKind.Sqlite); // the server owns it from here
+        using var certificate = Hosting.TransportTests.SelfSigned();
+        var pfx = Path.Combine(Path.GetDirectoryName(database.SqlitePath)!, "server.pfx");
+        await File.WriteAllBytesAsync(pfx, certificate.Export(System.Security.Cryptography.X509Certificates.X509ContentType.Pfx, "pfx secret"));
+        await using var server = await TestServer.StartAsync(database, o =>
+        {
+            o.StaffPages = true;
+            if (!https) return;
+            o.Urls = "https://127.0.0.1:0";
+            o.Certificate = new CertificateOptions { Path = pfx, Password = "pfx secret" };
+        });
+        await StaffAccounts.AddAsync(database, "a@example.org", "Alma", Password);
+        using var browser = new StaffBrowser(server.Server.BaseAddress, trustAnyCertificate: true);
+
+        Assert.Equal(HttpStatusCode.Redirect, (await browser.SignInAsync("a@example.org", Password)).Status);
+        var session = Assert.Single(browser.LastSetCookies, c => c.StartsWith("LibrarySkillsStaff=", StringComparison.Ordinal)).ToLowerInvariant();
+        Assert.Contains("httponly", session);
+        Assert.Contains("samesite=strict", session);
+        Assert.Contains("path=/staff", session);
+        Assert.Equal(https, session.Contains("secure"));
+    }
+
     [Fact]
     public async Task A_session_ends_at_sign_out_and_after_eight_hours_unused()
     {

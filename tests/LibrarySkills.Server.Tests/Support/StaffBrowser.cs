@@ -5,10 +5,17 @@ using LibrarySkills.Server.Staff;
 namespace LibrarySkills.Server.Tests.Support;
 
 /// <summary>A browser's part in the staff pages over plain HTTP: its cookies, the form tokens of the pages it read, no redirects followed.</summary>
-public sealed partial class StaffBrowser(Uri baseAddress) : IDisposable
+public sealed partial class StaffBrowser(Uri baseAddress, bool trustAnyCertificate = false) : IDisposable
 {
-    private readonly HttpClient http = new(new HttpClientHandler { CookieContainer = new CookieContainer(), AllowAutoRedirect = false })
-        { BaseAddress = baseAddress };
+    private readonly HttpClient http = new(new HttpClientHandler
+    {
+        CookieContainer = new CookieContainer(),
+        AllowAutoRedirect = false,
+        ServerCertificateCustomValidationCallback = trustAnyCertificate ? (_, _, _, _) => true : null,
+    }) { BaseAddress = baseAddress };
+
+    /// <summary>The cookies the last reply set, as its Set-Cookie headers say them.</summary>
+    public IReadOnlyList<string> LastSetCookies { get; private set; } = [];
 
     /// <summary>The anti-forgery token of the last page read.</summary>
     public string? FormToken { get; private set; }
@@ -51,6 +58,7 @@ public sealed partial class StaffBrowser(Uri baseAddress) : IDisposable
     {
         var body = await response.Content.ReadAsStringAsync();
         LastLocation = response.Headers.Location?.ToString();
+        LastSetCookies = response.Headers.TryGetValues("Set-Cookie", out var cookies) ? [.. cookies] : [];
         if (FormTokenField().Match(body) is { Success: true } m) FormToken = WebUtility.HtmlDecode(m.Groups[1].Value);
         return new Reply(response.StatusCode, body);
     }
