@@ -20,9 +20,15 @@ public sealed partial class StaffReportsBenchmark : IBenchmark
     private const string Halfway =
         "01/03/2026&4|Lession|02/03/2026&3|Lession|&1|Lession|03/03/2026&3!1!0!2!0!0|Lession|&0|Lession|&0*Lession|MC*2|0|4|0|0|0";
 
-    /// <summary>Banks and their graded question counts, as many as the answers are spread over.</summary>
-    private static readonly (string Bank, int Questions)[] Banks =
-        [("greeting-yes", 5), ("getting-started", 5), ("step1", 5), ("step6", 5), ("doing-things-right", 5), ("final-quiz", 10)];
+    /// <summary>The course's graded questions and its exercises, which the answers are spread over (the server keeps no others).</summary>
+    private static readonly string[] Exercises = ["main-concepts", "synonyms", "operators"];
+
+    private static readonly (string Bank, int Question)[] Questions =
+    [
+        .. Enumerable.Range(0, 3).Select(q => ("getting-started", q)), .. Enumerable.Range(0, 3).Select(q => ("step1", q)), ("step6", 0),
+        .. Enumerable.Range(0, 3).Select(q => ("doing-things-right", q)), .. Enumerable.Range(0, 10).Select(q => ("final-quiz", q)),
+        .. Exercises.Select(e => (e, 0)),
+    ];
 
     public string Name => "staff-reports";
 
@@ -65,7 +71,9 @@ public sealed partial class StaffReportsBenchmark : IBenchmark
                     await SeedLearnerAsync(app, code, i, cancel);
             }));
         }
-        output.WriteLine($"{store}: {Learners} learners joined and sent {Learners * AnswersEach} answers in {seeding.Elapsed.TotalSeconds:0.0} s");
+        var stored = await CountAnswersAsync(storeSwitches, cancel);
+        output.WriteLine($"{store}: {Learners} learners joined and sent {Learners * AnswersEach} answers in {seeding.Elapsed.TotalSeconds:0.0} s; the class holds {stored}");
+        if (stored != Learners * AnswersEach) throw new InvalidOperationException($"The class holds {stored} answers, not {Learners * AnswersEach}.");
 
         (string Path, int GoalMs)[] pages =
             [($"/staff/classes/{code}", 50), ($"/staff/classes/{code}/learners.csv", 50), ($"/staff/classes/{code}/questions", 200)];
@@ -96,14 +104,27 @@ public sealed partial class StaffReportsBenchmark : IBenchmark
         var random = new Random(i);
         for (var a = 0; a < AnswersEach; a++)
         {
-            var (bank, questions) = Banks[a % Banks.Length];
-            var question = a / Banks.Length % questions;
+            var (bank, question) = Questions[a % Questions.Length];
             var right = random.Next(3) > 0;
-            answers.Append($"{bank}|{question}|{random.Next(3)}|{(right ? 1 : 0)}|{(a < 36 ? 1 : 0)}|{1772442000000L + a * 1000}\n");
+            // An exercise's verdict names no option; every question has two at least.
+            var chosen = Exercises.Contains(bank) ? "" : random.Next(2).ToString();
+            // Each question's first answer is its first try.
+            answers.Append($"{bank}|{question}|{chosen}|{(right ? 1 : 0)}|{(a < Questions.Length ? 1 : 0)}|{1772442000000L + a * 1000}\n");
         }
         await PostAsync(app, "SendAnswers.php", [.. session, ("Answers", answers.ToString())], cancel);
         await PostAsync(app, "SendData.php", [.. session, ("QuestionData", i % 2 == 0 ? Finished : Halfway)], cancel);
         if (i % 4 == 0) await PostAsync(app, "Certificate.php", session, cancel);
+    }
+
+    private static async Task<long> CountAnswersAsync(string[] storeSwitches, CancellationToken cancel)
+    {
+        await using System.Data.Common.DbConnection c = storeSwitches[0] == "--sqlite"
+            ? new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={storeSwitches[1]};Mode=ReadOnly;Pooling=False")
+            : new Npgsql.NpgsqlConnection(storeSwitches[1]);
+        await c.OpenAsync(cancel);
+        await using var count = c.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM class_answers";
+        return Convert.ToInt64(await count.ExecuteScalarAsync(cancel));
     }
 
     /// <summary>The operator's own command, on the store the server then opens.</summary>

@@ -194,7 +194,8 @@ internal static class ClassPages
             return Result(Page($"Questions · {c.Name}", $"""
                 <p><a href="/staff/classes/{E(c.Code)}">Back to {E(c.Name)}</a></p>
                 <h1>Questions: {E(c.Name)}</h1>
-                <p>Every question of the course's quizzes and exercises, the one fewest got right at the first try first.</p>
+                <p>Every graded question of the course's quizzes and its exercises, the one fewest got right at the first try first.
+                The welcome lesson's questions ask about the learner and have no right answer, so they are not listed.</p>
                 <ol class="questions">{items}</ol>
                 """, StaffPages.Bar(http, staff)));
         });
