@@ -107,6 +107,8 @@ public class SharedComputerTests(CourseServerFixture server) : IClassFixture<Cou
             foreach (var key in new[] { LogInController.UserKey, LogInController.NameKey, LogInController.TokenKey })
                 Assert.False(app.Host.Preferences.HasKey(key), $"{key} is left in the preferences");
             var logout = Assert.Single(app.Requests.To(CoursePaths.Logout));
+            // Sent in the frames just run: its reply may still be on its way on a busy machine.
+            app.Host.SettleHttp();
             Assert.True(logout.IsDone);
         }
 
