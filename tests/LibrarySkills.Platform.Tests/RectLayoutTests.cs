@@ -60,15 +60,28 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
-    public void Turning_to_landscape_gives_the_landscape_reference_canvas()
+    public void Turning_to_landscape_turns_the_screen_and_the_canvas()
     {
         using var host = Fixtures.Host(scene => scene.CreateObject("Full").Rect.SetFill());
         Assert.Equal(new RectF(0, 0, 1080, 1920), host.Find("Full").Rect.WorldRect);
         host.Device.Orientation = ScreenOrientation.LandscapeLeft;
         host.Step();
         Assert.Equal((960, 540), (host.Device.ScreenWidth, host.Device.ScreenHeight));
-        Assert.Equal(new Vector2(1920, 1080), host.Scene.Canvas.ReferenceSize);
         Assert.Equal(new RectF(0, 0, 1920, 1080), host.Find("Full").Rect.WorldRect);
         Assert.Equal(0.5f, host.Scene.Canvas.ScaleFactor);
+    }
+
+    [Theory]
+    [InlineData(400, 600, 100)]
+    [InlineData(2560, 1440, 100)]
+    [InlineData(1280, 800, 200)]
+    public void The_canvas_takes_the_screens_shape_at_a_fixed_number_of_units_a_pixel(int width, int height, int scale)
+    {
+        using var host = Fixtures.Host(s => s.CreateObject("Full").Rect.SetFill());
+        (host.Device.ScreenWidth, host.Device.ScreenHeight) = (width, height);
+        host.Runner.Scale.Set(scale);
+        host.Step();
+        var units = new Vector2(width, height) / (Canvas.PixelsPerUnit * scale / 100f);
+        Assert.Equal(new RectF(0, 0, units.X, units.Y), host.Find("Full").Rect.WorldRect);
     }
 }

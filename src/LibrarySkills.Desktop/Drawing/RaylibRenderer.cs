@@ -7,14 +7,12 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Draws the platform's primitives into the window with Raylib. The canvas sits at
-/// <see cref="Offset"/> inside the window (the letterbox); everything outside it is the bar colour.
+/// <see cref="Offset"/> inside the window (its top left corner, as the canvas covers the window).
 /// The caller opens and closes the Raylib frame, so that a capture can still read it after
 /// <see cref="EndFrame"/>.
 /// </summary>
 public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
 {
-    internal static readonly Raylib_cs.Color Bars = new(16, 18, 20, 255);
-
     private readonly TextureCache textures = new();
     // Made with the first video frame drawn as planes; null where the driver could not make it.
     private VideoPlanesShader? planesShader;
@@ -54,24 +52,12 @@ public sealed class RaylibRenderer(DesktopFonts fonts) : IRenderer, IDisposable
             ApplyClip();
         }
         // The canvas's ground is the clear, which costs a software rasteriser a fraction of a
-        // rectangle as large (a fill over the whole window took a quarter of a playing video's
-        // frame); the bars beside it are filled.
+        // rectangle as large (a fill over the whole window took a quarter of a playing video's frame).
         Raylib.ClearBackground(frame.Background.ToRaylib());
         var canvas = new Rectangle(Offset.X, Offset.Y, frame.ScreenWidth, frame.ScreenHeight);
-        FillBars(canvas);
         clips.Clear();
         clips.Add(Area is { } only ? Intersection(canvas, only) : canvas);
         ApplyClip();
-    }
-
-    private static void FillBars(Rectangle canvas)
-    {
-        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        float right = canvas.X + canvas.Width, bottom = canvas.Y + canvas.Height;
-        if (canvas.Y > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, width, canvas.Y), Bars);
-        if (bottom < height) Raylib.DrawRectangleRec(new Rectangle(0, bottom, width, height - bottom), Bars);
-        if (canvas.X > 0) Raylib.DrawRectangleRec(new Rectangle(0, canvas.Y, canvas.X, canvas.Height), Bars);
-        if (right < width) Raylib.DrawRectangleRec(new Rectangle(right, canvas.Y, width - right, canvas.Height), Bars);
     }
 
     // Primitives are skipped against the area widened by the soft edges of shapes and glyphs.

@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         services.Audio = Audio = new RaylibAudioDevice();
         services.Speech ??= SpdSaySpeech.Create(services.HasLog ? services.Log : null);
 
-        UpdateViewport(ScreenOrientation.Portrait);
+        UpdateViewport();
         Device = new Device("Linux", ScreenWidth, ScreenHeight);
         Runner = new SceneRunner(scenes, services, Device, fonts) { LogExceptions = services.HasLog };
         Runner.Start();
@@ -138,7 +138,7 @@ public sealed class DesktopHost : IDisposable
         // The app's full-screen wish is met by the canvas filling the window; only the learner's
         // own choice gives the window the whole display.
         if (window.Apply(Device.Orientation, Device.WholeDisplay)) forcedFrames = ForcedFramesAfterChange;
-        if (UpdateViewport(Device.Orientation)) forcedFrames = ForcedFramesAfterChange;
+        if (UpdateViewport()) forcedFrames = ForcedFramesAfterChange;
         if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
         if (Interlocked.Exchange(ref forwardWaiting, 0) == 1)
         {
@@ -255,13 +255,14 @@ public sealed class DesktopHost : IDisposable
 
     private bool inputWaits;
 
-    private bool UpdateViewport(ScreenOrientation orientation)
+    // A new window size or density: the screens are laid out again in the next frame, their state kept.
+    private bool UpdateViewport()
     {
-        var reference = orientation == ScreenOrientation.LandscapeLeft ? Canvas.LandscapeReference : Canvas.PortraitReference;
-        var next = CanvasViewport.Fit(window.Size, reference);
-        if (next == viewport) return false;
+        var next = CanvasViewport.Whole(window.Size);
+        var dpi = window.DpiScale;
+        if (next == viewport && dpi == viewportDpi) return false;
         viewport = next;
-        // The platform sees only the canvas's part of the window as its screen.
+        viewportDpi = dpi;
         if (Device is { } device)
         {
             device.ScreenWidth = ScreenWidth;
@@ -269,6 +270,8 @@ public sealed class DesktopHost : IDisposable
         }
         return true;
     }
+
+    private float viewportDpi;
 
     private int ScreenWidth => Math.Max(1, (int)MathF.Round(viewport.ScreenSize.X));
     private int ScreenHeight => Math.Max(1, (int)MathF.Round(viewport.ScreenSize.Y));

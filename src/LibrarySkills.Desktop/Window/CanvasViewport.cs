@@ -3,22 +3,16 @@ using System.Numerics;
 namespace LibrarySkills.Desktop;
 
 /// <summary>
-/// Where the canvas sits in the window: scaled uniformly to fit, centred, with bars on the
-/// sides that do not match its shape.
+/// Where the canvas sits in the window: over all of it, at the window's own units, so a screen is
+/// laid out for the window's shape and drawn at its pixels, with no bars and no scaled picture.
 /// </summary>
-public readonly record struct CanvasViewport(Vector2 Offset, float Scale, Vector2 CanvasSize)
+public readonly record struct CanvasViewport(Vector2 Offset, float Scale, Vector2 ScreenSize)
 {
-    public static CanvasViewport Fit(Vector2 windowSize, Vector2 canvasSize)
-    {
-        var scale = MathF.Min(windowSize.X / canvasSize.X, windowSize.Y / canvasSize.Y);
-        if (!float.IsFinite(scale) || scale <= 0) scale = 1e-3f; // a minimised window has no size
-        var offset = (windowSize - canvasSize * scale) / 2;
-        return new CanvasViewport(new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y)), scale, canvasSize);
-    }
+    /// <summary>The whole window; a minimised window, which has no size, keeps one unit each way.</summary>
+    public static CanvasViewport Whole(Vector2 windowSize) =>
+        new(Vector2.Zero, 1, new Vector2(MathF.Max(1, MathF.Round(windowSize.X)), MathF.Max(1, MathF.Round(windowSize.Y))));
 
     public Vector2 ToScreen(Vector2 canvasPoint) => Offset + canvasPoint * Scale;
 
     public Vector2 ToCanvas(Vector2 screenPoint) => (screenPoint - Offset) / Scale;
-
-    public Vector2 ScreenSize => CanvasSize * Scale;
 }

@@ -16,8 +16,7 @@ public sealed class WindowShapeTests
         session.Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
         session.StepUntil(() => session.Host.Window.Size == new Vector2(960, 540), "the landscape window");
         session.Steps(2);
-        Assert.Equal(Canvas.LandscapeReference, session.Scene.Canvas.ReferenceSize);
-        Assert.Equal(0.5f, session.Scene.Canvas.ScaleFactor, 3);
+        Assert.Equal(new RectF(0, 0, 1920, 1080), session.Scene.Canvas.Bounds);
         // The whole wide window is drawn: the grey block sits where the landscape canvas puts it.
         var frame = session.Host.Services.Capture.CaptureFrame();
         Assert.Equal((960, 540), (frame.Width, frame.Height));
@@ -28,7 +27,7 @@ public sealed class WindowShapeTests
         session.Host.Device.Orientation = ScreenOrientation.Portrait;
         session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), "the portrait window");
         session.Steps(2);
-        Assert.Equal(Canvas.PortraitReference, session.Scene.Canvas.ReferenceSize);
+        Assert.Equal(new RectF(0, 0, 1080, 1920), session.Scene.Canvas.Bounds);
     }
 
     [Fact]
@@ -47,9 +46,9 @@ public sealed class WindowShapeTests
         session.Host.Device.WholeDisplay = true;
         session.StepUntil(() => session.Host.Window.Size == monitorSize, () => $"the full-screen window (it is {session.Host.Window.Size})");
         session.Steps(2);
-        // The portrait canvas is letterboxed into the wide monitor, centred.
-        Assert.Equal(monitorSize.Y, session.Host.Viewport.ScreenSize.Y, 1);
-        Assert.InRange(session.Host.Viewport.Offset.X, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 - 1, (monitorSize.X - session.Host.Viewport.ScreenSize.X) / 2 + 1);
+        // The canvas covers the whole monitor.
+        Assert.Equal(monitorSize, session.Host.Viewport.ScreenSize);
+        Assert.Equal(monitorSize / Canvas.PixelsPerUnit, session.Scene.Canvas.Bounds.Size);
 
         session.Host.Device.WholeDisplay = false;
         session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), () => $"the restored window (it is {session.Host.Window.Size})");

@@ -10,8 +10,9 @@ namespace LibrarySkills.Tests.Keyboard;
 
 /// <summary>
 /// Every lesson and step and the certificate by keys alone, at the smallest and the largest
-/// interface scale on the smallest window; every screen on the way is checked for cut text,
-/// controls off the screen, controls on top of each other and texts closer than the look allows.
+/// interface scale on windows from the smallest to a wide monitor's; every screen on the way is
+/// checked for cut text, controls off the screen, controls on top of each other and texts closer
+/// than the look allows.
 /// </summary>
 public class WholeCourseByKeysTests
 {
@@ -47,12 +48,20 @@ public class WholeCourseByKeysTests
         me.App.Step();
     }
 
-    [Theory]
-    [InlineData(100)]
-    [InlineData(200)]
-    public void The_whole_course_and_the_certificate_by_keys_with_every_screen_fitting(int scale)
+    public static TheoryData<int, int, int> Windows()
     {
-        using var app = new CourseApp();
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (1280, 800), (1920, 1080), (2560, 1440) })
+            foreach (var scale in new[] { 100, 200 })
+                data.Add(width, height, scale);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_whole_course_and_the_certificate_by_keys_with_every_screen_fitting(int width, int height, int scale)
+    {
+        using var app = new CourseApp(screen: new System.Numerics.Vector2(width, height));
         app.Host.Runner.Scale.Set(scale);
         var watch = app.Host.Scene.CreateObject("Watch").AddComponent<ScreenFitWatch>();
         var contrast = app.Host.Scene.CreateObject("Contrast").AddComponent<ScreenFitWatch>();
