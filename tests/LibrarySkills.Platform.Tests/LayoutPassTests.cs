@@ -123,4 +123,23 @@ public sealed class LayoutPassTests
         host.Step();
         Assert.Equal(2 * 52, Top(host, "Hidden/Below"), 3);
     }
+
+    [Theory]
+    // window width, the text's width and left edge: from margin to margin until the column is at its widest, then centred
+    [InlineData(540, 960, 60)]
+    [InlineData(600, 1000, 100)]
+    [InlineData(1280, 1000, 780)]
+    public void A_column_at_its_widest_keeps_its_children_that_wide_in_its_middle(int width, float textWidth, float left)
+    {
+        using var host = Host(scene =>
+        {
+            Page(scene, "Page", FourLines);
+            scene.Find("Page")!.GetComponent<VerticalLayoutGroup>()!.WidestChild = 1000;
+        });
+        host.Device.ScreenWidth = width;
+        host.Step();
+        var text = host.Find("Page/Text").Rect.WorldRect;
+        Assert.Equal((textWidth, left), (text.Width, text.X));
+        Assert.Equal(left, host.Find("Page/Below").Rect.WorldRect.X);
+    }
 }

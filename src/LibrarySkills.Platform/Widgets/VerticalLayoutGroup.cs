@@ -18,12 +18,19 @@ public sealed class VerticalLayoutGroup : Component
     private float spacing;
     private Padding padding;
     private bool childControlWidth = true, childControlHeight, fitHeight;
+    private float widestChild = float.PositiveInfinity;
 
     public float Spacing { get => spacing; set => Set(ref spacing, value); }
     public Padding Padding { get => padding; set => Set(ref padding, value); }
 
     /// <summary>Stretch every child to the group's width less the padding.</summary>
     public bool ChildControlWidth { get => childControlWidth; set => Set(ref childControlWidth, value); }
+
+    /// <summary>
+    /// The widest a stretched child grows: on a wider group the children keep this width, centred,
+    /// so a reading column keeps its measure on a wide window.
+    /// </summary>
+    public float WidestChild { get => widestChild; set => Set(ref widestChild, value); }
 
     /// <summary>Give a child with a label the height its text needs (a child with an <see cref="ILayoutHeight"/> always gets the height it asks for).</summary>
     public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
@@ -40,6 +47,8 @@ public sealed class VerticalLayoutGroup : Component
     {
         float y = Padding.Top;
         bool any = false;
+        // What a stretched child leaves free beyond its widest, on each side.
+        float aside = ChildControlWidth ? MathF.Max(0, (Owner.Rect.WorldRect.Width - Padding.Left - Padding.Right - WidestChild) / 2) : 0;
         foreach (var child in Owner.Children)
         {
             if (!child.ActiveSelf) continue;
@@ -50,7 +59,7 @@ public sealed class VerticalLayoutGroup : Component
                 r.AnchorMin = new Vector2(0, 0);
                 r.AnchorMax = new Vector2(1, 0);
                 r.Pivot = new Vector2(0.5f, 0);
-                r.SizeDelta = new Vector2(-(Padding.Left + Padding.Right), height);
+                r.SizeDelta = new Vector2(-(Padding.Left + Padding.Right + 2 * aside), height);
                 r.AnchoredPosition = new Vector2((Padding.Left - Padding.Right) / 2, y);
             }
             else

@@ -64,6 +64,12 @@ internal static class Look
     public const float LineHeight = 1.3f;
 
     public const float Margin = 60;
+
+    /// <summary>
+    /// The widest a reading column grows on a wide window: about 70 characters of body text a line,
+    /// centred on the page's ground. A narrower window keeps its single column from margin to margin.
+    /// </summary>
+    public const float ReadingWidth = 1540;
     public const float CardRadius = 32;
     public const float CardPadding = 48;
     public const float CardGap = 40;
@@ -128,6 +134,7 @@ internal static class Look
         scroll.Content = content;
         var column = Column(content, spacing, top);
         column.FitHeight = true;
+        column.WidestChild = ReadingWidth;
         return column;
     }
 

@@ -89,6 +89,28 @@ public sealed class CourseWindowTests : IDisposable
     }
 
     [Fact]
+    public void Resizing_the_window_mid_play_keeps_the_video_playing_on_a_page_that_fills_each_size()
+    {
+        var video = PlayTheFirstVideo(0.5);
+        var page = Find("Lession/Function/Video");
+        var ground = page.GetComponent<Image>()!.Color;
+        foreach (var (width, height) in new[] { (1280, 800), (1920, 1080), (800, 600) })
+        {
+            var before = video.Time;
+            session.ResizeWindow(width, height);
+            Assert.True(page.ActiveInHierarchy, $"the video page still open at {width} by {height}");
+            Assert.True(video.IsPlaying, $"the video still playing at {width} by {height}");
+            session.StepUntil(() => video.Time > before, "the video going on from where it was");
+            var picture = Find("Lession/Function/Video/Player").Rect.WorldRect;
+            Assert.True(picture.Width >= session.Scene.Canvas.Bounds.Width / 2, $"the picture {picture} uses the room of {session.Scene.Canvas.Bounds}");
+            var shot = Keep($"video-{width}x{height}");
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            // The side columns beside the picture (the bar lies across the foot).
+            foreach (var x in new[] { 0, width - 1 }) WindowTests.AssertClose(ground, shot.GetPixel(x, (int)(picture.Center.Y * session.Scene.Canvas.ScaleFactor)));
+        }
+    }
+
+    [Fact]
     public void At_the_end_of_the_video_the_bar_offers_replay_and_continue_without_a_touch()
     {
         var video = PlayTheFirstVideo(0.5);

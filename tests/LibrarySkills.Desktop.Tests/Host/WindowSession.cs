@@ -94,6 +94,29 @@ internal sealed class WindowSession : IDisposable
         return window + Host.Viewport.Offset + canvasPoint * Scene.Canvas.ScaleFactor;
     }
 
+    /// <summary>Resizes the window as a window manager would (xdotool windowsize) and steps the loop until the app has taken the new size.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        var id = XDoTool("search", "--onlyvisible", "--name", "^Library Skills").Split('\n')[0];
+        XDoToolWhileRunning("windowsize", id, width.ToString(), height.ToString());
+        StepUntil(() => Host.Device.ScreenWidth == width && Host.Device.ScreenHeight == height,
+            () => $"the window at {width} by {height} (the app has {Host.Device.ScreenWidth} by {Host.Device.ScreenHeight})");
+        Steps(3);
+    }
+
+    /// <summary>The window's four edge columns and rows at a few points, which must hold the page's ground.</summary>
+    public static IEnumerable<(int X, int Y)> EdgePoints(Picture shot)
+    {
+        foreach (var f in new[] { 0.02f, 0.5f, 0.98f })
+        {
+            int x = (int)(f * (shot.Width - 1)), y = (int)(f * (shot.Height - 1));
+            yield return (0, y);
+            yield return (shot.Width - 1, y);
+            yield return (x, 0);
+            yield return (x, shot.Height - 1);
+        }
+    }
+
     public static Vector2 Centre(RectF r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     /// <summary>

@@ -64,6 +64,30 @@ public sealed class DragCardTests
         Assert.Equal(Card, PixelAt(session, new Vector2(firstStart.X + 10, firstStart.Center.Y)), Near);
     }
 
+    [Fact]
+    public void A_placed_card_stays_in_its_slot_while_the_window_is_resized_and_the_page_fills_each_size()
+    {
+        using var session = new WindowSession(CourseScenes.All, null);
+        var page = OpenSynonymsPage(session);
+        var card = page.Find("Scroll/Content/Exercise/Card1")!;
+        var other = page.Find("Scroll/Content/Exercise/Card0")!;
+        var slot = page.Find("Scroll/Content/Exercise/Slot0")!;
+        MouseDrag(session, card.Rect.WorldRect.Center, slot.Rect.WorldRect.Center);
+        session.StepUntil(() => card.Rect.AnchoredPosition == slot.Rect.AnchoredPosition, "the card's snap into the slot");
+
+        foreach (var (width, height) in new[] { (1280, 800), (400, 600), (1920, 1080), (540, 960) })
+        {
+            session.ResizeWindow(width, height);
+            Assert.True(page.ActiveInHierarchy, $"the exercise still open at {width} by {height}");
+            Assert.Equal(slot.Rect.WorldRect.Center, card.Rect.WorldRect.Center);
+            Assert.NotEqual(slot.Rect.WorldRect.Center, other.Rect.WorldRect.Center);
+            var shot = session.Host.Services.Capture.CaptureFrame();
+            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "window-shots")).FullName, $"card-in-slot-{width}x{height}.png"), shot.EncodePng());
+            Assert.Equal((width, height), (shot.Width, shot.Height));
+            foreach (var (x, y) in EdgePoints(shot)) Assert.Equal(Paper, shot.GetPixel(x, y), Near);
+        }
+    }
+
     private static ScreenObject OpenSynonymsPage(WindowSession session)
     {
         CourseWindowSteps.OpenLessonMenuAsGuest(session);

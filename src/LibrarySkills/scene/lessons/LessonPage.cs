@@ -69,7 +69,7 @@ internal static class LessonPage
         bar.Rect.AnchorMax = new Vector2(1, 1);
         bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(0, height);
-        Look.Column(bar, spacing, Look.Margin);
+        Look.Column(bar, spacing, Look.Margin).WidestChild = Look.ReadingWidth;
         return bar;
     }
 
