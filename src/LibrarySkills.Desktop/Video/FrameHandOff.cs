@@ -7,18 +7,20 @@ namespace LibrarySkills.Desktop;
 
 /// <summary>
 /// Takes decoded frames from libvlc's video thread and hands the newest one to the main thread.
-/// libvlc writes each frame, as the decoder made it, straight into the spare of two pinned arrays,
-/// and the main thread swaps that spare into its picture; neither side waits on the other for
-/// longer than that swap, and no frame is torn, as a spare being written is never taken.
+/// libvlc writes each frame, as the decoder made it, straight into one of three pinned arrays; once
+/// shown it becomes the ready frame, which the main thread swaps into its picture. Neither side waits
+/// on the other for longer than a swap, no frame is torn, as the array being written is never taken,
+/// and the newest whole frame stays ready while the next is written, however long libvlc holds that
+/// one before it shows it.
 /// </summary>
 internal sealed unsafe class FrameHandOff
 {
     private readonly object gate = new();
     private int width, height;
-    private byte[]? spare, shown;
-    private int spareWidth, spareHeight;
-    // Whether the spare holds a whole frame not yet taken; false while libvlc writes into it.
-    private bool fresh;
+    // The array libvlc writes into, the newest whole frame not yet taken (null once taken), the one
+    // the picture shows, and one free for the next frame.
+    private byte[]? writing, ready, shown, free;
+    private int writingWidth, writingHeight, readyWidth, readyHeight;
     private Picture? picture;
     private long delivered, taken, repeated;
 
@@ -68,16 +70,17 @@ internal sealed unsafe class FrameHandOff
         lock (gate)
         {
             var layout = new I420Planes(width, height);
+            // A frame left out as a repeat leaves its array to be written again.
+            if (writing is null) (writing, free) = (free, null);
             // Pinned, as libvlc holds its address until the frame is displayed.
-            if (spare is null || spare.Length != layout.Length) spare = GC.AllocateUninitializedArray<byte>(layout.Length, pinned: true);
-            fresh = false;
-            var start = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(spare));
+            if (writing is null || writing.Length != layout.Length) writing = GC.AllocateUninitializedArray<byte>(layout.Length, pinned: true);
+            var start = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(writing));
             var plane = (byte**)planes;
             plane[0] = start;
             plane[1] = start + layout.BlueOffset;
             plane[2] = start + layout.RedOffset;
-            spareWidth = width;
-            spareHeight = height;
+            writingWidth = width;
+            writingHeight = height;
         }
         return IntPtr.Zero;
     }
@@ -88,16 +91,24 @@ internal sealed unsafe class FrameHandOff
     {
         Interlocked.Increment(ref delivered);
         byte[]? written, before;
-        lock (gate) (written, before) = (spare, shown);
+        lock (gate) (written, before) = (writing, ready ?? shown);
         // libvlc shows a paused picture again several times a second, and a still scene (a slide)
         // repeats its frame while it plays: the same pixels again would cost a conversion and an
-        // upload for nothing. The main thread swaps only a fresh spare, so neither array changes
-        // while they are compared. The loop is woken all the same: the playing time beside the
-        // picture moves on with each frame.
+        // upload for nothing. Only this thread writes the arrays, and the main thread only moves
+        // the ready one to shown, so neither changes while they are compared. The loop is woken
+        // all the same: the playing time beside the picture moves on with each frame.
         if (written is not null && before is not null && written.AsSpan().SequenceEqual(before))
             Interlocked.Increment(ref repeated);
         else
-            lock (gate) fresh = true;
+        {
+            lock (gate)
+            {
+                // A ready frame the main thread did not take in time is written over next.
+                if (ready is not null) free = ready;
+                (ready, writing) = (writing, null);
+                (readyWidth, readyHeight) = (writingWidth, writingHeight);
+            }
+        }
         Arrived?.Invoke();
     }
 
@@ -106,12 +117,12 @@ internal sealed unsafe class FrameHandOff
     {
         lock (gate)
         {
-            if (!fresh) return picture;
-            (shown, spare) = (spare, shown);
-            fresh = false;
+            if (ready is null) return picture;
+            free ??= shown;
+            (shown, ready) = (ready, null);
             Interlocked.Increment(ref taken);
-            if (picture is null) picture = Picture.FromI420(spareWidth, spareHeight, shown!);
-            else picture.Replace(spareWidth, spareHeight, shown!, PixelLayout.I420);
+            if (picture is null) picture = Picture.FromI420(readyWidth, readyHeight, shown);
+            else picture.Replace(readyWidth, readyHeight, shown, PixelLayout.I420);
             return picture;
         }
     }
@@ -121,7 +132,7 @@ internal sealed unsafe class FrameHandOff
     {
         lock (gate)
         {
-            fresh = false;
+            ready = null;
             picture = null;
             shown = null;
         }

@@ -49,6 +49,24 @@ public sealed unsafe class FrameHandOffTests
         Assert.Equal(again, handOff.Latest()!.Pixels);
     }
 
+    [Fact]
+    public void A_whole_frame_not_yet_taken_stays_ready_while_libvlc_writes_the_next()
+    {
+        var handOff = new FrameHandOff();
+        Negotiate(handOff);
+        // libvlc writes a frame some time before it shows it; the last one shown is the one to take
+        // meanwhile, the first of all too.
+        var first = Deliver(handOff, 10);
+        Write(handOff, 20);
+        Assert.Equal(first, handOff.Latest()!.Pixels);
+
+        handOff.Display(IntPtr.Zero, IntPtr.Zero);
+        var third = Deliver(handOff, 30);
+        Write(handOff, 40);
+        Assert.Equal(third, handOff.Latest()!.Pixels);
+        Assert.Equal((3L, 2L), (handOff.Delivered, handOff.Taken));
+    }
+
     private static void Negotiate(FrameHandOff handOff)
     {
         var chroma = stackalloc byte[4];
@@ -62,6 +80,13 @@ public sealed unsafe class FrameHandOffTests
     // Fills every byte of the frame with the value (the last with its own), as libvlc writes a picture.
     private static byte[] Deliver(FrameHandOff handOff, byte value, byte? lastByte = null)
     {
+        var bytes = Write(handOff, value, lastByte);
+        handOff.Display(IntPtr.Zero, IntPtr.Zero);
+        return bytes;
+    }
+
+    private static byte[] Write(FrameHandOff handOff, byte value, byte? lastByte = null)
+    {
         var layout = new I420Planes(Width, Height);
         var planes = stackalloc IntPtr[3];
         handOff.Lock(IntPtr.Zero, (IntPtr)planes);
@@ -72,7 +97,6 @@ public sealed unsafe class FrameHandOffTests
         Marshal.Copy(bytes, layout.BlueOffset, planes[1], layout.ChromaLength);
         Marshal.Copy(bytes, layout.RedOffset, planes[2], layout.ChromaLength);
         handOff.Unlock(IntPtr.Zero, IntPtr.Zero, (IntPtr)planes);
-        handOff.Display(IntPtr.Zero, IntPtr.Zero);
         return bytes;
     }
 }
