@@ -11,9 +11,6 @@ internal sealed class SqliteStatements(SqliteConnection connection) : ISqlRunner
 {
     private readonly Dictionary<string, SqliteCommand> commands = [];
 
-    /// <summary>The transaction the statements run in, while the connection has one.</summary>
-    public SqliteTransaction? Transaction { get; set; }
-
     public SqliteConnection Connection => connection;
 
     /// <summary>The compiled statement of <paramref name="sql"/> with <paramref name="args"/> bound, in the order a call site always gives them.</summary>
@@ -24,11 +21,9 @@ internal sealed class SqliteStatements(SqliteConnection connection) : ISqlRunner
             command = connection.CreateCommand();
             command.CommandText = sql;
             foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value);
-            command.Transaction = Transaction;
             command.Prepare();
             commands.Add(sql, command);
         }
-        command.Transaction = Transaction;
         for (var i = 0; i < args.Length; i++) command.Parameters[i].Value = args[i].Value;
         return command;
     }

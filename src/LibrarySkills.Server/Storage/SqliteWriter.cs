@@ -114,8 +114,9 @@ internal sealed class SqliteWriter : IAsyncDisposable
     private static async Task RunBatchAsync(SqliteStatements statements, List<IWrite> batch, List<IWrite> done)
     {
         var connection = statements.Connection;
-        await using var tx = connection.BeginTransaction(deferred: false);
-        statements.Transaction = tx;
+        // Begun and ended by statements kept compiled, as the writes' own are: the provider's
+        // transaction object compiles its BEGIN and COMMIT anew each time, once per batch.
+        await statements.ExecuteAsync("BEGIN IMMEDIATE");
         try
         {
             foreach (var write in batch)
@@ -142,16 +143,13 @@ internal sealed class SqliteWriter : IAsyncDisposable
                     write.Fail(e);
                 }
             }
-            await tx.CommitAsync();
+            await statements.ExecuteAsync("COMMIT");
         }
         catch
         {
             done.Clear();
+            if (InTransaction(connection)) SQLitePCL.raw.sqlite3_exec(connection.Handle, "ROLLBACK");
             throw;
-        }
-        finally
-        {
-            statements.Transaction = null;
         }
     }
 
