@@ -142,4 +142,35 @@ public sealed class LayoutPassTests
         Assert.Equal((textWidth, left), (text.Width, text.X));
         Assert.Equal(left, host.Find("Page/Below").Rect.WorldRect.X);
     }
+
+    [Theory]
+    // window width, then each cell's left edge and top: one a row until two 400-unit cells fit, then as many as fit; the rest a row each
+    [InlineData(400, new float[] { 60, 0, 60, 110, 60, 200 })]
+    [InlineData(480, new float[] { 60, 0, 500, 0, 60, 110 })]
+    [InlineData(1280, new float[] { 60, 0, 556, 0, 1052, 0 })]
+    public void Cells_share_rows_as_the_width_allows_and_the_rows_stack_as_tall_as_their_tallest(int width, float[] places)
+    {
+        using var host = Host(scene =>
+        {
+            var page = scene.CreateObject("Page");
+            page.Rect.SetFill(60, 0, 60, 0);
+            var column = page.AddComponent<VerticalLayoutGroup>();
+            column.Spacing = 40;
+            column.NarrowestCell = 400;
+            for (var i = 0; i < 3; i++)
+            {
+                var cell = scene.CreateObject("Cell" + i, page);
+                cell.Rect.SizeDelta = new Vector2(0, i == 0 ? 70 : 50);
+                cell.AddComponent<SharesRow>();
+            }
+            scene.CreateObject("After", page).Rect.SizeDelta = new Vector2(0, 30);
+        });
+        host.Device.ScreenWidth = width;
+        host.Step();
+        var cells = Enumerable.Range(0, 3).Select(i => host.Find("Page/Cell" + i).Rect.WorldRect).ToList();
+        Assert.Equal(places, cells.SelectMany(c => new[] { c.X, c.Y }));
+        float bottom = cells.Max(c => c.Bottom);
+        Assert.Equal(bottom + 40, Top(host, "Page/After"), 3);
+        Assert.Equal(width * 2 - 120, host.Find("Page/After").Rect.WorldRect.Width);
+    }
 }

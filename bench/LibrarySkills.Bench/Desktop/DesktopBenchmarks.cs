@@ -5,21 +5,28 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills.Bench.Desktop;
 
-/// <summary>CPU time of the window loop for each drawn frame of a text-heavy screen at 1080 x 1920.</summary>
+/// <summary>CPU time of the window loop for each drawn frame of a text-heavy screen filling a 1080 x 1920 window and a 2560 x 1440 one.</summary>
 public sealed class DesktopFrameBenchmark : IBenchmark
 {
     private const int Warmup = 60, Frames = 600;
 
     public string Name => "desktop-frame";
 
-    public string Description => "window loop CPU per drawn frame of a text-heavy screen at 1080 x 1920 (ms; median, p99)";
+    public string Description => "window loop CPU per drawn frame of a text-heavy screen at 1080 x 1920 and 2560 x 1440 (ms; median, p99)";
 
     public Task RunAsync(TextWriter output, CancellationToken cancel)
     {
-        using var display = VirtualDisplay.Open(1920, 2000);
-        var scene = new TextHeavyScene();
+        using var display = VirtualDisplay.Open(2600, 2000);
         using var fonts = DesktopFonts.Locate(null);
-        using var host = DesktopWindows.Open(scene, fonts, 1080, 1920);
+        foreach (var (width, height) in new[] { (1080, 1920), (2560, 1440) })
+            Measure(output, fonts, width, height, cancel);
+        return Task.CompletedTask;
+    }
+
+    private static void Measure(TextWriter output, DesktopFonts fonts, int width, int height, CancellationToken cancel)
+    {
+        var scene = new TextHeavyScene();
+        using var host = DesktopWindows.Open(scene, fonts, width, height);
 
         var samples = new List<double>(Frames);
         var process = Process.GetCurrentProcess();
@@ -39,7 +46,6 @@ public sealed class DesktopFrameBenchmark : IBenchmark
         output.WriteLine($"window {host.Window.Size.X}x{host.Window.Size.Y}, {host.FramesShown} of {host.FramesRun} frames drawn");
         output.WriteLine($"loop thread CPU per frame: median {samples[samples.Count / 2]:0.00} ms, p99 {samples[(int)(samples.Count * 0.99)]:0.00} ms");
         output.WriteLine($"all threads (with the software rasteriser under Xvfb): {allThreads:0.00} ms per frame");
-        return Task.CompletedTask;
     }
 }
 

@@ -4,7 +4,7 @@ using LibrarySkills.Platform;
 namespace LibrarySkills.Bench.Desktop;
 
 /// <summary>
-/// A screen as full of text as the course's longest pages: a title, twelve cards of wrapped body
+/// A screen as full of text as the course's longest pages, over the whole window: a title, columns of twelve cards of wrapped body
 /// text with quotes, dashes and accented letters, and a counter that changes every frame so that
 /// every frame is really drawn.
 /// </summary>
@@ -24,10 +24,13 @@ internal sealed class TextHeavyScene : ISceneBuilder
         background.AddComponent<Image>().Color = Color.FromBytes(248, 246, 242);
 
         Counter = Text(scene, scene.Root, "Counter", new RectF(60, 30, 960, 110), "0", 80, bold: true);
-        for (var i = 0; i < 12; i++)
+        // Cards over the whole window, whatever its size: columns of twelve.
+        var bounds = scene.Canvas.Bounds;
+        int columns = Math.Max(1, (int)((bounds.Width - 60) / 1020)), rows = Math.Max(1, Math.Min(12, (int)((bounds.Height - 150) / 145)));
+        for (var i = 0; i < columns * rows; i++)
         {
             var card = scene.CreateObject($"Card{i}", scene.Root);
-            card.Rect.Set(Anchors.TopLeft, new Vector2(60, 150 + i * 145), new Vector2(960, 135));
+            card.Rect.Set(Anchors.TopLeft, new Vector2(60 + i / rows * 1020, 150 + i % rows * 145), new Vector2(960, 135));
             var image = card.AddComponent<Image>();
             image.Color = Color.White;
             image.CornerRadius = 32;

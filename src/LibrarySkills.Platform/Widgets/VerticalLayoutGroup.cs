@@ -8,6 +8,9 @@ public record struct Padding(float Left, float Top, float Right, float Bottom)
     public static Padding All(float v) => new(v, v, v, v);
 }
 
+/// <summary>Marks a child of a <see cref="VerticalLayoutGroup"/> that may stand beside others of its kind.</summary>
+public sealed class SharesRow : Component;
+
 /// <summary>
 /// Stacks the visible children from the top, one under the other. The layout pass stacks it again
 /// whenever something below it changes (a child shown, hidden, added, resized, or a label's text),
@@ -18,7 +21,7 @@ public sealed class VerticalLayoutGroup : Component
     private float spacing;
     private Padding padding;
     private bool childControlWidth = true, childControlHeight, fitHeight;
-    private float widestChild = float.PositiveInfinity;
+    private float widestChild = float.PositiveInfinity, narrowestCell;
 
     public float Spacing { get => spacing; set => Set(ref spacing, value); }
     public Padding Padding { get => padding; set => Set(ref padding, value); }
@@ -31,6 +34,13 @@ public sealed class VerticalLayoutGroup : Component
     /// so a reading column keeps its measure on a wide window.
     /// </summary>
     public float WidestChild { get => widestChild; set => Set(ref widestChild, value); }
+
+    /// <summary>
+    /// Where above nought, children marked <see cref="SharesRow"/> stand side by side in rows of as
+    /// many cells at least this wide as the group's width holds (one where it holds one), each row
+    /// as tall as its tallest; the other children keep a row each.
+    /// </summary>
+    public float NarrowestCell { get => narrowestCell; set => Set(ref narrowestCell, value); }
 
     /// <summary>Give a child with a label the height its text needs (a child with an <see cref="ILayoutHeight"/> always gets the height it asks for).</summary>
     public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
@@ -49,12 +59,30 @@ public sealed class VerticalLayoutGroup : Component
         bool any = false;
         // What a stretched child leaves free beyond its widest, on each side.
         float aside = ChildControlWidth ? MathF.Max(0, (Owner.Rect.WorldRect.Width - Padding.Left - Padding.Right - WidestChild) / 2) : 0;
+        float across = Owner.Rect.WorldRect.Width - Padding.Left - Padding.Right - 2 * aside;
+        int perRow = ChildControlWidth && NarrowestCell > 0 ? Math.Max(1, (int)((across + Spacing) / (NarrowestCell + Spacing))) : 1;
+        float cell = (across - (perRow - 1) * Spacing) / perRow;
+        int inRow = 0;
+        float rowHeight = 0;
         foreach (var child in Owner.Children)
         {
             if (!child.ActiveSelf) continue;
             var r = child.Rect;
             float height = r.SizeDelta.Y;
-            if (ChildControlWidth)
+            bool celled = perRow > 1 && child.GetComponent<SharesRow>() is not null;
+            if (!celled && inRow > 0)
+            {
+                y += rowHeight + Spacing;
+                inRow = 0;
+                rowHeight = 0;
+            }
+            if (celled)
+            {
+                r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+                r.SizeDelta = new Vector2(cell, height);
+                r.AnchoredPosition = new Vector2(Padding.Left + aside + inRow * (cell + Spacing), y);
+            }
+            else if (ChildControlWidth)
             {
                 r.AnchorMin = new Vector2(0, 0);
                 r.AnchorMax = new Vector2(1, 0);
@@ -78,9 +106,16 @@ public sealed class VerticalLayoutGroup : Component
                 height = label.PreferredHeight(measurer);
                 r.SizeDelta = new Vector2(r.SizeDelta.X, height);
             }
-            y += height + Spacing;
             any = true;
+            if (celled)
+            {
+                rowHeight = MathF.Max(rowHeight, height);
+                if (++inRow < perRow) continue;
+                (height, inRow, rowHeight) = (rowHeight, 0, 0);
+            }
+            y += height + Spacing;
         }
+        if (inRow > 0) y += rowHeight + Spacing;
         if (any) y -= Spacing;
         ContentHeight = y + Padding.Bottom;
         if (FitHeight)

@@ -23,6 +23,8 @@ internal static class LessonMenuScreen
     // canvas below the bar together, so a learner who has finished everything sees the certificate
     // without scrolling.
     private const float CardHeight = 160;
+    // A card of its own row on the 540-pixel window; beside another where the window holds two that wide.
+    private const float LessonCardWidth = 960;
     private const float CardGap = 16;
     private const float SignOutWidth = 300;
     private const float ContinueHeight = 170;
@@ -39,6 +41,9 @@ internal static class LessonMenuScreen
         var view = list.Parent!;
         view.Rect.SetFill(0, Look.TopBarHeight, 0, 0);
         view.GetComponent<ScrollView>()!.OpensAtStart = true;
+        // The lesson cards stand in as many columns as the window holds; the list keeps no reading measure.
+        column.WidestChild = float.PositiveInfinity;
+        column.NarrowestCell = LessonCardWidth;
         var logout = TopBar(scene, screen, menu);
 
         SignedInLine(scene, screen, list, accounts);
@@ -163,6 +168,7 @@ internal static class LessonMenuScreen
     {
         var card = Look.CardPanel(scene, "Lesson" + lesson, list);
         card.Rect.SizeDelta = new Vector2(0, CardHeight);
+        card.AddComponent<SharesRow>();
         card.AddComponent<PushButton>().OnClick.AddListener(() => menu.OnLession_UI(lesson));
 
         var number = Look.Text(scene, "Number", card, (lesson + 1).ToString(), Look.Heading, Look.AccentInk, TextAlign.MiddleCenter);
