@@ -320,6 +320,7 @@ internal static class Look
         card = CardPanel(scene, "Card", veil);
         // A little below the middle, so a tall card (a larger interface) keeps clear of the corner buttons.
         Across(card, DialogDrop, 640);
+        card.AddComponent<CardWidth>();
         // The card takes the height its texts need at the width the screen leaves it.
         var column = Column(card, CardGap, CardPadding);
         column.ChildControlHeight = true;

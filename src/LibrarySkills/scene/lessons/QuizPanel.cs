@@ -46,6 +46,7 @@ internal static class QuizPanel
         // The card fits its texts, from a short "Correct!" to a long explanation, and stays centred:
         // its text does not scroll, so it keeps the whole height of the screen for a long one.
         Look.Across(card, 0, 640);
+        card.AddComponent<CardWidth>();
         var cardColumn = card.GetComponent<VerticalLayoutGroup>()!;
         cardColumn.ChildControlHeight = true;
         cardColumn.FitHeight = true;

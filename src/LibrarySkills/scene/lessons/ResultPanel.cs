@@ -18,6 +18,7 @@ internal static class ResultPanel
         panel.AddComponent<Image>().Color = Look.Veil;
         var card = Look.CardPanel(scene, "Card", panel);
         Look.Across(card, Look.DialogDrop, 520);
+        card.AddComponent<CardWidth>();
         var column = Look.Column(card, Look.CardGap, Look.CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
