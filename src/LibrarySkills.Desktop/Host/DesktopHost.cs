@@ -75,6 +75,7 @@ public sealed class DesktopHost : IDisposable
 
         UpdateViewport();
         Device = new Device("Linux", ScreenWidth, ScreenHeight);
+        Device.TitleChanged += window.SetTitle;
         Runner = new SceneRunner(scenes, services, Device, fonts) { LogExceptions = services.HasLog };
         Runner.Start();
         if (services.HasVideo && services.Video is LibVlcVideoPlayerFactory videos) videos.FrameArrived += OnVideoFrame;

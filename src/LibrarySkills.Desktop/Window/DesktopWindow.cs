@@ -16,6 +16,7 @@ public sealed class DesktopWindow : IDisposable
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private bool fullScreen;
     private Vector2 windowedSize, windowedPosition;
+    private readonly string productTitle;
 
     public DesktopWindow(string title, int width, int height)
     {
@@ -30,6 +31,8 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened on this display.");
         open = true;
+        productTitle = title;
+        WindowIcon.Set(AppContext.BaseDirectory);
         Raylib.SetWindowMinSize(200, 200);
         // Escape is the device back key here, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,6 +45,9 @@ public sealed class DesktopWindow : IDisposable
     public float DpiScale => MathF.Max(1, Raylib.GetWindowScaleDPI().X);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Shows the app's title; an empty one leaves the product's name.</summary>
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title.Length > 0 ? title : productTitle);
 
     /// <summary>Restores the window if it was minimised, raises it and asks for the focus.</summary>
     public void BringForward()

@@ -7,6 +7,7 @@ namespace LibrarySkills.Platform;
 public sealed class Device(string platform, int screenWidth, int screenHeight) : IDevice
 {
     private ScreenOrientation orientation = ScreenOrientation.Portrait;
+    private string title = "";
 
     public string Platform { get; } = platform;
     public bool BackKeyDown { get; internal set; }
@@ -25,6 +26,20 @@ public sealed class Device(string platform, int screenWidth, int screenHeight) :
             OrientationChanged?.Invoke(value);
         }
     }
+
+    public string Title
+    {
+        get => title;
+        set
+        {
+            if (title == value) return;
+            title = value;
+            TitleChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Lets a desktop host put the app's title on its window.</summary>
+    public event Action<string>? TitleChanged;
 
     /// <summary>Lets the host turn its window (or, headless, swap the screen sides).</summary>
     public event Action<ScreenOrientation>? OrientationChanged;

@@ -11,6 +11,9 @@ public interface IDevice
 
     ScreenOrientation Orientation { get; set; }
 
+    /// <summary>What the window's title says: where the learner is, never who or what they typed.</summary>
+    string Title { get; set; }
+
     /// <summary>
     /// The app's wish that a page fill the screen (the video while it plays, the certificate). A
     /// phone hides its bars for it; on a desktop the page fills the window it is in, and the window

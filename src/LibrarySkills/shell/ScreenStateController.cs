@@ -24,6 +24,8 @@ public abstract class ScreenStateController<TSelf, TState> : CourseComponent
     public override void Awake()
     {
         instance = (TSelf)this;
+        // A main scene built afresh starts on its first screen without a switch to it.
+        if (this is MainMenuController) WindowTitle.Show(Services);
     }
 
     public override void Update()
@@ -41,6 +43,7 @@ public abstract class ScreenStateController<TSelf, TState> : CourseComponent
             // Every screen change ends up here, also one an operation made at once: where the
             // learner is is taken from it.
             LastPlace.instance?.ScreenSwitched();
+            WindowTitle.Show(Services);
         }
     }
 
