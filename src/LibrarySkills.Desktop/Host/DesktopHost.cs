@@ -55,12 +55,13 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopFonts fonts;
 
     /// <param name="time">The loop's clock; the system's unless a test gives its own.</param>
-    public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height, TimeProvider? time = null)
+    /// <param name="placement">The window's kept size and place; without it the window opens at the size given, centred.</param>
+    public DesktopHost(IReadOnlyList<ISceneBuilder> scenes, DesktopFonts fonts, Services services, string title, int width, int height, TimeProvider? time = null, WindowPlacement? placement = null)
     {
         this.fonts = fonts;
         this.time = time ?? TimeProvider.System;
         startedAt = this.time.GetTimestamp();
-        window = new DesktopWindow(title, width, height);
+        window = new DesktopWindow(title, width, height, placement);
         wakeup = X11Wakeup.Create();
         input = new RaylibInput(wakeup?.Window ?? 0);
         renderer = new RaylibRenderer(fonts);

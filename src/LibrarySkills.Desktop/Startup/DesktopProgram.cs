@@ -65,9 +65,15 @@ public static class DesktopProgram
 
         // Waited for, not awaited: the window stays on the thread that started the app.
         using var fonts = fontsLoading.GetAwaiter().GetResult();
+        var width = settings.GetInt("Window:Width", 540);
+        var height = settings.GetInt("Window:Height", 960);
+        // A size the settings give, on the command line or in a settings file, wins over the kept one.
+        // The course app's window; the bank editor opens as it always does.
+        var placement = command.Mode != LaunchMode.App ? null : new WindowPlacement(Path.Combine(folders.State, WindowPlacement.FileName),
+            DesktopConfiguration.AboveDefaults(configuration, "Window:Width") is null ? null : width,
+            DesktopConfiguration.AboveDefaults(configuration, "Window:Height") is null ? null : height);
         using var host = new DesktopHost(
-            Scenes(command), fonts, services, settings.ProductName,
-            settings.GetInt("Window:Width", 540), settings.GetInt("Window:Height", 960));
+            Scenes(command), fonts, services, settings.ProductName, width, height, placement: placement);
         if (instance is not null) instance.BringForward = host.BringForward;
         host.Run();
         return 0;

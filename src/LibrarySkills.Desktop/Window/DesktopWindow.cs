@@ -17,14 +17,19 @@ public sealed class DesktopWindow : IDisposable
     private bool fullScreen;
     private Vector2 windowedSize, windowedPosition;
     private readonly string productTitle;
+    private readonly WindowPlacement? placement;
 
-    public DesktopWindow(string title, int width, int height)
+    /// <param name="placement">Where the window was last; it opens there and keeps where it is at close.</param>
+    public DesktopWindow(string title, int width, int height, WindowPlacement? placement = null)
     {
         if (open) throw new InvalidOperationException("A window is already open; dispose its DesktopHost before opening another.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: under software rendering it doubles the cost of every frame, and the
         // rounded shapes smooth their own edges.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        // Placed while hidden, so it is never seen at a size or place it does not keep.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (placement is not null) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
         SoftwareRasteriser.LimitThreads();
         using (XDisplayHold.Open(out var problem) ?? throw new InvalidOperationException(problem))
             Raylib.InitWindow(width, height, title);
@@ -33,7 +38,13 @@ public sealed class DesktopWindow : IDisposable
         open = true;
         productTitle = title;
         WindowIcon.Set(AppContext.BaseDirectory);
-        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetWindowMinSize(WindowGeometry.Least, WindowGeometry.Least);
+        this.placement = placement;
+        if (placement is not null)
+        {
+            Place(placement.Kept() ?? Geometry);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         // Escape is the device back key here, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -45,6 +56,37 @@ public sealed class DesktopWindow : IDisposable
     public float DpiScale => MathF.Max(1, Raylib.GetWindowScaleDPI().X);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Where the window is and how large; on the whole display, where it was before.</summary>
+    public WindowGeometry Geometry
+    {
+        get
+        {
+            var (position, size) = fullScreen ? (windowedPosition, windowedSize) : (Raylib.GetWindowPosition(), Size);
+            return new WindowGeometry((int)position.X, (int)position.Y, (int)size.X, (int)size.Y);
+        }
+    }
+
+    /// <summary>The screens attached now, in the window system's coordinates.</summary>
+    public static IReadOnlyList<WindowGeometry> Screens()
+    {
+        var screens = new List<WindowGeometry>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var (width, height) = (Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (width > 0 && height > 0) screens.Add(new WindowGeometry((int)at.X, (int)at.Y, width, height));
+        }
+        return screens;
+    }
+
+    // Never off screen or larger than the screen it is on, whatever was kept or asked for.
+    private void Place(WindowGeometry wanted)
+    {
+        var fitted = wanted.FitOn(Screens());
+        if (fitted.Width != (int)Size.X || fitted.Height != (int)Size.Y) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+    }
 
     /// <summary>Shows the app's title; an empty one leaves the product's name.</summary>
     public void SetTitle(string title) => Raylib.SetWindowTitle(title.Length > 0 ? title : productTitle);
@@ -89,6 +131,8 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         if (!open) return;
+        // A minimised window's place is the window system's, not the learner's.
+        if (placement is not null && !Raylib.IsWindowMinimized()) placement.Keep(Geometry);
         Raylib.CloseWindow();
         open = false;
     }

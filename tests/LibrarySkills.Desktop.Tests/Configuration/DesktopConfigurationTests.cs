@@ -67,4 +67,21 @@ public sealed class DesktopConfigurationTests : IDisposable
         Assert.Equal("540", config["Window:Width"]);
         Assert.Equal("960", config["Window:Height"]);
     }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData("computer", null, "700")]
+    [InlineData("user", null, "700")]
+    [InlineData(null, "--Window:Width=800", "800")]
+    [InlineData("user", "--Window:Width=800", "800")]
+    public void A_window_size_counts_as_given_only_where_a_source_above_the_defaults_sets_it(string? file, string? switchGiven, string? given)
+    {
+        File.WriteAllText(Path.Combine(appFolder, "appsettings.json"), """{ "Window": { "Width": "540", "Height": "960" } }""");
+        if (file is not null)
+            File.WriteAllText(Path.Combine(file == "user" ? userFolder : computerFolder, "appsettings.json"), """{ "Window": { "Width": "700" } }""");
+        var config = DesktopConfiguration.Build(appFolder, computerFolder, userFolder, switchGiven is null ? [] : [switchGiven]);
+
+        Assert.Equal(given, DesktopConfiguration.AboveDefaults(config, "Window:Width"));
+        Assert.Null(DesktopConfiguration.AboveDefaults(config, "Window:Height"));
+    }
 }

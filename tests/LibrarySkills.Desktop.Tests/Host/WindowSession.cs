@@ -23,7 +23,9 @@ internal sealed class WindowSession : IDisposable
         : this([scene], null, width, height, time) { }
 
     /// <param name="configure">Adds or replaces services before the scenes are built.</param>
-    public WindowSession(IReadOnlyList<ISceneBuilder> scenes, Action<Services>? configure, int width = 540, int height = 960, FakeTimeProvider? time = null)
+    /// <param name="placement">The window's kept size and place, as the app has it.</param>
+    public WindowSession(IReadOnlyList<ISceneBuilder> scenes, Action<Services>? configure, int width = 540, int height = 960, FakeTimeProvider? time = null,
+        WindowPlacement? placement = null)
     {
         Time = time;
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need DISPLAY; scripts/test starts Xvfb.");
@@ -44,7 +46,7 @@ internal sealed class WindowSession : IDisposable
         XDoTool("mousemove", "0", "0");
         try
         {
-            Host = new DesktopHost(scenes, fonts, services, "Library Skills", width, height, time)
+            Host = new DesktopHost(scenes, fonts, services, "Library Skills", width, height, time, placement)
             {
                 // What a test steps the loop until (an xdotool run ending, say) wakes no sleeping loop.
                 LongestSleep = TimeSpan.FromSeconds(0.5),
