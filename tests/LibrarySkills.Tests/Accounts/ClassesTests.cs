@@ -23,7 +23,7 @@ public class ClassesTests
     private static bool Shows(CourseApp app, string path) => app.Host.Scene.Find(path)?.ActiveInHierarchy == true;
 
     /// <summary>Tab to "Join a class", Enter, the code typed, Enter: all by keys.</summary>
-    private static void JoinByKeys(CourseApp app, string code)
+    internal static void JoinByKeys(CourseApp app, string code)
     {
         var open = app.Host.Find(Card + "/Open").GetComponent<PushButton>()!;
         for (var i = 0; i < 60 && app.Host.Scene.Focus.Focused != open; i++) app.Host.Key(Key.Tab);
