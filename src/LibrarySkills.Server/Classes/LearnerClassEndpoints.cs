@@ -55,6 +55,6 @@ internal static class LearnerClassEndpoints
         return Replies.Text(ReplyMarkers.Ok);
     }
 
-    /// <summary>A session that is unknown, ended, or another learner's.</summary>
-    public static IResult NotSignedIn() => Replies.Text(ReplyMarkers.BadToken, StatusCodes.Status401Unauthorized);
+    /// <summary>A session that is unknown, ended, or another learner's: answered as the progress paths answer it, so the app signs in again instead of trying again.</summary>
+    public static IResult NotSignedIn() => Replies.Text(ReplyMarkers.Auth, StatusCodes.Status401Unauthorized);
 }

@@ -82,7 +82,7 @@ public sealed class ClassMembership : CourseComponent
         if (!answered) yield break;
         if (text!.Contains(ReplyMarkers.UnknownClass, StringComparison.Ordinal))
             Say(UnknownClassMessage, Look.Error);
-        else if (CourseReplies.IsSessionRefused(text) || text.Contains(ReplyMarkers.BadToken, StringComparison.Ordinal))
+        else if (CourseReplies.IsSessionRefused(text))
             Say(SessionEndedMessage, Look.Error);
         else if (text.StartsWith(ReplyMarkers.ErrorPrefix, StringComparison.Ordinal) || text.Trim().Length == 0)
             Say(ServerErrorMessage, Look.Error);
@@ -107,7 +107,7 @@ public sealed class ClassMembership : CourseComponent
             Sync.SetClasses(Sync.Classes.Where(c => c.Code != joined.Code).ToList());
             Say(LeftMessage(joined.Name), Look.Ink);
         }
-        else if (CourseReplies.IsSessionRefused(text) || text!.Contains(ReplyMarkers.BadToken, StringComparison.Ordinal))
+        else if (CourseReplies.IsSessionRefused(text))
             Say(SessionEndedMessage, Look.Error);
         else
             Say(ServerErrorMessage, Look.Error);

@@ -82,7 +82,7 @@ public class LearnerClassTests
         foreach (var token in (string[])[ben.Token, "", "guessed"])
         {
             var reply = await server.Client.PostAsync(path, ("UserID", ann.Id.ToString()), ("Token", token), (field, "final-quiz|0|1|1|1|1"));
-            Assert.Equal(new Reply(HttpStatusCode.Unauthorized, "error:token"), reply);
+            Assert.Equal(new Reply(HttpStatusCode.Unauthorized, "error:auth"), reply);
         }
     }
 

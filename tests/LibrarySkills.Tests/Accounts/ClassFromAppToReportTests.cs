@@ -5,6 +5,7 @@ using LibrarySkills.Server;
 using LibrarySkills.Server.Staff;
 using LibrarySkills.Tests.Lessons;
 using LibrarySkills.Tests.Support;
+using CourseClient = LibrarySkills.Server.Tests.Support.CourseClient;
 using StaffBrowser = LibrarySkills.Server.Tests.Support.StaffBrowser;
 
 namespace LibrarySkills.Tests.Accounts;
@@ -33,6 +34,17 @@ public sealed partial class ClassFromAppToReportTests : IAsyncLifetime
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>A staff member added with the server's own command, signed in on the staff pages.</summary>
+    private async Task<StaffBrowser> LibrarianAsync()
+    {
+        var said = new StringWriter();
+        Assert.True(await StaffCommand.RunAsync(["add", "--email", "lib@example.org", "--name", "Lib Rarian", "--sqlite", DatabasePath],
+            new StringReader("staff password\n"), said, said) == 0, said.ToString());
+        var librarian = new StaffBrowser(Server.BaseAddress);
+        Assert.Equal(HttpStatusCode.Redirect, (await librarian.SignInAsync("lib@example.org", "staff password")).Status);
+        return librarian;
+    }
+
     private CourseApp RegisteredInClass(Learner learner, string code)
     {
         var app = new CourseApp(Server.BaseAddress);
@@ -56,11 +68,7 @@ public sealed partial class ClassFromAppToReportTests : IAsyncLifetime
     [Fact]
     public async Task Two_learners_join_a_class_from_the_app_and_the_staff_pages_show_their_answers_and_the_certificate_anyone_can_check()
     {
-        var staff = new StringWriter();
-        Assert.True(await StaffCommand.RunAsync(["add", "--email", "lib@example.org", "--name", "Lib Rarian", "--sqlite", DatabasePath],
-            new StringReader("staff password\n"), staff, staff) == 0, staff.ToString());
-        using var librarian = new StaffBrowser(Server.BaseAddress);
-        Assert.Equal(HttpStatusCode.Redirect, (await librarian.SignInAsync("lib@example.org", "staff password")).Status);
+        using var librarian = await LibrarianAsync();
         var code = await librarian.CreateClassAsync("HIST 101, autumn");
 
         // Ben answers one question of the first step's quiz, wrongly, and goes no further.
@@ -127,6 +135,37 @@ public sealed partial class ClassFromAppToReportTests : IAsyncLifetime
         using var phone = new HttpClient { BaseAddress = Server.BaseAddress };
         var check = await phone.GetStringAsync($"verify/{shownCode}");
         Assert.Contains("Ann Lee", check);
+    }
+
+    [Fact]
+    public async Task Answers_a_server_refuses_for_a_session_ended_elsewhere_are_not_sent_again_and_again()
+    {
+        using var librarian = await LibrarianAsync();
+        var code = await librarian.CreateClassAsync("HIST 101, autumn");
+        var cleo = new Learner("cleo@example.org", "shelf1234", "Cleo Park", 2, "paper");
+        using var app = RegisteredInClass(cleo, code);
+
+        // A new password set on another computer ends every session of the learner, this one too.
+        using (var elsewhere = new CourseClient(Server.BaseAddress))
+        {
+            var token = await elsewhere.ForgetAsync(new(0, cleo.UserName, cleo.Email, cleo.Password, cleo.Answer, cleo.Question, ""));
+            Assert.Equal("ok", (await elsewhere.ResetAsync(cleo.UserName, "new shelf 5678", token)).Body);
+        }
+        var quiz = McController.instance;
+        quiz.McStart(CourseContent.Bank(BankNames.Step1));
+        quiz.CurrentQuestion = 0;
+        quiz.QuestionUpdate();
+        quiz.AnsPickCheck(0, true);
+        quiz.CompletePressed();
+        SendUp(app);
+        var sent = app.Requests.To(CoursePaths.SendAnswers).Count;
+        Assert.True(sent > 0, "the answers were not sent");
+        for (var i = 0; i < 5; i++)
+        {
+            app.Advance(ProgressSync.RetryDelays[^1] + 1);
+            app.Settle();
+        }
+        Assert.Equal(sent, app.Requests.To(CoursePaths.SendAnswers).Count);
     }
 
     /// <summary>The question page's card for the question of that text (as the bank has it, size tags and all).</summary>

@@ -39,7 +39,7 @@ public class ClassesTests
     {
         { 200, "HIST 101, autumn", ClassMembership.JoinedMessage("HIST 101, autumn") },
         { 200, "error:class", ClassMembership.UnknownClassMessage },
-        { 200, "error:token", ClassMembership.SessionEndedMessage },
+        { 401, "error:auth", ClassMembership.SessionEndedMessage },
         { 502, "<html>Bad Gateway</html>", ClassMembership.ServerErrorMessage },
         { 503, "error:store|5", ClassMembership.ServerErrorMessage },
     };
