@@ -9,7 +9,7 @@ internal static class StyleSheet
 {
     public static IEndpointRouteBuilder MapStyleSheet(this IEndpointRouteBuilder app)
     {
-        app.MapGet(Html.StylePath, (HttpResponse response) =>
+        app.MapGet(WebPage.StylePath, (HttpResponse response) =>
         {
             response.Headers.CacheControl = "public, max-age=3600";
             return Results.Text(Css, "text/css; charset=utf-8");

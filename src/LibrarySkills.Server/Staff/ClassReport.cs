@@ -5,10 +5,10 @@ using LibrarySkills.Server.Storage;
 namespace LibrarySkills.Server.Staff;
 
 /// <summary>A lesson's progress as the lesson menu shows it, and the day it was finished (the record's date of a finished lesson).</summary>
-internal readonly record struct LessonProgress(int Percent, DateOnly? Finished);
+public readonly record struct LessonProgress(int Percent, DateOnly? Finished);
 
 /// <summary>One learner's row of the class page and its CSV.</summary>
-internal sealed record LearnerRow(string Name, DateOnly Joined, IReadOnlyList<LessonProgress> Lessons, int FinalRight, int FinalAnswered,
+public sealed record LearnerRow(string Name, DateOnly Joined, IReadOnlyList<LessonProgress> Lessons, int FinalRight, int FinalAnswered,
     string? CertificateDate, string? CertificateCode)
 {
     public bool Finished => Lessons.All(l => l.Percent == 100);

@@ -5,7 +5,7 @@ using LibrarySkills.Server.Storage;
 namespace LibrarySkills.Server.Staff;
 
 /// <summary>How a class did on one question: who answered it, the share right at the first try, how often each option was chosen.</summary>
-internal sealed record QuestionResult(string Bank, int Index, string Text, IReadOnlyList<string> Options, IReadOnlySet<int> Right,
+public sealed record QuestionResult(string Bank, int Index, string Text, IReadOnlyList<string> Options, IReadOnlySet<int> Right,
     int Learners, int Answers, int FirstTries, int FirstRight, IReadOnlyList<int> Chosen)
 {
     /// <summary>Null until someone has had a first try.</summary>

@@ -1,16 +1,17 @@
 using Microsoft.AspNetCore.Antiforgery;
 using LibrarySkills.Server.Pages;
+using LibrarySkills.Server.Staff.Views;
 
 namespace LibrarySkills.Server.Staff;
 
 /// <summary>Forms of the staff pages: each carries an anti-forgery token, and a post without a valid one is refused.</summary>
 internal static class StaffForms
 {
-    /// <summary>The opening tag of a form that posts to <paramref name="action"/>, with its token.</summary>
-    public static string Open(HttpContext http, string action)
+    /// <summary>The anti-forgery field of this request's forms.</summary>
+    public static FormToken Token(HttpContext http)
     {
         var tokens = http.RequestServices.GetRequiredService<IAntiforgery>().GetAndStoreTokens(http);
-        return $"""<form method="post" action="{Html.E(action)}"><input type="hidden" name="{Html.E(tokens.FormFieldName)}" value="{Html.E(tokens.RequestToken)}">""";
+        return new FormToken(tokens.FormFieldName, tokens.RequestToken ?? "");
     }
 
     /// <summary>The posted form, when its anti-forgery token is valid; otherwise null.</summary>
@@ -28,12 +29,7 @@ internal static class StaffForms
         }
     }
 
-    public static IResult Refused() => Html.Result(Html.Page("Form not accepted",
-        """
-        <h1>This form was not accepted</h1>
-        <p>It has expired or did not come from this site. Nothing was changed.</p>
-        <p><a href="/staff/">Back to your classes</a>, then send the form again.</p>
-        """), StatusCodes.Status400BadRequest);
+    public static IResult Refused() => WebPage.Show(FormRefused.Create(), StatusCodes.Status400BadRequest);
 
     public static string Field(IFormCollection form, string name) => form.TryGetValue(name, out var v) && v.Count == 1 ? v[0] ?? "" : "";
 }

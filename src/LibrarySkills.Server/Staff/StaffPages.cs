@@ -3,7 +3,7 @@ using LibrarySkills.Server.Classes;
 using LibrarySkills.Server.Pages;
 using LibrarySkills.Server.Security;
 using LibrarySkills.Server.Storage;
-using static LibrarySkills.Server.Pages.Html;
+using LibrarySkills.Server.Staff.Views;
 
 namespace LibrarySkills.Server.Staff;
 
@@ -33,8 +33,7 @@ internal static class StaffPages
             : Results.Redirect(Home, permanent: false, preserveMethod: false);
 
     /// <summary>The title bar's sign-out, for every page of a signed-in staff member.</summary>
-    public static string Bar(HttpContext http, StaffMember staff) =>
-        $"""<span>{E(staff.Name)}</span>{StaffForms.Open(http, "/staff/sign-out")}<button class="quiet" type="submit">Sign out</button></form>""";
+    public static StaffBar Bar(HttpContext http, StaffMember staff) => new(staff.Name, StaffForms.Token(http));
 
     /// <summary>A class name as stored: trimmed, 1 to 100 characters, nothing that is not drawn.</summary>
     public static string? ClassName(string typed)
@@ -45,24 +44,11 @@ internal static class StaffPages
 
     private static async Task<IResult> HomePage(HttpContext http, StaffSessions sessions, ClassStore classes) =>
         await sessions.CurrentAsync(http) is { } staff
-            ? Result(Page("Your classes", await ClassList(http, staff, classes), Bar(http, staff)))
-            : Result(SignInPage(http, null, ""));
+            ? await ClassListAsync(http, staff, classes)
+            : SignInPage(http, null, "");
 
-    private static string SignInPage(HttpContext http, string? message, string email) => Page("Staff sign-in",
-        $"""
-        <h1>Staff sign-in</h1>
-        <div class="card">
-        {Notice(message)}
-        {StaffForms.Open(http, "/staff/sign-in")}
-        <label for="email">E-mail</label>
-        <input id="email" name="email" type="email" autocomplete="username" required value="{E(email)}">
-        <label for="password">Password</label>
-        <input id="password" name="password" type="password" autocomplete="current-password" required>
-        <button type="submit">Sign in</button>
-        </form>
-        </div>
-        <p class="muted">For library staff. Learners sign in in the Library Skills app. To check a certificate, go to <a href="/verify/">the certificate check</a>.</p>
-        """);
+    private static IResult SignInPage(HttpContext http, string? message, string email, int status = StatusCodes.Status200OK) =>
+        WebPage.Show(Views.SignIn.Create(new SignInForm(StaffForms.Token(http), message, email)), status);
 
     private static async Task<IResult> SignIn(HttpContext http, StaffStore staffStore, StaffSessions sessions, SecretHasher hasher,
         FailureLimiter failures, AddressLimiter addresses)
@@ -73,7 +59,7 @@ internal static class StaffPages
         var client = http.Connection.RemoteIpAddress?.ToString() ?? "";
         if (!addresses.TryAcquire(client, out var wait)) return TooMany(http, email, wait);
         if (email.Length is 0 or > AccountInput.MaxEmail || password.Length is 0 or > AccountInput.MaxPassword)
-            return Result(SignInPage(http, "Enter your e-mail and your password.", email), StatusCodes.Status400BadRequest);
+            return SignInPage(http, "Enter your e-mail and your password.", email, StatusCodes.Status400BadRequest);
         var limitKey = "staff:" + AccountInput.Key(email);
         if (await failures.LockedForAsync(limitKey, client) is { } locked) return TooMany(http, email, locked);
         var staff = await staffStore.FindAsync(AccountInput.Key(email));
@@ -92,7 +78,7 @@ internal static class StaffPages
         {
             if (!await failures.TryCountFailureAsync(limitKey, client) && await failures.LockedForAsync(limitKey, client) is { } now)
                 return TooMany(http, email, now);
-            return Result(SignInPage(http, "The e-mail or the password is wrong.", email), StatusCodes.Status401Unauthorized);
+            return SignInPage(http, "The e-mail or the password is wrong.", email, StatusCodes.Status401Unauthorized);
         }
         if (await failures.LockedForAsync(limitKey, client) is { } meanwhile) return TooMany(http, email, meanwhile);
         await sessions.StartAsync(http, staff.Id);
@@ -109,7 +95,7 @@ internal static class StaffPages
         var seconds = Protocol.RetryWait.Seconds(wait);
         http.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var minutes = (seconds + 59) / 60;
-        return Result(SignInPage(http, $"Too many tries. Try again in {(seconds < 60 ? $"{seconds} s" : $"{minutes} min")}.", email),
+        return SignInPage(http, $"Too many tries. Try again in {(seconds < 60 ? $"{seconds} s" : $"{minutes} min")}.", email,
             StatusCodes.Status429TooManyRequests);
     }
 
@@ -120,34 +106,12 @@ internal static class StaffPages
         return Results.Redirect(Home);
     }
 
-    private static async Task<string> ClassList(HttpContext http, StaffMember staff, ClassStore classes, string? message = null)
+    private static async Task<IResult> ClassListAsync(HttpContext http, StaffMember staff, ClassStore classes, string? message = null)
     {
-        var mine = await classes.ListForAsync(staff.Id);
-        var rows = string.Concat(mine.Select(c =>
-            $"""
-            <tr><td><a href="/staff/classes/{E(c.Code)}">{E(c.Name)}</a></td><td class="code">{E(c.Code)}</td>
-            <td>{(c.Closed ? "Closed to new members" : "Open")}</td><td>{E(c.OwnerId == staff.Id ? "you" : c.OwnerName)}</td></tr>
-            """));
-        var list = mine.Count == 0
-            ? """<p>You have no classes yet. Make one below; learners join it with its code, on the lesson menu of the app.</p>"""
-            : $"""
-              <div class="scroll" role="region" aria-label="Your classes" tabindex="0"><table>
-              <thead><tr><th scope="col">Class</th><th scope="col">Code</th><th scope="col">State</th><th scope="col">Owner</th></tr></thead>
-              <tbody>{rows}</tbody></table></div>
-              """;
-        return $"""
-            <h1>Your classes</h1>
-            {list}
-            <h2>Make a class</h2>
-            <div class="card">
-            {Notice(message)}
-            {StaffForms.Open(http, "/staff/classes")}
-            <label for="class-name">Name of the class</label>
-            <input id="class-name" name="name" type="text" required maxlength="{MaxClassName}" placeholder="HIST 101, autumn">
-            <button type="submit">Make the class</button>
-            </form>
-            </div>
-            """;
+        var mine = (await classes.ListForAsync(staff.Id))
+            .Select(c => new ClassListing(c.Name, c.Code, c.Closed, c.OwnerId == staff.Id ? "you" : c.OwnerName)).ToList();
+        return WebPage.Show(Views.Classes.Create(new ClassList(Bar(http, staff), mine, message)),
+            message is null ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
 
     private static async Task<IResult> CreateClass(HttpContext http, StaffSessions sessions, ClassStore classes, TimeProvider clock) =>
@@ -155,8 +119,7 @@ internal static class StaffPages
         {
             if (await StaffForms.ReadAsync(http) is not { } form) return StaffForms.Refused();
             if (ClassName(StaffForms.Field(form, "name")) is not { } name)
-                return Result(Page("Your classes", await ClassList(http, staff, classes,
-                    $"Give the class a name of 1 to {MaxClassName} characters."), Bar(http, staff)), StatusCodes.Status400BadRequest);
+                return await ClassListAsync(http, staff, classes, $"Give the class a name of 1 to {MaxClassName} characters.");
             // A second press of the button, or a form sent again, opens the class the first one made.
             var now = clock.GetUtcNow();
             if ((await classes.ListForAsync(staff.Id)).FirstOrDefault(c => c.OwnerId == staff.Id && c.Name == name && now - c.Created < RepeatWindow) is { } made)
