@@ -203,4 +203,39 @@ public class StaffPageTests
             Assert.Contains(lines, line => line.StartsWith(cell + ",", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Staff_and_class_names_holding_markup_show_as_text_on_every_staff_page()
+    {
+        await using var server = await TestServer.StartAsync(StoreKind.Sqlite, o => o.StaffPages = true);
+        await StaffAccounts.AddAsync(server.Database, "a@example.org", "<i>Alma</i>", Password);
+        await StaffAccounts.AddAsync(server.Database, "b@example.org", "<b>Bert</b>", Password);
+        using var alma = new StaffBrowser(server.Server.BaseAddress);
+        using var bert = new StaffBrowser(server.Server.BaseAddress);
+        await alma.SignInAsync("a@example.org", Password);
+        await bert.SignInAsync("b@example.org", Password);
+        var code = await alma.CreateClassAsync("<script>x()</script> & \"HIST\" für Zoë");
+        await alma.GetAsync($"/staff/classes/{code}");
+        await alma.PostAsync($"/staff/classes/{code}/staff", ("email", "b@example.org"));
+        await alma.GetAsync($"/staff/classes/{code}");
+
+        var pages = new[]
+        {
+            (await alma.GetAsync("/staff/")).Body,
+            (await alma.GetAsync($"/staff/classes/{code}")).Body,
+            (await alma.GetAsync($"/staff/classes/{code}/questions")).Body,
+            (await alma.PostAsync($"/staff/classes/{code}/rename", ("name", " "))).Body,
+            (await bert.GetAsync("/staff/")).Body,
+            (await bert.GetAsync($"/staff/classes/{code}")).Body,
+        };
+        foreach (var page in pages)
+        {
+            Assert.DoesNotContain("<script>", page);
+            Assert.DoesNotContain("<i>", page);
+            // Letters of any script are written as they are, not as character references.
+            Assert.Contains("&lt;script&gt;x()&lt;/script&gt; &amp; &quot;HIST&quot; für Zoë", page);
+        }
+        Assert.All(pages[..4], page => Assert.Contains("&lt;i&gt;Alma&lt;/i&gt;", page));
+        Assert.Contains("Added: &lt;b&gt;Bert&lt;/b&gt;.", pages[1]);
+        Assert.Contains("This class belongs to &lt;i&gt;Alma&lt;/i&gt;.", pages[5]);
+    }
 }
