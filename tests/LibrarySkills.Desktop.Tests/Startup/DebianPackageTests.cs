@@ -15,10 +15,14 @@ public sealed class DebianPackageTests
 {
     private const string Package = "libraryskills";
     private const string ComputerSettings = "/etc/libraryskills/appsettings.json";
+    // Test runs side by side on one computer would install and remove the one system package
+    // under each other: each holds this lock from its install to its purge.
+    private const string MachineLock = "/run/lock/libraryskills-package-test.lock";
 
     [DebianPackageFact]
     public async Task Installs_with_apt_starts_from_its_command_and_leaves_only_etc_when_removed()
     {
+        using var machine = await HoldMachineLockAsync();
         try
         {
             Apt("install", "-y", "--no-install-recommends", DebianPackageFactAttribute.Built!);
@@ -53,6 +57,23 @@ public sealed class DebianPackageTests
         {
             // Whatever failed, the computer is left without the package and its settings.
             RunQuietly("apt-get", "-o", "DPkg::Lock::Timeout=300", "purge", "-y", "-qq", Package);
+        }
+    }
+
+    // An exclusive open is an flock on Linux, which the system drops when its holder ends.
+    private static async Task<FileStream> HoldMachineLockAsync()
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(10);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(MachineLock, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                await Task.Delay(200);
+            }
         }
     }
 
