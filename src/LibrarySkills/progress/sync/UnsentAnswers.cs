@@ -24,8 +24,7 @@ internal static class UnsentAnswers
         var kept = preferences.HasKey(Key(userId)) ? preferences.GetString(Key(userId)) : "";
         var line = AnswerLineFormat.Write([answer]);
         preferences.SetString(Key(userId), kept.Length == 0 ? line : kept + "\n" + line);
-        var users = Users(preferences);
-        if (!users.Contains(userId)) SaveIndex(preferences, [.. users, userId]);
+        Index(preferences).Add(userId);
     }
 
     /// <summary>The oldest waiting answers, as many as the server takes at once; null when none wait.</summary>
@@ -47,7 +46,7 @@ internal static class UnsentAnswers
 
     /// <summary>Every user's waiting answers, to be kept when the rest of the store is emptied.</summary>
     public static List<(int UserId, string Answers)> All(IPreferences preferences) =>
-        Users(preferences).Where(id => Has(preferences, id)).Select(id => (id, preferences.GetString(Key(id)))).ToList();
+        Index(preferences).Users().Where(id => Has(preferences, id)).Select(id => (id, preferences.GetString(Key(id)))).ToList();
 
     public static void Restore(IPreferences preferences, IEnumerable<(int UserId, string Answers)> kept)
     {
@@ -59,28 +58,15 @@ internal static class UnsentAnswers
 
     private static void Put(IPreferences preferences, int userId, List<string> lines)
     {
-        var users = Users(preferences);
         if (lines.Count == 0)
         {
             preferences.DeleteKey(Key(userId));
-            SaveIndex(preferences, users.Where(id => id != userId).ToList());
+            Index(preferences).Remove(userId);
             return;
         }
         preferences.SetString(Key(userId), string.Join("\n", lines));
-        if (!users.Contains(userId)) SaveIndex(preferences, [.. users, userId]);
+        Index(preferences).Add(userId);
     }
 
-    private static List<int> Users(IPreferences preferences)
-    {
-        var users = new List<int>();
-        foreach (var piece in preferences.GetString(IndexKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) users.Add(id);
-        return users;
-    }
-
-    private static void SaveIndex(IPreferences preferences, List<int> users)
-    {
-        if (users.Count == 0) preferences.DeleteKey(IndexKey);
-        else preferences.SetString(IndexKey, string.Join(",", users.Select(id => id.ToString(CultureInfo.InvariantCulture))));
-    }
+    private static UserIndex Index(IPreferences preferences) => new(preferences, IndexKey);
 }

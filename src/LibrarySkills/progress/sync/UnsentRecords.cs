@@ -34,8 +34,7 @@ internal static class UnsentRecords
         if (place is null) preferences.DeleteKey(PlaceKey(userId));
         else preferences.SetString(PlaceKey(userId), place);
         preferences.SetString(Key(userId), record);
-        var users = Users(preferences);
-        if (!users.Contains(userId)) SaveIndex(preferences, [.. users, userId]);
+        Index(preferences).Add(userId);
     }
 
     /// <summary>Forgets the record once it is stored, unless a newer one has taken its place meanwhile.</summary>
@@ -44,7 +43,7 @@ internal static class UnsentRecords
         if (Get(preferences, userId) != sent || GetPlace(preferences, userId) != sentPlace) return;
         preferences.DeleteKey(Key(userId));
         preferences.DeleteKey(PlaceKey(userId));
-        SaveIndex(preferences, Users(preferences).Where(id => id != userId).ToList());
+        Index(preferences).Remove(userId);
     }
 
     /// <summary>
@@ -53,7 +52,7 @@ internal static class UnsentRecords
     /// </summary>
     public static void DeleteAllExceptUnsent(IPreferences preferences)
     {
-        var kept = Users(preferences)
+        var kept = Index(preferences).Users()
             .Select(id => (id, record: Get(preferences, id), place: GetPlace(preferences, id)))
             .Where(entry => entry.record is not null)
             .ToList();
@@ -63,21 +62,5 @@ internal static class UnsentRecords
         UnsentAnswers.Restore(preferences, answers);
     }
 
-    private static List<int> Users(IPreferences preferences)
-    {
-        var users = new List<int>();
-        foreach (var piece in preferences.GetString(IndexKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) users.Add(id);
-        }
-        return users;
-    }
-
-    private static void SaveIndex(IPreferences preferences, List<int> users)
-    {
-        if (users.Count == 0)
-            preferences.DeleteKey(IndexKey);
-        else
-            preferences.SetString(IndexKey, string.Join(",", users.Select(id => id.ToString(CultureInfo.InvariantCulture))));
-    }
+    private static UserIndex Index(IPreferences preferences) => new(preferences, IndexKey);
 }
