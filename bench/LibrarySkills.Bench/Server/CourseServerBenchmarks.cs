@@ -68,17 +68,8 @@ public sealed class PeerCourseServerBenchmark : IBenchmark
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
-        if (PhpPeer.Locate() is not { } peerFolder)
+        await PhpPeer.SideBySideAsync(output, cancel, async (folder, sides) =>
         {
-            output.WriteLine("skipped: no shared/peers/php beside the checkout (or set LIBRARYSKILLS_PHP_PEER)");
-            return;
-        }
-        var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
-        try
-        {
-            await using var ours = await CourseServerProcess.StartAsync(["--sqlite", Path.Combine(folder.FullName, "course.db")], cancel);
-            await using var peer = await PhpPeer.StartAsync(peerFolder, folder.FullName, cancel);
-            var sides = new[] { ("ours", ours.BaseAddress), ("peer", peer.BaseAddress) };
             var requests = new List<IReadOnlyList<LoadRequest>>();
             foreach (var (_, address) in sides) requests.Add(await LoadRequest.PrepareAsync(address, cancel));
 
@@ -89,7 +80,7 @@ public sealed class PeerCourseServerBenchmark : IBenchmark
                 for (var round = 0; round < Rounds; round++)
                     for (var side = 0; side < sides.Length; side++)
                     {
-                        var run = await Wrk.RunAsync(sides[side].Item2, requests[side][path], folder.FullName, cancel);
+                        var run = await Wrk.RunAsync(sides[side].Item2, requests[side][path], folder, cancel);
                         figures[side].Add(run);
                         output.WriteLine($"  round {round + 1} {sides[side].Item1,-4} {LoadRuns.Line(requests[side][path].Path, run)}");
                     }
@@ -103,11 +94,7 @@ public sealed class PeerCourseServerBenchmark : IBenchmark
                 output.WriteLine($"     {path,-17} ours/peer {o.SucceededPerSecond / p.SucceededPerSecond:0.00} x successful replies/s, " +
                                  $"p99 {o.P99Ms:0.00} ms against {p.P99Ms:0.00} ms");
             }
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        });
     }
 }
 

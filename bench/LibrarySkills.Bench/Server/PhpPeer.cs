@@ -35,6 +35,32 @@ internal sealed class PhpPeer : IAsyncDisposable
         return null;
     }
 
+    /// <summary>
+    /// Starts our server on SQLite and the peer over a new temporary folder, hands both to
+    /// <paramref name="compare"/> (ours first) with the folder, then stops them and removes the
+    /// folder; where there is no peer it says so and runs nothing.
+    /// </summary>
+    public static async Task SideBySideAsync(TextWriter output, CancellationToken cancel,
+        Func<string, (string Label, Uri Address)[], Task> compare)
+    {
+        if (Locate() is not { } peerFolder)
+        {
+            output.WriteLine($"skipped: no shared/peers/php beside the checkout (or set {FolderVariable})");
+            return;
+        }
+        var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
+        try
+        {
+            await using var ours = await CourseServerProcess.StartAsync(["--sqlite", Path.Combine(folder.FullName, "course.db")], cancel);
+            await using var peer = await StartAsync(peerFolder, folder.FullName, cancel);
+            await compare(folder.FullName, [("ours", ours.BaseAddress), ("peer", peer.BaseAddress)]);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     public static async Task<PhpPeer> StartAsync(string peer, string folder, CancellationToken cancel)
     {
         var port = LoopbackPort.Free();

@@ -19,17 +19,8 @@ public sealed class ServerClassBenchmark : IBenchmark
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
-        if (PhpPeer.Locate() is not { } peerFolder)
+        await PhpPeer.SideBySideAsync(output, cancel, async (folder, sides) =>
         {
-            output.WriteLine("skipped: no shared/peers/php beside the checkout (or set LIBRARYSKILLS_PHP_PEER)");
-            return;
-        }
-        var folder = Directory.CreateTempSubdirectory("libraryskills-bench-");
-        try
-        {
-            await using var ours = await CourseServerProcess.StartAsync(["--sqlite", Path.Combine(folder.FullName, "course.db")], cancel);
-            await using var peer = await PhpPeer.StartAsync(peerFolder, folder.FullName, cancel);
-            var sides = new[] { ("ours", ours.BaseAddress), ("peer", peer.BaseAddress) };
             var figures = new List<StepFigures>[] { [], [] };
             for (var round = 1; round <= Rounds; round++)
                 for (var side = 0; side < sides.Length; side++)
@@ -61,11 +52,7 @@ public sealed class ServerClassBenchmark : IBenchmark
                 output.WriteLine($"     {path,-17} last served ours/peer {o.LastMs / p.LastMs:0.00} x the time, p99 {o.P99Ms:0} ms against {p.P99Ms:0} ms" +
                                  (whole.Count < ourRuns.Count ? $" (the {whole.Count} of {ourRuns.Count} rounds in which both served everyone)" : ""));
             }
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        });
     }
 
     private static string Line(StepFigures f) =>
