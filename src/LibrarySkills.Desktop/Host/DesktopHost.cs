@@ -137,9 +137,10 @@ public sealed class DesktopHost : IDisposable
     public void Step()
     {
         var started = Now;
-        // The app's full-screen wish is met by the canvas filling the window; only the learner's
-        // own choice gives the window the whole display.
-        if (window.Apply(Device.Orientation, Device.WholeDisplay)) forcedFrames = ForcedFramesAfterChange;
+        // The app's full-screen wish is met by the canvas filling the window, and its turned
+        // device by screens laid out for the window's own shape; only the learner's own choice
+        // gives the window the whole display.
+        if (window.Apply(Device.WholeDisplay)) forcedFrames = ForcedFramesAfterChange;
         if (UpdateViewport()) forcedFrames = ForcedFramesAfterChange;
         if (wakeup?.TakeExposed() == true) forcedFrames = Math.Max(forcedFrames, 1);
         if (Interlocked.Exchange(ref forwardWaiting, 0) == 1)

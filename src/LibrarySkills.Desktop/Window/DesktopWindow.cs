@@ -5,15 +5,15 @@ using Raylib_cs;
 namespace LibrarySkills.Desktop;
 
 /// <summary>
-/// The app's one Raylib window: resizable, sharp on high-DPI screens, turned to the landscape
-/// shape when the app turns the device, and borderless over its whole monitor when the learner asks.
+/// The app's one Raylib window: resizable, sharp on high-DPI screens, and borderless over its
+/// whole monitor when the learner asks. Its shape is the learner's: every screen lays itself out
+/// in whatever shape the window has, so the app's wish for a turned device leaves it as it is.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     // Raylib keeps one window per process in global state.
     private static bool open;
 
-    private ScreenOrientation orientation = ScreenOrientation.Portrait;
     private bool fullScreen;
     private Vector2 windowedSize, windowedPosition;
     private readonly string productTitle;
@@ -98,34 +98,24 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowFocused();
     }
 
-    /// <summary>Brings the window to what the app asked for; true when its shape changed.</summary>
-    public bool Apply(ScreenOrientation wantedOrientation, bool wantedWholeDisplay)
+    /// <summary>Gives the window the whole display or takes it back, as asked; true when it changed.</summary>
+    public bool Apply(bool wantedWholeDisplay)
     {
-        var changed = false;
-        if (wantedWholeDisplay != fullScreen)
+        if (wantedWholeDisplay == fullScreen) return false;
+        if (wantedWholeDisplay)
         {
-            if (wantedWholeDisplay)
-            {
-                windowedSize = Size;
-                windowedPosition = Raylib.GetWindowPosition();
-            }
-            Raylib.ToggleBorderlessWindowed();
-            fullScreen = wantedWholeDisplay;
-            // Raylib's own restore can come back with the monitor's sides; put back what we had.
-            if (!fullScreen)
-            {
-                Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
-                Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
-            }
-            changed = true;
+            windowedSize = Size;
+            windowedPosition = Raylib.GetWindowPosition();
         }
-        if (wantedOrientation != orientation)
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = wantedWholeDisplay;
+        // Raylib's own restore can come back with the monitor's sides; put back what we had.
+        if (!fullScreen)
         {
-            orientation = wantedOrientation;
-            changed = true;
+            Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+            Raylib.SetWindowPosition((int)windowedPosition.X, (int)windowedPosition.Y);
         }
-        if (changed && !fullScreen) FitShape();
-        return changed;
+        return true;
     }
 
     public void Dispose()
@@ -135,15 +125,5 @@ public sealed class DesktopWindow : IDisposable
         if (placement is not null && !Raylib.IsWindowMinimized()) placement.Keep(Geometry);
         Raylib.CloseWindow();
         open = false;
-    }
-
-    // A landscape canvas gets a wide window and a portrait one a tall window; the learner's own
-    // size is kept, only turned.
-    private void FitShape()
-    {
-        var size = Size;
-        var wide = size.X > size.Y;
-        if (wide == (orientation == ScreenOrientation.LandscapeLeft)) return;
-        Raylib.SetWindowSize((int)size.Y, (int)size.X);
     }
 }

@@ -70,8 +70,8 @@ public sealed class CourseWindowTests : IDisposable
     {
         var video = PlayTheFirstVideo(0.5);
         session.Steps(10);
-        // The window only turned to the landscape shape for the video page.
-        var window = new System.Numerics.Vector2(960, 540);
+        // The video page keeps the learner's portrait window.
+        var window = new System.Numerics.Vector2(540, 960);
         Assert.Equal(window, session.Host.Window.Size);
         Assert.False(Raylib_cs.Raylib.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
 
@@ -272,8 +272,7 @@ public sealed class CourseWindowTests : IDisposable
         GettingStartContoller.instance.OnVideo_UI();
         var play = Find("Lession/Function/Video/PlayButton");
         session.StepUntil(() => play.ActiveInHierarchy, "the video page");
-        // The window turns to landscape and settles on its new size.
-        session.Steps(15);
+        session.Steps(5);
         Click(play);
         var video = VideoController.instance.VPlayer;
         session.StepUntil(() => video.Time > seconds, $"{seconds} s of the video");

@@ -7,27 +7,28 @@ namespace LibrarySkills.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowShapeTests
 {
+    /// <summary>
+    /// The window's shape is the learner's: the app asking for a turned device (as the video and
+    /// certificate pages do) neither turns the window nor the canvas, which keeps the window's shape.
+    /// </summary>
     [Fact]
-    public void Turning_the_device_turns_the_window_and_the_canvas_and_back()
+    public void Turning_the_device_leaves_the_window_and_the_canvas_their_shape()
     {
         using var session = new WindowSession(new ProbeScene());
         session.Steps(2);
 
         session.Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
-        session.StepUntil(() => session.Host.Window.Size == new Vector2(960, 540), "the landscape window");
-        session.Steps(2);
-        Assert.Equal(new RectF(0, 0, 1920, 1080), session.Scene.Canvas.Bounds);
-        // The whole wide window is drawn: the grey block sits where the landscape canvas puts it.
+        session.Steps(10);
+        Assert.Equal(new Vector2(540, 960), session.Host.Window.Size);
+        Assert.Equal(new RectF(0, 0, 1080, 1920), session.Scene.Canvas.Bounds);
         var frame = session.Host.Services.Capture.CaptureFrame();
-        Assert.Equal((960, 540), (frame.Width, frame.Height));
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
         var grey = WindowSession.Centre(ProbeScene.WaitingRect) * 0.5f;
         WindowTests.AssertClose(ProbeScene.Grey, frame.GetPixel((int)grey.X, (int)grey.Y));
-        WindowTests.AssertClose(ProbeScene.Paper, frame.GetPixel(900, 500));
 
         session.Host.Device.Orientation = ScreenOrientation.Portrait;
-        session.StepUntil(() => session.Host.Window.Size == new Vector2(540, 960), "the portrait window");
-        session.Steps(2);
-        Assert.Equal(new RectF(0, 0, 1080, 1920), session.Scene.Canvas.Bounds);
+        session.Steps(10);
+        Assert.Equal(new Vector2(540, 960), session.Host.Window.Size);
     }
 
     [Fact]
