@@ -112,8 +112,13 @@ public class ClassesTests
         Assert.False(guest.IsVisible(Card));
     }
 
-    /// <summary>Answers a graded question of the step 1 bank: option 5 (wrong), then option 0 (right).</summary>
-    private static void AnswerWrongThenRight(CourseApp app)
+    /// <summary>
+    /// Answers a graded question of the step 1 bank: option 5 (wrong), then option 0 (right), and
+    /// lets what goes up at once reach the server. Answers, as records, go up at most once every
+    /// interval: unless told not to, this then waits the interval out, so these answers have left
+    /// whatever was sent just before them.
+    /// </summary>
+    private static void AnswerWrongThenRight(CourseApp app, bool waitOutInterval = true)
     {
         var quiz = McController.instance;
         quiz.McStart(CourseContent.Bank(BankNames.Step1));
@@ -126,9 +131,9 @@ public class ClassesTests
         quiz.AnsPickCheck(5, false);
         quiz.AnsPickCheck(0, true);
         quiz.CompletePressed();
-        // Answers, as records, go up at most once every interval.
         app.Step();
         app.Settle();
+        if (!waitOutInterval) return;
         app.Advance(ProgressSync.ScreenUploadInterval);
         app.Settle();
     }
@@ -183,14 +188,17 @@ public class ClassesTests
         using var course = new ScriptedCourse();
         course.Reply("MyClasses.php", 200, "AB23CD|HIST 101");
         using var app = SignedIn(course);
-        AnswerWrongThenRight(app);
-        // Within the upload interval of the last ones, these would wait; closing sends them at once.
+        // Nothing went up before these: they go up at once.
+        AnswerWrongThenRight(app, waitOutInterval: false);
+        Assert.Single(app.Requests.To("SendAnswers.php"));
+        // Given within the upload interval of those, these wait on the device; closing sends them at once.
         var quiz = McController.instance;
         quiz.AnsPickCheck(0, false);
         quiz.AnsPickCheck(2, true);
         quiz.CompletePressed();
-        app.Step();
-        Assert.Single(course.Sent("SendAnswers.php"));
+        app.Settle();
+        Assert.Single(app.Requests.To("SendAnswers.php"));
+        Assert.True(UnsentAnswers.Has(app.Preferences, ScriptedCourse.UserId));
         app.Host.Device.RequestClose();
         app.Settle();
         Assert.True(app.Host.Device.QuitRequested);
