@@ -60,6 +60,24 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void A_rectangle_that_fills_the_canvas_ignores_its_parent_and_a_copy_keeps_that()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var parent = Fixtures.Box(scene, "Parent", 300, 0, 400, 400);
+            var veil = scene.CreateObject("Veil", parent);
+            veil.Rect.FillsCanvas = true;
+            veil.Rect.SetFill();
+        });
+        var parent = host.Find("Parent");
+        Assert.Equal(new RectF(0, 0, 1080, 1920), host.Find("Parent/Veil").Rect.WorldRect);
+        parent.Rect.AnchoredPosition = new(500, 100);
+        Assert.Equal(new RectF(0, 0, 1080, 1920), host.Find("Parent/Veil").Rect.WorldRect);
+        var copy = ScreenObject.Instantiate(parent);
+        Assert.Equal(new RectF(0, 0, 1080, 1920), copy.Find("Veil")!.Rect.WorldRect);
+    }
+
+    [Fact]
     public void Turning_to_landscape_turns_the_screen_and_the_canvas()
     {
         using var host = Fixtures.Host(scene => scene.CreateObject("Full").Rect.SetFill());

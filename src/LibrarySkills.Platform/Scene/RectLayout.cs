@@ -13,6 +13,7 @@ public sealed class RectLayout
     private Vector2 anchoredPosition, sizeDelta = new(100, 100);
     private RectF cachedRect;
     private int cachedVersion = -1;
+    private bool fillsCanvas;
 
     internal RectLayout(ScreenObject owner) { Owner = owner; }
 
@@ -24,6 +25,22 @@ public sealed class RectLayout
     // A move alone (scrolling, a glide) leaves every size as it was, so it costs no layout.
     public Vector2 AnchoredPosition { get => anchoredPosition; set => Change(ref anchoredPosition, value, resizes: false); }
     public Vector2 SizeDelta { get => sizeDelta; set => Change(ref sizeDelta, value, resizes: true); }
+
+    /// <summary>
+    /// Laid out against the whole canvas instead of the parent's rectangle: a veil over everything
+    /// stays window-wide inside a screen that takes only part of the window.
+    /// </summary>
+    public bool FillsCanvas
+    {
+        get => fillsCanvas;
+        set
+        {
+            if (fillsCanvas == value) return;
+            fillsCanvas = value;
+            Owner.MarkLayoutDirty(subtree: true);
+            Owner.Scene.MarkLayoutChanged();
+        }
+    }
 
     /// <summary>The rectangle in canvas units.</summary>
     public RectF WorldRect
@@ -54,7 +71,7 @@ public sealed class RectLayout
         set => AnchoredPosition += value - WorldPosition;
     }
 
-    private RectF ParentRect => Owner.Parent is { } p ? p.Rect.WorldRect : Owner.Scene.Canvas.Bounds;
+    private RectF ParentRect => Owner.Parent is { } p && !fillsCanvas ? p.Rect.WorldRect : Owner.Scene.Canvas.Bounds;
 
     private RectF Compute(RectF parent)
     {
@@ -96,6 +113,7 @@ public sealed class RectLayout
     {
         anchorMin = other.anchorMin; anchorMax = other.anchorMax; pivot = other.pivot;
         anchoredPosition = other.anchoredPosition; sizeDelta = other.sizeDelta;
+        fillsCanvas = other.fillsCanvas;
         Owner.MarkLayoutDirty(subtree: true);
         Owner.Scene.MarkLayoutChanged();
     }

@@ -317,6 +317,8 @@ internal static class Look
     public static ScreenObject Dialog(Scene scene, string name, ScreenObject parent, out ScreenObject card)
     {
         var veil = Screen(scene, name, parent, Veil);
+        // A dialog holds the whole window, also over a screen that takes only part of it.
+        veil.Rect.FillsCanvas = true;
         card = CardPanel(scene, "Card", veil);
         // A little below the middle, so a tall card (a larger interface) keeps clear of the corner buttons.
         Across(card, DialogDrop, 640);

@@ -27,8 +27,7 @@ public static class LessonFlow
             return;
         }
         LessionController.instance.BackToMainmenu();
-        var hub = ISPController.instance;
-        Action[] open = [hub.OnStep1_UI, hub.OnStep2_UI, hub.OnStep3_UI, hub.OnStep4_UI, hub.OnStep5_UI, hub.OnStep6_UI];
-        open[finished + 1]();
+        // The step after the one finished, counted from 1.
+        ISPController.instance.OpenStep(finished + 2);
     }
 }

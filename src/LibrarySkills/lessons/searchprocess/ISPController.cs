@@ -127,10 +127,35 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
         }
     }
 
+    /// <summary>
+    /// A step chosen in the step list standing beside the open step: the open one is left as going
+    /// back leaves it, so it resumes where it stands, and the chosen one opens. The open step
+    /// chosen again stays as it is.
+    /// </summary>
+    public void OnStepFromList(int number)
+    {
+        var chosen = ISPState.Step1 + (number - 1);
+        if (state == chosen) return;
+        if (state != ISPState.intro) CloseSharedScreens();
+        OpenStep(number);
+    }
+
+    /// <summary>Opens step 1 … 6 as its own button does.</summary>
+    public void OpenStep(int number)
+    {
+        Action[] open = [OnStep1_UI, OnStep2_UI, OnStep3_UI, OnStep4_UI, OnStep5_UI, OnStep6_UI];
+        open[number - 1]();
+    }
+
     /// <summary>Leaves the step where it stands, so it resumes there when opened again.</summary>
     public void OnISPBack()
     {
         state = state == Stepstate ? ISPState.intro : Stepstate;
+        CloseSharedScreens();
+    }
+
+    private void CloseSharedScreens()
+    {
         MC.SetActive(false);
         DragAndDropFinish.SetActive(false);
         DragAndDropFinish2.SetActive(false);

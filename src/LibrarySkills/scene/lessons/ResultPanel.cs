@@ -16,6 +16,8 @@ internal static class ResultPanel
     public static Parts Build(Scene scene, ScreenObject panel, Action onContinue, Action onTryAgain)
     {
         panel.AddComponent<Image>().Color = Look.Veil;
+        // Over the exercise and whatever stands beside it: the panel holds the whole window.
+        panel.Rect.FillsCanvas = true;
         var card = Look.CardPanel(scene, "Card", panel);
         Look.Across(card, Look.DialogDrop, 520);
         card.AddComponent<CardWidth>();

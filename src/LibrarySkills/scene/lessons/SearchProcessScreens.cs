@@ -4,9 +4,10 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The search-process lesson: the hub's step list with each step's percentage and the six steps'
-/// own pages (slides, quizzes and result panels are shared screens). Inside a step the main menu's
-/// back button leads back to the step list, as the back key does.
+/// The search-process lesson: the hub's step list with each step's percentage (beside the open
+/// step on a wide window) and the six steps' own pages (slides, quizzes and result panels are
+/// shared screens). Inside a step the main menu's back button leads back to the step list, as the
+/// back key does.
 /// </summary>
 internal static class SearchProcessScreens
 {
@@ -31,10 +32,14 @@ internal static class SearchProcessScreens
         var set = LessonSet.Create(scene, lession, "Informationsearchporcess");
         // No leaving button here: leaving a lesson's screens returns to this list; the main menu's back button leaves the lesson.
         var intro = LessonPage.Build(scene, set, "intro", PageNames.SearchProcessIntro);
-        var percents = StepList(scene, intro, hub);
+        var rows = StepList(scene, intro, hub);
+        var (list, listColumn) = StepListBeside.Build(scene, set);
 
         var stepSets = new ScreenObject[6];
         for (var i = 0; i < stepSets.Length; i++) stepSets[i] = LessonSet.Create(scene, set, "Step" + (i + 1));
+        var beside = set.AddComponent<StepListBeside>();
+        (beside.IntroColumn, beside.List, beside.ListColumn) = (intro.Content, list, listColumn);
+        (beside.Rows, beside.Steps, beside.Function) = (rows, stepSets, shared.Function);
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.SearchProcessIntro, LessonPage.NextLesson(LessonFlow.SearchProcessLesson), LessonPage.BackToLessons());
         LessonSet.Assign(hub, [intro.Screen, .. stepSets, finish.Screen]);
 
@@ -51,28 +56,32 @@ internal static class SearchProcessScreens
         Step4Screens.Build(scene, stepSets[3], shared, steps.S4, LessonPage.NextStep(3), BackToSteps());
         Step5(scene, stepSets[4], steps.S5);
         Step6(scene, stepSets[5], shared, steps.S6);
-        return percents;
+        return rows.Select(row => row.Percent).ToArray();
     }
 
-    /// <summary>The six step buttons follow the lesson's introduction, which tells what they are for.</summary>
-    private static Label[] StepList(Scene scene, LessonPage.Parts intro, ISPController hub)
+    /// <summary>
+    /// The six step buttons follow the lesson's introduction, which tells what they are for; beside
+    /// an open step they are its list, where another is chosen.
+    /// </summary>
+    private static StepRowLayout[] StepList(Scene scene, LessonPage.Parts intro, ISPController hub)
     {
-        Action[] open = [hub.OnStep1_UI, hub.OnStep2_UI, hub.OnStep3_UI, hub.OnStep4_UI, hub.OnStep5_UI, hub.OnStep6_UI];
-        var percents = new Label[open.Length];
-        for (var i = 0; i < open.Length; i++)
+        var rows = new StepRowLayout[StepTitles.Length];
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = Look.CardPanel(scene, "Step" + (i + 1), intro.Content);
+            var number = i + 1;
+            var row = Look.CardPanel(scene, "Step" + number, intro.Content);
             row.Rect.SizeDelta = new Vector2(0, StepRowHeight);
-            row.AddComponent<PushButton>().OnClick.AddListener(open[i]);
-            var title = Look.Text(scene, "Title", row, $"{i + 1}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
-            percents[i] = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
-            percents[i].Bold = true;
+            row.AddComponent<PushButton>().OnClick.AddListener(() => hub.OnStepFromList(number));
+            var title = Look.Text(scene, "Title", row, $"{number}. {StepTitles[i]}", Look.Body, Look.Ink, TextAlign.MiddleLeft);
+            var percent = Look.Text(scene, "Percent", row, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
+            percent.Bold = true;
             // The layout keeps the title clear of the widest percentage, " 100%", or puts it below.
             var layout = row.AddComponent<StepRowLayout>();
-            (layout.Title, layout.Percent) = (title, percents[i]);
+            (layout.Title, layout.Percent) = (title, percent);
             (layout.MinHeight, layout.PercentWidth) = (StepRowHeight, PercentWidth);
+            rows[i] = layout;
         }
-        return percents;
+        return rows;
     }
 
     private static PageButton BackToSteps() => LessonPage.BackToLessons("Back to the steps");
