@@ -1,3 +1,4 @@
+using System.Numerics;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
@@ -21,9 +22,35 @@ public sealed class CheckRow : Component, ILayoutHeight
         Follow(Toggle.IsOn);
     }
 
-    /// <summary>The look's row height, or taller when the text wraps to more lines than it holds.</summary>
-    public float PreferredHeight(ITextMeasurer measurer) =>
-        MathF.Max(Look.RowHeight, Text.PreferredHeight(measurer) + Look.FieldPadding);
+    /// <summary>
+    /// The look's row height, or taller when the text wraps to more lines than it holds. On a
+    /// narrow row (a small window in a large interface) the mark and the paddings round it take a
+    /// share of the row's width rather than their full size, so the text keeps room for its words.
+    /// </summary>
+    public float PreferredHeight(ITextMeasurer measurer)
+    {
+        float width = Owner.Rect.WorldRect.Width;
+        if (width > 0)
+        {
+            float pad = MathF.Min(Look.FieldPadding, width * PadShare), mark = MathF.Min(Look.MarkSize, width * MarkShare);
+            Resize(Mark, mark);
+            Resize(Tick.GetComponent<Image>()!, mark / 2);
+            Mark.Owner.Rect.Set(Anchors.Left, new Vector2(pad, 0), new Vector2(mark, mark));
+            Text.Owner.Rect.SetFill(2 * pad + mark, 0, pad, 0);
+        }
+        return MathF.Max(Look.RowHeight, Text.PreferredHeight(measurer) + Look.FieldPadding);
+    }
+
+    private const float PadShare = 0.06f, MarkShare = 0.16f;
+
+    /// <summary>A square image at another size, its corners rounded in proportion (round stays round).</summary>
+    private static void Resize(Image image, float size)
+    {
+        var rect = image.Owner.Rect;
+        float old = rect.SizeDelta.X;
+        if (old > 0 && old != size) image.CornerRadius *= size / old;
+        rect.Set(rect.AnchorMin, rect.AnchoredPosition, new Vector2(size, size));
+    }
 
     public override void OnDestroy() => Toggle.StateChanged.RemoveListener(Follow);
 

@@ -21,6 +21,10 @@ internal static class Step4Pages
     /// <summary>The ground around the box, where its title stands (the box covers the ground's middle).</summary>
     public const string Around = Step + "/p2/Scroll/Content/Exercise/Around/Title";
     public static string Submit(int page) => $"{Step}/p{page}/Buttons/Submit";
+
+    /// <summary>The page's Submit where the screen put it: in the bar along the bottom, or at the end of the page's column on a short screen.</summary>
+    public static string SubmitShown(this CourseApp app, int page) =>
+        app.Host.Scene.Find(Submit(page)) is null ? $"{Step}/p{page}/Scroll/Content/Buttons/Submit" : Submit(page);
     public static string Panel(int page) => page == 2 ? SinglePanel : MultiPanel;
 
     /// <summary>A guest on page p2 of step 4, opened through the hub and the step's start button.</summary>
@@ -94,6 +98,6 @@ internal static class Step4Pages
             var answers = (page == 3 ? Step4Exercises.Synonyms : Step4Exercises.Operators).SlotAnswers;
             for (var slot = 0; slot < answers.Count; slot++) app.Place(how, Card(page, answers[slot]), Slot(page, slot));
         }
-        app.PressButton(how, Submit(page));
+        app.PressButton(how, app.SubmitShown(page));
     }
 }

@@ -23,13 +23,18 @@ internal sealed class KeyboardLearner(CourseApp app)
         app.Step();
     }
 
-    /// <summary>Tabs (or Shift+Tabs) until the focused control's path ends with the given path.</summary>
+    /// <summary>
+    /// Tabs (or Shift+Tabs) until the focused control's path ends with the given path. A page's
+    /// buttons are named as the page's ("intro/Buttons/Next") also where a short screen has put
+    /// them at the end of the page's scrolling column.
+    /// </summary>
     public void TabTo(string pathEnd, bool backwards = false)
     {
         var seen = new List<string>();
         for (int i = 0; i < 40; i++)
         {
-            if (Focused.EndsWith(pathEnd, StringComparison.Ordinal)) return;
+            if (Focused.EndsWith(pathEnd, StringComparison.Ordinal)
+                || Focused.Replace("/Scroll/Content/", "/", StringComparison.Ordinal).EndsWith(pathEnd, StringComparison.Ordinal)) return;
             Press(Key.Tab, backwards ? KeyModifiers.Shift : KeyModifiers.None);
             seen.Add(Focused);
         }

@@ -48,6 +48,7 @@ internal static class ExerciseArea
         button.SpokenName = "Reset the cards";
         Look.PlaceInCorner(button.Owner, Anchors.TopRight, new System.Numerics.Vector2(ResetWidth, Look.BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
+        button.Owner.AddComponent<BesideBackButton>().Width = ResetWidth;
     }
 
     /// <summary>
@@ -56,6 +57,21 @@ internal static class ExerciseArea
     /// </summary>
     /// <param name="arrange">Lays the exercise out at the width it is given and returns its height.</param>
     public static void LayOut(ScreenObject area, Func<float, float> arrange) => area.AddComponent<ExerciseLayout>().Begin(arrange, Width);
+}
+
+/// <summary>
+/// A button in the top corner opposite the back button, as wide as it is made or, on a narrow
+/// screen, as the room beside the back button leaves it, so the two never overlap.
+/// </summary>
+public sealed class BesideBackButton : ArrangedForScreen
+{
+    public float Width;
+
+    protected override void Arrange()
+    {
+        float room = Scene.Canvas.Bounds.Width - 2 * Look.Margin - Look.BackButtonSize - Look.Margin / 2;
+        Rect.SizeDelta = new System.Numerics.Vector2(MathF.Min(Width, room), Rect.SizeDelta.Y);
+    }
 }
 
 /// <summary>

@@ -8,7 +8,8 @@ internal sealed record PageButton(string Name, string Text, Action OnClick, bool
 
 /// <summary>
 /// The lesson pages' common shape: a heading and body that scroll, leaving the top-left corner to
-/// the back button, over a fixed bar of buttons at the bottom that never scrolls out of reach.
+/// the back button, over a bar of buttons at the bottom that never scrolls out of reach, or on a
+/// short screen at the end of the text (see <see cref="PageBar"/>).
 /// </summary>
 internal static class LessonPage
 {
@@ -23,9 +24,7 @@ internal static class LessonPage
     public static Parts Build(Scene scene, ScreenObject parent, string name, CoursePage page, float reserve, params PageButton[] buttons)
     {
         var screen = Look.Screen(scene, name, parent);
-        var barHeight = BarHeight(buttons.Length);
-
-        var content = ScrollingColumn(scene, screen, barHeight + reserve);
+        var content = ScrollingColumn(scene, screen, BarHeight(buttons.Length) + reserve);
 
         var heading = Look.Text(scene, "Heading", content, page.Heading, Look.Heading, Look.Deep);
         heading.Bold = true;
@@ -34,14 +33,21 @@ internal static class LessonPage
         var made = new List<ScreenObject>();
         if (buttons.Length > 0)
         {
-            var bar = BottomBar(scene, screen, "Buttons", barHeight, ButtonGap);
+            var bar = BottomBar(scene, screen, "Buttons", BarHeight(buttons.Length), ButtonGap);
             // The first button is the page's way forward: it takes the bottom slot, the same spot on
             // every page, so a learner tapping on through a lesson never lands on a way back.
             for (var i = buttons.Length - 1; i >= 0; i--)
             {
                 var b = buttons[i];
-                made.Insert(0, (b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick)).Owner);
+                var button = b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick);
+                PageBar.GrowsWithText(button);
+                made.Insert(0, button.Owner);
             }
+            var arranged = screen.AddComponent<PageBar>();
+            arranged.Bar = bar;
+            arranged.View = content.Parent!.GetComponent<ScrollView>()!;
+            arranged.Gap = ButtonGap;
+            arranged.Reserve = reserve;
         }
         return new Parts(screen, content, heading, body, made);
     }

@@ -40,7 +40,12 @@ internal static class QuizPanel
         mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer", square: true);
 
         var bar = LessonPage.BottomBar(scene, panel, "Bar", BarHeight, 0);
-        mc.CompleteButton = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting).Owner;
+        var complete = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting);
+        PageBar.GrowsWithText(complete);
+        mc.CompleteButton = complete.Owner;
+        var arranged = panel.AddComponent<PageBar>();
+        arranged.Bar = bar;
+        arranged.View = content.Parent!.GetComponent<ScrollView>()!;
 
         var box = Look.Dialog(scene, "AnswerBox", panel, out var card);
         // The card fits its texts, from a short "Correct!" to a long explanation, and stays centred:

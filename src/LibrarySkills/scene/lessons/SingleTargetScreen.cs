@@ -10,6 +10,7 @@ namespace LibrarySkills;
 /// </summary>
 internal static class SingleTargetScreen
 {
+    // The box's title takes at least this height, more where it wraps.
     private const float TitleHeight = 70;
     private const int Columns = 3;
     private const int BoxRows = 2;
@@ -63,10 +64,11 @@ internal static class SingleTargetScreen
             // Room in the box for every card, so a card put in it always finds a free place.
             var boxRows = Math.Max(BoxRows, (cards.Length + columns - 1) / columns);
             var boxHeight = boxRows * card.Y + (boxRows + 1) * BoxGap;
-            title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(left, 0), new Vector2(room, TitleHeight));
-            AnswerCards.Place(box, new Vector2(left + room / 2, TitleHeight + boxHeight / 2), new Vector2(room, boxHeight));
+            var titleHeight = MathF.Max(TitleHeight, TextLayout.Create(title.Text, title.FontSize, title.Bold, room, true, scene.Measurer).Height);
+            title.Owner.Rect.Set(Anchors.TopLeft, new Vector2(left, 0), new Vector2(room, titleHeight));
+            AnswerCards.Place(box, new Vector2(left + room / 2, titleHeight + boxHeight / 2), new Vector2(room, boxHeight));
 
-            var top = TitleHeight + boxHeight + Look.CardGap;
+            var top = titleHeight + boxHeight + Look.CardGap;
             var centres = AnswerCards.Rows(cards.Length, card, left, room, top);
             for (var i = 0; i < cards.Length; i++) AnswerCards.MoveStart(cards[i], centres[i], card, atStart: true);
             // The cards in the box go back into it, each to a free place.

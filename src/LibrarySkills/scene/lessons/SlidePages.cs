@@ -10,7 +10,6 @@ namespace LibrarySkills;
 /// </summary>
 internal static class SlidePages
 {
-    private const float StripHeight = Look.BackButtonSize + Look.Margin;
     // A page's text stops this far above the page marks, whose numbers may stand out of marks
     // shrunk to fit a narrow screen.
     private const float ClearOfMarks = 12;
@@ -34,7 +33,7 @@ internal static class SlidePages
         for (var i = 0; i < pages.Length; i++)
         {
             var page = CourseContent.Page(PageNames.Slides[i]);
-            pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, StripHeight + ClearOfMarks,
+            pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, Look.BackButtonSize + Look.Margin + ClearOfMarks,
                 new PageButton("Visit", "Visit " + page.Heading, slides.ClickURL),
                 new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true)).Screen;
             pages[i].Rect.AnchorMin = new Vector2(0.5f, 0);
@@ -46,14 +45,11 @@ internal static class SlidePages
         slides.canvas = pages;
 
         var strip = scene.CreateObject("Pages", overlay);
-        var stripWidth = pages.Length * Look.BackButtonSize + (pages.Length - 1) * PageButtonGap;
-        strip.Rect.Set(Anchors.Bottom, new Vector2(0, -LessonPage.BarHeight(2)), new Vector2(stripWidth, StripHeight));
         Action[] open = [slides.OnPage1_UI, slides.OnPage2_UI, slides.OnPage3_UI, slides.OnPage4_UI, slides.OnPage5_UI, slides.OnPage6_UI];
         var marks = new ScreenObject[open.Length];
         for (var i = 0; i < open.Length; i++)
         {
             var button = Look.LinkButton(scene, "Page" + (i + 1), strip, (i + 1).ToString(), open[i]).Owner;
-            button.Rect.Set(Anchors.TopLeft, new Vector2(i * (Look.BackButtonSize + PageButtonGap), 0), new Vector2(Look.BackButtonSize, Look.BackButtonSize));
             var image = button.GetComponent<Image>()!;
             image.CornerRadius = Look.BackButtonSize / 2;
             image.BorderWidth = 0;
@@ -69,10 +65,12 @@ internal static class SlidePages
         pager.OnPageChanged.AddListener(page => slides.state = (PowerPointState)page);
         slides.pager = pager;
         strip.AddComponent<SlidePageMarks>().Marks = marks;
-        var fits = strip.AddComponent<RowFitsScreen>();
-        fits.Buttons = marks;
+        var fits = strip.AddComponent<PageMarksLayout>();
+        fits.Marks = marks;
+        fits.Pages = pages.Select(p => p.GetComponent<PageBar>()!).ToArray();
         fits.Size = Look.BackButtonSize;
         fits.Gap = PageButtonGap;
+        fits.Clear = ClearOfMarks;
         strip.GetComponent<SlidePageMarks>()!.Selected = pager.selectedPage;
     }
 }
