@@ -41,11 +41,13 @@ public sealed class TextLayoutTests
         { "abcdefghij", 20, ["abcd", "efgh", "ij"] },
         { "a\n\nb", 100, ["a", "", "b"] },
         { "one two three", 1000, ["one two three"] },
+        { "/home/ada/Pictures/Library Skills", 60, ["/home/ada/", "Pictures/", "Library", "Skills"] },
+        { "/abcdefghijklmn", 30, ["/abcde", "fghijk", "lmn"] },
     };
 
     [Theory]
     [MemberData(nameof(Wrapping))]
-    public void Words_wrap_at_spaces_and_overlong_words_break_between_characters(string text, float width, string[] lines)
+    public void Words_wrap_at_spaces_and_overlong_words_break_after_a_slash_or_between_characters(string text, float width, string[] lines)
     {
         var layout = TextLayout.Create(text, 10, false, width, wrap: true, Measurer);
         Assert.Equal(lines, layout.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)).Trim()));

@@ -10,7 +10,7 @@ public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Top, float Widt
 
 /// <summary>
 /// Lines of rich text broken to a width: words wrap at spaces (a word longer than the width breaks
-/// between characters), each line is 1.3 times its largest size high, and the block can be placed in
+/// after its last slash that fits, else between characters), each line is 1.3 times its largest size high, and the block can be placed in
 /// a rectangle with any of the nine alignments.
 /// </summary>
 public sealed class TextLayout
@@ -90,6 +90,8 @@ public sealed class TextLayout
             {
                 int end = start + 1;
                 while (end < word.Length && x + measurer.MeasureWidth(word[start..(end + 1)], span.Size, span.Bold) <= maxWidth) end++;
+                // A folder's path breaks after one of its slashes, so each line holds whole names.
+                if (end < word.Length && word.LastIndexOf('/', end - 1, end - start) is var slash && slash > start) end = slash + 1;
                 var piece = word[start..end];
                 Append(piece, span, measurer.MeasureWidth(piece, span.Size, span.Bold));
                 start = end;

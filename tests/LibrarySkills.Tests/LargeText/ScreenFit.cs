@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills.Tests.LargeText;
@@ -58,11 +59,13 @@ internal static class ScreenFit
         return problems;
     }
 
-    /// <summary>The widest word at the size the text is laid out in (which may be smaller than asked for).</summary>
+    /// <summary>The widest word (a path's widest name) at the size the text is laid out in (which may be smaller than asked for).</summary>
     private static (string Word, float Width)? LongestWord(Scene scene, Label label, TextLayout layout)
     {
         float size = layout.Lines.SelectMany(l => l.Runs).Select(r => r.Size).DefaultIfEmpty(label.FontSize).Max();
+        // A folder's path may break after its slashes, as the layout breaks it.
         return RichText.Strip(label.Text).Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .SelectMany(w => Regex.Split(w, "(?<=/)(?=.)"))
             .Select(w => (w, scene.Measurer.MeasureWidth(w, size, label.Bold)))
             .OrderByDescending(w => w.Item2).Cast<(string, float)?>().FirstOrDefault();
     }
