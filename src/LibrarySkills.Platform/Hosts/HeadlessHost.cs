@@ -29,7 +29,8 @@ public sealed class HeadlessHost : IDisposable
             Preferences = Preferences = new FilePreferences(Path.Combine(Folder, "config", "preferences.json"), Log),
             Http = Http = new HttpForms(options.HttpTimeLimit),
             Browser = Browser = new RecordingBrowser(),
-            Gallery = Gallery = new FolderGallerySaver(PicturesFolder, Log),
+            // The host's folder stands for the user's home, which holds its pictures folder.
+            Gallery = Gallery = new FolderGallerySaver(PicturesFolder, Log, Folder),
             Audio = Audio = new RecordingAudioDevice(),
             Video = Videos = new RecordingVideoFactory(),
             Clipboard = Clipboard = new MemoryClipboard(),

@@ -4,8 +4,11 @@ namespace LibrarySkills.Platform;
 /// Saves pictures as PNG files, and other files as they are, into an album folder under a pictures
 /// folder. "{0}" in the file name becomes the smallest number from 1 up that is not yet taken in the album.
 /// </summary>
-public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = null) : IGallerySaver
+/// <param name="home">The user's home folder; the environment's when not given.</param>
+public sealed class FolderGallerySaver(string picturesFolder, IDebugLog? log = null, string? home = null) : IGallerySaver
 {
+    public string Home { get; } = home ?? XdgFolders.Home;
+
     public string? LastSavedPath { get; private set; }
 
     public string FolderOf(string album) => Path.GetFullPath(Path.Combine(picturesFolder, album));

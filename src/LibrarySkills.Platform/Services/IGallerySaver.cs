@@ -17,6 +17,9 @@ public interface IGallerySaver
     /// <summary>The full path of the folder the album's files go into.</summary>
     string FolderOf(string album);
 
+    /// <summary>The user's home folder, from which a folder is named to the user as "~/…".</summary>
+    string Home { get; }
+
     /// <summary>The full path of the last file saved, or null.</summary>
     string? LastSavedPath { get; }
 }

@@ -9,7 +9,7 @@ public static class XdgFolders
     /// <summary>The Pictures folder named in user-dirs.dirs, else ~/Pictures.</summary>
     public static string Pictures => PicturesFrom(Path.Combine(Config, "user-dirs.dirs"), Home);
 
-    private static string Home => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    public static string Home => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     private static string FromEnvironment(string variable, string fallbackUnderHome) =>
         Environment.GetEnvironmentVariable(variable) is { Length: > 0 } value && Path.IsPathRooted(value)

@@ -114,7 +114,6 @@ public sealed class CertificateController : CourseComponent
         Name.Text = GrettingController.instance.UserName;
         Date.Text = CertificateDate.Format(Services.Time.GetLocalNow().DateTime);
         ShowCode();
-        Services.Device.Orientation = ScreenOrientation.LandscapeLeft;
         MainMenuController.instance.SetFullScreen(true);
     }
 
@@ -253,7 +252,7 @@ public sealed class CertificateController : CourseComponent
         PdfButton.SetActive(true);
         var saved = result == GalleryPermission.Granted;
         savedFolder = Services.Gallery.FolderOf(album);
-        SavedNote.Text = CaptureNote.For(result, savedFolder, pdf);
+        SavedNote.Text = CaptureNote.For(result, savedFolder, Services.Gallery.Home, pdf);
         FolderProblem.Text = "";
         FolderProblem.Owner.SetActive(false);
         OpenFolderButton.Owner.SetActive(saved);

@@ -17,15 +17,12 @@ internal static class CelebrationScreen
         skipButton.IsMain = true;
         skipButton.OnClick.AddListener(celebration.OnSkip_UI);
 
-        // Across the screen less its margins, each box tall enough for its text wrapped on the
-        // narrow screen of the largest interface.
-        var heading = Look.Text(scene, "Heading", screen, Celebration.Heading, Look.Title, Color.White, TextAlign.LowerCenter);
+        var heading = Look.Text(scene, "Heading", screen, Celebration.Heading, Look.Title, Color.White, TextAlign.MiddleCenter);
         heading.Bold = true;
-        Look.Across(heading.Owner, -150, 240);
         var message = Look.Text(scene, "Message", screen, Celebration.Message, Look.Body, Color.White, TextAlign.UpperCenter);
-        Look.Across(message.Owner, 110, 240);
         var skip = Look.Text(scene, "Skip", screen, "Tap to see your certificate", Look.Small, Color.White.WithAlpha(0.8f), TextAlign.MiddleCenter);
-        Look.Across(skip.Owner, 380, 100);
+        var layout = screen.AddComponent<CelebrationLayout>();
+        (layout.Heading, layout.Message, layout.Skip) = (heading, message, skip);
 
         Color[] colours = [Look.Accent, Color.White, Color.FromBytes(255, 200, 60), Color.FromBytes(90, 170, 255), Color.FromBytes(120, 210, 140)];
         var pieces = new ScreenObject[PieceCount];

@@ -128,14 +128,14 @@ public sealed class CourseWindowTests : IDisposable
     public void The_certificate_shows_on_its_sheet_and_saves_a_print_of_the_sheet_alone()
     {
         MainMenuController.instance.OnLession_UI(6);
-        var save = Find("Lession/Function/Certificate/Capture");
+        var save = Find("Lession/Function/Certificate/Desk/Content/Capture");
         session.StepUntil(() => save.ActiveInHierarchy, "the certificate");
         session.Steps(15);
 
         var frame = Keep("certificate");
-        var sheet = Find("Lession/Function/Certificate/Desk/Sheet").Rect.WorldRect;
+        var sheet = Find("Lession/Function/Certificate/Desk/Content/Sheet").Rect.WorldRect;
         WindowTests.AssertClose(Paper, At(frame, new(sheet.X + 6, sheet.Y + 6)));
-        var rim = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        var rim = Find("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
         WindowTests.AssertClose(Color.FromBytes(255, 122, 0), At(frame, new(rim.X + 14, rim.Y + rim.Height / 2)));
 
         Click(save);
@@ -159,7 +159,7 @@ public sealed class CourseWindowTests : IDisposable
     public void The_PDF_is_sound_and_prints_the_lines_of_the_picture_inside_the_frame()
     {
         MainMenuController.instance.OnLession_UI(6);
-        var save = Find("Lession/Function/Certificate/SavePdf");
+        var save = Find("Lession/Function/Certificate/Desk/Content/SavePdf");
         session.StepUntil(() => save.ActiveInHierarchy, "the certificate");
         session.Steps(5);
         Click(save);
@@ -167,7 +167,7 @@ public sealed class CourseWindowTests : IDisposable
         var pdf = File.ReadAllBytes(session.Gallery.LastSavedPath!);
         Assert.Equal("", PdfPages.GhostscriptComplaints(pdf));
 
-        var sheetObject = Find("Lession/Function/Certificate/Desk/Sheet");
+        var sheetObject = Find("Lession/Function/Certificate/Desk/Content/Sheet");
         var printed = PdfPages.Render(pdf, 300);
         // The seal's shine plays after a save; the picture, like the PDF, is made without it.
         CertificateController.instance.CertificateFX.SetActive(false);
@@ -184,9 +184,9 @@ public sealed class CourseWindowTests : IDisposable
             var r = o.Rect.WorldRect;
             return new RectF((r.X - sheet.X + inset) * scale, (r.Y - sheet.Y + inset) * scale, (r.Width - 2 * inset) * scale, (r.Height - 2 * inset) * scale);
         }
-        var outer = Find("Lession/Function/Certificate/Desk/Sheet/Frame");
-        var inner = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner");
-        var words = Find("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words");
+        var outer = Find("Lession/Function/Certificate/Desk/Content/Sheet/Frame");
+        var inner = Find("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner");
+        var words = Find("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner/Words");
         // Between the frame's two lines, and in the side margins inside the inner line, where a
         // line set wider than the picture's would run first.
         var margin = Pixels(words, -4);

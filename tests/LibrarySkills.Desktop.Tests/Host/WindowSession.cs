@@ -31,7 +31,7 @@ internal sealed class WindowSession : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window tests need DISPLAY; scripts/test starts Xvfb.");
         Folder = Directory.CreateTempSubdirectory("desktop-window-").FullName;
         Log = new MemoryDebugLog();
-        Gallery = new FolderGallerySaver(Path.Combine(Folder, "Pictures"), Log);
+        Gallery = new FolderGallerySaver(Path.Combine(Folder, "Pictures"), Log, Folder);
         var services = new Services
         {
             Log = Log,

@@ -17,7 +17,7 @@ namespace LibrarySkills.Tests.Accounts;
 /// </summary>
 public sealed partial class ClassFromAppToReportTests : IAsyncLifetime
 {
-    private const string Inner = "Lession/Function/Certificate/Desk/Sheet/Frame/Inner";
+    private const string Inner = "Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner";
     private readonly string folder = Directory.CreateTempSubdirectory("libraryskills-class-").FullName;
     private RunningCourseServer? server;
 

@@ -7,7 +7,7 @@ namespace LibrarySkills.Tests.Certificate;
 /// <summary>The code and QR code a signed-in learner's certificate carries, and what a guest's carries instead.</summary>
 public class CertificateCodeTests
 {
-    private const string Inner = "Lession/Function/Certificate/Desk/Sheet/Frame/Inner";
+    private const string Inner = "Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner";
     private const string Qr = Inner + "/Footer/Qr";
     private const string Code = Inner + "/Footer/Code";
     private const string Button = "Menu/Scroll/Content/CertificateButton";
@@ -35,7 +35,7 @@ public class CertificateCodeTests
         using var app = OnTheCertificate(course);
 
         Assert.Equal("LSK-7F3K-92QD-M4XA", app.Text(Code));
-        Assert.Equal("01 Mar 2026", app.Text("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Footer/DateBlock/Date"));
+        Assert.Equal("01 Mar 2026", app.Text("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner/Footer/DateBlock/Date"));
         Assert.True(app.IsVisible(Qr));
         var sent = Assert.Single(course.Sent("Certificate.php"));
         Assert.Equal(ScriptedCourse.Token, sent.Form["Token"]);
@@ -53,12 +53,12 @@ public class CertificateCodeTests
         }
 
         // The print carries both, and the PDF the code as text.
-        app.Click("Lession/Function/Certificate/Capture");
+        app.Click("Lession/Function/Certificate/Desk/Content/Capture");
         var print = app.Host.Pictures.LastDrawing;
         Assert.Contains("LSK-7F3K-92QD-M4XA", print.Texts);
         Assert.Contains(print.LastFrame.OfType<PictureCommand>(), c => ReferenceEquals(c.Picture, picture));
         app.Host.PressBack();
-        app.Click("Lession/Function/Certificate/SavePdf");
+        app.Click("Lession/Function/Certificate/Desk/Content/SavePdf");
         app.Step();
         using (var pdf = UglyToad.PdfPig.PdfDocument.Open(app.Host.Gallery.LastSavedPath!))
         {

@@ -69,9 +69,11 @@ public class CertificateTests
             app.Click(Button);
             app.Step();
             Assert.True(app.IsVisible(Screen));
-            Assert.Equal("Hello", app.Text(Screen + "/Desk/Sheet/Frame/Inner/Words/Name"));
-            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Desk/Sheet/Frame/Inner/Footer/DateBlock/Date"));
-            Assert.Equal(ScreenOrientation.LandscapeLeft, app.Host.Device.Orientation);
+            Assert.Equal("Hello", app.Text(Screen + "/Desk/Content/Sheet/Frame/Inner/Words/Name"));
+            Assert.Equal("05 Mar 2026", app.Text(Screen + "/Desk/Content/Sheet/Frame/Inner/Footer/DateBlock/Date"));
+            // The certificate fits the window as it is, and asks for no turn.
+            Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
+            Assert.Equal((540, 960), (app.Host.Device.ScreenWidth, app.Host.Device.ScreenHeight));
             Assert.True(app.Host.Device.FullScreen);
             Assert.Contains("play certificate-opened", app.Host.Audio.Events);
 
@@ -90,10 +92,10 @@ public class CertificateTests
     public void The_picture_is_the_certificate_alone_at_print_size_in_the_album()
     {
         using var app = GuestOnTheCertificate();
-        var capture = app.Host.Find(Screen + "/Capture");
+        var capture = app.Host.Find(Screen + "/Desk/Content/Capture");
         var back = app.Host.Find("BackButton");
 
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
         Assert.True(capture.ActiveSelf && back.ActiveSelf, "the buttons come back once the picture is saved");
         Assert.Contains("Permission result: Granted", app.Log);
         Assert.Contains("play picture-taken", app.Host.Audio.Events);
@@ -108,8 +110,8 @@ public class CertificateTests
         foreach (var (x, y) in new[] { (0, 0), (png.Width - 1, 0), (0, png.Height - 1), (png.Width - 1, png.Height - 1) })
             Assert.Equal(paper, Pixel(png, x, y));
         // The seal's rim, where the sheet shows it, scaled to the print.
-        var sheet = app.Host.Find(Screen + "/Desk/Sheet").Rect.WorldRect;
-        var rim = app.Host.Find(Screen + "/Desk/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
+        var sheet = app.Host.Find(Screen + "/Desk/Content/Sheet").Rect.WorldRect;
+        var rim = app.Host.Find(Screen + "/Desk/Content/Sheet/Frame/Inner/Footer/Seal/Rim").Rect.WorldRect;
         var scale = png.Width / sheet.Width;
         var edge = ((int)((rim.X - sheet.X + 20) * scale), (int)((rim.Center.Y - sheet.Y) * scale));
         Assert.Equal((Look.Accent.R8, Look.Accent.G8, Look.Accent.B8), Pixel(png, edge.Item1, edge.Item2));
@@ -126,19 +128,19 @@ public class CertificateTests
     public void The_seals_shine_plays_after_each_save_and_never_gets_into_a_picture()
     {
         using var app = GuestOnTheCertificate();
-        const string seal = Screen + "/Desk/Sheet/Frame/Inner/Footer/Seal";
+        const string seal = Screen + "/Desk/Content/Sheet/Frame/Inner/Footer/Seal";
         Assert.False(app.IsVisible(seal + "/Shine"));
         foreach (var button in new[] { "Capture", "SavePdf" })
         {
-            app.Click(Screen + "/" + button);
+            app.Click(Screen + "/Desk/Content/" + button);
             Assert.True(app.IsVisible(seal + "/Shine"), "the shine after " + button);
             app.Advance(SealShine.Duration + 0.1);
             Assert.False(app.IsVisible(seal + "/Shine"));
             app.Host.PressBack();
         }
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
         app.Host.PressBack();
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
 
         // The picture taken while the shine of the save before it played has no ring round the seal.
         Assert.DoesNotContain(app.Host.Pictures.LastDrawing.LastFrame.OfType<FillRectCommand>(), c =>
@@ -154,7 +156,7 @@ public class CertificateTests
         app.Click(Button);
         app.Step();
 
-        app.Click(Screen + "/SavePdf");
+        app.Click(Screen + "/Desk/Content/SavePdf");
         app.Step();
         Assert.Contains("PDF result: Granted", app.Log);
         var saved = app.Host.Gallery.LastSavedPath!;
@@ -190,6 +192,8 @@ public class CertificateTests
     {
         using var app = new CourseApp();
         var folder = Path.Combine(app.Host.PicturesFolder, "Library Skills Captures");
+        // The host's folder is the learner's home.
+        const string shown = "~/Pictures/Library Skills Captures";
         if (!albumWritable)
         {
             // A file where the album folder should be: the saver cannot write there.
@@ -201,14 +205,14 @@ public class CertificateTests
         app.Step();
         Assert.False(app.IsVisible(Screen + "/SavedNote"));
 
-        app.Click(Screen + "/" + button);
+        app.Click(Screen + "/Desk/Content/" + button);
         app.Step();
         Assert.Contains((button == "Capture" ? "Permission result: " : "PDF result: ") + (albumWritable ? "Granted" : "Denied"), app.Log);
         Assert.True(app.IsVisible(Screen + "/SavedNote"));
         var note = app.Text(Screen + "/SavedNote/Card/Message");
-        Assert.Contains(folder, note);
+        Assert.EndsWith("\n" + shown, note);
         Assert.Equal(albumWritable, !note.Contains("could not be saved"));
-        Assert.Contains(folder, app.Host.Renderer.Texts);
+        Assert.Contains(shown, app.Host.Renderer.Texts);
         Assert.False(app.IsVisible("BackButton"));
 
         // Long enough to read: it waits for the learner.
@@ -233,7 +237,7 @@ public class CertificateTests
     public void A_folder_that_cannot_be_opened_is_said_so_on_the_panel()
     {
         using var app = GuestOnTheCertificate();
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
         app.Step();
         Directory.Delete(Path.GetDirectoryName(app.Host.Gallery.LastSavedPath)!, recursive: true);
         app.Click(Screen + "/SavedNote/Card/Buttons/OpenFolder");
@@ -243,18 +247,20 @@ public class CertificateTests
         Assert.Equal(CaptureNote.FolderNotOpened, app.Text(Screen + "/SavedNote/Card/FolderProblem"));
     }
 
-    /// <summary>The three buttons stand clear of the certificate's sheet and keep the screen margin.</summary>
+    /// <summary>On a landscape window the three buttons stand above the certificate's sheet and keep the screen margin.</summary>
     [Fact]
     public void The_buttons_stay_off_the_sheet_and_keep_the_margin()
     {
         using var app = GuestOnTheCertificate();
-        var frame = app.Host.Find(Screen + "/Desk/Sheet").Rect.WorldRect;
-        foreach (var path in new[] { Screen + "/Capture", Screen + "/SavePdf", "BackButton" })
+        (app.Host.Device.ScreenWidth, app.Host.Device.ScreenHeight) = (960, 540);
+        app.Step();
+        var frame = app.Host.Find(Screen + "/Desk/Content/Sheet").Rect.WorldRect;
+        foreach (var path in new[] { Screen + "/Desk/Content/Capture", Screen + "/Desk/Content/SavePdf", "BackButton" })
         {
             var button = app.Host.Find(path).Rect.WorldRect;
             Assert.True(button.Bottom <= frame.Top, $"{path} at {button} overlaps the frame at {frame}");
         }
-        var capture = app.Host.Find(Screen + "/Capture").Rect.WorldRect;
+        var capture = app.Host.Find(Screen + "/Desk/Content/Capture").Rect.WorldRect;
         Assert.Equal(Look.Margin, app.Host.Scene.Canvas.Bounds.Right - capture.Right, 0.5f);
         Assert.Equal(Look.Margin, capture.Top, 0.5f);
         var back = app.Host.Find("BackButton").Rect.WorldRect;
@@ -265,11 +271,11 @@ public class CertificateTests
     public void Two_pictures_taken_in_the_same_second_are_both_kept()
     {
         using var app = GuestOnTheCertificate();
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
         app.Step();
         var first = app.Host.Gallery.LastSavedPath;
         app.Host.PressBack();
-        app.Click(Screen + "/Capture");
+        app.Click(Screen + "/Desk/Content/Capture");
         app.Step();
         var second = app.Host.Gallery.LastSavedPath;
         Assert.NotEqual(first, second);

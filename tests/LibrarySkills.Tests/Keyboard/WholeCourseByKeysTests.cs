@@ -156,9 +156,9 @@ public class WholeCourseByKeysTests
         Assert.Equal("Celebration", me.Focused);
         me.Press(Key.Enter);
         app.Step();
-        me.Activate("Certificate/Capture");
+        me.Activate("Certificate/Desk/Content/Capture");
         app.Step(5);
-        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words/Name"));
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner/Words/Name"));
         // The first Escape closes the panel that says where the picture went.
         me.Press(Key.Back);
         Assert.False(app.IsVisible("Lession/Function/Certificate/SavedNote"));

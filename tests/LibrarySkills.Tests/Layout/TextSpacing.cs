@@ -6,7 +6,8 @@ namespace LibrarySkills.Tests.Layout;
 /// Texts of the screen in front that come closer to each other than the look allows, read from
 /// the laid-out rectangles of their lines as they are drawn (the alignment in the label's box
 /// applied, so a text that runs out of its box counts where it runs to). Answer cards are left
-/// out: they lie where the learner drops them.
+/// out: they lie where the learner drops them; so is the certificate's sheet, a page drawn whole
+/// at the window's size, spaced as it prints.
 /// </summary>
 internal static class TextSpacing
 {
@@ -17,7 +18,7 @@ internal static class TextSpacing
         var texts = new List<(ScreenObject Owner, List<RectF> Lines)>();
         foreach (var obj in FocusOrder.FrontObjects(scene))
         {
-            if (obj.GetComponentInParent<AnswerItem>() is not null) continue;
+            if (obj.GetComponentInParent<AnswerItem>() is not null || obj.GetComponentInParent<SheetScale>() is not null) continue;
             foreach (var label in obj.Components.OfType<Label>())
             {
                 if (!label.Enabled || label.Text.Trim().Length == 0 || label.Color.A == 0) continue;

@@ -110,7 +110,7 @@ public class WholeCourseTests
         // The course is complete: the celebration, then the certificate.
         Assert.True(app.IsVisible("Celebration"));
         app.Advance(Celebration.Duration + 0.1);
-        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Sheet/Frame/Inner/Words/Name"));
+        Assert.Equal("Ada", app.Text("Lession/Function/Certificate/Desk/Content/Sheet/Frame/Inner/Words/Name"));
         Assert.True(app.IsVisible("Lession/Function/Certificate"));
 
         app.Click("BackButton");

@@ -4,18 +4,19 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The landscape certificate: a sheet of A4's proportions on a darker desk, with a deep double
+/// The certificate: a sheet of A4's landscape proportions on a darker desk, with a deep double
 /// frame, the certificate's wording around the learner's name, and along its foot the date, the
-/// seal and the signature; above the sheet a strip with the two save buttons (the main menu's back
-/// button, in the strip's other corner, serves the screen); after a save, a panel over it all that
-/// names the file and its folder and opens the folder. The desk scrolls where a larger interface
-/// leaves the sheet more than the screen holds. Only the sheet goes into the picture and the document.
+/// seal and the signature; the two save buttons beside the main menu's back button above the sheet,
+/// or under the sheet where that leaves it larger; after a save, a panel over it all that names the
+/// file's folder and opens it. The sheet is built at one size and drawn as large as the window
+/// holds (<see cref="CertificateLayout"/>). Only the sheet goes into the picture and the document.
 /// </summary>
 internal static class CertificateScreen
 {
     private static readonly Color Desk = Color.FromBytes(226, 222, 214);
 
     public const float SaveWidth = 340;
+    /// <summary>The sheet's height as built, which its inside is laid out for; on the screen it is drawn larger or smaller.</summary>
     public const float SheetHeight = 1080 - Look.TopBarHeight - Look.Margin / 2;
     private const float OuterInset = 28;
     private const float InnerInset = 18;
@@ -36,12 +37,19 @@ internal static class CertificateScreen
         certificate.CertificateUI = screen;
         certificate.Paper = Look.Paper;
 
+        // The desk scrolls the sheet and buttons together where a small window in a large interface
+        // holds less than the two; the panel after a save stands apart, over it.
         var desk = scene.CreateObject("Desk", screen);
-        var scroll = desk.AddComponent<ScrollView>();
-        scroll.Inertia = false;
-        var sheet = scene.CreateObject("Sheet", desk);
-        sheet.Rect.SizeDelta = new Vector2(MathF.Round(SheetHeight * CertificatePrint.Aspect), SheetHeight);
-        scroll.Content = sheet;
+        desk.Rect.SetFill();
+        var view = desk.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Vertical = false;
+        view.Inertia = false;
+        var content = scene.CreateObject("Content", desk);
+        view.Content = content;
+        var sheet = scene.CreateObject("Sheet", content);
+        var built = new Vector2(MathF.Round(SheetHeight * CertificatePrint.Aspect), SheetHeight);
+        sheet.Rect.SizeDelta = built;
         var paper = sheet.AddComponent<Image>();
         paper.Color = Look.Paper;
         paper.TakesPointer = false;
@@ -76,50 +84,44 @@ internal static class CertificateScreen
         certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials);
         CheckParts(scene, footer, certificate);
 
-        certificate.Scbutton = Look.Button(scene, "Capture", screen, "Save picture", certificate.ScreenShot).Owner;
-        // Top right, facing the main menu's back button; neither is in the picture.
-        Look.PlaceInCorner(certificate.Scbutton, Anchors.TopRight, new Vector2(SaveWidth, Look.BackButtonSize));
-        certificate.PdfButton = Look.LinkButton(scene, "SavePdf", screen, "Save as PDF", certificate.SavePdf).Owner;
-        certificate.PdfButton.Rect.Set(Anchors.TopRight, new Vector2(-(Look.Margin + SaveWidth + Look.CardGap / 2), Look.Margin),
-            new Vector2(SaveWidth, Look.BackButtonSize));
+        certificate.Scbutton = Look.Button(scene, "Capture", content, "Save picture", certificate.ScreenShot).Owner;
+        certificate.PdfButton = Look.LinkButton(scene, "SavePdf", content, "Save as PDF", certificate.SavePdf).Owner;
 
-        SavedPanel(scene, screen, certificate);
+        var noteButtons = SavedPanel(scene, screen, certificate);
 
         var fit = screen.AddComponent<CertificateLayout>();
-        (fit.Desk, fit.Sheet) = (scroll, sheet);
+        (fit.View, fit.Content, fit.Sheet, fit.Capture, fit.Pdf, fit.NoteButtons) = (view, content, sheet, certificate.Scbutton, certificate.PdfButton, noteButtons);
+        fit.Scale = sheet.AddComponent<SheetScale>();
+        fit.Scale.BuiltSize = built;
     }
 
     /// <summary>
-    /// The panel after a save: the message in the body's size and the two buttons side by side, so
-    /// that it fits a landscape screen in the largest interface; in the screen's middle, the back
-    /// button giving way to it while it is up.
+    /// The panel after a save: the message in the body's size, its folder's path broken after a
+    /// slash where it is longer than a line, and the two buttons side by side where the card is wide
+    /// enough for both, else one above the other; in the screen's middle, the back button giving way
+    /// to it while it is up.
     /// </summary>
-    private static void SavedPanel(Scene scene, ScreenObject screen, CertificateController certificate)
+    /// <returns>The buttons' row.</returns>
+    private static VerticalLayoutGroup SavedPanel(Scene scene, ScreenObject screen, CertificateController certificate)
     {
         var panel = Look.Dialog(scene, "SavedNote", screen, out var card);
         Look.Across(card, 0, card.Rect.SizeDelta.Y);
         certificate.SavedNote = Look.Text(scene, "Message", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter);
+        certificate.SavedNote.ShrinksLongWords = false;
         certificate.FolderProblem = Look.Text(scene, "FolderProblem", card, "", Look.Body, Look.Error, TextAlign.UpperCenter);
         certificate.FolderProblem.Owner.SetActive(false);
         var row = scene.CreateObject("Buttons", card);
-        row.Rect.SizeDelta = new Vector2(0, Look.ButtonHeight);
+        var buttons = row.AddComponent<VerticalLayoutGroup>();
+        buttons.Spacing = Look.CardGap / 2;
+        buttons.FitHeight = true;
         certificate.OpenFolderButton = Look.Button(scene, "OpenFolder", row, "Open folder", certificate.OnOpenFolder_UI);
-        Half(certificate.OpenFolderButton.Owner, 0);
         certificate.CloseNoteButton = Look.LinkButton(scene, "Close", row, "Close", certificate.OnCloseNote_UI);
-        Half(certificate.CloseNoteButton.Owner, 0.5f);
+        certificate.OpenFolderButton.Owner.AddComponent<SharesRow>();
+        certificate.CloseNoteButton.Owner.AddComponent<SharesRow>();
         certificate.CloseNoteButton.IsCancel = true;
         certificate.SavedPanel = panel;
         panel.SetActive(false);
-    }
-
-    /// <summary>The left or right half of a row, a gap between the two.</summary>
-    private static void Half(ScreenObject button, float from)
-    {
-        button.Rect.AnchorMin = new Vector2(from, 0);
-        button.Rect.AnchorMax = new Vector2(from + 0.5f, 1);
-        button.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        button.Rect.SizeDelta = new Vector2(-Look.CardGap / 2, 0);
-        button.Rect.AnchoredPosition = new Vector2(from == 0 ? -Look.CardGap / 4 : Look.CardGap / 4, 0);
+        return buttons;
     }
 
     /// <summary>A value over a rule with a small caption under it, as a date or a signature is written on a form.</summary>

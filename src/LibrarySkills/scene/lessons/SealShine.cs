@@ -15,8 +15,11 @@ public sealed class SealShine : Component
 
     public Image Glow = null!;
 
-    /// <summary>The ring's width where it starts, just outside the rim.</summary>
+    /// <summary>The ring's width where it starts, just outside the rim, on the sheet at its built size.</summary>
     public float Size;
+
+    /// <summary>How much larger than built the sheet is drawn (see <see cref="SheetScale"/>).</summary>
+    public float Scale = 1;
 
     [NotCopied] private float elapsed;
 
@@ -45,7 +48,7 @@ public sealed class SealShine : Component
     private void Place()
     {
         float t = elapsed / Duration;
-        float width = Size + Swell * t;
+        float width = (Size + Swell * t) * Scale;
         Rect.SizeDelta = new Vector2(width, width);
         Glow.CornerRadius = width / 2;
         Glow.BorderColor = Look.Accent.WithAlpha(Strongest * (1 - t));
