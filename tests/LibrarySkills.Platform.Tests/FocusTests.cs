@@ -88,6 +88,43 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_field_locked_while_its_form_is_busy_gets_focus_back_when_the_form_is_unlocked()
+    {
+        CanvasGroup form = null!;
+        using var host = Fixtures.Host(scene =>
+        {
+            var box = Fixtures.Panel(scene, "Form", 0, 0, 1080, 1920);
+            form = box.AddComponent<CanvasGroup>();
+            Fixtures.Panel(scene, "Email", 0, 100, 900, 100, box).AddComponent<InputField>();
+            Fixtures.Panel(scene, "Password", 0, 250, 900, 100, box).AddComponent<InputField>();
+            var send = Fixtures.Panel(scene, "Send", 0, 400, 900, 100, box).AddComponent<PushButton>();
+            send.IsMain = true;
+            send.OnClick.AddListener(() => form.Interactable = false);
+        });
+        host.Step();
+        host.Key(Key.Tab);
+        Assert.Equal("Password", Name(host.Scene.Focus.Focused));
+
+        host.Key(Key.Enter); // the request goes out: the whole form is locked, the field with it
+        host.Step();
+        Assert.Null(host.Scene.Focus.Focused);
+        form.Interactable = true; // the reply came
+        host.Step();
+        Assert.Equal("Password", Name(host.Scene.Focus.Focused));
+        Assert.True(host.Scene.Focus.RingVisible);
+
+        // Moved on while locked (a click elsewhere, the form gone): focus stays where the learner put it.
+        host.Key(Key.Enter);
+        host.Step();
+        host.Scene.Find("Form")!.SetActive(false);
+        host.Step();
+        form.Interactable = true;
+        host.Scene.Find("Form")!.SetActive(true);
+        host.Step();
+        Assert.Equal("Email", Name(host.Scene.Focus.Focused)); // the form opened afresh on its first field
+    }
+
+    [Fact]
     public void Enter_and_space_press_the_focused_control_and_enter_in_a_field_presses_the_main_button_after_it()
     {
         var pressed = new List<string>();

@@ -14,6 +14,9 @@ public sealed class FocusManager
     private int seenActivity = -1;
     private ScreenObject? seenLayer;
     private bool layerSeen;
+    // The control that had focus when it was locked where it stood (a form while its request is on
+    // its way): focus goes back to it once it can be used again, unless the learner moved on.
+    private IFocusable? locked;
 
     internal FocusManager(Scene scene) { this.scene = scene; }
 
@@ -54,6 +57,7 @@ public sealed class FocusManager
     public void SetFocus(IFocusable? target)
     {
         if (Focused == target) return;
+        locked = null;
         var previous = Focused;
         Focused = target;
         scene.MarkVisualChanged();
@@ -89,9 +93,20 @@ public sealed class FocusManager
     /// </summary>
     internal void AfterLayout()
     {
-        // Focus on a control that went away (its part of the screen switched) counts as a new screen.
+        // Focus on a control that went away (its part of the screen switched) counts as a new screen;
+        // one locked where it stands gets focus back when it is unlocked.
         bool lost = Focused is { } f && !Reachable(f);
-        if (lost) SetFocus(null);
+        if (lost)
+        {
+            var was = Focused;
+            SetFocus(null);
+            if (Shown(was!)) locked = was;
+        }
+        else if (Focused is null && locked is { } back)
+        {
+            if (Reachable(back)) SetFocus(back);
+            else if (!Shown(back)) locked = null;
+        }
         if (scene.ActivityVersion == seenActivity && !lost) return;
         seenActivity = scene.ActivityVersion;
         var order = FocusOrder.Of(scene, out var layer, out _);
@@ -252,6 +267,8 @@ public sealed class FocusManager
 
     private Dropdown? OpenDropdown() =>
         scene.Input.OpenDropdown is { IsDestroyed: false } open && open.Owner.ActiveInHierarchy ? open : null;
+
+    private static bool Shown(IFocusable f) => f is Component { IsDestroyed: false } c && c.Owner.ActiveInHierarchy;
 
     private static bool Reachable(IFocusable f) =>
         f is Component { IsDestroyed: false } c && c.Owner.ActiveInHierarchy && c.Enabled && f.CanFocus;
