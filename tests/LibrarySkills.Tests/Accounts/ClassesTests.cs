@@ -160,7 +160,10 @@ public class ClassesTests
             AnswerWrongThenRight(app);
             Assert.True(course.Sent("SendAnswers.php").Count > 1, "the refused answers were sent");
             Assert.True(UnsentAnswers.Has(app.Preferences, ScriptedCourse.UserId));
+            // Signing out sends them once more and waits for the server only a while: what it sent
+            // has reached the server before it is counted.
             app.SignOut();
+            app.Settle();
             var tried = course.Sent("SendAnswers.php").Count;
             course.Usual("SendAnswers.php");
             course.Reply("Login.php", 200, "8|Bob|2026-01-01 09:00:00|bob-token");
