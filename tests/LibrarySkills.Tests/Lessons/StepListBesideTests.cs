@@ -66,6 +66,9 @@ public class StepListBesideTests
             Assert.Equal(canvas.Left, list.Left, 0.5f);
             Assert.True(list.Right <= step.Left + 0.5f, $"the list {list} runs into the step {step}");
             for (var row = 1; row <= 6; row++) Assert.True(app.IsVisible($"{ListRows}/Step{row}"), $"row {row} is not in the list beside the step");
+            // The focus ring round the first row shows whole inside the list's view.
+            var view = app.Host.Find(List + "/Scroll").Rect.WorldRect;
+            Assert.True(app.Host.Find(ListRows + "/Step1").Rect.WorldRect.Top - view.Top >= FocusRing.Gap + FocusRing.Width);
             // Its body keeps a comfortable measure beside the list.
             Assert.True(app.Host.Find(Hub + "/Step2/intro/Scroll/Content/Body").Rect.WorldRect.Width >= StepListBeside.StepMeasure);
             Assert.Equal([false, true, false, false, false, false], Enumerable.Range(1, 6).Select(row => Marked(app, row)));

@@ -82,6 +82,9 @@ public sealed class StepListBeside : ArrangedForScreen
         screen.Rect.AnchoredPosition = Vector2.Zero;
         screen.Rect.SizeDelta = new Vector2(ListWidth, 0);
         var column = LessonPage.ScrollingColumn(scene, screen, 0);
+        // Room above the first row for the focus ring round it, which the view would clip.
+        var rows = column.GetComponent<VerticalLayoutGroup>()!;
+        rows.Padding = new Padding(Look.Margin, Look.CardGap / 2, Look.Margin, Look.Margin);
         // A hairline parts the list from the step's page on the same paper.
         var edge = scene.CreateObject("Edge", screen);
         edge.Rect.AnchorMin = new Vector2(1, 0);
