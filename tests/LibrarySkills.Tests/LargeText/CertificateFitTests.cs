@@ -100,6 +100,42 @@ public class CertificateFitTests
         Assert.True(app.IsVisible(Content + "/Sheet"));
     }
 
+    /// <summary>
+    /// The saved picture is the same A4 page whatever the size the sheet is drawn at on the screen:
+    /// every shape, line and text of its drawing at the same place and size on the page.
+    /// </summary>
+    [Fact]
+    public void The_saved_picture_is_the_same_page_in_every_window()
+    {
+        List<(string What, float[] Sizes)> Print(int width, int height, int scale)
+        {
+            using var app = OnTheCertificate(width, height, scale);
+            new KeyboardLearner(app).Activate(Content + "/Capture");
+            app.Step(2);
+            var drawing = app.Host.Pictures.LastDrawing;
+            float s = drawing.LastFrameInfo.ScaleFactor;
+            return drawing.LastFrame.Select(c => c switch
+            {
+                FillRectCommand f => ($"fill {f.Fill} {f.Border}", new[] { f.Rect.X * s, f.Rect.Y * s, f.Rect.Width * s, f.Rect.Height * s, f.CornerRadius * s, f.BorderWidth * s }),
+                PictureCommand p => ("picture", new[] { p.Rect.X * s, p.Rect.Y * s, p.Rect.Width * s, p.Rect.Height * s }),
+                TextCommand t => ($"text {t.Text} {t.Bold} {t.Color}", new[] { t.Position.X * s, t.Position.Y * s, t.FontSize * s }),
+                _ => (c.GetType().Name, Array.Empty<float>()),
+            }).ToList();
+        }
+        var first = Print(540, 960, 100);
+        Assert.Contains(first, c => c.What.StartsWith("text Hello"));
+        foreach (var (width, height, scale) in new[] { (400, 600, 200), (3840, 2160, 100) })
+        {
+            var other = Print(width, height, scale);
+            Assert.Equal(first.Select(c => c.What), other.Select(c => c.What));
+            for (int i = 0; i < first.Count; i++)
+                for (int j = 0; j < first[i].Sizes.Length; j++)
+                    // Within a pixel or two of a 300 dpi page: rounding, no more.
+                    Assert.True(MathF.Abs(first[i].Sizes[j] - other[i].Sizes[j]) <= 2,
+                        $"{first[i].What} at {width} x {height}, {scale} %: [{string.Join(", ", other[i].Sizes.Select(v => v.ToString("0")))}] where 540 x 960 has [{string.Join(", ", first[i].Sizes.Select(v => v.ToString("0")))}]");
+        }
+    }
+
     /// <summary>Where the page is taller than a small window in a large interface, the arrows scroll it to its foot and back.</summary>
     [Fact]
     public void The_arrows_scroll_a_page_taller_than_the_window_to_its_buttons_and_back()
