@@ -175,6 +175,12 @@ internal static class Look
         var ink = obj.AddComponent<ReadableInk>();
         ink.Fill = image;
         ink.Label = label;
+        // The pill holds two lines of its label; in a column, a label that wraps to more (a narrow
+        // window, a larger interface) makes the button taller.
+        var grows = obj.AddComponent<GrowsWithText>();
+        grows.Text = label;
+        grows.MinHeight = ButtonHeight;
+        grows.Around = ButtonHeight - 2 * ButtonText * LineHeight;
         return button;
     }
 
@@ -310,10 +316,10 @@ internal static class Look
         return toggle;
     }
 
-    /// <summary>A veil over everything below it, with a centred card for a message and its buttons.</summary>
     /// <summary>How far below the screen's middle a dialog's card stands: a card as tall as the screen less the top bar and a margin then starts under the bar.</summary>
     public const float DialogDrop = (TopBarHeight - Margin) / 2;
 
+    /// <summary>A veil over everything below it, with a centred card for a message and its buttons; a card taller than the screen scrolls.</summary>
     public static ScreenObject Dialog(Scene scene, string name, ScreenObject parent, out ScreenObject card)
     {
         var veil = Screen(scene, name, parent, Veil);
@@ -327,6 +333,13 @@ internal static class Look
         var column = Column(card, CardGap, CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
+        var view = veil.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Vertical = false;
+        view.Content = card;
+        var tall = veil.AddComponent<TallCardScrolls>();
+        tall.View = view;
+        tall.Card = card;
         return veil;
     }
 }

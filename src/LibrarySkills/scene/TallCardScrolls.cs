@@ -1,0 +1,53 @@
+using System.Numerics;
+using LibrarySkills.Platform;
+
+namespace LibrarySkills;
+
+/// <summary>
+/// A dialog's card where the maker placed it while it fits the screen; taller than the screen (a
+/// small window in a larger interface, a long message), it scrolls up and down over the veil, so
+/// none of its words or buttons lie out of reach.
+/// </summary>
+public sealed class TallCardScrolls : Component
+{
+    public ScrollView View = null!;
+    public ScreenObject Card = null!;
+
+    private float anchorY, pivotY, positionY;
+    private bool tall;
+    private (float Card, float View) placedFor = (-1, -1);
+
+    public override void Start()
+    {
+        var rect = Card.Rect;
+        (anchorY, pivotY, positionY) = (rect.AnchorMin.Y, rect.Pivot.Y, rect.AnchoredPosition.Y);
+        View.OnValueChanged.AddListener(Follow);
+        Follow(default);
+    }
+
+    public override void OnDestroy() => View.OnValueChanged.RemoveListener(Follow);
+
+    /// <summary>Placed again only when the card or the screen changes size: a scroll leaves it where it is.</summary>
+    private void Follow(Vector2 _)
+    {
+        var sizes = (Card.Rect.WorldRect.Height, View.Rect.WorldRect.Height);
+        if (sizes == placedFor) return;
+        placedFor = sizes;
+        if (tall) Place(tall: false);
+        var card = Card.Rect.WorldRect;
+        var view = View.Rect.WorldRect;
+        if (card.Top < view.Top - 0.5f || card.Bottom > view.Bottom + 0.5f) Place(tall: true);
+    }
+
+    private void Place(bool tall)
+    {
+        this.tall = tall;
+        var rect = Card.Rect;
+        float top = tall ? 0 : anchorY;
+        rect.AnchorMin = new Vector2(rect.AnchorMin.X, top);
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, top);
+        rect.Pivot = new Vector2(rect.Pivot.X, tall ? 0 : pivotY);
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, tall ? 0 : positionY);
+        View.Vertical = tall;
+    }
+}
