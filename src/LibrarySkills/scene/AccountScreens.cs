@@ -9,7 +9,7 @@ namespace LibrarySkills;
 /// </summary>
 internal static class AccountScreens
 {
-    private const float FieldGap = 24;
+    private const float FieldGap = 24, WarningHeight = 100;
 
     public static ScreenObject Build(Scene scene, ScreenObject parent, LogInController accounts)
     {
@@ -68,7 +68,7 @@ internal static class AccountScreens
     private static Label Warning(Scene scene, ScreenObject form)
     {
         var line = scene.CreateObject("Warning", form);
-        line.Rect.SizeDelta = new Vector2(0, 100);
+        line.Rect.SizeDelta = new Vector2(0, WarningHeight);
         var ground = line.AddComponent<Image>();
         ground.Color = Color.Clear;
         ground.CornerRadius = Look.FieldRadius;
@@ -79,6 +79,11 @@ internal static class AccountScreens
         var backing = line.AddComponent<MessageGround>();
         backing.Message = label;
         backing.Ground = ground;
+        // A message longer than the line holds (a narrow window, a larger interface) makes it taller.
+        var grows = line.AddComponent<GrowsWithText>();
+        grows.Text = label;
+        grows.MinHeight = WarningHeight;
+        grows.Around = Look.FieldPadding;
         return label;
     }
 

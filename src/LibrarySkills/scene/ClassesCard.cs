@@ -13,7 +13,6 @@ internal static class ClassesCard
 {
     public const string Heading = "Join a class";
     private const float RowHeight = 110;
-    private const float LeaveWidth = 220;
 
     public static void Build(Scene scene, ScreenObject screen, ScreenObject list, LogInController accounts)
     {
@@ -29,6 +28,7 @@ internal static class ClassesCard
 
         var heading = Look.Text(scene, "Heading", column.Owner, Heading, Look.Body, Look.Ink, TextAlign.MiddleLeft);
         heading.Bold = true;
+        Grows(heading);
         Grows(Look.Text(scene, "Explanation", column.Owner, ClassMembership.Explanation, Look.Small, Look.MutedInk, TextAlign.UpperLeft));
         // Above the field, so that what came of a try is seen where the code was typed.
         membership.Message = Look.Text(scene, "Message", column.Owner, "", Look.Small, Look.Ink, TextAlign.UpperLeft);
@@ -64,10 +64,12 @@ internal static class ClassesCard
                 var row = scene.CreateObject("Class" + i, joined);
                 row.Rect.SizeDelta = new Vector2(0, RowHeight);
                 var name = Look.Text(scene, "Name", row, $"{joinedClass.Name} ({joinedClass.Code})", Look.Small, Look.Ink, TextAlign.MiddleLeft);
-                name.Owner.Rect.SetFill(0, 0, LeaveWidth + Look.CardGap, 0);
                 PushButton? leave = null;
                 leave = Look.LinkButton(scene, "Leave", row, "Leave", () => membership.Leave(joinedClass, leave!));
-                leave.Owner.Rect.Set(Anchors.Right, Vector2.Zero, new Vector2(LeaveWidth, RowHeight));
+                var layout = row.AddComponent<ClassRowLayout>();
+                layout.Name = name;
+                layout.Leave = leave.Owner;
+                layout.ButtonHeight = RowHeight;
             }
             joined.SetActive(accounts.Sync.Classes.Count > 0);
         }

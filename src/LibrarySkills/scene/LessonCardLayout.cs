@@ -5,19 +5,25 @@ namespace LibrarySkills;
 
 /// <summary>
 /// Places a lesson card's number, title, date and percentage for the width the list gives it: on
-/// a wide card the percentage stands at the right of the title and date; on a narrow one (a
+/// a wide card the percentage stands at the right of the title and date; on a narrower one (a
 /// larger interface) the title and the date take the whole width beside the number and the
-/// percentage goes on a line of its own below. The title and the date under it (once there is
-/// one) stand together in the middle of the card above its progress bar, and the card is as tall
+/// percentage goes on a line of its own below; on a card too narrow for a title beside the number
+/// (a small window in a larger interface) the number and the percentage share a line at the top
+/// and the title and the date take the card's whole width under it. The title and the date under
+/// it (once there is one) stand together above the card's progress bar, and the card is as tall
 /// as they need.
 /// </summary>
 public sealed class LessonCardLayout : Component, ILayoutHeight
 {
-    public const float TextLeft = 170, PercentWidth = 220;
+    public const float TextLeft = 170, PercentWidth = 220, NumberWidth = 110;
     // The date keeps the look's distance from the title above it; Bottom keeps the texts off the
     // progress bar, which takes the card's last 16 units.
     private const float Top = 12, Gap = 8, Bottom = 32, Bar = 16;
 
+    /// <summary>The least room a title is given beside the number before it goes under it.</summary>
+    public const float TitleRoom = 300;
+
+    public Label Number = null!;
     public Label Title = null!;
     public Label Date = null!;
     public Label Percent = null!;
@@ -26,12 +32,18 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
     public float PreferredHeight(ITextMeasurer measurer)
     {
         float width = Rect.WorldRect.Width;
-        bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= 300;
+        bool stacked = width - TextLeft - Look.CardPadding < TitleRoom;
+        return stacked ? Stacked(measurer) : Beside(measurer, width);
+    }
+
+    private float Beside(ITextMeasurer measurer, float width)
+    {
+        bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= TitleRoom;
         float right = wide ? PercentWidth + Look.CardPadding + Gap : Look.CardPadding;
         // The title is measured at its width; its place up and down stays as the last layout left
         // it, so a layout that finds nothing new changes nothing and the card comes to rest.
         var placed = Title.Owner.Rect;
-        Place(Title.Owner, placed.AnchoredPosition.Y, placed.SizeDelta.Y, right);
+        Place(Title.Owner, TextLeft, placed.AnchoredPosition.Y, placed.SizeDelta.Y, right);
         float title = Title.PreferredHeight(measurer);
         float dateHeight = Date.FontSize * Look.LineHeight;
         float texts = title + (Date.Text.Length > 0 ? Gap + dateHeight : 0);
@@ -39,8 +51,10 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         float below = wide ? 0 : Gap + percentHeight;
         float height = MathF.Max(MinHeight, Top + texts + below + Bottom);
         float top = MathF.Max(Top, (height - Bar - below - texts) / 2);
-        Place(Title.Owner, top, title, right);
-        Place(Date.Owner, top + title + Gap, dateHeight, right);
+        Place(Title.Owner, TextLeft, top, title, right);
+        Place(Date.Owner, TextLeft, top + title + Gap, dateHeight, right);
+        Number.Alignment = TextAlign.MiddleCenter;
+        Number.Owner.Rect.Set(Anchors.Left, new Vector2(Look.CardPadding / 2, 0), new Vector2(NumberWidth, MinHeight));
         var percent = Percent.Owner.Rect;
         percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
         percent.SizeDelta = new Vector2(PercentWidth, wide ? height : percentHeight);
@@ -48,12 +62,34 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         return height;
     }
 
-    private static void Place(ScreenObject obj, float top, float height, float right)
+    private float Stacked(ITextMeasurer measurer)
+    {
+        const float side = Look.CardPadding / 2;
+        float row = Number.FontSize * Look.LineHeight;
+        var placed = Title.Owner.Rect;
+        Place(Title.Owner, side, placed.AnchoredPosition.Y, placed.SizeDelta.Y, side);
+        float title = Title.PreferredHeight(measurer);
+        float dateHeight = Date.FontSize * Look.LineHeight;
+        float texts = title + (Date.Text.Length > 0 ? Gap + dateHeight : 0);
+        float height = MathF.Max(MinHeight, Top + row + Gap + texts + Bottom);
+        Number.Alignment = TextAlign.MiddleLeft;
+        Number.Owner.Rect.Set(Anchors.TopLeft, new Vector2(side, Top), new Vector2(NumberWidth, row));
+        var percent = Percent.Owner.Rect;
+        percent.AnchorMin = percent.AnchorMax = percent.Pivot = new Vector2(1, 0);
+        percent.SizeDelta = new Vector2(PercentWidth, row);
+        percent.AnchoredPosition = new Vector2(-side, Top);
+        float top = Top + row + Gap;
+        Place(Title.Owner, side, top, title, side);
+        Place(Date.Owner, side, top + title + Gap, dateHeight, side);
+        return height;
+    }
+
+    private static void Place(ScreenObject obj, float left, float top, float height, float right)
     {
         obj.Rect.AnchorMin = Vector2.Zero;
         obj.Rect.AnchorMax = new Vector2(1, 0);
         obj.Rect.Pivot = Vector2.Zero;
-        obj.Rect.AnchoredPosition = new Vector2(TextLeft, top);
-        obj.Rect.SizeDelta = new Vector2(-(TextLeft + right), height);
+        obj.Rect.AnchoredPosition = new Vector2(left, top);
+        obj.Rect.SizeDelta = new Vector2(-(left + right), height);
     }
 }

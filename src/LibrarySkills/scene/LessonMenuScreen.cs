@@ -173,7 +173,6 @@ internal static class LessonMenuScreen
 
         var number = Look.Text(scene, "Number", card, (lesson + 1).ToString(), Look.Heading, Look.AccentInk, TextAlign.MiddleCenter);
         number.Bold = true;
-        number.Owner.Rect.Set(Anchors.Left, new Vector2(Look.CardPadding / 2, 0), new Vector2(110, CardHeight));
 
         // Room for a two-line title above the date; the layout places the texts for the card's width.
         var title = Look.Text(scene, "Title", card, LessonTitles[lesson], Look.Body, Look.Ink, TextAlign.LowerLeft);
@@ -182,6 +181,7 @@ internal static class LessonMenuScreen
         percent = Look.Text(scene, "Percent", card, " 0%", Look.Heading, Look.AccentInk, TextAlign.MiddleRight);
         percent.Bold = true;
         var layout = card.AddComponent<LessonCardLayout>();
+        layout.Number = number;
         layout.Title = title;
         layout.Date = date;
         layout.Percent = percent;

@@ -41,8 +41,6 @@ public sealed class SecretField : Component
         else field.Text = "";
     }
 
-    private const float RevealWidth = 200;
-
     /// <summary>A masked field; with <paramref name="revealable"/>, a show/hide button at its right end.</summary>
     internal static InputField Build(Scene scene, string name, ScreenObject parent, string placeholder, bool revealable)
     {
@@ -54,9 +52,11 @@ public sealed class SecretField : Component
         var image = button.Owner.GetComponent<Image>()!;
         image.BorderWidth = 0;
         image.Color = Color.Clear;
-        button.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.FieldPadding / 2, 0), new Vector2(RevealWidth, Look.FieldHeight - 16));
         secret.RevealLabel = button.Owner.Find("Text")!.GetComponent<Label>()!;
         secret.RevealLabel.FontSize = Look.Small;
+        // As wide as its longer word and a padding: a fixed width would cover a narrow field.
+        float words = MathF.Max(scene.Measurer.MeasureWidth(ShowText, Look.Small, true), scene.Measurer.MeasureWidth(HideText, Look.Small, true));
+        button.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.FieldPadding / 2, 0), new Vector2(MathF.Ceiling(words) + Look.FieldPadding, Look.FieldHeight - 16));
         return field;
     }
 }

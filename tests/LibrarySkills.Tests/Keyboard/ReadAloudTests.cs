@@ -78,11 +78,12 @@ public class ReadAloudNoticeTests
     }
 
     [Theory]
-    [InlineData(0.0)]
-    [InlineData(0.6)]
-    public void Where_nothing_can_be_spoken_the_notice_says_so_in_plain_words_even_when_found_out_after_the_key(double after)
+    [InlineData(0.0, 540, 960)]
+    [InlineData(0.6, 540, 960)]
+    [InlineData(0.0, 400, 600)]
+    public void Where_nothing_can_be_spoken_the_notice_says_so_in_plain_words_even_when_found_out_after_the_key(double after, int width, int height)
     {
-        using var app = new CourseApp();
+        using var app = new CourseApp(screen: new System.Numerics.Vector2(width, height));
         app.OpenSignIn();
         app.Host.Runner.Scale.Set(InterfaceScale.Most);
         if (after == 0) app.Host.Speech.Problem = "speech-dispatcher is not installed";

@@ -8,7 +8,8 @@ public sealed class LogoSkipTests
 {
     public static TheoryData<string> Inputs => ["escape", "space", "enter", "letter", "click"];
 
-    private static void Give(HeadlessHost host, string input, string screen)
+    /// <param name="page">What a click falls on: the page's ground, or its words.</param>
+    private static void Give(HeadlessHost host, string input, string page)
     {
         switch (input)
         {
@@ -19,7 +20,7 @@ public sealed class LogoSkipTests
                 host.Runner.Input.TextInput("q");
                 host.Step();
                 break;
-            case "click": host.Click(screen + "/SkipArea"); break;
+            case "click": host.Click(page); break;
         }
     }
 
@@ -29,7 +30,7 @@ public sealed class LogoSkipTests
     {
         using var host = new HeadlessHost(CourseScenes.All, new HeadlessOptions());
         host.Advance(0.5);
-        Give(host, input, "Opening");
+        Give(host, input, "Opening/SkipArea");
         host.Step();
         Assert.Equal(CourseScenes.Main, host.Runner.ActiveSceneIndex);
         Assert.Equal(MainMenuState.Start, MainMenuController.instance.state);
@@ -49,7 +50,7 @@ public sealed class LogoSkipTests
     {
         using var app = new CourseApp();
         app.Advance(0.5);
-        Give(app.Host, input, "Logo");
+        Give(app.Host, input, "Logo/Page1/Scroll/Content/Body");
         app.Step();
         Assert.Equal(MainMenuState.Start, app.Menu.state);
         Assert.True(app.IsVisible("Start/Scroll/Content/Begin"));

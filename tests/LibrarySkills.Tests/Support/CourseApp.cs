@@ -123,6 +123,7 @@ public sealed class CourseApp : IDisposable
     public void OpenSignIn()
     {
         PassLogo();
+        Host.ScrollTo("Start/Scroll/Content/Begin");
         Click("Start/Scroll/Content/Begin");
     }
 
