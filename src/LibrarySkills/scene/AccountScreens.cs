@@ -42,6 +42,7 @@ internal static class AccountScreens
         var title = Look.Text(scene, "Heading", column.Owner, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft);
         title.Bold = true;
         var content = column.Owner;
+        MoreBelowHint.Add(scene, content.Parent!.GetComponent<ScrollView>()!);
         screen.ActiveChanged.AddListener(shown =>
         {
             if (shown) FocusFirstField(scene, content);

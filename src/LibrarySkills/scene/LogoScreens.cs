@@ -96,6 +96,8 @@ internal static class LogoScreens
         title.Bold = true;
         Look.Text(scene, "Body", column.Owner, page.Body, Look.Body, Look.Ink, TextAlign.UpperCenter);
         Look.Button(scene, "Begin", column.Owner, "Start", menu.OnLogin_UI);
+        // On a small window the button lies below the welcome: the fade says there is more.
+        MoreBelowHint.Add(scene, column.Owner.Parent!.GetComponent<ScrollView>()!);
         return start;
     }
 }

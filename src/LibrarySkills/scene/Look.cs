@@ -175,12 +175,12 @@ internal static class Look
         var ink = obj.AddComponent<ReadableInk>();
         ink.Fill = image;
         ink.Label = label;
-        // The pill holds two lines of its label; in a column, a label that wraps to more (a narrow
-        // window, a larger interface) makes the button taller.
+        // In a column, a label that wraps (a narrow window, a larger interface) makes the button
+        // taller, with as much room above and below it as a one-line label has.
         var grows = obj.AddComponent<GrowsWithText>();
         grows.Text = label;
         grows.MinHeight = ButtonHeight;
-        grows.Around = ButtonHeight - 2 * ButtonText * LineHeight;
+        grows.Around = ButtonHeight - ButtonText * LineHeight;
         return button;
     }
 

@@ -159,6 +159,7 @@ public sealed class CourseApp : IDisposable
     public void StartAsGuest()
     {
         OpenSignIn();
+        Host.ScrollTo("Login/SignIn/Scroll/Content/Guest");
         Click("Login/SignIn/Scroll/Content/Guest");
         WaitForMenu();
     }

@@ -40,7 +40,6 @@ internal static class LessonPage
             {
                 var b = buttons[i];
                 var button = b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick);
-                PageBar.GrowsWithText(button);
                 made.Insert(0, button.Owner);
             }
             var arranged = screen.AddComponent<PageBar>();

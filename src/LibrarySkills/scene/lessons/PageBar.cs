@@ -87,16 +87,6 @@ public sealed class PageBar : ArrangedForScreen
         if (Owner.Rect.WorldRect.Size != arrangedFor) Arrange();
     }
 
-    /// <summary>A button of the bar, as tall as its text at the bar's width, never lower than the look's.</summary>
-    public static void GrowsWithText(PushButton button)
-    {
-        var grows = button.Owner.AddComponent<GrowsWithText>();
-        grows.Text = button.Owner.Find("Text")!.GetComponent<Label>()!;
-        grows.MinHeight = Look.ButtonHeight;
-        // As much room above and below a wrapped label as a one-line one has.
-        grows.Around = Look.ButtonHeight - Look.ButtonText * Look.LineHeight;
-    }
-
     protected override void Arrange()
     {
         var screen = Owner.Rect.WorldRect;

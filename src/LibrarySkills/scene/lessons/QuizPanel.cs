@@ -41,7 +41,6 @@ internal static class QuizPanel
 
         var bar = LessonPage.BottomBar(scene, panel, "Bar", BarHeight, 0);
         var complete = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting);
-        PageBar.GrowsWithText(complete);
         mc.CompleteButton = complete.Owner;
         var arranged = panel.AddComponent<PageBar>();
         arranged.Bar = bar;
