@@ -28,14 +28,10 @@ public class CertificateFitTests
         (2560, 1440, 100), (3840, 2160, 100), (3840, 2160, 200),
     ];
 
-    public static TheoryData<int, int, int> Windows() => Table(Shapes);
-
-    public static TheoryData<int, int, int> NoteWindows() => Table(Shapes.Where(s => s != (400, 600, 200)));
-
-    private static TheoryData<int, int, int> Table(IEnumerable<(int, int, int)> shapes)
+    public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height, scale) in shapes) data.Add(width, height, scale);
+        foreach (var (width, height, scale) in Shapes) data.Add(width, height, scale);
         return data;
     }
 
@@ -79,7 +75,7 @@ public class CertificateFitTests
     }
 
     [Theory]
-    [MemberData(nameof(NoteWindows))]
+    [MemberData(nameof(Windows))]
     public void The_panel_after_a_save_fits_and_shows_the_folders_path_whole(int width, int height, int scale)
     {
         using var app = OnTheCertificate(width, height, scale);
