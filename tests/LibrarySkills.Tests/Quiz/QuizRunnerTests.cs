@@ -332,6 +332,32 @@ public class QuizRunnerTests
         Assert.Equal(rows.Rect.WorldRect.Top, McController.instance.AnswerBtns_List[0].Rect.WorldRect.Top, 0.5f);
     }
 
+    /// <summary>
+    /// On a short window in a large interface the panel scrolls down to the picked answer; the next
+    /// question opens from its top, its number and question in sight, not scrolled as the last was.
+    /// </summary>
+    [Fact]
+    public void The_next_question_opens_at_the_top_of_the_panel_however_far_the_last_was_scrolled()
+    {
+        using var app = new CourseApp();
+        app.StartAsGuest();
+        app.ReachGreetingSurvey();
+        app.Host.Device.ScreenWidth = 400;
+        app.Host.Device.ScreenHeight = 600;
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+        var view = app.Host.Get<ScrollView>(CourseSteps.Panel + "/Scroll");
+        var first = app.Host.Get<Label>(CourseSteps.Panel + "/Scroll/Content/Question").Text;
+
+        app.Host.Key(Key.D1);
+        Assert.True(view.VerticalNormalizedPosition < 0.9f, "the picked answer was scrolled into sight");
+        app.Host.Key(Key.Enter);
+        app.Step();
+
+        Assert.NotEqual(first, app.Host.Get<Label>(CourseSteps.Panel + "/Scroll/Content/Question").Text);
+        Assert.Equal(1, view.VerticalNormalizedPosition, 3);
+    }
+
     [Fact]
     public void A_bank_that_cannot_be_read_does_not_start_and_the_log_says_why()
     {

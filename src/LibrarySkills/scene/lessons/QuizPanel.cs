@@ -28,6 +28,10 @@ internal static class QuizPanel
         mc.QuestionNumber.Bold = true;
         mc.QuestionText = Look.Text(scene, "Question", content, "", Look.Body);
 
+        var fromTop = panel.AddComponent<QuestionFromTop>();
+        fromTop.Question = mc.QuestionText;
+        fromTop.View = content.Parent!.GetComponent<ScrollView>()!;
+
         var answers = scene.CreateObject("Answers", content);
         var answerColumn = answers.AddComponent<VerticalLayoutGroup>();
         answerColumn.Spacing = AnswerGap;
@@ -83,5 +87,25 @@ internal static class QuizPanel
         toggle.OnValueChanged.AddListener(button.AnsPick);
         row.SetActive(false);
         return row;
+    }
+}
+
+/// <summary>
+/// A new question opens at the top of the panel, under its title and number, wherever the learner
+/// had scrolled the last one to (its answers, the complete button on a short window).
+/// </summary>
+public sealed class QuestionFromTop : Component
+{
+    public Label Question = null!;
+    public ScrollView View = null!;
+
+    public override void Start() => Question.Changed.AddListener(ToTop);
+
+    public override void OnDestroy() => Question.Changed.RemoveListener(ToTop);
+
+    private void ToTop()
+    {
+        View.StopMovement();
+        View.VerticalNormalizedPosition = 1;
     }
 }
