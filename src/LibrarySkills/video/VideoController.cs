@@ -31,13 +31,6 @@ public sealed class VideoController : CourseComponent
     public ScreenObject[] PlayingControls = [];
     /// <summary>True while the video being watched stands at its end.</summary>
     public bool Ended;
-    /// <summary>Set by the page's layout: the control bar lies over the picture's foot (a larger interface).</summary>
-    public bool BarCoversPicture;
-
-    /// <summary>Seconds a bar that lies over the picture stays while playing with nobody at it.</summary>
-    public const float BarRests = 4;
-    private double barUsedAt;
-
     // Within this of its length a video that has stopped counts as played to the end.
     private const double EndSlack = 0.05;
 
@@ -150,7 +143,6 @@ public sealed class VideoController : CourseComponent
 
     public override void Update()
     {
-        HideRestingBar();
         if (VPlayer.IsPlaying && Clock.Time >= nextPlaceTake)
         {
             nextPlaceTake = Clock.Time + LastPlace.VideoInterval;
@@ -169,32 +161,6 @@ public sealed class VideoController : CourseComponent
         // A tap may have hidden the bar; the end's choices must be in sight.
         HideOrON = true;
         foreach (var control in VideoGameobj) control.SetActive(true);
-    }
-
-    /// <summary>
-    /// Where the bar lies over the picture, it gives the picture back once the video has played a
-    /// while with the pointer off the bar and the keyboard elsewhere, as players do; a tap or Tab
-    /// brings it back.
-    /// </summary>
-    private void HideRestingBar()
-    {
-        if (!BarCoversPicture || !HideOrON || PlayButton.ActiveSelf || !VPlayer.IsPlaying || BarInUse())
-        {
-            barUsedAt = Clock.Time;
-            return;
-        }
-        if (Clock.Time - barUsedAt >= BarRests) HideOrOn();
-    }
-
-    private bool BarInUse()
-    {
-        var focus = Scene.Focus;
-        foreach (var control in VideoGameobj)
-        {
-            if (Scene.Hovered is { } hovered && (hovered == control || hovered.IsDescendantOf(control))) return true;
-            if (focus.RingVisible && focus.FocusedComponent?.Owner is { } focused && focused.IsDescendantOf(control)) return true;
-        }
-        return false;
     }
 
     public void OnBack()

@@ -4,16 +4,15 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The landscape video page: the picture in a rectangle of its own (a tap hides or shows the
+/// The video page: the picture in a rectangle of its own (a tap hides or shows the
 /// controls), the large play button with the video's preview in the same place, the title under
-/// it while not watching, and one solid control bar at the foot with play/pause, the playing time
+/// it while not watching, and one solid control bar under it with play/pause, the playing time
 /// and length, the scrub bar, the captions toggle and finish, which give way to Replay and Continue
 /// at the end. The caption strip sits under the picture and stays while the controls hide. The
 /// main menu's round back button, beside the picture, is the page's one way back.
 /// </summary>
 internal static class VideoPage
 {
-    private const float ControlSize = VideoPageLayout.ControlSize;
     private static readonly Color BarColour = Color.FromBytes(16, 18, 20);
 
     public static void Build(Scene scene, ScreenObject page, VideoController video)
@@ -61,9 +60,6 @@ internal static class VideoPage
         video.MenuGameobj = [title.Owner];
 
         var bar = scene.CreateObject("Controls", page);
-        bar.Rect.AnchorMin = new Vector2(0, 1);
-        bar.Rect.AnchorMax = new Vector2(1, 1);
-        bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.AddComponent<Image>().Color = BarColour;
 
         var pp = scene.CreateObject("PlayPause", bar);
@@ -86,16 +82,14 @@ internal static class VideoPage
         var finish = finishButton.Owner;
 
         var captions = CaptionControls.Build(scene, page, bar, playback);
-        // Under the bar, which in the largest interface lies over the strip until a tap hides it.
+        // Over the picture, where a small window leaves the captions no band of their own below it.
         captions.CaptionBox!.SiblingIndex = bar.SiblingIndex;
         var captionsToggle = bar.Find("CaptionsToggle")!;
 
         // In the place of the captions toggle and finish once the video has ended.
         var end = scene.CreateObject("End", bar);
         var replay = Look.LinkButton(scene, "Replay", end, "Replay", video.Replay).Owner;
-        replay.Rect.Set(Anchors.Left, Vector2.Zero, new Vector2(VideoPageLayout.ReplayWidth, ControlSize));
         var next = Look.Button(scene, "Continue", end, "Continue", video.Finishbutton).Owner;
-        next.Rect.Set(Anchors.Right, Vector2.Zero, new Vector2(VideoPageLayout.FinishWidth, ControlSize));
         end.SetActive(false);
         video.EndButtons = end;
         video.PlayingControls = [captionsToggle, finish];
@@ -115,7 +109,8 @@ internal static class VideoPage
         var layout = page.AddComponent<VideoPageLayout>();
         (layout.Player, layout.Title, layout.PlayButton, layout.Mark, layout.Captions) = (player, title.Owner, play, mark, captions.CaptionBox);
         (layout.Bar, layout.PlayPause, layout.Time, layout.Track) = (bar, pp, time.Owner, track);
-        (layout.CaptionsToggle, layout.Finish, layout.End, layout.WholeDisplay, layout.Video) = (captionsToggle, finish, end, whole, video);
+        (layout.CaptionsToggle, layout.Finish, layout.End, layout.WholeDisplay) = (captionsToggle, finish, end, whole);
+        (layout.Replay, layout.Continue, layout.CaptionsSource) = (replay, next, captions);
 
         video.VideoGameobj = [bar];
         foreach (var control in video.VideoGameobj) control.SetActive(false);

@@ -4,113 +4,149 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// Places the video page for the screen's size: the picture (and before playing the preview on
-/// the play button) in a rectangle of the video's proportions that nothing lies over, with the
-/// round back button beside it, the captions' band under it (where the title stands before
-/// playing) and the control bar at the foot. On a wide screen the bar is one row: play/pause, the
-/// time, the scrub bar, then the captions toggle and finish (or Replay and Continue). Where that
-/// row would leave the scrub bar too little room (a larger interface), the bar takes two rows: the
-/// time and the scrub bar across the top, the buttons below.
+/// Places the video page in whatever shape the window has: the picture (and before playing the
+/// preview on the play button) in the largest rectangle of the video's proportions that leaves
+/// room below it for the captions' band (where the title stands before playing) and the control
+/// bar, with nothing over it; the round back button beside it at the top left, or above it where
+/// that leaves the larger picture. Where a larger interface would leave the picture under half the
+/// width it could have, the page's own controls and captions are drawn smaller, never below
+/// their size at 100 %; where even that leaves no room for the band, the captions lie over the
+/// picture's foot, as on a television, and the bar still below it.
 /// </summary>
 public sealed class VideoPageLayout : ArrangedForScreen
 {
-    public const float ControlSize = 110, Gap = Look.CardGap, FinishWidth = 300, ReplayWidth = 260, TimeWidth = 300;
-    private const float RowPadding = 25, OneRowHeight = ControlSize + 2 * RowPadding, MinTrack = 300, PreviewWidth = 960, PreviewHeight = 540, MarkSize = 200;
     // Between the picture, the captions' band and the bar.
-    private const float BandGap = 20;
+    private const float BandGap = 20, MarkSize = 200, MarkInset = 30, PreviewWidth = 960, PreviewHeight = 540;
+    // Each smaller size tried for the page's controls, as a share of their size in the interface.
+    private const float SizeStep = 0.05f;
 
     public ScreenObject Player = null!, Title = null!, PlayButton = null!, Mark = null!, Captions = null!;
     public ScreenObject Bar = null!, PlayPause = null!, Time = null!, Track = null!, CaptionsToggle = null!, Finish = null!, End = null!;
-    public ScreenObject WholeDisplay = null!;
-    public VideoController Video = null!;
+    public ScreenObject Replay = null!, Continue = null!, WholeDisplay = null!;
+    public VideoCaptions CaptionsSource = null!;
 
-    // The buttons at the bar's right: the captions toggle and finish, or at the end Replay and Continue.
-    private static float RightButtons => Math.Max(FinishWidth + Gap + CaptionControls.ToggleWidth, ReplayWidth + Gap + FinishWidth);
-    // In one row the full-screen button stands left of them.
-    private static float ButtonsRight => Look.Margin + RightButtons + Gap + ControlSize;
-    private static float TrackLeftInRow => Look.Margin + ControlSize + Gap + TimeWidth + Gap;
+    // Every text of the page with its size at full scale, drawn at the page's share of it.
+    private readonly List<(Label Label, float Size)> texts = [];
+    private Label captionText = null!, titleText = null!;
 
-    /// <summary>The narrowest screen that holds the bar in one row.</summary>
-    public static float OneRowWidth => TrackLeftInRow + MinTrack + Gap + ButtonsRight;
+    public override void Start()
+    {
+        captionText = Captions.Find("Text")!.GetComponent<Label>()!;
+        titleText = Title.GetComponent<Label>()!;
+        foreach (var owner in new[] { Time, Title, Captions, CaptionsToggle, Finish, Replay, Continue })
+            foreach (var label in owner.GetComponentsInChildren<Label>(includeInactive: true))
+                texts.Add((label, label.FontSize));
+        CaptionsSource.TrackLoaded.AddListener(Arrange);
+        base.Start();
+    }
+
+    public override void OnDestroy()
+    {
+        CaptionsSource.TrackLoaded.RemoveListener(Arrange);
+        base.OnDestroy();
+    }
 
     protected override void Arrange()
     {
         var bounds = Scene.Canvas.Bounds;
-        bool oneRow = bounds.Width >= OneRowWidth;
-        float barHeight = oneRow ? OneRowHeight : 2 * ControlSize + 3 * RowPadding;
-        Bar.Rect.SizeDelta = new Vector2(0, barHeight);
+        var plan = Choose(bounds, Scene.Canvas.InterfaceScale);
+        foreach (var (label, size) in texts) label.FontSize = size * plan.Size;
+        plan.Rows.Place(this);
+        Bar.Rect.Set(Anchors.TopLeft, new Vector2(0, plan.BarTop), new Vector2(bounds.Width, plan.Rows.Height));
+        Finish.GetComponent<Image>()!.CornerRadius = VideoBarRows.ControlSize * plan.Size / 2;
+        CaptionsToggle.GetComponent<Image>()!.CornerRadius = CaptionControls.ToggleHeight * plan.Size / 2;
+        foreach (var button in new[] { Replay, Continue }) button.GetComponent<Image>()!.CornerRadius = VideoBarRows.ControlSize * plan.Size / 2;
 
-        // The buttons' row: the middle of a one-row bar, the lower row of two.
-        float buttons = oneRow ? 0 : (ControlSize + RowPadding) / 2;
-        PlayPause.Rect.Set(Anchors.Left, new Vector2(Look.Margin, buttons), new Vector2(ControlSize, ControlSize));
-        Finish.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, buttons), new Vector2(FinishWidth, ControlSize));
-        CaptionsToggle.Rect.Set(Anchors.Right, new Vector2(-(Look.Margin + FinishWidth + Gap), buttons),
-            new Vector2(CaptionControls.ToggleWidth, CaptionControls.ToggleHeight));
-        End.Rect.Set(Anchors.Right, new Vector2(-Look.Margin, buttons), new Vector2(ReplayWidth + Gap + FinishWidth, ControlSize));
-        // Beside the buttons in one row; at the end of the scrub bar's row in two.
-        WholeDisplay.Rect.Set(Anchors.Right, oneRow ? new Vector2(-(Look.Margin + RightButtons + Gap), 0) : new Vector2(-Look.Margin, -buttons),
-            new Vector2(ControlSize, ControlSize));
-
-        float scrubRow = oneRow ? 0 : -buttons;
-        float timeLeft = oneRow ? Look.Margin + ControlSize + Gap : Look.Margin;
-        Time.Rect.Set(Anchors.Left, new Vector2(timeLeft, scrubRow), new Vector2(TimeWidth, ControlSize));
-        float trackLeft = timeLeft + TimeWidth + Gap;
-        float trackRight = oneRow ? ButtonsRight + Gap : Look.Margin + ControlSize + Gap;
-        Track.Rect.AnchorMin = new Vector2(0, 0.5f);
-        Track.Rect.AnchorMax = new Vector2(1, 0.5f);
-        Track.Rect.Pivot = new Vector2(0, 0.5f);
-        Track.Rect.AnchoredPosition = new Vector2(trackLeft, scrubRow);
-        Track.Rect.SizeDelta = new Vector2(-(trackLeft + trackRight), ControlSize);
-
-        var band = CaptionBand(bounds.Width);
-        var picture = PictureRect(bounds, barHeight, band.Y, out bool barOverPicture);
-        Video.BarCoversPicture = barOverPicture;
-        Place(Player, picture);
-        Place(PlayButton, picture);
-        // The mark leaves most of a small preview (a larger interface) in sight.
-        float mark = MathF.Min(MarkSize, picture.Height * 0.45f);
+        Place(Player, plan.Picture);
+        Place(PlayButton, plan.Picture);
+        // The mark leaves most of a small preview in sight.
+        float mark = MathF.Min(MarkSize * plan.Size, plan.Picture.Height * 0.45f);
         Mark.Rect.Set(Anchors.Center, Vector2.Zero, new Vector2(mark, mark));
         Mark.GetComponent<Image>()!.CornerRadius = mark / 2;
+        float inset = MarkInset * mark / MarkSize;
+        Mark.Find("Icon")!.Rect.SetFill(inset, inset, inset, inset);
 
-        // The captions' band: right under the picture. Where the bar has to lie over the picture's
-        // foot, the band is at the screen's foot and the bar right above it, or, where that would
-        // put the bar over the back button (the largest interface), at the foot over the band too.
-        float bandTop = barOverPicture ? bounds.Height - band.Y - BandGap : picture.Bottom + BandGap;
-        Captions.Rect.Set(Anchors.Top, new Vector2(0, bandTop), band);
-        float raised = band.Y + 2 * BandGap;
-        bool roomAbove = bounds.Height - raised - barHeight >= Look.TopBarHeight;
-        Bar.Rect.AnchoredPosition = new Vector2(0, barOverPicture && roomAbove ? -raised : 0);
-        // Before playing, the title stands where the captions will.
-        Title.Rect.Set(Anchors.Top, new Vector2(0, bandTop), new Vector2(band.X, MathF.Max(band.Y, Look.Heading * Look.LineHeight)));
+        float padding = Look.FieldPadding * plan.Size;
+        captionText.Owner.Rect.SetFill(padding, padding / 2, padding, padding / 2);
+        Captions.Rect.Set(Anchors.TopLeft, new Vector2(plan.Picture.Center.X - plan.BandWidth / 2, plan.CaptionsTop), new Vector2(plan.BandWidth, plan.CaptionsHeight));
+        // Before playing, the title stands where the captions will, or over the bar's place where
+        // they lie over the picture (the bar shows only once the video plays).
+        float titleTop = plan.CaptionsOverPicture ? plan.BarTop : plan.CaptionsTop;
+        Title.Rect.Set(Anchors.Top, new Vector2(0, titleTop), new Vector2(plan.TitleWidth, plan.TitleHeight));
     }
 
-    /// <summary>The caption strip's size: two lines of the body's text at most as wide as the screen less its margins.</summary>
-    private Vector2 CaptionBand(float width) =>
-        new(MathF.Min(CaptionControls.StripWidth, width - 2 * Look.Margin), Captions.Rect.SizeDelta.Y);
+    /// <summary>Where the page's parts go, at a share <see cref="Size"/> of their size in the interface.</summary>
+    private readonly record struct Plan(float Size, VideoBarRows Rows, RectF Picture, float BandWidth, float TitleWidth,
+        float CaptionsTop, float CaptionsHeight, float TitleHeight, float BarTop, bool CaptionsOverPicture);
 
     /// <summary>
-    /// The rectangle the picture is shown in, of the video's proportions and as large as the screen
-    /// allows with nothing over it: the back button beside it at the top left (or above it, where
-    /// that leaves the larger picture), the captions' band and the control bar below it. Where
-    /// that would leave the picture under half the screen's height (a larger interface), the bar,
-    /// which a tap hides, lies over the picture's foot instead, and in the largest interface over
-    /// the captions' band as well.
+    /// The largest share of the interface's size at which the picture gets at least half the width
+    /// it would have alone, first with the captions' band below it, then with the captions over it;
+    /// failing both, the page at its size at 100 % with the captions over the picture.
     /// </summary>
-    private static RectF PictureRect(RectF bounds, float barHeight, float bandHeight, out bool barOverPicture)
+    private Plan Choose(RectF bounds, float interfaceScale)
     {
-        float below = bandHeight + 2 * BandGap;
-        var fits = Largest(bounds, below + barHeight);
-        barOverPicture = fits.Height < bounds.Height / 2;
-        return barOverPicture ? Largest(bounds, below) : fits;
+        float least = 1 / MathF.Max(1, interfaceScale);
+        foreach (var band in new[] { true, false })
+            for (var step = 0; ; step++)
+            {
+                float size = MathF.Max(least, 1 - step * SizeStep);
+                if (Lay(bounds, size, band) is { } plan && plan.Picture.Width >= Alone(bounds, size).Width / 2) return plan;
+                if (size <= least) break;
+            }
+        return Lay(bounds, least, band: false) ?? Lay(bounds, least, band: false, squeezed: true)!.Value;
     }
 
-    private static RectF Largest(RectF bounds, float below)
+    /// <summary>The page at one size: none where the bar's rows do not fit its width (unless squeezed in all the same).</summary>
+    private Plan? Lay(RectF bounds, float size, bool band, bool squeezed = false)
     {
-        float side = 2 * Look.Margin + Look.BackButtonSize;
+        var rows = VideoBarRows.Fewest(bounds.Width, size) ?? (squeezed ? new VideoBarRows(3, size) : null);
+        if (rows is not { } bar) return null;
+        float gap = BandGap * size;
+        float bandWidth = MathF.Min(CaptionControls.StripWidth * size, bounds.Width - 2 * Look.Margin * size);
+        float title = TextHeight(titleText.Text, bandWidth, Look.Heading * size, titleText.Bold);
+        float captions = CaptionsHeight(bandWidth, size);
+        // Under the picture: the band (which before playing holds the title), then the bar; or,
+        // with the captions over the picture, the bar, whose place holds the title before playing.
+        float below = band ? gap + MathF.Max(captions, title) + gap + bar.Height : gap + MathF.Max(bar.Height, title);
+        var picture = Largest(bounds, size, below);
+        if (picture.Height <= 0) return null;
+        // A picture narrower than its room leaves room above and below: the page stands in the middle.
+        float drop = MathF.Max(0, (bounds.Height - picture.Bottom - below) / 2);
+        picture = new RectF(picture.X, picture.Y + drop, picture.Width, picture.Height);
+        float barTop = bounds.Height - drop - bar.Height;
+        if (band) return new Plan(size, bar, picture, bandWidth, bandWidth, picture.Bottom + gap, captions, MathF.Max(title, captions), barTop, false);
+        // Over the picture the captions keep to its width, clear of the back button beside it.
+        float overWidth = MathF.Min(bandWidth, picture.Width);
+        captions = CaptionsHeight(overWidth, size);
+        float captionsTop = MathF.Max(picture.Top, picture.Bottom - captions - gap);
+        return new Plan(size, bar, picture, overWidth, bandWidth, captionsTop, captions, title, barTop, true);
+    }
+
+    /// <summary>The picture with nothing below it, at this size of the page's margins.</summary>
+    private static RectF Alone(RectF bounds, float size) => Largest(bounds, size, 0);
+
+    /// <summary>The larger of the picture beside the back button and the picture under it.</summary>
+    private static RectF Largest(RectF bounds, float size, float below)
+    {
+        float side = 2 * Look.Margin + Look.BackButtonSize, margin = Look.Margin * size;
         var beside = Fit(RectF.FromEdges(side, Look.Margin / 2, bounds.Width - side, bounds.Height - below));
-        var under = Fit(RectF.FromEdges(Look.Margin, Look.TopBarHeight, bounds.Width - Look.Margin, bounds.Height - below));
+        var under = Fit(RectF.FromEdges(margin, Look.TopBarHeight, bounds.Width - margin, bounds.Height - below));
         return beside.Width >= under.Width ? beside : under;
     }
+
+    /// <summary>The caption strip's height for the tallest caption of the video at this width (two lines where there are none).</summary>
+    private float CaptionsHeight(float width, float size)
+    {
+        float padding = Look.FieldPadding * size, text = width - 2 * padding, fontSize = Look.Body * size;
+        float tallest = 2 * fontSize * Look.LineHeight;
+        foreach (var caption in CaptionsSource.Track.Captions)
+            tallest = MathF.Max(tallest, TextHeight(caption.Text, text, fontSize, captionText.Bold));
+        return tallest + 2 * padding;
+    }
+
+    private float TextHeight(string text, float width, float fontSize, bool bold) =>
+        TextLayout.Create(text, fontSize, bold, MathF.Max(1, width), wrap: true, Scene.Measurer).Height;
 
     /// <summary>The largest rectangle of the video's proportions centred at the top of the room.</summary>
     private static RectF Fit(RectF room)

@@ -24,6 +24,12 @@ public sealed class VideoCaptions : CourseComponent
 
     public static readonly Color FaceOff = new(0, 0, 0, 0.55f);
 
+    /// <summary>The captions of the video the player was last given.</summary>
+    public CaptionTrack Track => track;
+
+    /// <summary>Raised when the captions of another video were read, which the page makes room for.</summary>
+    public UiEvent TrackLoaded { get; } = new();
+
     public override void Start()
     {
         CaptionToggle.SetIsOnWithoutNotify(CaptionsOn);
@@ -47,6 +53,7 @@ public sealed class VideoCaptions : CourseComponent
             loadedFor = video.Url;
             track = CaptionFiles.Read(video.Url, out var problem);
             if (problem is not null) Log(problem);
+            TrackLoaded.Invoke();
         }
         Show(CaptionsOn && video.Error is null ? track.TextAt(video.Time) : "");
     }
