@@ -8,8 +8,8 @@ namespace LibrarySkills.Desktop;
 /// <summary>
 /// Turns the input since the last poll into the platform's input events: the left button (and
 /// touches, which the desktop delivers as the mouse) as pointer events, the wheel, typed text, the
-/// editing keys and the keys of the keyboard path (Space, digits, C, R, F, plus and minus). Escape is
-/// the device back key. Under X the keys, the text and the button come in the order they happened
+/// editing keys and the keys of the keyboard path (Space, digits, C, R, F, plus and minus); any other
+/// key or button only as a sign that someone is at the computer. Escape is the device back key. Under X the keys, the text and the button come in the order they happened
 /// (<see cref="X11InputStream"/>); elsewhere from Raylib's state at each poll, pointer first.
 /// </summary>
 public sealed class RaylibInput : IDisposable
@@ -99,7 +99,9 @@ public sealed class RaylibInput : IDisposable
             modifiers |= ModifierOf(key);
             if (Translate(key, (modifiers & KeyModifiers.Control) != 0) is { } platformKey)
                 queue.KeyPress(platformKey, modifiers);
+            else queue.Other();
         }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle)) queue.Other();
         var control = (modifiers & KeyModifiers.Control) != 0;
         foreach (var (from, to) in EditingKeys)
             if (to is not (Key.Back or Key.Enter or Key.Tab) && Raylib.IsKeyPressedRepeat(from))

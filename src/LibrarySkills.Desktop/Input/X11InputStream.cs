@@ -43,7 +43,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
     // The loop's: whether Raylib followed the press being given.
     private bool raylibSawPress;
 
-    private enum ItemKind { Move, Press, Release, Leave, Key, Text }
+    private enum ItemKind { Move, Press, Release, Leave, Key, Text, Other }
 
     /// <param name="Moved">For a release: the pointer moved since its press.</param>
     private readonly record struct Item(ItemKind Kind, Vector2 Position = default, Key Key = default,
@@ -248,6 +248,7 @@ internal sealed unsafe partial class X11InputStream : IDisposable
             case ItemKind.Leave: queue.PointerLeave(); break;
             case ItemKind.Key: queue.KeyPress(item.Key, item.Modifiers); break;
             case ItemKind.Text: queue.TextInput(item.Text!); break;
+            case ItemKind.Other: queue.Other(); break;
         }
     }
 
@@ -299,7 +300,11 @@ internal sealed unsafe partial class X11InputStream : IDisposable
                     if (pressed) pressMoved = true;
                     break;
                 }
-                if (button != 1) break;
+                if (button != 1)
+                {
+                    if (kind == XIRawButtonPress && inside) into.Add(new Item(ItemKind.Other));
+                    break;
+                }
                 if (kind == XIRawButtonPress && inside && !pressed)
                 {
                     pressed = true;
@@ -344,10 +349,13 @@ internal sealed unsafe partial class X11InputStream : IDisposable
         var key = KeySymbols.Translate(plain is >= 0xff80 and <= 0xffbd ? keysym : plain, (modifiers & KeyModifiers.Control) != 0);
         // A held back key, Enter or Tab acts once, as a tap does; keys of the keyboard path repeat
         // only as text; the editing keys repeat.
+        var count = into.Count;
         if (key is { } k && (!repeat || KeySymbols.Repeats(k))) into.Add(new Item(ItemKind.Key, Key: k, Modifiers: modifiers));
         if ((modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0 && length > 0 && status is XLookupChars or XLookupBoth
             && Printable(Encoding.UTF8.GetString(text, 0, Math.Min(length, text.Length))) is { } typed)
             into.Add(new Item(ItemKind.Text, Text: typed));
+        // Any other key (Shift alone, Page Down, F5) still says someone is there.
+        if (into.Count == count) into.Add(new Item(ItemKind.Other));
     }
 
     private static string? Printable(string s)

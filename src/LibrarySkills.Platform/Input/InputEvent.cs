@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace LibrarySkills.Platform;
 
-public enum InputKind { PointerDown, PointerMove, PointerUp, PointerLeave, Key, Text, Wheel }
+public enum InputKind { PointerDown, PointerMove, PointerUp, PointerLeave, Key, Text, Wheel, Other }
 
 /// <summary>One raw input event; positions and wheel movement are in screen pixels.</summary>
 public readonly record struct InputEvent(

@@ -20,6 +20,12 @@ public sealed class InputQueue
     /// <summary>Wheel movement in pixels (positive y scrolls content up) at the pointer position.</summary>
     public void Wheel(Vector2 screen, Vector2 delta) => events.Add(new InputEvent(InputKind.Wheel, screen, WheelDelta: delta));
 
+    /// <summary>
+    /// A key or button the platform does not act on (Shift alone, Page Down, the right button): it
+    /// does nothing, but someone is at the computer, which the frame's input time records.
+    /// </summary>
+    public void Other() => events.Add(new InputEvent(InputKind.Other, default));
+
     public int Count => events.Count;
 
     /// <summary>The queued events; the list stays valid until the next call.</summary>

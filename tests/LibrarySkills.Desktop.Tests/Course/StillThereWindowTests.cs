@@ -51,6 +51,27 @@ public sealed class StillThereWindowTests : IDisposable
         Assert.False(session.Host.Services.Preferences.HasKey(LocalDataController.GuestKey));
     }
 
+    [Theory]
+    [InlineData("key", "shift")]
+    [InlineData("key", "Control_L")]
+    [InlineData("key", "Page_Down")]
+    [InlineData("key", "F5")]
+    [InlineData("click", "3")]
+    public void A_key_or_button_the_app_has_no_use_for_also_keeps_the_session(string command, string what)
+    {
+        CourseWindowSteps.OpenLessonMenuAsGuest(session);
+        var dialog = session.Scene.Find("StillThere")!;
+        // The pointer rests over the window, so a click lands there and no movement is seen after.
+        var middle = session.OnScreen(session.Scene.Canvas.Bounds.Center);
+        session.XDoToolWhileRunning("mousemove", ((int)middle.X).ToString(), ((int)middle.Y).ToString());
+
+        WalkAway(TimeSpan.FromSeconds(61));
+        session.StepUntil(() => dialog.ActiveInHierarchy, "the dialog after a minute without input");
+        session.XDoToolWhileRunning(command, what);
+        session.StepUntil(() => !dialog.ActiveInHierarchy, $"the dialog gone after {command} {what}");
+        Assert.Equal(MainMenuState.Menu, MainMenuController.instance.state);
+    }
+
     /// <summary>
     /// Time passes with nobody at the computer: the fake clock moves a quarter of a second at a time
     /// and the loop takes a turn at each, as a frame counts no more than a quarter of a second past
