@@ -224,14 +224,17 @@ public sealed class FocusTests
         Assert.Equal(1, list.Value);
     }
 
-    [Fact]
-    public void Tabbing_to_a_control_below_a_scroll_view_s_edge_scrolls_it_and_its_ring_into_view()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(140)] // a fade over the view's bottom edge
+    public void Tabbing_to_a_control_below_a_scroll_view_s_edge_scrolls_it_and_its_ring_into_view(float covered)
     {
         using var host = Fixtures.Host(scene =>
         {
             var view = Fixtures.Box(scene, "View", 0, 0, 1080, 1000);
             var scroll = view.AddComponent<ScrollView>();
             scroll.Horizontal = false;
+            scroll.CoveredBelow = covered;
             var content = Fixtures.Box(scene, "Content", 0, 0, 1080, 3000, view);
             scroll.Content = content;
             Fixtures.Panel(scene, "Top", 0, 100, 300, 100, content).AddComponent<PushButton>();
@@ -242,7 +245,7 @@ public sealed class FocusTests
         host.Key(Key.Tab);
         host.Step();
         var far = FocusRing.Around(host.Find("View/Content/Far").Rect.WorldRect);
-        Assert.InRange(far.Bottom, 0, 1000);
+        Assert.InRange(far.Bottom, 0, 1000 - covered);
         host.Key(Key.Tab);
         host.Step();
         Assert.InRange(FocusRing.Around(host.Find("View/Content/Top").Rect.WorldRect).Top, 0, 1000);

@@ -75,13 +75,21 @@ public sealed class ScrollView : Component, IPointerTarget, IBeginDragHandler, I
     public void StopMovement() => Velocity = Vector2.Zero;
 
     /// <summary>
+    /// A band along the view's bottom edge that something drawn over the view hides (a fade
+    /// saying more lies below), in canvas units: what is brought into view stops above it.
+    /// </summary>
+    public float CoveredBelow { get; set; }
+
+    /// <summary>
     /// Moves the content the least distance that brings the object (inside the content), and the
-    /// margin round it, wholly into view, as far as the content allows.
+    /// margin round it, wholly into view and above the covered band, as far as the content allows.
     /// </summary>
     public void BringIntoView(ScreenObject target, float margin = 0)
     {
         if (Content is null || !target.IsDescendantOf(Content)) return;
-        var view = Rect.WorldRect;
+        var whole = Rect.WorldRect;
+        // Never more than half the view, so a low view still shows what it brings in.
+        var view = new RectF(whole.X, whole.Y, whole.Width, whole.Height - Math.Clamp(CoveredBelow, 0, whole.Height / 2));
         var t = target.Rect.WorldRect;
         var r = new RectF(t.X - margin, t.Y - margin, t.Width + 2 * margin, t.Height + 2 * margin);
         var move = new Vector2(Needed(r.Left, r.Right, view.Left, view.Right), Needed(r.Top, r.Bottom, view.Top, view.Bottom));

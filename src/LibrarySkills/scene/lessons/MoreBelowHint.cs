@@ -50,6 +50,8 @@ public sealed class MoreBelowHint : Component
         var hint = fade.AddComponent<MoreBelowHint>();
         hint.View = view;
         hint.Fade = image;
+        // A control the keyboard reaches stops above the fade, not half veiled by it.
+        view.CoveredBelow = Height;
         return hint;
     }
 
