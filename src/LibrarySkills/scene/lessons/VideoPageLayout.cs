@@ -8,10 +8,10 @@ namespace LibrarySkills;
 /// preview on the play button) in the largest rectangle of the video's proportions that leaves
 /// room below it for the captions' band (where the title stands before playing) and the control
 /// bar, with nothing over it; the round back button beside it at the top left, or above it where
-/// that leaves the larger picture. Where a larger interface would leave the picture under half the
-/// width it could have, the page's own controls and captions are drawn smaller, never below
-/// their size at 100 %; where even that leaves no room for the band, the captions lie over the
-/// picture's foot, as on a television, and the bar still below it.
+/// that leaves the larger picture. Where a larger interface would leave the picture a good deal
+/// less than the width it could have, the page's own controls and captions are drawn smaller,
+/// never below their size at 100 %; where even that leaves no room for the band, the captions lie
+/// over the picture's foot, as on a television, and the bar still below it.
 /// </summary>
 public sealed class VideoPageLayout : ArrangedForScreen
 {
@@ -80,18 +80,18 @@ public sealed class VideoPageLayout : ArrangedForScreen
         float CaptionsTop, float CaptionsHeight, float TitleHeight, float BarTop, bool CaptionsOverPicture);
 
     /// <summary>
-    /// The largest share of the interface's size at which the picture gets at least half the width
-    /// it would have alone, first with the captions' band below it, then with the captions over it;
-    /// failing both, the page at its size at 100 % with the captions over the picture.
+    /// The largest share of the interface's size at which the picture gets three quarters of the
+    /// width it would have alone with the captions' band below it, else half of it, else half with
+    /// the captions over it; failing all, the page at its size at 100 % with the captions over the picture.
     /// </summary>
     private Plan Choose(RectF bounds, float interfaceScale)
     {
         float least = 1 / MathF.Max(1, interfaceScale);
-        foreach (var band in new[] { true, false })
+        foreach (var (band, share) in new[] { (true, 0.75f), (true, 0.5f), (false, 0.5f) })
             for (var step = 0; ; step++)
             {
                 float size = MathF.Max(least, 1 - step * SizeStep);
-                if (Lay(bounds, size, band) is { } plan && plan.Picture.Width >= Alone(bounds, size).Width / 2) return plan;
+                if (Lay(bounds, size, band) is { } plan && plan.Picture.Width >= Alone(bounds, size).Width * share) return plan;
                 if (size <= least) break;
             }
         return Lay(bounds, least, band: false) ?? Lay(bounds, least, band: false, squeezed: true)!.Value;
