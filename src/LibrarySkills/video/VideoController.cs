@@ -52,7 +52,6 @@ public sealed class VideoController : CourseComponent
     {
         var menu = MainMenuController.instance;
         if (!menu.Function.ActiveSelf || menu.state != MainMenuState.Lession) return;
-        Services.Device.Orientation = ScreenOrientation.LandscapeLeft;
         VPlayer.Stop();
         CurrentVideoName = Vname;
         if (Vname == "v1") Load(V1_Image, V1, "video play v1");
@@ -88,11 +87,10 @@ public sealed class VideoController : CourseComponent
         Log("video whole display " + device.WholeDisplay);
     }
 
-    /// <summary>Ends watching: portrait, the window back from the whole display, player stopped, page items back. The toggle's face stays as it is.</summary>
+    /// <summary>Ends watching: the window back from the whole display, player stopped, page items back. The toggle's face stays as it is.</summary>
     public void OnSc()
     {
         LastPlace.instance?.Take();
-        Services.Device.Orientation = ScreenOrientation.Portrait;
         Services.Device.WholeDisplay = false;
         VPlayer.Stop();
         PlayButton.SetActive(true);

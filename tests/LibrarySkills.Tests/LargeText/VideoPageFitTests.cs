@@ -38,7 +38,7 @@ public class VideoPageFitTests
         return cases;
     }
 
-    /// <summary>The page of lesson 1's video in a window of this size, whatever the host made of the app's wish to turn the device.</summary>
+    /// <summary>The page of lesson 1's video in a window resized to this size once the page is open.</summary>
     private static CourseApp Open(int width, int height, int scale, bool unplayable = false)
     {
         var app = new CourseApp();

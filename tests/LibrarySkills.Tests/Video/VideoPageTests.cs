@@ -14,7 +14,6 @@ public class VideoPageTests
     {
         app.OpenLesson(1);
         app.Click("Lession/GettingStarted/intro/Buttons/Watch");
-        // The screen turns at the start of the next frame.
         app.Step();
     }
 
@@ -57,7 +56,9 @@ public class VideoPageTests
         app.StartAsGuest();
         WatchGettingStarted(app);
         var video = VideoController.instance;
-        Assert.Equal(ScreenOrientation.LandscapeLeft, app.Host.Device.Orientation);
+        // The page lays itself out in the window's own shape.
+        Assert.Equal(ScreenOrientation.Portrait, app.Host.Device.Orientation);
+        Assert.Equal((540, 960), (app.Host.Device.ScreenWidth, app.Host.Device.ScreenHeight));
         Assert.Contains("video play v1", app.Log);
         Assert.Same(video.V1_Image, app.Host.Get<Image>(Page + "/PlayButton").Picture);
         Assert.False(app.IsVisible(Page + "/Controls"));
