@@ -19,8 +19,10 @@ public sealed class StepListBeside : ArrangedForScreen
     /// <summary>The narrowest the open step's reading column gets beside the list: some 56 characters a line.</summary>
     public const float StepMeasure = 0.8f * Look.ReadingWidth;
 
-    // The open row's edge: the accent ink, thick enough to tell from the focus ring around a row.
+    // The open row's edge in the accent ink on a pale accent ground, which tells it from the focus
+    // ring (an outline alone looked like one); the percentage's accent ink reads at 4.8 to 1 on it.
     private const float OpenEdgeWidth = 6;
+    private static readonly Color OpenGround = Color.FromBytes(255, 241, 230);
 
     /// <summary>The hub's introduction's column, where the rows stand when they are not beside a step.</summary>
     public ScreenObject IntroColumn = null!;
@@ -67,6 +69,7 @@ public sealed class StepListBeside : ArrangedForScreen
     private static void Mark(StepRowLayout row, bool open)
     {
         var card = row.Owner.GetComponent<Image>()!;
+        card.Color = open ? OpenGround : Look.Card;
         card.BorderColor = open ? Look.AccentInk : Look.CardBorder;
         card.BorderWidth = open ? OpenEdgeWidth : 1;
         row.Title.Bold = open;
