@@ -26,6 +26,10 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
     /// <summary>Whether a drop area took the card at the end of the drag under way.</summary>
     [NotCopied] internal bool taken;
 
+    // Where the pointer holds the card in the drag under way, and the page scrolling under it.
+    [NotCopied] private Vector2 pointer;
+    [NotCopied] private Routine? edgeScroll;
+
     /// <summary>The words on the card, as read aloud.</summary>
     internal string Text => Owner.Find("Text")?.GetComponent<Label>()?.Text ?? Owner.Name;
 
@@ -48,20 +52,37 @@ public abstract class AnswerItem : CourseComponent, IPointerDownHandler, IBeginD
         hitGroup.BlocksPointer = false;
         // Drawn over the other cards while it moves.
         Owner.SetAsLastSibling();
+        pointer = e.CanvasPosition;
+        if (Page() is { } page) edgeScroll = StartRoutine(EdgeScroll.Follow(rectArea, page, () => pointer));
     }
 
     public void OnDrag(PointerEvent e)
     {
         Log("OnDrag");
+        pointer = e.CanvasPosition;
         rectArea.AnchoredPosition += e.Delta / canvas.ScaleFactor;
     }
 
     public void OnEndDrag(PointerEvent e)
     {
         Log("OnEndDrag");
+        if (edgeScroll is not null)
+        {
+            edgeScroll.Stop();
+            edgeScroll = null;
+            Page()?.StopMovement();
+        }
         hitGroup.Alpha = 1;
         hitGroup.BlocksPointer = true;
         if (!taken) NotTaken();
+    }
+
+    /// <summary>The page that scrolls up and down round the card, if any.</summary>
+    private ScrollView? Page()
+    {
+        for (var o = Owner.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScrollView>() is { Enabled: true, Vertical: true, Content: not null } view) return view;
+        return null;
     }
 
     /// <summary>After a drag released where no drop area took the card.</summary>

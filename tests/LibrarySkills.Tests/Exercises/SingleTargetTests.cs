@@ -276,4 +276,39 @@ public class SingleTargetTests
             Assert.All(Enumerable.Range(0, 8).Where(i => !Exercise.AnsNum[i]), i => Assert.Equal(starts[i], app.Host.Find(Card(2, i)).Rect.AnchoredPosition));
         }
     }
+    /// <summary>
+    /// On a short window in the largest interface the box lies out of sight above the last card:
+    /// held at the page's top edge, the dragged card scrolls the page up to the box, staying under
+    /// the pointer, and is let go in it.
+    /// </summary>
+    [Fact]
+    public void A_card_held_at_the_edge_of_a_short_page_scrolls_it_to_the_box_out_of_sight()
+    {
+        using var app = GuestOnFirstExercise();
+        app.Host.Device.ScreenWidth = 400;
+        app.Host.Device.ScreenHeight = 600;
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+        var card = app.Host.Find(Card(2, 5));
+        FocusManager.BringIntoView(card);
+        app.Step();
+        var view = app.Host.Find(Step + "/p2/Scroll").Rect.WorldRect;
+        var box = app.Host.Find(Box);
+        Assert.True(box.Rect.WorldRect.Bottom < view.Top, "the box starts out of sight");
+
+        var canvas = app.Host.Scene.Canvas;
+        var from = card.Rect.WorldRect.Center;
+        var held = new Vector2(from.X, view.Top + EdgeScroll.Band / 4);
+        app.Host.PointerDown(canvas.CanvasToScreen(from));
+        app.Host.PointerMove(canvas.CanvasToScreen(from - new Vector2(0, 20)));
+        app.Host.PointerMove(canvas.CanvasToScreen(held));
+        for (var i = 0; i < 600 && !box.Rect.WorldRect.Contains(held); i++) app.Step();
+        Assert.True(box.Rect.WorldRect.Contains(held), "the page scrolled the box under the pointer");
+        Assert.True(card.Rect.WorldRect.Contains(held), "the card kept to the pointer");
+        app.Host.PointerUp(canvas.CanvasToScreen(held));
+
+        Assert.True(Exercise.AnsNum[5]);
+        app.Step(10);
+        Assert.Equal(Vector2.Zero, app.Host.Get<ScrollView>(Step + "/p2/Scroll").Velocity);
+    }
 }
