@@ -51,7 +51,7 @@ public class WholeCourseByKeysTests
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (540, 960), (1280, 800), (1920, 1080), (2560, 1440) })
+        foreach (var (width, height) in new[] { (400, 600), (540, 960), (1280, 800), (1920, 1080), (2560, 1440) })
             foreach (var scale in new[] { 100, 200 })
                 data.Add(width, height, scale);
         return data;
