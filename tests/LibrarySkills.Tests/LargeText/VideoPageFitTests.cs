@@ -82,7 +82,8 @@ public class VideoPageFitTests
     /// Nothing lies over the picture, whose slides carry text up to its edges: not the back button
     /// (it covered a title's first letter), not the title before playing, not the control bar (at a
     /// larger interface it covered the picture's foot); the captions neither, except where the
-    /// window leaves them no band below it, and then inside the picture. The picture cannot grow:
+    /// window leaves them no band below it, and then inside the picture and no taller than the
+    /// caption showing. The picture cannot grow:
     /// it spans its room from side to side, or the page runs from the top to the window's foot. A
     /// smaller window may draw the page's controls smaller, never smaller than at 100 %.
     /// </summary>
@@ -110,6 +111,10 @@ public class VideoPageFitTests
         Assert.True(bounds.Contains(bar.Position) && bar.Bottom <= bounds.Bottom + 0.5f, $"the bar {bar} in {bounds}");
         Assert.False(bar.Overlaps(captions), $"the bar {bar} lies over the captions {captions}");
         Assert.False(captions.Overlaps(Rect(app, "BackButton")), $"the captions {captions} lie over the back button");
+        // The strip is as tall as the caption up, so a short one covers no more than it needs.
+        var caption = app.Host.Find(Page + "/Captions/Text").GetComponent<Label>()!;
+        Assert.True(captions.Height <= caption.PreferredHeight(app.Host.Scene.Measurer) + 2 * Look.FieldPadding + 0.5f,
+            $"the strip {captions} is taller than its caption \"{caption.Text}\"");
         if (captions.Overlaps(picture))
             Assert.True(captions.Left >= picture.Left - 0.5f && captions.Right <= picture.Right + 0.5f && captions.Bottom <= picture.Bottom,
                 $"the captions {captions} run out of the picture {picture} they lie over");

@@ -28,6 +28,7 @@ public sealed class VideoPageLayout : ArrangedForScreen
     // Every text of the page with its size at full scale, drawn at the page's share of it.
     private readonly List<(Label Label, float Size)> texts = [];
     private Label captionText = null!, titleText = null!;
+    private Plan placed;
 
     public override void Start()
     {
@@ -37,12 +38,14 @@ public sealed class VideoPageLayout : ArrangedForScreen
             foreach (var label in owner.GetComponentsInChildren<Label>(includeInactive: true))
                 texts.Add((label, label.FontSize));
         CaptionsSource.TrackLoaded.AddListener(Arrange);
+        CaptionsSource.TextChanged.AddListener(PlaceCaptions);
         base.Start();
     }
 
     public override void OnDestroy()
     {
         CaptionsSource.TrackLoaded.RemoveListener(Arrange);
+        CaptionsSource.TextChanged.RemoveListener(PlaceCaptions);
         base.OnDestroy();
     }
 
@@ -66,13 +69,27 @@ public sealed class VideoPageLayout : ArrangedForScreen
         float inset = MarkInset * mark / MarkSize;
         Mark.Find("Icon")!.Rect.SetFill(inset, inset, inset, inset);
 
-        float padding = Look.FieldPadding * plan.Size;
-        captionText.Owner.Rect.SetFill(padding, padding / 2, padding, padding / 2);
-        Captions.Rect.Set(Anchors.TopLeft, new Vector2(plan.Picture.Center.X - plan.BandWidth / 2, plan.CaptionsTop), new Vector2(plan.BandWidth, plan.CaptionsHeight));
+        placed = plan;
+        PlaceCaptions();
         // Before playing, the title stands where the captions will, or over the bar's place where
         // they lie over the picture (the bar shows only once the video plays).
         float titleTop = plan.CaptionsOverPicture ? plan.BarTop : plan.CaptionsTop;
         Title.Rect.Set(Anchors.Top, new Vector2(0, titleTop), new Vector2(plan.TitleWidth, plan.TitleHeight));
+    }
+
+    /// <summary>
+    /// The caption strip as tall as the caption showing: at the top of its band, or over the
+    /// picture at its foot, so that a short caption covers no more of it than it needs.
+    /// </summary>
+    private void PlaceCaptions()
+    {
+        var plan = placed;
+        float padding = Look.FieldPadding * plan.Size;
+        captionText.Owner.Rect.SetFill(padding, padding / 2, padding, padding / 2);
+        float text = captionText.Text.Length == 0 ? 0 : TextHeight(captionText.Text, plan.BandWidth - 2 * padding, captionText.FontSize, captionText.Bold);
+        float height = text > 0 ? MathF.Min(plan.CaptionsHeight, text + 2 * padding) : plan.CaptionsHeight;
+        float top = plan.CaptionsOverPicture ? MathF.Max(plan.Picture.Top, plan.Picture.Bottom - BandGap * plan.Size - height) : plan.CaptionsTop;
+        Captions.Rect.Set(Anchors.TopLeft, new Vector2(plan.Picture.Center.X - plan.BandWidth / 2, top), new Vector2(plan.BandWidth, height));
     }
 
     /// <summary>Where the page's parts go, at a share <see cref="Size"/> of their size in the interface.</summary>

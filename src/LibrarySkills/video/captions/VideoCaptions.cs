@@ -30,6 +30,9 @@ public sealed class VideoCaptions : CourseComponent
     /// <summary>Raised when the captions of another video were read, which the page makes room for.</summary>
     public UiEvent TrackLoaded { get; } = new();
 
+    /// <summary>Raised when another caption (or none) shows, so the strip can take its text's height.</summary>
+    public UiEvent TextChanged { get; } = new();
+
     public override void Start()
     {
         CaptionToggle.SetIsOnWithoutNotify(CaptionsOn);
@@ -60,8 +63,10 @@ public sealed class VideoCaptions : CourseComponent
 
     private void Show(string text)
     {
-        if (CaptionText.Text != text) CaptionText.Text = text;
         CaptionBox?.SetActive(text != "");
+        if (CaptionText.Text == text) return;
+        CaptionText.Text = text;
+        TextChanged.Invoke();
     }
 
     private void ShowFace()
