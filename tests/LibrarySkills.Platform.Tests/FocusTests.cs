@@ -251,6 +251,30 @@ public sealed class FocusTests
         Assert.InRange(FocusRing.Around(host.Find("View/Content/Top").Rect.WorldRect).Top, 0, 1000);
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("backspace")]
+    public void Typing_in_a_field_scrolled_out_of_sight_brings_it_into_view(string how)
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var view = Fixtures.Box(scene, "View", 0, 0, 1080, 1000);
+            var scroll = view.AddComponent<ScrollView>();
+            scroll.Horizontal = false;
+            scroll.CoveredBelow = 140;
+            var content = Fixtures.Box(scene, "Content", 0, 0, 1080, 3000, view);
+            scroll.Content = content;
+            Fixtures.Panel(scene, "Name", 0, 950, 900, 100, content).AddComponent<InputField>().Text = "Ming";
+        });
+        host.Step();
+        // Focused as a screen that opens focuses its field: without scrolling, half behind the fade.
+        host.Scene.Focus.SetFocus(host.Find("View/Content/Name").GetComponent<InputField>());
+        if (how == "text") host.Type("View/Content/Name", "!");
+        else host.Key(Key.Backspace);
+        host.Step();
+        Assert.InRange(host.Find("View/Content/Name").Rect.WorldRect.Bottom, 0, 1000 - 140);
+    }
+
     [Fact]
     public void The_ring_shows_round_the_focused_control_after_a_key_and_hides_after_a_click()
     {

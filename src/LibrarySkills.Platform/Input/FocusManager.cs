@@ -17,6 +17,9 @@ public sealed class FocusManager
     // The control that had focus when it was locked where it stood (a form while its request is on
     // its way): focus goes back to it once it can be used again, unless the learner moved on.
     private IFocusable? locked;
+    private Vector2? laidOutSize;
+    // Focus went where it is by the learner's keys (Tab, the arrows, typing), not by a screen opening.
+    private bool steered;
 
     internal FocusManager(Scene scene) { this.scene = scene; }
 
@@ -58,6 +61,7 @@ public sealed class FocusManager
     {
         if (Focused == target) return;
         locked = null;
+        steered = false;
         var previous = Focused;
         Focused = target;
         scene.MarkVisualChanged();
@@ -69,6 +73,7 @@ public sealed class FocusManager
     public void MoveTo(IFocusable target)
     {
         SetFocus(target);
+        steered = true;
         RingVisible = true;
         if (target is Component { Owner: var obj }) BringIntoView(obj);
         Announced.Invoke(target.Describe());
@@ -107,6 +112,7 @@ public sealed class FocusManager
             if (Reachable(back)) SetFocus(back);
             else if (!Shown(back)) locked = null;
         }
+        KeepInViewWhenReshaped();
         if (scene.ActivityVersion == seenActivity && !lost) return;
         seenActivity = scene.ActivityVersion;
         var order = FocusOrder.Of(scene, out var layer, out _);
@@ -122,6 +128,20 @@ public sealed class FocusManager
             SetFocus(first);
             if (RingVisible) Announced.Invoke(first.Describe());
         }
+    }
+
+    /// <summary>
+    /// The window resized or the interface scale changed: the screen is laid out anew, and the
+    /// control the learner's keys went to, or the field being typed in, stays in sight rather than
+    /// wherever the new layout put it. Focus a screen gave on opening moves no page: the learner
+    /// reads from its top.
+    /// </summary>
+    private void KeepInViewWhenReshaped()
+    {
+        var size = scene.Canvas.Bounds.Size;
+        bool reshaped = laidOutSize is { } before && before != size;
+        laidOutSize = size;
+        if (reshaped && steered && FocusedComponent is { Owner: var obj }) BringIntoView(obj);
     }
 
     internal void HandleKey(Key key, KeyModifiers modifiers, IClipboard? clipboard)
@@ -159,7 +179,12 @@ public sealed class FocusManager
         if (Focused is InputField field)
         {
             if (key == Key.Enter) SubmitFrom(field, order);
-            else if (field.CanFocus) Edit(field, key, modifiers, clipboard);
+            else if (field.CanFocus)
+            {
+                Edit(field, key, modifiers, clipboard);
+                steered = true;
+                BringIntoView(field.Owner);
+            }
             return;
         }
         if (key is Key.Enter or Key.Space)
@@ -183,6 +208,10 @@ public sealed class FocusManager
         if (Focused is InputField { CanFocus: true, ReadOnly: false } field && Reachable(field))
         {
             TextEditing.Insert(field, text);
+            steered = true;
+            // What is typed shows: a field the page was scrolled away from, or opened half in
+            // sight, comes into view.
+            BringIntoView(field.Owner);
             return;
         }
         if (Focused is InputField) return;

@@ -213,6 +213,25 @@ public class KeyboardCourseTests(CourseServerFixture server) : IClassFixture<Cou
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void The_control_the_keyboard_is_on_stays_in_sight_when_the_interface_grows(int width, int height)
+    {
+        using var app = new CourseApp(screen: new System.Numerics.Vector2(width, height));
+        var me = AtSignIn(app);
+        me.Activate("/Register");
+        me.TabTo("/Accept"); // low on the form, in sight before the scale changes
+
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+
+        var view = app.Host.Find("Login/Register/Scroll").Rect.WorldRect;
+        var accept = app.Host.Find(Register + "Accept").Rect.WorldRect;
+        Assert.Equal(Register + "Accept", me.Focused);
+        Assert.True(accept.Top >= view.Top && accept.Bottom <= view.Bottom, $"Accept at {accept}, the form shows {view}");
+    }
+
+    [Theory]
     [InlineData("sign-in", "Email,Password,Reveal,SignInButton,Guest,Register,Forgot")]
     [InlineData("registration", "Email,Password,Reveal,Confirm,Reveal,UserName,Question,Answer,Accept,RegisterButton,Back")]
     [InlineData("lesson menu", "LogoutButton,Lesson0,Lesson1,Lesson2,Lesson3,Lesson4,Lesson5")]
