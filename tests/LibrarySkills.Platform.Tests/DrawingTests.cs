@@ -30,6 +30,29 @@ public sealed class DrawingTests
         Assert.Equal(0.25f, text.Color.A, 4);
     }
 
+    [Theory]
+    [InlineData(100, 0, 30)]
+    [InlineData(100, 60, 30)]
+    [InlineData(200, 60, 24)]
+    [InlineData(200, 120, 15)]
+    public void A_placeholder_wider_than_its_field_draws_smaller_down_to_its_size_at_100_percent_and_keeps_clear_of_the_end_space(
+        int scale, float endSpace, float drawnAt)
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            // Ten letters at 30 units are 150 wide; the field leaves 180 less its end space.
+            var field = Fixtures.Box(scene, "Field", 0, 0, 200, 100).AddComponent<InputField>();
+            field.FontSize = 30;
+            field.Padding = 10;
+            field.EndSpace = endSpace;
+            field.Placeholder = "Your email";
+        });
+        host.Runner.Scale.Set(scale);
+        host.Step();
+        Assert.Equal(drawnAt, host.Renderer.LastFrame.OfType<TextCommand>().Single(t => t.Text == "Your email").FontSize);
+        Assert.Equal(190 - endSpace, host.Renderer.LastFrame.OfType<PushClipCommand>().Last().Rect.Right, 3);
+    }
+
     [Fact]
     public void Widgets_draw_their_own_parts_from_their_state()
     {

@@ -134,7 +134,7 @@ public sealed class SceneDrawer
         r.FillRect(rect, field.BackgroundColor.Fade(alpha), field.CornerRadius, Color.Clear, 0);
         if (field.IsFocused && field.FocusBorderColor.A > 0)
             r.FillRect(rect, Color.Clear, field.CornerRadius, field.FocusBorderColor.Fade(alpha), field.FocusBorderWidth);
-        var inner = new RectF(rect.X + field.Padding, rect.Y, Math.Max(0, rect.Width - 2 * field.Padding), rect.Height);
+        var inner = new RectF(rect.X + field.Padding, rect.Y, Math.Max(0, rect.Width - 2 * field.Padding - field.EndSpace), rect.Height);
         float size = field.FontSize;
         // The top of the line box, as every text run is placed; the glyphs sit in its middle.
         float top = inner.Y + (inner.Height - size * TextLayout.LineHeightFactor) / 2;
@@ -148,7 +148,12 @@ public sealed class SceneDrawer
         if (shown.Length == 0)
         {
             if (field.Placeholder.Length > 0) // also while focused: a screen opens with focus in its first field
-                r.DrawText(field.Placeholder, new Vector2(left, top), size, false, field.PlaceholderColor.Fade(alpha));
+            {
+                // A placeholder wider than a narrow field gets smaller, down to its size at 100 %, rather than be cut.
+                float wide = measurer.MeasureWidth(field.Placeholder, size, false), hint = size;
+                if (wide > inner.Width && wide > 0) hint = MathF.Max(size / field.Scene.Canvas.InterfaceScale, MathF.Floor(size * inner.Width / wide));
+                r.DrawText(field.Placeholder, new Vector2(left, inner.Y + (inner.Height - hint * TextLayout.LineHeightFactor) / 2), hint, false, field.PlaceholderColor.Fade(alpha));
+            }
         }
         else
         {

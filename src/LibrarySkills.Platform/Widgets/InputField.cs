@@ -50,6 +50,9 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
     public Color SelectionColor { get; set; } = Color.FromBytes(168, 206, 255);
     public float Padding { get; set; } = 16;
 
+    /// <summary>Room kept free at the field's end, beyond the padding, for a control laid over it (a show button).</summary>
+    public float EndSpace { get; set; }
+
     /// <summary>A ring drawn round the field while it has focus; clear (the default) draws none.</summary>
     public Color FocusBorderColor { get; set; } = Color.Clear;
     public float FocusBorderWidth { get; set; } = 3;

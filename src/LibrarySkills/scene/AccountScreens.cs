@@ -9,7 +9,7 @@ namespace LibrarySkills;
 /// </summary>
 internal static class AccountScreens
 {
-    private const float FieldGap = 24, WarningHeight = 100;
+    private const float FieldGap = 24, WarningHeight = 100, FormTop = 120;
 
     public static ScreenObject Build(Scene scene, ScreenObject parent, LogInController accounts)
     {
@@ -37,8 +37,12 @@ internal static class AccountScreens
         screen = scene.CreateObject(name, login);
         screen.Rect.SetFill();
         work = new BusyForm(screen.AddComponent<CanvasGroup>());
-        var column = Look.ScrollColumn(scene, screen, 120, spacing: FieldGap);
+        var column = Look.ScrollColumn(scene, screen, FormTop, spacing: FieldGap);
         column.ChildControlHeight = true;
+        var above = screen.AddComponent<RoomAbove>();
+        above.Column = column;
+        above.Most = FormTop;
+        above.Share = 1f / 16;
         var title = Look.Text(scene, "Heading", column.Owner, heading, Look.Heading, Look.Deep, TextAlign.MiddleLeft);
         title.Bold = true;
         var content = column.Owner;

@@ -91,6 +91,9 @@ internal static class LogoScreens
         var start = Look.Screen(scene, "Start", parent);
         var column = Look.ScrollColumn(scene, start, 240);
         column.ChildControlHeight = true;
+        var above = start.AddComponent<RoomAbove>();
+        above.Column = column;
+        above.Most = 240;
         var page = CourseContent.Page(PageNames.Start);
         var title = Look.Text(scene, "Title", column.Owner, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter);
         title.Bold = true;

@@ -56,7 +56,10 @@ public sealed class SecretField : Component
         secret.RevealLabel.FontSize = Look.Small;
         // As wide as its longer word and a padding: a fixed width would cover a narrow field.
         float words = MathF.Max(scene.Measurer.MeasureWidth(ShowText, Look.Small, true), scene.Measurer.MeasureWidth(HideText, Look.Small, true));
-        button.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.FieldPadding / 2, 0), new Vector2(MathF.Ceiling(words) + Look.FieldPadding, Look.FieldHeight - 16));
+        float across = MathF.Ceiling(words) + Look.FieldPadding;
+        button.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.FieldPadding / 2, 0), new Vector2(across, Look.FieldHeight - 16));
+        // What is typed stops short of the button.
+        field.EndSpace = across - Look.FieldPadding / 2;
         return field;
     }
 }
