@@ -24,23 +24,26 @@ public sealed class LogoPageLayout : ArrangedForScreen
     public ScreenObject View = null!, Content = null!;
 
     /// <summary>The skip button's row at the screen's foot, kept clear.</summary>
-    private const float SkipRow = Look.Margin + Look.BackButtonSize + ClearOfSkip;
+    public const float SkipRow = Look.Margin + Look.BackButtonSize + ClearOfSkip;
+
+    /// <summary>What is kept clear at the screen's foot: the skip button's row, where the page has one.</summary>
+    public float Foot = SkipRow;
 
     protected override void Arrange()
     {
         var bounds = Scene.Canvas.Bounds;
-        View.Rect.SetFill(0, 0, 0, SkipRow);
+        View.Rect.SetFill(0, 0, 0, Foot);
         float width = bounds.Width - 2 * Look.Margin;
         Size(Title.Owner, width, Title.FontSize * Look.LineHeight);
         Size(Body.Owner, width, Body.FontSize * Look.LineHeight);
         float title = Title.PreferredHeight(Scene.Measurer), body = Body.PreferredHeight(Scene.Measurer);
-        float texts = title + TitleGap + body, room = bounds.Height - SkipRow - Look.Margin;
+        float texts = title + TitleGap + body, room = bounds.Height - Foot - Look.Margin;
         float scale = MathF.Min(1, MathF.Min(width / BookSize.X, (room - texts - BookGap) / BookSize.Y));
         bool showBook = Book is not null && scale >= SmallestBook;
         Book?.SetActive(showBook);
         float book = showBook ? BookSize.Y * scale : 0;
         float total = (showBook ? book + BookGap : 0) + texts;
-        float viewHeight = bounds.Height - SkipRow;
+        float viewHeight = bounds.Height - Foot;
         float y = MathF.Max(Look.Margin, (viewHeight - total) / 2);
         Content.Rect.SizeDelta = new Vector2(0, MathF.Max(viewHeight, total + 2 * Look.Margin));
         if (showBook)

@@ -24,7 +24,7 @@ internal static class LogoScreens
     /// are taller than the window leaves (a small window in a larger interface); a click on them
     /// skips, as anywhere on the page.
     /// </summary>
-    private static ScreenObject LogoPage(Scene scene, ScreenObject logo, string name, CoursePage text, bool bookMark, Action skip)
+    public static ScreenObject LogoPage(Scene scene, ScreenObject logo, string name, CoursePage text, bool bookMark, Action skip)
     {
         var page = scene.CreateObject(name, logo);
         page.Rect.SetFill();

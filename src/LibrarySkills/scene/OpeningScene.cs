@@ -1,4 +1,3 @@
-using System.Numerics;
 using LibrarySkills.Platform;
 
 namespace LibrarySkills;
@@ -11,12 +10,10 @@ internal sealed class OpeningScene : ISceneBuilder
         var screen = Look.Screen(scene, "Opening", scene.Root, Look.Deep);
         var opening = screen.AddComponent<OpeningController>();
         SkipOnAnyInput.Add(scene, screen, opening.Skip);
-        var page = CourseContent.Page(PageNames.Opening);
+        var text = CourseContent.Page(PageNames.Opening);
         var name = scene.Services.Settings.Get("ProductName") ?? "Library Skills";
-        var title = Look.Text(scene, "Title", screen, name, Look.Title, Color.White, TextAlign.MiddleCenter, 200);
-        title.Bold = true;
-        Look.Across(title.Owner, -120, 200);
-        var body = Look.Text(scene, "Body", screen, page.Body, Look.Body, Color.White, TextAlign.UpperCenter, 400);
-        Look.Across(body.Owner, 180, 400);
+        // The logo pages' shape, with nothing to keep clear at the foot.
+        var page = LogoScreens.LogoPage(scene, screen, "Page", text with { Heading = name }, bookMark: false, opening.Skip);
+        page.GetComponent<LogoPageLayout>()!.Foot = Look.Margin;
     }
 }

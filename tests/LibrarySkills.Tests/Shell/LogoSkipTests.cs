@@ -30,7 +30,7 @@ public sealed class LogoSkipTests
     {
         using var host = new HeadlessHost(CourseScenes.All, new HeadlessOptions());
         host.Advance(0.5);
-        Give(host, input, "Opening/SkipArea");
+        Give(host, input, "Opening/Page/Scroll/Content/Body");
         host.Step();
         Assert.Equal(CourseScenes.Main, host.Runner.ActiveSceneIndex);
         Assert.Equal(MainMenuState.Start, MainMenuController.instance.state);

@@ -28,7 +28,7 @@ public class MainSceneTests
         using var host = new Platform.HeadlessHost(CourseScenes.All, new Platform.HeadlessOptions());
         host.Advance(4.9);
         Assert.Equal(CourseScenes.Opening, host.Runner.ActiveSceneIndex);
-        Assert.Equal("Library Skills", host.TextOf("Opening/Title"));
+        Assert.Equal("Library Skills", host.TextOf("Opening/Page/Scroll/Content/Title"));
         host.Advance(0.2);
         Assert.Equal(CourseScenes.Main, host.Runner.ActiveSceneIndex);
         host.Step();
