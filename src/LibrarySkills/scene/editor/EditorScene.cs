@@ -18,16 +18,19 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         var screen = Look.Screen(scene, "Editor", scene.Root);
         var editor = screen.AddComponent<insertquestioncontroller>();
 
-        var tabs = Row(scene, screen, "Tabs");
-        tabs.Rect.Set(Anchors.Top, new Vector2(0, Look.Margin / 2), new Vector2(1080 - 2 * Look.Margin, Look.ButtonHeight));
+        var tabs = scene.CreateObject("Tabs", screen);
+        tabs.Rect.SetFill();
         var write = Page(scene, screen, "Write", out var writeColumn);
         var read = Page(scene, screen, "Read", out var readColumn);
         // Each tab's action marks both tabs, so both exist before either can be pressed.
         PushButton writeTab = null!, readTab = null!;
         writeTab = Look.LinkButton(scene, "Write", tabs, "Write questions", () => Show(write));
         readTab = Look.LinkButton(scene, "Read", tabs, "Read a bank", () => Show(read));
-        Spread(writeTab, 0, 2);
-        Spread(readTab, 1, 2);
+        var tabsLayout = screen.AddComponent<EditorTabsLayout>();
+        tabsLayout.Tabs = [writeTab, readTab];
+        tabsLayout.Pages = [write, read];
+        tabsLayout.Gap = RowGap;
+        tabsLayout.NarrowestTab = NarrowestButton;
         void Show(ScreenObject page)
         {
             write.SetActive(page == write);
@@ -52,17 +55,17 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback");
         editor.Ans = Input(scene, writeColumn, "Ans", "Answer key: option numbers in order, e.g. 2 or 013");
         var actions = Row(scene, writeColumn, "Actions");
-        Spread(Look.Button(scene, "Save", actions, "Save", editor.save), 0, 3);
-        Spread(Look.LinkButton(scene, "Copy", actions, "Copy", editor.CopyTemp), 1, 3);
-        Spread(Look.LinkButton(scene, "ReadBack", actions, "Read back", () => { editor.ReadBackTemp(); Show(read); }), 2, 3);
+        SharesRow(Look.Button(scene, "Save", actions, "Save", editor.save));
+        SharesRow(Look.LinkButton(scene, "Copy", actions, "Copy", editor.CopyTemp));
+        SharesRow(Look.LinkButton(scene, "ReadBack", actions, "Read back", () => { editor.ReadBackTemp(); Show(read); }));
         editor.StatusText = Look.Text(scene, "Status", writeColumn, "", Look.Small, Look.MutedInk);
         Look.Text(scene, "SavedHeading", writeColumn, "Saved records", Look.Body);
         editor.TempText = Look.Text(scene, "Saved", writeColumn, "", Look.Small);
 
         Look.Text(scene, "Title", readColumn, bankPath is null ? "Bank read" : $"Bank read from {Path.GetFileName(bankPath)}", Look.Heading);
         var paging = Row(scene, readColumn, "Paging");
-        Spread(Look.LinkButton(scene, "Previous", paging, "Previous", editor.PreviousRecord), 0, 2);
-        Spread(Look.LinkButton(scene, "Next", paging, "Next", editor.NextRecord), 1, 2);
+        SharesRow(Look.LinkButton(scene, "Previous", paging, "Previous", editor.PreviousRecord));
+        SharesRow(Look.LinkButton(scene, "Next", paging, "Next", editor.NextRecord));
         editor.RecordText = Look.Text(scene, "Record", readColumn, "", Look.Small);
 
         if (bankPath is not null)
@@ -74,7 +77,6 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
     static ScreenObject Page(Scene scene, ScreenObject parent, string name, out ScreenObject column)
     {
         var page = scene.CreateObject(name, parent);
-        page.Rect.SetFill(0, Look.Margin + Look.ButtonHeight, 0, 0);
         var scroll = page.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         column = scene.CreateObject("Column", page);
@@ -114,21 +116,19 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         return field;
     }
 
+    /// <summary>A row of buttons side by side, each at least <see cref="NarrowestButton"/> wide; on a narrow window they stack.</summary>
     static ScreenObject Row(Scene scene, ScreenObject parent, string name)
     {
         var row = scene.CreateObject(name, parent);
         row.Rect.SizeDelta = new Vector2(0, Look.ButtonHeight);
+        var layout = row.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = RowGap;
+        layout.NarrowestCell = NarrowestButton;
+        layout.FitHeight = true;
         return row;
     }
 
-    /// <summary>Places a button in slot <paramref name="index"/> of <paramref name="count"/> equal slots across its row.</summary>
-    static void Spread(PushButton button, int index, int count)
-    {
-        var rect = button.Owner.Rect;
-        rect.AnchorMin = new Vector2((float)index / count, 0);
-        rect.AnchorMax = new Vector2((float)(index + 1) / count, 1);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(-RowGap, 0);
-    }
+    const float NarrowestButton = 280;
+
+    static void SharesRow(PushButton button) => button.Owner.AddComponent<SharesRow>();
 }

@@ -1,0 +1,28 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Layout;
+
+namespace LibrarySkills.Tests.LargeText;
+
+/// <summary>The question bank editor's two pages fit the window, from a small one in a larger interface to a wide one.</summary>
+public class EditorFitTests
+{
+    [Theory]
+    [InlineData(400, 600, 100)]
+    [InlineData(400, 600, 200)]
+    [InlineData(540, 960, 100)]
+    [InlineData(1920, 1080, 200)]
+    public void Both_pages_of_the_editor_fit_the_window(int width, int height, int scale)
+    {
+        using var host = new HeadlessHost([new EditorScene(null)], new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        host.Runner.Scale.Set(scale);
+        host.Step();
+        var problems = new List<string>();
+        foreach (var page in new[] { "Editor/Tabs/Write", "Editor/Tabs/Read" })
+        {
+            host.Click(page);
+            host.Step(2);
+            problems.AddRange(ScreenFit.Problems(host.Scene).Concat(TextSpacing.Problems(host.Scene)).Select(p => $"{p} (on {page})"));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
