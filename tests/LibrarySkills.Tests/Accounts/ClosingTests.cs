@@ -87,7 +87,7 @@ public class ClosingTests
         app.Step();
         Assert.Equal(LogInController.SigningOutText, app.Text("Menu/LogoutPrompt/Card/SignOut"));
         Assert.False(app.Host.Get<PushButton>("Menu/LogoutPrompt/Card/Stay").IsInteractable);
-        Assert.Empty(course.Sent("Logout.php"));
+        Assert.Empty(app.Requests.To("Logout.php"));
 
         app.Advance(LogInController.FarewellLimit + 0.1);
         app.Step();

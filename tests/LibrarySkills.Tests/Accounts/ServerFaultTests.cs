@@ -163,7 +163,7 @@ public class ServerFaultTests
         var newest = app.Store.localDataSave;
         course.Server.WaitFor("SendData.php", 1);
         app.Step(5);
-        Assert.Single(course.Sent("SendData.php"));
+        Assert.Single(app.Requests.To("SendData.php"));
         Assert.Equal(newest, app.Preferences.GetString(UnsentRecords.Key(ScriptedCourse.UserId)));
 
         gate.SetResult();
