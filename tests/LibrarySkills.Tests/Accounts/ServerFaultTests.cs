@@ -201,11 +201,11 @@ public class ServerFaultTests
 
         // Signed out while that upload is on its way; a guest uses the device, then Ann signs in again.
         app.Click("TaskBanner/Card/Close");
-        app.SignOut();
+        app.SignOutUnanswered();
         app.Click("Login/SignIn/Scroll/Content/Guest");
         app.WaitForMenu();
         Assert.NotEqual(finished, app.Store.localDataSave);
-        app.SignOut();
+        app.SignOutUnanswered();
         SignInBehindTheUpload(app, "ann@example.org");
         gate.SetResult();
         app.Settle();
@@ -227,7 +227,7 @@ public class ServerFaultTests
         course.Server.WaitFor("SendData.php", 1);
         app.Step();
         app.Click("TaskBanner/Card/Close");
-        app.SignOut();
+        app.SignOutUnanswered();
 
         course.Reply("Login.php", 200, "8|Bea|2026-01-02|other-token");
         SignInBehindTheUpload(app, "bea@example.org");

@@ -178,13 +178,28 @@ public sealed class CourseApp : IDisposable
     /// <summary>
     /// Signs out from the lesson menu: the button, then the prompt's confirmation, which first
     /// sends a record that waits for the server and waits for its answer a while. The main scene
-    /// built afresh for the next learner then opens on the sign-in screen.
+    /// built afresh for the next learner then opens on the sign-in screen. Each frame comes after
+    /// the replies in flight, as a server that answers within that while would have them back
+    /// however long they take here: the wait is a few seconds of the app's clock, which the
+    /// headless frames pass in milliseconds.
     /// </summary>
     public void SignOut()
     {
+        ConfirmSignOut();
+        SettleUntil(() => Menu.state == MainMenuState.Login, Host.Options.FrameRate * 3, "The sign-in screen after signing out");
+    }
+
+    /// <summary>Signs out while the server holds a reply back: the sign-out waits its while, then goes on without the answer.</summary>
+    public void SignOutUnanswered()
+    {
+        ConfirmSignOut();
+        Host.StepUntil(() => Menu.state == MainMenuState.Login, Host.Options.FrameRate * 3, "The sign-in screen after signing out");
+    }
+
+    private void ConfirmSignOut()
+    {
         Click("Menu/Bar/LogoutButton");
         Click("Menu/LogoutPrompt/Card/SignOut");
-        Host.StepUntil(() => Menu.state == MainMenuState.Login, Host.Options.FrameRate * 3, "The sign-in screen after signing out");
     }
 
     public string LessonPercent(int lesson) => Text($"Menu/Scroll/Content/Lesson{lesson}/Percent");
