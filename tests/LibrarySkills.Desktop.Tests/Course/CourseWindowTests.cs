@@ -88,13 +88,39 @@ public sealed class CourseWindowTests : IDisposable
         Assert.True(video.IsPlaying);
     }
 
+    /// <summary>
+    /// Control+Plus, pressed for real up to the largest interface in the portrait window, keeps the
+    /// bar under the picture (it used to lie over the picture's foot), the video playing on.
+    /// </summary>
+    [Fact]
+    public void At_the_largest_interface_the_bar_stays_under_the_picture_in_a_portrait_window()
+    {
+        var video = PlayTheFirstVideo(0.5);
+        var scale = session.Host.Runner.Scale;
+        while (scale.Percent < InterfaceScale.Most)
+        {
+            var before = scale.Percent;
+            session.XDoToolWhileRunning("key", "ctrl+plus");
+            session.StepUntil(() => scale.Percent > before, "a larger interface");
+        }
+        session.Steps(5);
+        Assert.True(video.IsPlaying);
+        var picture = Find("Lession/Function/Video/Player").Rect.WorldRect;
+        var bar = Find("Lession/Function/Video/Controls").Rect.WorldRect;
+        Assert.True(picture.Bottom <= bar.Top, $"the bar {bar} lies over the picture {picture}");
+        var frame = Keep("video-page-200");
+        // The title slide's deep blue reaches the picture's foot, and the bar is solid below it.
+        WindowTests.AssertClose(Deep, At(frame, new(picture.X + 20, picture.Bottom - 10)));
+        WindowTests.AssertClose(Bar, At(frame, new(bar.X + 8, bar.Y + 8)));
+    }
+
     [Fact]
     public void Resizing_the_window_mid_play_keeps_the_video_playing_on_a_page_that_fills_each_size()
     {
         var video = PlayTheFirstVideo(0.5);
         var page = Find("Lession/Function/Video");
         var ground = page.GetComponent<Image>()!.Color;
-        foreach (var (width, height) in new[] { (1280, 800), (1920, 1080), (800, 600) })
+        foreach (var (width, height) in new[] { (1280, 800), (1920, 1080), (400, 600), (800, 600) })
         {
             var before = video.Time;
             session.ResizeWindow(width, height);
