@@ -56,9 +56,8 @@ public sealed class VideoPageLayout : ArrangedForScreen
         foreach (var (label, size) in texts) label.FontSize = size * plan.Size;
         plan.Rows.Place(this);
         Bar.Rect.Set(Anchors.TopLeft, new Vector2(0, plan.BarTop), new Vector2(bounds.Width, plan.Rows.Height));
-        Finish.GetComponent<Image>()!.CornerRadius = VideoBarRows.ControlSize * plan.Size / 2;
         CaptionsToggle.GetComponent<Image>()!.CornerRadius = CaptionControls.ToggleHeight * plan.Size / 2;
-        foreach (var button in new[] { Replay, Continue }) button.GetComponent<Image>()!.CornerRadius = VideoBarRows.ControlSize * plan.Size / 2;
+        foreach (var button in new[] { Finish, Replay, Continue }) button.GetComponent<Image>()!.CornerRadius = VideoBarRows.ControlSize * plan.Size / 2;
 
         Place(Player, plan.Picture);
         Place(PlayButton, plan.Picture);
