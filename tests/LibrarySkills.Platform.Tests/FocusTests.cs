@@ -252,6 +252,31 @@ public sealed class FocusTests
     }
 
     [Theory]
+    [InlineData(new[] { Key.PageDown }, 850)] // the view's 1000 less a step of 150, so its last lines stay in sight
+    [InlineData(new[] { Key.PageDown, Key.PageDown }, 1700)]
+    [InlineData(new[] { Key.PageDown, Key.PageDown, Key.PageDown }, 2000)] // no further than the page's foot
+    [InlineData(new[] { Key.End }, 2000)]
+    [InlineData(new[] { Key.End, Key.PageUp }, 1150)]
+    [InlineData(new[] { Key.PageDown, Key.Home }, 0)]
+    public void Page_up_and_down_home_and_end_scroll_the_page(Key[] keys, float scrolled)
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            var view = Fixtures.Box(scene, "View", 0, 0, 1080, 1000);
+            var scroll = view.AddComponent<ScrollView>();
+            scroll.Horizontal = false;
+            scroll.Inertia = false;
+            scroll.Content = Fixtures.Box(scene, "Content", 0, 0, 1080, 3000, view);
+            Fixtures.Panel(scene, "Top", 0, 100, 300, 100, scroll.Content).AddComponent<PushButton>();
+        });
+        host.Step();
+        host.Key(Key.Tab); // on the page's one button, which does nothing with these keys
+        foreach (var key in keys) host.Key(key);
+        host.Step();
+        Assert.Equal(-scrolled, host.Find("View/Content").Rect.WorldRect.Top, 0.5f);
+    }
+
+    [Theory]
     [InlineData("text")]
     [InlineData("backspace")]
     public void Typing_in_a_field_scrolled_out_of_sight_brings_it_into_view(string how)

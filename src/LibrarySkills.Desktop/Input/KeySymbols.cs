@@ -12,6 +12,7 @@ internal static class KeySymbols
         [0xff51] = Key.Left, [0xff53] = Key.Right, [0xff52] = Key.Up, [0xff54] = Key.Down,
         [0xff96] = Key.Left, [0xff98] = Key.Right, [0xff97] = Key.Up, [0xff99] = Key.Down,
         [0xff50] = Key.Home, [0xff95] = Key.Home, [0xff57] = Key.End, [0xff9c] = Key.End,
+        [0xff55] = Key.PageUp, [0xff9a] = Key.PageUp, [0xff56] = Key.PageDown, [0xff9b] = Key.PageDown,
         // Keys that act with or without Control: a text field takes them as typed text instead.
         [0x20] = Key.Space, [0x63] = Key.C, [0x72] = Key.R, [0x66] = Key.F,
         [0x3d] = Key.Plus, [0x2b] = Key.Plus, [0xffab] = Key.Plus, [0x2d] = Key.Minus, [0xffad] = Key.Minus,
@@ -31,5 +32,6 @@ internal static class KeySymbols
 
     /// <summary>Keys that act again while held: the editing and movement keys.</summary>
     public static bool Repeats(Key key) =>
-        key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down or Key.Home or Key.End;
+        key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down or Key.Home or Key.End
+            or Key.PageUp or Key.PageDown;
 }

@@ -178,7 +178,9 @@ public sealed class FocusManager
 
         if (Focused is InputField field)
         {
-            if (key == Key.Enter) SubmitFrom(field, order);
+            // A field's line has no pages: Page Up and Down scroll the page around it.
+            if (key is Key.PageUp or Key.PageDown) Page(order, key);
+            else if (key == Key.Enter) SubmitFrom(field, order);
             else if (field.CanFocus)
             {
                 Edit(field, key, modifiers, clipboard);
@@ -194,7 +196,8 @@ public sealed class FocusManager
             return;
         }
         if (Focused is { } focused && focused.HandleKey(key, modifiers)) return;
-        if (key is Key.Up or Key.Down or Key.Left or Key.Right) Scroll(order, key switch
+        if (key is Key.PageUp or Key.PageDown or Key.Home or Key.End) Page(order, key);
+        else if (key is Key.Up or Key.Down or Key.Left or Key.Right) Scroll(order, key switch
         {
             Key.Up => -Vector2.UnitY,
             Key.Down => Vector2.UnitY,
@@ -282,6 +285,25 @@ public sealed class FocusManager
         var view = AroundScrolling(FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner, vertical)
             ?? FocusOrder.FrontScrollView(scene, vertical);
         view?.Wheel(direction * ScrollStep * scene.Canvas.ScaleFactor);
+    }
+
+    /// <summary>
+    /// Page Up and Page Down: the page under the focus, or the first of the screen, scrolls by its
+    /// height less a step, so the lines at its edge stay in sight; Home and End go to its top and foot.
+    /// </summary>
+    private void Page(List<IFocusable> order, Key key)
+    {
+        var view = AroundScrolling(FocusedComponent?.Owner ?? (order.FirstOrDefault() as Component)?.Owner, vertical: true)
+            ?? FocusOrder.FrontScrollView(scene, vertical: true);
+        if (view is null) return;
+        if (key is Key.Home or Key.End)
+        {
+            view.StopMovement();
+            view.VerticalNormalizedPosition = key == Key.Home ? 1 : 0;
+            return;
+        }
+        var page = MathF.Max(ScrollStep, view.Owner.Rect.WorldRect.Height - view.CoveredBelow - ScrollStep);
+        view.Wheel((key == Key.PageDown ? 1 : -1) * page * scene.Canvas.ScaleFactor * Vector2.UnitY);
     }
 
     private static ScrollView? AroundScrolling(ScreenObject? obj, bool vertical)

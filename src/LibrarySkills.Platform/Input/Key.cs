@@ -4,7 +4,7 @@ namespace LibrarySkills.Platform;
 public enum Key
 {
     Back, Enter, Tab, Backspace, Delete, Left, Right, Up, Down, Home, End, A, C, V, X,
-    Space, R, F, Plus, Minus, D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Space, R, F, Plus, Minus, D0, D1, D2, D3, D4, D5, D6, D7, D8, D9, PageUp, PageDown,
 }
 
 [Flags]

@@ -57,6 +57,22 @@ public sealed class KeyboardAndWheelTests
     }
 
     [Fact]
+    public void Page_down_and_page_up_scroll_the_page_from_the_keyboard()
+    {
+        using var session = new WindowSession(new FormScene());
+        var form = session.Component<Form>();
+        session.StepUntil(() => form.First!.IsFocused, "focus on the first field");
+        var content = form.List!.Content!.Rect;
+        var start = content.AnchoredPosition.Y;
+
+        session.XDoToolWhileRunning("key", "Next");
+        session.StepUntil(() => content.AnchoredPosition.Y < start, "a page down");
+        Assert.True(form.First!.IsFocused, "the field keeps focus");
+        session.XDoToolWhileRunning("key", "KP_Prior");
+        session.StepUntil(() => content.AnchoredPosition.Y == start, "a page up, from the keypad");
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_view_under_the_pointer_only()
     {
         using var session = new WindowSession(new FormScene());
