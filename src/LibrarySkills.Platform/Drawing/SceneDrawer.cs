@@ -197,10 +197,10 @@ public sealed class SceneDrawer
     {
         float pad = dropdown.Padding;
         r.FillRect(rect, dropdown.BackgroundColor.Fade(alpha), dropdown.CornerRadius, dropdown.BorderColor.Fade(alpha), 2);
-        float arrowWidth = rect.Height * 0.3f, arrowHeight = arrowWidth * DropdownArrow.Shape.Height / DropdownArrow.Shape.Width;
+        float arrowWidth = dropdown.ArrowWidth, arrowHeight = arrowWidth * DropdownArrow.Shape.Height / DropdownArrow.Shape.Width;
         var textRect = new RectF(rect.X + pad, rect.Y, Math.Max(0, rect.Width - 3 * pad - arrowWidth), rect.Height);
         if (dropdown.SelectedText is { } text)
-            DrawText(TextLayout.Create(text, dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
+            DrawText(TextLayout.Create(text, dropdown.FontSize, false, textRect.Width, dropdown.WordWrap, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
         var arrow = new RectF(rect.Right - pad - arrowWidth, rect.Y + (rect.Height - arrowHeight) / 2, arrowWidth, arrowHeight);
         r.DrawPicture(DropdownArrow.Shape, arrow, dropdown.TextColor.Fade(alpha));
     }
@@ -213,7 +213,7 @@ public sealed class SceneDrawer
             var fill = i == dropdown.Highlighted ? dropdown.HighlightColor : dropdown.BackgroundColor;
             r.FillRect(row, fill.Fade(alpha), 0, dropdown.BorderColor.Fade(alpha), 1);
             var textRect = new RectF(row.X + dropdown.Padding, row.Y, Math.Max(0, row.Width - 2 * dropdown.Padding), row.Height);
-            DrawText(TextLayout.Create(dropdown.Options[i], dropdown.FontSize, false, textRect.Width, false, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
+            DrawText(TextLayout.Create(dropdown.Options[i], dropdown.FontSize, false, textRect.Width, dropdown.WordWrap, measurer), textRect, TextAlign.MiddleLeft, dropdown.TextColor.Fade(alpha), r);
         }
     }
 

@@ -24,6 +24,14 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler, 
     public float CornerRadius { get; set; } = 24;
     public float Padding { get; set; } = 32;
 
+    /// <summary>Options longer than the box break over lines, in the box and in the list, instead of running on past its end.</summary>
+    public bool WordWrap { get; set; }
+
+    /// <summary>The width of the chevron at the box's end, in canvas units: a share of the text's size.</summary>
+    public float ArrowWidth => FontSize * ArrowShare;
+
+    public const float ArrowShare = 0.8f;
+
     /// <summary>The selected index; setting it clamps to the options and notifies on a change.</summary>
     public int Value
     {

@@ -251,11 +251,8 @@ internal static class Look
         return field;
     }
 
-    /// <summary>
-    /// A dropdown over the column's width. Its options are drawn on one line each and unclipped, so
-    /// the text is at body size unless the longest option would then run under the chevron.
-    /// </summary>
-    public static Dropdown Choice(Scene scene, string name, ScreenObject parent, IReadOnlyList<string> options, float width = 1080 - 2 * Margin)
+    /// <summary>A dropdown over the column's width, its options at body size where they fit (see <see cref="ChoiceFits"/>).</summary>
+    public static Dropdown Choice(Scene scene, string name, ScreenObject parent, IReadOnlyList<string> options)
     {
         var obj = scene.CreateObject(name, parent);
         obj.Rect.SizeDelta = new Vector2(0, FieldHeight);
@@ -266,11 +263,12 @@ internal static class Look
         dropdown.BorderColor = ControlEdge;
         dropdown.CornerRadius = FieldRadius;
         dropdown.Padding = FieldPadding;
-        // The closed dropdown keeps a padding on each side of the text and of its chevron, which
-        // is three tenths of the field's height wide.
-        float room = width - 3 * FieldPadding - 0.3f * FieldHeight;
-        float widest = options.Count == 0 ? 0 : options.Max(option => scene.Measurer.MeasureWidth(option, Body, false));
-        dropdown.FontSize = widest <= room ? Body : MathF.Floor(Body * room / widest);
+        dropdown.FontSize = Body;
+        var fits = obj.AddComponent<ChoiceFits>();
+        fits.Choice = dropdown;
+        fits.Size = Body;
+        fits.MinHeight = FieldHeight;
+        fits.Padding = FieldPadding / 2;
         return dropdown;
     }
 
