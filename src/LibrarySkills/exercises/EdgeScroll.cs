@@ -14,7 +14,7 @@ internal static class EdgeScroll
     public const float Band = 120;
 
     /// <summary>Canvas units a second at the very edge.</summary>
-    public const float Speed = 1600;
+    public const float Speed = 900;
 
     /// <summary>Runs each frame of the drag, until stopped when it ends.</summary>
     public static IEnumerator<Wait?> Follow(RectLayout card, ScrollView view, Func<Vector2> pointer)

@@ -311,4 +311,29 @@ public class SingleTargetTests
         app.Step(10);
         Assert.Equal(Vector2.Zero, app.Host.Get<ScrollView>(Step + "/p2/Scroll").Velocity);
     }
+    /// <summary>
+    /// The result panel on a 400 by 600 window in the largest interface, after a wrong answer and
+    /// after a right one: nothing cut, off the screen or on top of another, its card scrolling
+    /// over the veil where it is taller than the window.
+    /// </summary>
+    [Theory]
+    [InlineData("1")]
+    [InlineData("0 2 5")]
+    public void The_result_panel_fits_a_small_window_in_the_largest_interface(string cards)
+    {
+        using var app = GuestOnFirstExercise();
+        foreach (var card in cards.Split(' ')) app.Host.Drop(Card(2, int.Parse(card)), Box);
+        app.Host.Device.ScreenWidth = 400;
+        app.Host.Device.ScreenHeight = 600;
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+
+        app.Host.Get<PushButton>(app.SubmitShown(2)).Press();
+        app.Step(3);
+
+        Assert.True(app.IsVisible(SinglePanel));
+        Assert.Empty(LargeText.ScreenFit.Problems(app.Host.Scene));
+        var verdict = app.Host.Find(SinglePanel + "/Card/Title").Rect.WorldRect;
+        Assert.True(verdict.Top >= app.Host.Find("BackButton").Rect.WorldRect.Bottom, "the verdict starts under the back button");
+    }
 }

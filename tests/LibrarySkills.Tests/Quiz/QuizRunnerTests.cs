@@ -358,6 +358,23 @@ public class QuizRunnerTests
         Assert.Equal(1, view.VerticalNormalizedPosition, 3);
     }
 
+    /// <summary>The answer box on a 400 by 600 window in the largest interface, with a long explanation: nothing cut, off the screen or overlapping.</summary>
+    [Fact]
+    public void The_answer_box_fits_a_small_window_in_the_largest_interface()
+    {
+        using var app = GreetingQuizOn($"Q&A|B|C&0&1&{LongQuestion}&&1");
+        app.Host.Device.ScreenWidth = 400;
+        app.Host.Device.ScreenHeight = 600;
+        app.Host.Runner.Scale.Set(InterfaceScale.Most);
+        app.Step(2);
+        app.Host.Key(Key.D2);
+        app.Host.Key(Key.Enter);
+        app.Step(3);
+
+        Assert.True(app.IsVisible(CourseSteps.AnswerBox));
+        Assert.Empty(LargeText.ScreenFit.Problems(app.Host.Scene));
+    }
+
     [Fact]
     public void A_bank_that_cannot_be_read_does_not_start_and_the_log_says_why()
     {

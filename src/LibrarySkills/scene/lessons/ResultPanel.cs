@@ -24,6 +24,15 @@ internal static class ResultPanel
         var column = Look.Column(card, Look.CardGap, Look.CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
+        card.AddComponent<NarrowCardPadding>();
+        // A card taller than the screen, even with its explanation cut to what fits, scrolls over the veil.
+        var over = panel.AddComponent<ScrollView>();
+        over.Horizontal = false;
+        over.Vertical = false;
+        over.Content = card;
+        var tall = panel.AddComponent<TallCardScrolls>();
+        tall.View = over;
+        tall.Card = card;
         var verdict = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.MiddleCenter);
         verdict.Bold = true;
 
@@ -42,9 +51,7 @@ internal static class ResultPanel
         var explanation = Look.Text(scene, "Text", content, "", Look.Body, Look.Ink, TextAlign.UpperCenter);
         var height = view.AddComponent<ExplanationHeight>();
         height.Text = explanation;
-        // What the card holds besides the explanation, and what the veil keeps round the card: the
-        // top bar with the corner buttons above it, a margin below.
-        height.Beside = Look.TopBarHeight + Look.Margin + 2 * Look.CardPadding + Look.Heading * Look.LineHeight + 2 * Look.ButtonHeight + 3 * Look.CardGap;
+        height.Column = column;
 
         Look.Button(scene, "Continue", card, "Continue", onContinue);
         Look.LinkButton(scene, "TryAgain", card, "Try again", onTryAgain);
@@ -52,15 +59,53 @@ internal static class ResultPanel
     }
 }
 
-/// <summary>The explanation's height in its card: all its lines, or what the screen leaves beside the rest of the card.</summary>
+/// <summary>
+/// The explanation's height in its card: all its lines, or what the screen leaves beside the rest
+/// of the card (the verdict, the buttons, and round the card the top bar and a margin), so the
+/// verdict and the buttons stay in sight. Where that leaves not even a line (a small window in a
+/// large interface) it takes all its lines, and the whole card scrolls over the veil, its verdict
+/// starting under the corner buttons.
+/// </summary>
 public sealed class ExplanationHeight : Component, ILayoutHeight
 {
     public Label Text = null!;
-    public float Beside;
+    public VerticalLayoutGroup Column = null!;
 
     public float PreferredHeight(ITextMeasurer measurer)
     {
         var needed = TextLayout.Create(Text.Text, Text.FontSize, Text.Bold, Rect.WorldRect.Width, Text.WordWrap, measurer).Height;
-        return MathF.Max(Look.Body * Look.LineHeight, MathF.Min(needed, Scene.Canvas.Bounds.Height - Beside));
+        // The rest of the card as the last layout left it; a change settles in the next.
+        float others = 0;
+        int shown = 0;
+        foreach (var child in Column.Owner.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            shown++;
+            if (child != Owner) others += child.Rect.WorldRect.Height;
+        }
+        var padding = Column.Padding;
+        float beside = Look.TopBarHeight + Look.Margin + Look.CardPadding + padding.Bottom + (shown - 1) * Column.Spacing + others;
+        float line = Text.FontSize * Look.LineHeight, room = Scene.Canvas.Bounds.Height - beside;
+        bool whole = room < line;
+        // A card that scrolls as a whole starts at the top of the screen: its verdict then starts
+        // under the corner buttons.
+        Column.Padding = padding with { Top = whole ? Look.TopBarHeight : Look.CardPadding };
+        return MathF.Max(line, whole ? needed : MathF.Min(needed, room));
+    }
+}
+
+/// <summary>
+/// A result card's sides: the look's margin inside a card of the usual width, a share of a narrow
+/// card's width (a small window in a large interface), so its texts and buttons keep their room.
+/// </summary>
+public sealed class NarrowCardPadding : ArrangedForScreen
+{
+    private const float Share = 0.08f;
+
+    protected override void Arrange()
+    {
+        var column = Owner.GetComponent<VerticalLayoutGroup>()!;
+        float width = Owner.Rect.WorldRect.Width, side = MathF.Min(Look.Margin, width * Share);
+        column.Padding = column.Padding with { Left = side, Right = side };
     }
 }
