@@ -86,11 +86,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs frames for the seconds of real frame time (game time moves by that times the time scale).</summary>
-    public void Advance(double seconds)
-    {
-        int frames = (int)Math.Ceiling(seconds * Options.FrameRate - 1e-6);
-        Step(Math.Max(frames, 0));
-    }
+    public void Advance(double seconds) => Step(FramesIn(seconds));
+
+    /// <summary>The frames that make up the seconds of real frame time, the last one perhaps only in part.</summary>
+    public int FramesIn(double seconds) => Math.Max((int)Math.Ceiling(seconds * Options.FrameRate - 1e-6), 0);
 
     /// <summary>Runs frames until the condition holds; fails after the given number of frames.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 600, string? what = null)

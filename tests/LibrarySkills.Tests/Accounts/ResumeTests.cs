@@ -115,14 +115,14 @@ public class ResumeTests(CourseServerFixture server) : IClassFixture<CourseServe
         using var app = Registered(server.BaseAddress, server.NewLearner());
         app.Click("Menu/Scroll/Content/Lesson4");
 
-        // Forty seconds of paging back and forth, a page every half second.
+        // Forty seconds of paging back and forth, a page every half second, the server answering each upload at once.
         for (var page = 0; page < 80; page++)
         {
             app.Click(page % 2 == 0 ? $"{Pages}/P1/Buttons/Next" : $"{Pages}/P2/Buttons/Previous");
-            app.Step(29);
+            app.StepAnswered(29);
         }
         var last = app.Store.localDataSave;
-        app.Advance(ProgressSync.ScreenUploadInterval);
+        app.AdvanceAnswered(ProgressSync.ScreenUploadInterval);
         app.Settle();
 
         var sentAt = app.Requests.To("SendData.php").Select(app.Requests.SentAt).ToList();

@@ -106,6 +106,20 @@ public sealed class CourseApp : IDisposable
     }
 
     /// <summary>
+    /// Runs frames, each after the requests in flight have their replies: a course server that
+    /// answers within a frame, however long its replies take to come back on this machine, where
+    /// the frames themselves take next to no time. Stepped without waiting, a slow reply would
+    /// outlast the app's time limit for it.
+    /// </summary>
+    public void StepAnswered(int frames)
+    {
+        for (var frame = 0; frame < frames; frame++) Host.SettleHttp();
+    }
+
+    /// <summary>Runs the frames of the seconds, each after the requests in flight have their replies.</summary>
+    public void AdvanceAnswered(double seconds) => StepAnswered(Host.FramesIn(seconds));
+
+    /// <summary>
     /// Runs frames until the condition holds, each after the requests in flight have their
     /// replies: a routine that waits for a reply (or for a time limit of its own) then sees it in
     /// the next frame, as it would in real time, however long the reply takes to come back.
