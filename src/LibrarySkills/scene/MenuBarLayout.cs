@@ -7,7 +7,7 @@ namespace LibrarySkills;
 /// The lesson menu's top bar for the screen's width: the heading beside the sign-out button, or,
 /// when the screen leaves it too little room there (a larger interface), on a line of its own
 /// under the button, with the list below moved down to match. The heading takes a smaller size
-/// where it would not fit on one line.
+/// where it would not fit on one line, never smaller on the screen than at 100 %.
 /// </summary>
 public sealed class MenuBarLayout : ArrangedForScreen
 {
@@ -28,7 +28,9 @@ public sealed class MenuBarLayout : ArrangedForScreen
         float width = Scene.Canvas.Bounds.Width;
         float needed = Scene.Measurer.MeasureWidth(Heading.Text, size, Heading.Bold);
         float beside = width - 3 * Look.Margin - ButtonWidth;
-        bool own = beside < needed * 0.6f;
+        // Smaller, but never smaller on the screen than at 100 %.
+        float least = MathF.Max(Look.Small, size / Scene.Canvas.InterfaceScale);
+        bool own = beside < needed * MathF.Max(0.6f, least / size);
         float room = own ? width - 2 * Look.Margin : beside;
         float rowHeight = Look.BackButtonSize;
         var r = Heading.Owner.Rect;
@@ -37,7 +39,7 @@ public sealed class MenuBarLayout : ArrangedForScreen
         r.Pivot = Vector2.Zero;
         r.AnchoredPosition = new Vector2(Look.Margin, own ? Look.Margin + Look.BackButtonSize + Look.Margin / 4 : Look.Margin);
         r.SizeDelta = new Vector2(-(own ? 2 * Look.Margin : 3 * Look.Margin + ButtonWidth), rowHeight);
-        Heading.FontSize = needed <= room ? size : MathF.Max(Look.Small, MathF.Floor(size * room / needed));
+        Heading.FontSize = needed <= room ? size : MathF.Max(least, MathF.Floor(size * room / needed));
         float barHeight = Look.TopBarHeight + (own ? rowHeight : 0);
         Owner.Rect.SizeDelta = new Vector2(Owner.Rect.SizeDelta.X, barHeight);
         List.Rect.SetFill(0, barHeight, 0, 0);
