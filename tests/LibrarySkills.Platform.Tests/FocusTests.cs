@@ -324,6 +324,27 @@ public sealed class FocusTests
         Assert.Equal("List", Name(host.Scene.Focus.Focused));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ring_shows_on_a_scene_built_anew_when_the_keyboard_was_in_use(bool byKeys)
+    {
+        void Form(Scene scene)
+        {
+            var send = Fixtures.Panel(scene, "Send", 0, 400, 900, 100).AddComponent<PushButton>();
+            send.IsMain = true;
+            send.OnClick.AddListener(() => scene.Services.Scenes.LoadScene(1));
+        }
+        using var host = new HeadlessHost([new SceneBuilder(Form), new SceneBuilder(scene =>
+            Fixtures.Panel(scene, "Email", 0, 100, 900, 100).AddComponent<InputField>())], new HeadlessOptions());
+        host.Step();
+        if (byKeys) host.Key(Key.Enter);
+        else host.Click("Send");
+        host.Step(2);
+        Assert.Equal("Email", Name(host.Scene.Focus.Focused));
+        Assert.Equal(byKeys, host.Scene.Focus.RingVisible);
+    }
+
     [Fact]
     public void Screen_listeners_hear_keys_before_the_focused_control_but_not_while_a_field_takes_text()
     {

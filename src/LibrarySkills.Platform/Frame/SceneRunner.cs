@@ -129,6 +129,9 @@ public sealed class SceneRunner : ISceneLoader
     private void Load(int index, string entry = "")
     {
         var scene = new Scene(Services, Clock, index) { Entry = entry, Measurer = Measurer, ExceptionSink = LogExceptions ? logException : null, Scale = Scale };
+        // The learner on the keyboard still is after the screens are built anew (a sign-out): the
+        // ring shows on the new screen's focus without waiting for another key.
+        scene.Focus.RingVisible = Scene?.Focus.RingVisible ?? false;
         scene.Resize(new(Device.ScreenWidth, Device.ScreenHeight), Device.Orientation, Scale.Factor);
         Scene = scene;
         Speech.Attach(scene);
