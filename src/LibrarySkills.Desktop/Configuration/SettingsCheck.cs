@@ -20,6 +20,7 @@ public static class SettingsCheck
         SettingRule.Text(ServerCertificateSetting.Key),
         SettingRule.Text("ProductName"),
         SettingRule.Text("Font"),
+        SettingRule.Text("CoursePack"),
         .. new[] { "Quarrio", "AcademicSearchUltimate", "ERIC", "Factiva", "OxfordReference", "Repository", "LibrarySearch" }
             .Select(link => SettingRule.Text("Links:" + link)),
         SettingRule.Text("Videos:v1"),

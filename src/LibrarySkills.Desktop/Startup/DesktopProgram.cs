@@ -73,7 +73,7 @@ public static class DesktopProgram
             DesktopConfiguration.AboveDefaults(configuration, "Window:Width") is null ? null : width,
             DesktopConfiguration.AboveDefaults(configuration, "Window:Height") is null ? null : height);
         using var host = new DesktopHost(
-            Scenes(command), fonts, services, settings.ProductName, width, height, placement: placement);
+            Scenes(command, settings), fonts, services, settings.ProductName, width, height, placement: placement);
         if (instance is not null) instance.BringForward = host.BringForward;
         host.Run();
         return 0;
@@ -82,6 +82,15 @@ public static class DesktopProgram
     public const string AlreadyOpen = "Library Skills is open already; its window is brought forward.";
     public const string AlreadyOpenNoAnswer = "Library Skills is open already, but it did not answer; close it and try again.";
 
-    private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command) =>
-        command.Mode == LaunchMode.Editor ? [new EditorScene(command.BankPath)] : CourseScenes.All;
+    private static IReadOnlyList<ISceneBuilder> Scenes(LaunchCommand command, DesktopSettings settings) =>
+        command.Mode == LaunchMode.Editor
+            ? [new EditorScene(command.BankPath, command.BankPath is null ? PackBanksFolder(settings) : null)]
+            : CourseScenes.All;
+
+    /// <summary>The banks of the course pack in use: the setting CoursePack, by default the course beside the app.</summary>
+    private static string PackBanksFolder(DesktopSettings settings)
+    {
+        var pack = settings.Get("CoursePack") is { Length: > 0 } set ? set : Path.Combine("course", "marrowby-en");
+        return Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, pack, "banks"));
+    }
 }

@@ -4,11 +4,12 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// The question bank editor for course authors: the ten inputs of one question, the save, copy and
-/// read-back actions, the records saved so far, and the records of the bank file given on the
-/// command line, one at a time.
+/// The question bank editor for course authors: the inputs of one question with save, write, copy
+/// and new actions, and the records of the bank being edited, one at a time, with their problems.
+/// The bank is the file given on the command line, or one of the bank files of
+/// <paramref name="banksFolder"/> (the course pack's), each offered by a button.
 /// </summary>
-public sealed class EditorScene(string? bankPath) : ISceneBuilder
+public sealed class EditorScene(string? bankPath, string? banksFolder = null) : ISceneBuilder
 {
     const float FieldHeight = 96;
     const float RowGap = 16;
@@ -25,7 +26,7 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
         // Each tab's action marks both tabs, so both exist before either can be pressed.
         PushButton writeTab = null!, readTab = null!;
         writeTab = Look.LinkButton(scene, "Write", tabs, "Write questions", () => Show(write));
-        readTab = Look.LinkButton(scene, "Read", tabs, "Read a bank", () => Show(read));
+        readTab = Look.LinkButton(scene, "Read", tabs, "Read the bank", () => Show(read));
         var tabsLayout = screen.AddComponent<EditorTabsLayout>();
         tabsLayout.Tabs = [writeTab, readTab];
         tabsLayout.Pages = [write, read];
@@ -39,38 +40,85 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
             MarkTab(readTab, page == read);
         }
 
-        Look.Text(scene, "Title", writeColumn, "Question bank editor", Look.Heading);
+        var writeTitle = Look.Text(scene, "Title", writeColumn, "", Look.Heading);
         Look.Text(scene, "Hint", writeColumn,
-            "Type one question, then press Save. Each saved question is added to the bank text below; " +
-            "remove the last \"|Question|\" before you use it as a bank.",
+            "Type a question, or press Edit on the Read page to change one, then press Save. " +
+            "Write puts the bank into its file; the file it replaces is kept beside it as NAME.txt.bak.",
             Look.Small, Look.MutedInk);
+        editor.FormTitle = Look.Text(scene, "Form", writeColumn, "", Look.Body);
         editor.Question = Input(scene, writeColumn, "Question", "Question text, e.g. 1. Which source ...?");
         editor.MC1 = Input(scene, writeColumn, "MC1", "Option 0");
         editor.MC2 = Input(scene, writeColumn, "MC2", "Option 1");
         editor.MC3 = Input(scene, writeColumn, "MC3", "Option 2");
         editor.MC4 = Input(scene, writeColumn, "MC4", "Option 3");
+        editor.MoreOptions = [.. Enumerable.Range(insertquestioncontroller.FirstOptionCount, BankRules.MaxOptions - insertquestioncontroller.FirstOptionCount)
+            .Select(k => Input(scene, writeColumn, $"MC{k + 1}", $"Option {k}"))];
+        var optionRow = Row(scene, writeColumn, "OptionCount");
+        SharesRow(Look.LinkButton(scene, "AddOption", optionRow, "Add an option", editor.AddOption));
+        SharesRow(Look.LinkButton(scene, "RemoveOption", optionRow, "Remove the last option", editor.RemoveOption));
         editor.Mult = Input(scene, writeColumn, "Mult", "Answer mode: 0 one answer, 1 several");
-        editor.Report = Input(scene, writeColumn, "Report", "Graded: 1 graded, anything else a survey item");
+        editor.Report = Input(scene, writeColumn, "Report", "Graded: 1 graded, 0 a survey item");
         editor.Correct = Input(scene, writeColumn, "Correct", "Right-answer feedback");
-        editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback");
+        editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback: why, and where the answer is taught");
         editor.Ans = Input(scene, writeColumn, "Ans", "Answer key: option numbers in order, e.g. 2 or 013");
         var actions = Row(scene, writeColumn, "Actions");
         SharesRow(Look.Button(scene, "Save", actions, "Save", editor.save));
-        SharesRow(Look.LinkButton(scene, "Copy", actions, "Copy", editor.CopyTemp));
-        SharesRow(Look.LinkButton(scene, "ReadBack", actions, "Read back", () => { editor.ReadBackTemp(); Show(read); }));
-        editor.StatusText = Look.Text(scene, "Status", writeColumn, "", Look.Small, Look.MutedInk);
-        Look.Text(scene, "SavedHeading", writeColumn, "Saved records", Look.Body);
-        editor.TempText = Look.Text(scene, "Saved", writeColumn, "", Look.Small);
+        SharesRow(Look.Button(scene, "WriteFile", actions, "Write", editor.WriteBank));
+        var more = Row(scene, writeColumn, "More");
+        SharesRow(Look.LinkButton(scene, "New", more, "New question", editor.NewQuestion));
+        SharesRow(Look.LinkButton(scene, "Copy", more, "Copy the bank", editor.CopyTemp));
+        var writeStatus = Look.Text(scene, "Status", writeColumn, "", Look.Small, Look.MutedInk);
 
-        Look.Text(scene, "Title", readColumn, bankPath is null ? "Bank read" : $"Bank read from {Path.GetFileName(bankPath)}", Look.Heading);
+        var readTitle = Look.Text(scene, "Title", readColumn, "", Look.Heading);
+        var readStatus = Look.Text(scene, "Status", readColumn, "", Look.Small, Look.MutedInk);
+        string[] banks = BanksIn(banksFolder, out string? folderProblem);
+        if (banksFolder is not null)
+        {
+            Look.Text(scene, "BanksHeading", readColumn, folderProblem ?? "Banks of the course pack", Look.Body, folderProblem is null ? null : Look.MutedInk);
+            var list = scene.CreateObject("Banks", readColumn);
+            var listLayout = Look.Column(list, 0, RowGap);
+            listLayout.ChildControlHeight = true;
+            listLayout.FitHeight = true;
+            foreach (string bank in banks)
+                Look.LinkButton(scene, Path.GetFileNameWithoutExtension(bank), list, Path.GetFileName(bank), () => editor.OpenAsked(bank));
+        }
+        editor.SummaryText = Look.Text(scene, "Summary", readColumn, "", Look.Small);
         var paging = Row(scene, readColumn, "Paging");
         SharesRow(Look.LinkButton(scene, "Previous", paging, "Previous", editor.PreviousRecord));
         SharesRow(Look.LinkButton(scene, "Next", paging, "Next", editor.NextRecord));
+        var fixing = Row(scene, readColumn, "Fixing");
+        SharesRow(Look.LinkButton(scene, "NextProblem", fixing, "Next problem", editor.NextProblem));
+        SharesRow(Look.Button(scene, "Edit", fixing, "Edit", () => { editor.EditShown(); Show(write); }));
         editor.RecordText = Look.Text(scene, "Record", readColumn, "", Look.Small);
+        editor.Headings = [writeTitle, readTitle];
+        editor.StatusTexts = [writeStatus, readStatus];
 
-        if (bankPath is not null)
-            LoadBank(editor, bankPath);
-        Show(bankPath is null ? write : read);
+        string? first = bankPath ?? banks.FirstOrDefault();
+        if (first is not null)
+            editor.Load(first);
+        Show(first is null ? write : read);
+    }
+
+    /// <summary>The bank files of a folder by name; none, with the reason, when the folder cannot be listed.</summary>
+    static string[] BanksIn(string? folder, out string? problem)
+    {
+        problem = null;
+        if (folder is null)
+            return [];
+        try
+        {
+            string[] banks = [.. Directory.GetFiles(folder, "*.txt").Order(StringComparer.Ordinal)];
+            if (banks.Length == 0)
+                problem = $"The folder {folder} holds no bank files (NAME.txt).";
+            return banks;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e is DirectoryNotFoundException
+                ? $"The course pack's bank folder {folder} does not exist."
+                : $"The course pack's bank folder {folder} cannot be read: {e.Message}";
+            return [];
+        }
     }
 
     /// <summary>A scrolling page below the tabs whose column grows with its texts.</summary>
@@ -96,16 +144,6 @@ public sealed class EditorScene(string? bankPath) : ISceneBuilder
     {
         tab.Owner.GetComponent<Image>()!.Color = open ? Look.Accent : Look.Card;
         tab.Owner.Find("Text")!.GetComponent<Label>()!.Color = open ? Look.InkOn(Look.Accent) : Look.AccentInk;
-    }
-
-    static void LoadBank(insertquestioncontroller editor, string path)
-    {
-        string? text = BankFile.Read(path, out string? problem);
-        editor.Read_MCdata = text ?? "";
-        if (problem != null)
-            editor.Read_Error = char.ToUpperInvariant(problem[0]) + problem[1..];
-        else if (text == "")
-            editor.Read_Error = $"{path} is empty.";
     }
 
     static InputField Input(Scene scene, ScreenObject parent, string name, string placeholder)
