@@ -200,6 +200,9 @@ public class insertquestioncontroller : Component
         Reread();
         ShownRecord = index;
         ShowAll();
+        // A new question saved, the inputs are ready for the next one; an edited one stays on them.
+        if (EditingRecord < 0)
+            NewQuestion();
         ShowForm();
         ShowStatus($"Saved question {index + 1}.");
     }

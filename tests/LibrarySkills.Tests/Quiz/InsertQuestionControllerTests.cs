@@ -95,6 +95,8 @@ public sealed class InsertQuestionControllerTests : IDisposable
         Assert.Equal(expected, Editor(host).temp);
         Assert.Equal("Saved question 1.", Status(host));
         Assert.Equal([expected[..^QuestionBankParser.RecordSeparator.Length]], Editor(host).Records);
+        Assert.Equal("New question 2", host.TextOf(Column + "Form"));
+        Assert.All(InputNames, name => Assert.Equal("", host.Get<InputField>(Column + name).Text));
     }
 
     public static TheoryData<string, string, string> Refusals => new()
@@ -185,7 +187,7 @@ public sealed class InsertQuestionControllerTests : IDisposable
         Assert.Same(host.Get<InputField>(Column + "MC5"), host.Scene.Focus.FocusedField);
         host.Get<InputField>(Column + "MC5").Text = "e";
         Save(host, ["Q2", "a", "b", "c", "d", "0", "1", "", "e is right.", "4"]);
-        Press(host, Column + "More/New");
+        Assert.False(host.IsVisible(Column + "MC5"), "the next question starts with four options again");
         Press(host, Column + "OptionCount/RemoveOption");
         Press(host, Column + "OptionCount/RemoveOption");
         Save(host, ["Q3", "a", "b", "", "", "1", "0", "", "", ""]);

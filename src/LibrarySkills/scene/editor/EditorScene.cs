@@ -42,7 +42,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
 
         var writeTitle = Look.Text(scene, "Title", writeColumn, "", Look.Heading);
         Look.Text(scene, "Hint", writeColumn,
-            "Type a question, or press Edit on the Read page to change one, then press Save. " +
+            "Type a question, or press Edit on the Read page to change one, then press Save. Remove option takes the last one away. " +
             "Write puts the bank into its file; the file it replaces is kept beside it as NAME.txt.bak.",
             Look.Small, Look.MutedInk);
         editor.FormTitle = Look.Text(scene, "Form", writeColumn, "", Look.Body);
@@ -54,8 +54,8 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         editor.MoreOptions = [.. Enumerable.Range(insertquestioncontroller.FirstOptionCount, BankRules.MaxOptions - insertquestioncontroller.FirstOptionCount)
             .Select(k => Input(scene, writeColumn, $"MC{k + 1}", $"Option {k}"))];
         var optionRow = Row(scene, writeColumn, "OptionCount");
-        SharesRow(Look.LinkButton(scene, "AddOption", optionRow, "Add an option", editor.AddOption));
-        SharesRow(Look.LinkButton(scene, "RemoveOption", optionRow, "Remove the last option", editor.RemoveOption));
+        SharesRow(Look.LinkButton(scene, "AddOption", optionRow, "Add option", editor.AddOption));
+        SharesRow(Look.LinkButton(scene, "RemoveOption", optionRow, "Remove option", editor.RemoveOption));
         editor.Mult = Input(scene, writeColumn, "Mult", "Answer mode: 0 one answer, 1 several");
         editor.Report = Input(scene, writeColumn, "Report", "Graded: 1 graded, 0 a survey item");
         editor.Correct = Input(scene, writeColumn, "Correct", "Right-answer feedback");
@@ -66,7 +66,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         SharesRow(Look.Button(scene, "WriteFile", actions, "Write", editor.WriteBank));
         var more = Row(scene, writeColumn, "More");
         SharesRow(Look.LinkButton(scene, "New", more, "New question", editor.NewQuestion));
-        SharesRow(Look.LinkButton(scene, "Copy", more, "Copy the bank", editor.CopyTemp));
+        SharesRow(Look.LinkButton(scene, "Copy", more, "Copy bank", editor.CopyTemp));
         var writeStatus = Look.Text(scene, "Status", writeColumn, "", Look.Small, Look.MutedInk);
 
         var readTitle = Look.Text(scene, "Title", readColumn, "", Look.Heading);
