@@ -68,12 +68,14 @@ public sealed class WidgetTests
     }
 
     [Theory]
-    [InlineData(100, 200)]    // room below: the list hangs under the dropdown
-    [InlineData(1800, 1500)]  // no room below: the three options stand above it
-    public void The_open_list_stays_on_the_screen(float y, float firstOptionTop)
+    [InlineData(100, 3, 200)]    // room below: the list hangs under the dropdown
+    [InlineData(1800, 3, 1500)]  // no room below: the three options stand above it
+    [InlineData(900, 12, 720)]   // room on neither side: the list ends at the screen's foot
+    [InlineData(900, 25, 0)]     // taller than the screen: it starts at the top
+    public void The_open_list_stays_on_the_screen(float y, int options, float firstOptionTop)
     {
         using var host = Fixtures.Host(scene =>
-            Fixtures.Box(scene, "Question", 100, y, 600, 100).AddComponent<Dropdown>().Options = ["a", "b", "c"]);
+            Fixtures.Box(scene, "Question", 100, y, 600, 100).AddComponent<Dropdown>().Options = [.. Enumerable.Range(0, options).Select(i => $"option {i}")]);
         Assert.Equal(firstOptionTop, host.Get<Dropdown>("Question").OptionRect(0).Y);
     }
 

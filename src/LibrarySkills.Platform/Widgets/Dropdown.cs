@@ -106,14 +106,18 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler, 
 
     /// <summary>
     /// The rectangle of option i in the open list, in canvas units: the list hangs below the
-    /// dropdown, or stands above it when there is no room below on the screen.
+    /// dropdown, or stands above it when there is no room below on the screen; a list taller
+    /// than the room on either side (a small window in a larger interface) ends at the screen's
+    /// foot, over the dropdown, and never starts above the screen's top.
     /// </summary>
     public RectF OptionRect(int i)
     {
         var r = Rect.WorldRect;
+        var bounds = Scene.Canvas.Bounds;
         float listHeight = Options.Count * r.Height;
-        bool above = r.Bottom + listHeight > Scene.Canvas.Bounds.Bottom && r.Top - listHeight >= Scene.Canvas.Bounds.Top;
-        float top = above ? r.Top - listHeight : r.Bottom;
+        float top = r.Bottom + listHeight <= bounds.Bottom ? r.Bottom
+            : r.Top - listHeight >= bounds.Top ? r.Top - listHeight
+            : MathF.Max(bounds.Top, bounds.Bottom - listHeight);
         return new RectF(r.X, top + i * r.Height, r.Width, r.Height);
     }
 
