@@ -1,0 +1,69 @@
+namespace LibrarySkills.Tests.Content;
+
+/// <summary>
+/// The German course is a translation of the English one: a page or bank added to one and not the
+/// other, or a translated bank whose options were reordered so the key points at the wrong answer,
+/// would only show when a German-speaking learner reached that screen.
+/// </summary>
+public class GermanPackTests
+{
+    /// <summary>The English course's page and bank folders, as the repository ships them.</summary>
+    const string EnglishCourse = "src/LibrarySkills/content";
+    const string GermanCourse = "course/marrowby-de";
+
+    public static TheoryData<string> Folders => new("pages", "banks");
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void German_pack_holds_the_same_files_as_the_English_course(string folder)
+    {
+        Assert.Equal(FileNames(EnglishCourse, folder), FileNames(GermanCourse, folder));
+    }
+
+    public static TheoryData<string> Banks => new(BankNames.All);
+
+    /// <summary>
+    /// Each German bank passes the same check an author runs, and keeps every record's answer
+    /// mode, graded flag, number of options and key: the translation changes words, never which
+    /// option is right.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Banks))]
+    public void German_bank_passes_the_bank_check_and_keeps_the_English_keys(string name)
+    {
+        string german = ReadBank(GermanCourse, name);
+        var problems = new StringWriter();
+        Assert.True(BankCheck.Check(german, TextWriter.Null, problems, name) == BankCheck.Clean, problems.ToString());
+
+        string[] englishRecords = QuestionBankParser.SplitRecords(ReadBank(EnglishCourse, name));
+        string[] germanRecords = QuestionBankParser.SplitRecords(german);
+        Assert.Equal(englishRecords.Length, germanRecords.Length);
+        for (int i = 0; i < englishRecords.Length; i++)
+        {
+            BankRecord en = QuestionBankParser.ReadRecord(englishRecords, i)!.Value;
+            BankRecord de = QuestionBankParser.ReadRecord(germanRecords, i)!.Value;
+            Assert.Equal(
+                (en.Mode, en.Flag, en.Key, QuestionBankParser.SplitOptions(en.Options).Length),
+                (de.Mode, de.Flag, de.Key, QuestionBankParser.SplitOptions(de.Options).Length));
+        }
+    }
+
+    static string ReadBank(string course, string name)
+    {
+        string path = Path.Combine(RepositoryRoot, course, "banks", name + ".txt");
+        return BankFile.Read(path, out string? problem) ?? throw new InvalidOperationException(problem);
+    }
+
+    static string[] FileNames(string course, string folder) =>
+        Directory.GetFiles(Path.Combine(RepositoryRoot, course, folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    static string RepositoryRoot { get; } = FindRepositoryRoot();
+
+    static string FindRepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "LibrarySkills.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("LibrarySkills.slnx was not found above the tests.");
+    }
+}
