@@ -4,16 +4,17 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>
-/// A dialog's card where the maker placed it while it fits the screen; taller than the screen (a
+/// A dialog's card where the maker placed it while it fits the screen under the corner buttons; taller (a
 /// small window in a larger interface, a long message), it scrolls up and down over the veil, so
-/// none of its words or buttons lie out of reach.
+/// none of its words or buttons lie out of reach; it then starts at the top of the screen, its
+/// words under the corner buttons.
 /// </summary>
 public sealed class TallCardScrolls : Component
 {
     public ScrollView View = null!;
     public ScreenObject Card = null!;
 
-    private float anchorY, pivotY, positionY;
+    private float anchorY, pivotY, positionY, top;
     private bool tall;
     private (float Card, float View) placedFor = (-1, -1);
 
@@ -21,6 +22,7 @@ public sealed class TallCardScrolls : Component
     {
         var rect = Card.Rect;
         (anchorY, pivotY, positionY) = (rect.AnchorMin.Y, rect.Pivot.Y, rect.AnchoredPosition.Y);
+        top = Card.GetComponent<VerticalLayoutGroup>()?.Padding.Top ?? 0;
         View.OnValueChanged.AddListener(Follow);
         Follow(default);
     }
@@ -36,7 +38,8 @@ public sealed class TallCardScrolls : Component
         if (tall) Place(tall: false);
         var card = Card.Rect.WorldRect;
         var view = View.Rect.WorldRect;
-        if (card.Top < view.Top - 0.5f || card.Bottom > view.Bottom + 0.5f) Place(tall: true);
+        // Reaching up past the corner buttons counts as too tall too: the card would lie under them.
+        if (card.Top < view.Top + Look.Margin + Look.BackButtonSize - 0.5f || card.Bottom > view.Bottom + 0.5f) Place(tall: true);
     }
 
     private void Place(bool tall)
@@ -49,5 +52,7 @@ public sealed class TallCardScrolls : Component
         rect.Pivot = new Vector2(rect.Pivot.X, tall ? 0 : pivotY);
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, tall ? 0 : positionY);
         View.Vertical = tall;
+        if (Card.GetComponent<VerticalLayoutGroup>() is { } column)
+            column.Padding = column.Padding with { Top = tall ? MathF.Max(top, Look.TopBarHeight) : top };
     }
 }

@@ -24,7 +24,12 @@ public class WholeCourseByKeysTests
         {
             me.Press(Key.D1 + key);
             me.Press(Key.Enter);
-            if (me.App.IsVisible(CourseSteps.AnswerBox)) me.Press(Key.Enter);
+            if (me.App.IsVisible(CourseSteps.AnswerBox))
+            {
+                // Long enough on the screen for the watches to see it.
+                me.App.Step(2);
+                me.Press(Key.Enter);
+            }
         }
         me.App.Step();
     }
@@ -124,6 +129,7 @@ public class WholeCourseByKeysTests
         foreach (var page in new[] { 2, 3, 4 })
         {
             app.SolvePage(page, Placing.Keys);
+            app.Step(2);
             me.Activate("Card/Continue");
             app.Step();
         }

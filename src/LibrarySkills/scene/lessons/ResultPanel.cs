@@ -63,8 +63,7 @@ internal static class ResultPanel
 /// The explanation's height in its card: all its lines, or what the screen leaves beside the rest
 /// of the card (the verdict, the buttons, and round the card the top bar and a margin), so the
 /// verdict and the buttons stay in sight. Where that leaves not even a line (a small window in a
-/// large interface) it takes all its lines, and the whole card scrolls over the veil, its verdict
-/// starting under the corner buttons.
+/// large interface) it takes all its lines, and the whole card scrolls over the veil.
 /// </summary>
 public sealed class ExplanationHeight : Component, ILayoutHeight
 {
@@ -86,11 +85,7 @@ public sealed class ExplanationHeight : Component, ILayoutHeight
         var padding = Column.Padding;
         float beside = Look.TopBarHeight + Look.Margin + Look.CardPadding + padding.Bottom + (shown - 1) * Column.Spacing + others;
         float line = Text.FontSize * Look.LineHeight, room = Scene.Canvas.Bounds.Height - beside;
-        bool whole = room < line;
-        // A card that scrolls as a whole starts at the top of the screen: its verdict then starts
-        // under the corner buttons.
-        Column.Padding = padding with { Top = whole ? Look.TopBarHeight : Look.CardPadding };
-        return MathF.Max(line, whole ? needed : MathF.Min(needed, room));
+        return MathF.Max(line, room < line ? needed : MathF.Min(needed, room));
     }
 }
 
