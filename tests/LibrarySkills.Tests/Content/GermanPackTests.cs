@@ -9,6 +9,7 @@ public class GermanPackTests
 {
     /// <summary>The English course's page and bank folders, as the repository ships them.</summary>
     const string EnglishCourse = "src/LibrarySkills/content";
+    const string EnglishVideos = "assets/videos";
     const string GermanCourse = "course/marrowby-de";
 
     public static TheoryData<string> Folders => new("pages", "banks");
@@ -46,6 +47,25 @@ public class GermanPackTests
                 (en.Mode, en.Flag, en.Key, QuestionBankParser.SplitOptions(en.Options).Length),
                 (de.Mode, de.Flag, de.Key, QuestionBankParser.SplitOptions(de.Options).Length));
         }
+    }
+
+    public static TheoryData<string> Captions => new("v1.vtt", "v2.vtt");
+
+    /// <summary>The German captions read, and each cue shows over the same stretch of the video as the English one.</summary>
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void German_captions_read_with_the_English_cue_times(string file)
+    {
+        CaptionTrack english = ReadCaptions(Path.Combine(EnglishVideos, file));
+        CaptionTrack german = ReadCaptions(Path.Combine(GermanCourse, "videos", file));
+        Assert.Equal(english.Captions.Select(c => (c.Start, c.End)), german.Captions.Select(c => (c.Start, c.End)));
+        Assert.All(german.Captions, c => Assert.False(string.IsNullOrWhiteSpace(c.Text)));
+    }
+
+    static CaptionTrack ReadCaptions(string path)
+    {
+        var result = WebVtt.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, path)));
+        return result.Track ?? throw new InvalidOperationException($"{path}: {result.Error}");
     }
 
     static string ReadBank(string course, string name)
