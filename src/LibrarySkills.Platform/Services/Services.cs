@@ -34,6 +34,9 @@ public sealed class Services
     /// <summary>The wall clock and local time zone: dates shown and stamped, file names. Tests give a fake one.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
+    /// <summary>The interface's texts in the learner's language; English as written until a course gives its catalogue.</summary>
+    public Catalogue Texts { get; set; } = Catalogue.English;
+
     /// <summary>The voice read-aloud speaks with; null when the host has none (nothing is spoken).</summary>
     public ISpeech? Speech { get; set; }
 
