@@ -1,3 +1,5 @@
+using LibrarySkills.Platform;
+
 namespace LibrarySkills;
 
 /// <summary>The fields of the account forms that a check can be about.</summary>
@@ -10,8 +12,11 @@ public readonly record struct InputProblem(string Message, FormField? Field);
 /// The local checks of the account forms and the order in which their messages win.
 /// A null message means the form may be sent.
 /// </summary>
+[InterfaceTexts(Context)]
 internal static class AccountInputChecks
 {
+    internal const string Context = "account";
+
     public const string FillAll = "Please fill all empty";
     public const string AnswerRefused = "Please do not use .~!$*(){}[]/' or Inappropriate language on answer";
     public const string PasswordRefused = "Please do not use .~!$*(){}[]/' or Inappropriate language on password";

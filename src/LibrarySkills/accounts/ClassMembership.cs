@@ -9,8 +9,11 @@ namespace LibrarySkills;
 /// listed, each with a way to leave it. One request at a time, the form locked meanwhile, and a
 /// plain message for every outcome.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class ClassMembership : CourseComponent
 {
+    internal const string Context = "class";
+
     public const string JoiningText = "Joining\u2026";
     public const string NoCodeMessage = "Please enter the class code your library gave you.";
     public const string UnknownClassMessage = "No open class has this code. Please check it with your library.";

@@ -15,11 +15,14 @@ public enum LogIn
 /// password and new password, their input checks and messages, guest start and the automatic
 /// sign-in at start. The course server requests are in the other half of this class.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed partial class LogInController : CourseComponent
 {
-    public const string UserKey = "USER";
-    public const string NameKey = "Name";
-    public const string TokenKey = "Token";
+    internal const string Context = "sign-in";
+
+    [NotShown] public const string UserKey = "USER";
+    [NotShown] public const string NameKey = "Name";
+    [NotShown] public const string TokenKey = "Token";
 
     public string CreateTime = "";
     public int UserID;

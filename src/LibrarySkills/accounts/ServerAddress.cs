@@ -1,3 +1,5 @@
+using LibrarySkills.Platform;
+
 using System.Net;
 
 namespace LibrarySkills;
@@ -6,8 +8,11 @@ namespace LibrarySkills;
 /// The course server's base address as the app will use it. Passwords and session tokens travel in
 /// the form posts, so plain HTTP is accepted only to this machine's own loopback address.
 /// </summary>
+[InterfaceTexts(Context)]
 internal static class ServerAddress
 {
+    internal const string Context = "server";
+
     public const string NotSet = "No course server is set up.";
     public const string NotValid = "The course server address is not valid.";
     public const string NotSecure = "The course server address must start with https:// (plain http only on this computer).";

@@ -3,8 +3,11 @@ using LibrarySkills.Platform;
 namespace LibrarySkills;
 
 /// <summary>What the certificate screen tells the learner after a picture or its PDF was, or was not, saved.</summary>
+[InterfaceTexts(Context)]
 public static class CaptureNote
 {
+    internal const string Context = "certificate";
+
     public const string FolderNotOpened = "No program could open the folder.";
 
     /// <summary>Where the file went, by the folder's path, or that it could not go there.</summary>

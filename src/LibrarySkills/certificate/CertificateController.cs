@@ -9,8 +9,11 @@ namespace LibrarySkills;
 /// and today's date, and saves it to the gallery at print size: as a picture and as a PDF, each of
 /// the certificate's sheet alone, without the screen's buttons.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class CertificateController : CourseComponent
 {
+    internal const string Context = "certificate";
+
     public static CertificateController instance = null!;
 
     public Label Name = null!;

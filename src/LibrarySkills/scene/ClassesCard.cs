@@ -9,8 +9,11 @@ namespace LibrarySkills;
 /// its button and its message line, then the classes joined, each with "Leave". Shown only to a
 /// signed-in learner; a guest has no account a class could see.
 /// </summary>
+[InterfaceTexts(Context)]
 internal static class ClassesCard
 {
+    internal const string Context = "class";
+
     public const string Heading = "Join a class";
     private const float RowHeight = 110;
 

@@ -7,8 +7,11 @@ namespace LibrarySkills;
 /// The lesson menu: one card per lesson with its number, title, last-opened date and percentage,
 /// then the certificate's hint and button, in a scrolling list; and the sign-out prompt.
 /// </summary>
+[InterfaceTexts(Context)]
 internal static class LessonMenuScreen
 {
+    internal const string Context = "lesson-menu";
+
     public static readonly string[] LessonTitles =
     [
         "Greeting",

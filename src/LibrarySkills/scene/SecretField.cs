@@ -8,8 +8,11 @@ namespace LibrarySkills;
 /// button at its end that shows what was typed until the field is forgotten. Forgetting empties
 /// it and masks it again, so nothing of it is left for whoever uses the screen next.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class SecretField : Component
 {
+    internal const string Context = "sign-in";
+
     public const string ShowText = "Show";
     public const string HideText = "Hide";
 

@@ -8,8 +8,11 @@ namespace LibrarySkills;
 /// seconds around a word of congratulation, then the certificate opens. A tap skips straight to
 /// it. It makes no sound of its own, so a machine without a sound card misses nothing.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class Celebration : CourseComponent
 {
+    internal const string Context = "celebration";
+
     public const float Duration = 2.5f;
     public const string Heading = "Congratulations!";
     public const string Message = "You have finished every lesson of Library Skills.";

@@ -7,8 +7,11 @@ namespace LibrarySkills;
 /// lesson the step, the learner was last in, on the screen they left (<see cref="LastPlace"/>).
 /// It gives way once the course is complete, when the certificate is what comes next.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class ContinueCard : CourseComponent
 {
+    internal const string Context = "lesson-menu";
+
     public const string Heading = "Continue where you left off";
 
     public static ContinueCard? instance;

@@ -11,8 +11,11 @@ namespace LibrarySkills;
 /// screen returns for the next person, with nothing of them on it or in the preferences. A video
 /// keeps the session alive only while it plays.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class IdleWatch : CourseComponent
 {
+    internal const string Context = "still-there";
+
     public const string Title = "Still there?";
     public const string StayText = "I'm still here";
     public const int CountdownSeconds = 60;

@@ -7,8 +7,11 @@ namespace LibrarySkills;
 /// panel over every screen and shows its address, selectable and with a button that copies it, so
 /// the learner can still reach the resource some other way.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class LinkController : CourseComponent
 {
+    internal const string Context = "link";
+
     public const string CannotOpenText = "This link could not be opened: no web browser took it. The address is below, to copy into a browser.";
     public const string NoAddressText = "This link could not be opened: no address is set for it.";
     public const string CopiedText = "Address copied.";

@@ -9,8 +9,11 @@ namespace LibrarySkills;
 /// a playing video give way, and the bar with finish and back is brought back if a tap had hidden
 /// it, because the message covers the picture whose taps would show it again.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class VideoProblem : CourseComponent
 {
+    internal const string Context = "video";
+
     public const string Heading = "This video cannot be played right now.";
     public const string Advice = "Press Finish to go on with the lesson, or the back arrow to return to the lessons. If this keeps happening, please ask at the library's information counter.";
 
