@@ -41,6 +41,33 @@ public sealed class PointerRoutingTests
         return (host, events);
     }
 
+    /// <summary>A drop area that hands the card it takes a place elsewhere, as a filled slot sends its card back.</summary>
+    private sealed class MovesAwayOnDrop : Component, IDropHandler
+    {
+        public void OnDrop(PointerEvent e) => Rect.AnchoredPosition = new Vector2(0, 1500);
+    }
+
+    [Fact]
+    public void After_a_drop_that_moves_things_the_pointer_hovers_what_now_lies_under_it()
+    {
+        using var host = Fixtures.Host(scene =>
+        {
+            Fixtures.Panel(scene, "Slot", 500, 800, 400, 400).AddComponent<MovesAwayOnDrop>();
+            var card = Fixtures.Panel(scene, "Card", 100, 100, 200, 100);
+            card.AddComponent<CanvasGroup>();
+            card.AddComponent<Card>();
+        });
+        host.Step();
+        // A mouse, which stays over the window when its button is let go.
+        var from = host.ScreenCentre(host.Find("Card"));
+        var to = host.ScreenCentre(host.Find("Slot"));
+        host.PointerDown(from);
+        for (var i = 1; i <= 5; i++) host.PointerMove(Vector2.Lerp(from, to, i / 5f));
+        host.PointerUp(to);
+        // The slot went from under the pointer: the still pointer hovers the dropped card, not the slot.
+        Assert.Equal("Card", host.Scene.Input.Hovered?.Name);
+    }
+
     [Fact]
     public void A_click_reaches_the_topmost_object_only()
     {

@@ -96,6 +96,9 @@ internal sealed class PointerRouter(Scene scene)
         }
         dragging = false;
         pressHit = downTarget = clickTarget = dragTarget = null;
+        // What the release did may have moved things (a dropped card, the one it displaced), and a
+        // dragged card blocks hits again: the still pointer hovers what lies under it now.
+        Hovered = HitTest(point);
     }
 
     public void Leave() => Hovered = null;

@@ -27,6 +27,10 @@ public sealed class DragCardTests
 
         MouseDrag(session, start.Center, place.Center);
         session.StepUntil(() => card.Rect.AnchoredPosition == slot.Rect.AnchoredPosition, "the card's snap into the slot");
+        // The card under the still pointer shows the hover look; the pointer moves on to see it plain.
+        session.StepUntil(() => session.Scene.Hovered is { } under && (under == card || under.IsDescendantOf(card)), "the dropped card under the pointer");
+        var aside = session.OnScreen(page.Find("Scroll/Content/Heading")!.Rect.WorldRect.Center);
+        session.XDoToolWhileRunning("mousemove", ((int)aside.X).ToString(), ((int)aside.Y).ToString());
         session.Steps(3);
 
         // The slot's ground shows its filled look around the card, the card is there and gone from where it lay.
