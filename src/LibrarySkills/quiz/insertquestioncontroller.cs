@@ -81,6 +81,9 @@ public class insertquestioncontroller : Component
     /// <summary>Index of the parsed record on show; kept apart from CurrentQuestion, which nothing here changes.</summary>
     public int ShownRecord;
 
+    /// <summary>Raised with the path of each bank file taken to edit.</summary>
+    public UiEvent<string> BankOpened { get; } = new();
+
     /// <summary>The heading as last shown.</summary>
     public string Heading { get; private set; } = "";
 
@@ -123,6 +126,7 @@ public class insertquestioncontroller : Component
         Records = Read_MCdata == "" ? [] : [.. QuestionBankParser.SplitRecords(Read_MCdata)];
         Unwritten = written = false;
         discardAsked = null;
+        BankOpened.Invoke(path);
     }
 
     /// <summary>Opens another bank; with saved questions not yet written, only when asked twice.</summary>
@@ -175,11 +179,8 @@ public class insertquestioncontroller : Component
 
     public void save()
     {
-        string[] options = [.. OptionInputs().Take(OptionCount).Select(TextOf)];
-        string report = TextOf(Report);
-        bool graded = report == QuestionBankParser.GradedFlag;
-        var typed = new BankRecord(TextOf(Question), string.Join(QuestionBankParser.OptionSeparator, options), TextOf(Mult), report,
-            graded ? TextOf(Correct) : null, graded ? TextOf(Wrong) : null, graded ? TextOf(Ans) : null);
+        var typed = Typed(out string[] options);
+        bool graded = typed.IsGraded;
         BankProblem[] problems = [.. BankRules.ProblemsOf(typed, options)];
         if (problems.Length > 0)
         {
@@ -276,7 +277,11 @@ public class insertquestioncontroller : Component
         Set(Ans, Read_CorrectAns[i] ?? "");
         EditingRecord = i;
         ShowForm();
-        ShowStatus("");
+        // A record with problems opens on the first field to put right, its problems said.
+        BankProblem[] problems = [.. BankRules.ProblemsOf(Typed(out string[] typedOptions), typedOptions)];
+        ShowStatus(problems.Length == 0 ? "" : "To put right: " + string.Join("; ", problems.Select(p => p.Message)) + ".");
+        if (problems.Length > 0)
+            InputOf(problems[0])?.Focus();
     }
 
     /// <summary>Empties the inputs for a question Save adds at the end.</summary>
@@ -377,6 +382,16 @@ public class insertquestioncontroller : Component
             return $"All {Count(CurrentMaxQuestion)} pass check-bank.";
         return $"{broken.Length} of {Count(CurrentMaxQuestion)} {(broken.Length == 1 ? "has" : "have")} problems: " +
                $"{(broken.Length == 1 ? "question" : "questions")} {string.Join(", ", broken.Select(i => i + 1))}.";
+    }
+
+    /// <summary>The question as the inputs hold it, with its options one by one.</summary>
+    BankRecord Typed(out string[] options)
+    {
+        options = [.. OptionInputs().Take(OptionCount).Select(TextOf)];
+        string report = TextOf(Report);
+        bool graded = report == QuestionBankParser.GradedFlag;
+        return new BankRecord(TextOf(Question), string.Join(QuestionBankParser.OptionSeparator, options), TextOf(Mult), report,
+            graded ? TextOf(Correct) : null, graded ? TextOf(Wrong) : null, graded ? TextOf(Ans) : null);
     }
 
     void Reread()

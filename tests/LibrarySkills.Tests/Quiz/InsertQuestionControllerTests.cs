@@ -228,6 +228,8 @@ public sealed class InsertQuestionControllerTests : IDisposable
         Press(host, Reader + "Fixing/NextProblem");
         Press(host, Reader + "Fixing/Edit");
         Assert.Equal("Q", host.Get<InputField>(Column + "Question").Text);
+        Assert.StartsWith("To put right: graded flag \"\" is neither", Status(host));
+        Assert.Same(host.Get<InputField>(Column + "Report"), host.Scene.Focus.FocusedField);
         Assert.False(host.IsVisible(Column + "MC2"));
         Press(host, Column + "OptionCount/AddOption");
         host.Get<InputField>(Column + "MC2").Text = "b";
@@ -328,6 +330,7 @@ public sealed class InsertQuestionControllerTests : IDisposable
         Assert.Equal("Saved set of 2 questions, not yet written to a.txt", Editor(host).Heading);
         Press(host, Reader + "Banks/b");
         Assert.Equal("Bank read from b.txt: 2 questions", Editor(host).Heading);
+        Assert.Equal((Look.Card, Look.Accent), (host.Get<Image>(Reader + "Banks/a").Color, host.Get<Image>(Reader + "Banks/b").Color));
         Assert.Equal("A&a|b&0&0", File.ReadAllText(Path.Combine(banks, "a.txt")));
 
         var missing = Open(null, Path.Combine(folder, "no-pack", "banks"));

@@ -42,7 +42,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
 
         var writeTitle = Look.Text(scene, "Title", writeColumn, "", Look.Heading);
         Look.Text(scene, "Hint", writeColumn,
-            "Type a question, or press Edit on the Read page to change one, then press Save. Remove option takes the last one away. " +
+            "Type a question, or press Edit on the Read page to change one, then press Save. " +
             "Write puts the bank into its file; the file it replaces is kept beside it as NAME.txt.bak.",
             Look.Small, Look.MutedInk);
         editor.FormTitle = Look.Text(scene, "Form", writeColumn, "", Look.Body);
@@ -59,7 +59,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         editor.Mult = Input(scene, writeColumn, "Mult", "Answer mode: 0 one answer, 1 several");
         editor.Report = Input(scene, writeColumn, "Report", "Graded: 1 graded, 0 a survey item");
         editor.Correct = Input(scene, writeColumn, "Correct", "Right-answer feedback");
-        editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback: why, and where the answer is taught");
+        editor.Wrong = Input(scene, writeColumn, "Wrong", "Wrong-answer feedback: why, and where it is taught");
         editor.Ans = Input(scene, writeColumn, "Ans", "Answer key: option numbers in order, e.g. 2 or 013");
         var actions = Row(scene, writeColumn, "Actions");
         SharesRow(Look.Button(scene, "Save", actions, "Save", editor.save));
@@ -76,11 +76,19 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         {
             Look.Text(scene, "BanksHeading", readColumn, folderProblem ?? "Banks of the course pack", Look.Body, folderProblem is null ? null : Look.MutedInk);
             var list = scene.CreateObject("Banks", readColumn);
-            var listLayout = Look.Column(list, 0, RowGap);
+            var listLayout = list.AddComponent<VerticalLayoutGroup>();
+            listLayout.Spacing = RowGap / 2;
+            listLayout.ChildControlWidth = true;
             listLayout.ChildControlHeight = true;
             listLayout.FitHeight = true;
-            foreach (string bank in banks)
-                Look.LinkButton(scene, Path.GetFileNameWithoutExtension(bank), list, Path.GetFileName(bank), () => editor.OpenAsked(bank));
+            // Named in words, so that a long name breaks over lines on a narrow window; the heading names the file.
+            var buttons = banks.ToDictionary(bank => bank, bank => Look.LinkButton(scene, Path.GetFileNameWithoutExtension(bank), list,
+                Path.GetFileNameWithoutExtension(bank).Replace('-', ' ').Replace('_', ' '), () => editor.OpenAsked(bank)));
+            editor.BankOpened.AddListener(opened =>
+            {
+                foreach (var (bank, button) in buttons)
+                    MarkTab(button, bank == opened);
+            });
         }
         editor.SummaryText = Look.Text(scene, "Summary", readColumn, "", Look.Small);
         var paging = Row(scene, readColumn, "Paging");
@@ -88,7 +96,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         SharesRow(Look.LinkButton(scene, "Next", paging, "Next", editor.NextRecord));
         var fixing = Row(scene, readColumn, "Fixing");
         SharesRow(Look.LinkButton(scene, "NextProblem", fixing, "Next problem", editor.NextProblem));
-        SharesRow(Look.Button(scene, "Edit", fixing, "Edit", () => { editor.EditShown(); Show(write); }));
+        SharesRow(Look.Button(scene, "Edit", fixing, "Edit", () => { Show(write); editor.EditShown(); }));
         editor.RecordText = Look.Text(scene, "Record", readColumn, "", Look.Small);
         editor.Headings = [writeTitle, readTitle];
         editor.StatusTexts = [writeStatus, readStatus];
@@ -139,7 +147,7 @@ public sealed class EditorScene(string? bankPath, string? banksFolder = null) : 
         return page;
     }
 
-    /// <summary>The open tab is filled in the accent colour, the other one stays quiet.</summary>
+    /// <summary>The open tab (or bank) is filled in the accent colour, the others stay quiet.</summary>
     static void MarkTab(PushButton tab, bool open)
     {
         tab.Owner.GetComponent<Image>()!.Color = open ? Look.Accent : Look.Card;
