@@ -124,17 +124,11 @@ public sealed class LocalDataController : CourseComponent
     public void ReadInReset()
     {
         L4Pre = 0;
-        GrettingController.instance.DoneBefore = false;
-        GettingStartContoller.instance.DoneBefore = false;
-        WhyLibraryController.instance.DoneBefore = false;
-        S1Controller.instance.DoneBefore = false;
-        S2Controller.instance.DoneBefore = false;
-        S3Controller.instance.DoneBefore = false;
-        S4Controller.instance.DoneBefore = false;
-        S5Controller.instance.DoneBefore = false;
-        S6Controller.instance.DoneBefore = false;
-        DTRController.instance.DoneBefore = false;
-        FnialQuizController.instance.DoneBefore = false;
+        foreach (var lesson in CourseOutline.Lessons)
+        {
+            if (lesson.Unit is { } unit) unit().Done = false;
+            foreach (var step in lesson.Steps) step.Unit().Done = false;
+        }
     }
 
     public void ReadInMCData()
@@ -167,29 +161,10 @@ public sealed class LocalDataController : CourseComponent
 
     private static void RestoreLesson(int lesson, int restored)
     {
-        switch (lesson)
-        {
-            case 0:
-                GrettingController.instance.state = (GrettingState)restored;
-                GrettingController.instance.SaveCurrentProgress();
-                break;
-            case 1:
-                GettingStartContoller.instance.state = (GettingStartState)restored;
-                GettingStartContoller.instance.SaveCurrentProgress();
-                break;
-            case 2:
-                WhyLibraryController.instance.state = (WhyLibraryState)restored;
-                WhyLibraryController.instance.SaveCurrentProgress();
-                break;
-            case 4:
-                DTRController.instance.state = (DTRState)restored;
-                DTRController.instance.SaveCurrentProgress();
-                break;
-            case 5:
-                FnialQuizController.instance.state = (FnialQuizState)restored;
-                FnialQuizController.instance.SaveCurrentProgress();
-                break;
-        }
+        if (CourseOutline.Lessons[lesson].Unit is not { } controller) return;
+        var unit = controller();
+        unit.Screen = restored;
+        unit.SaveCurrentProgress();
     }
 
     /// <summary>
@@ -199,12 +174,8 @@ public sealed class LocalDataController : CourseComponent
     public void ReadInL4Data(string Temp)
     {
         L4Data = Temp.Split(ProgressRecordFormat.StepMark);
-        S1Controller.instance.Restore(StepState(0));
-        S2Controller.instance.Restore(StepState(1));
-        S3Controller.instance.Restore(StepState(2));
-        S4Controller.instance.Restore(StepState(3));
-        S5Controller.instance.Restore(StepState(4));
-        S6Controller.instance.Restore(StepState(5));
+        foreach (var step in CourseOutline.Lessons[ProgressRecordFormat.StepLesson].Steps)
+            step.Unit().Restore(StepState(step.Index));
         Per[ProgressRecordFormat.StepLesson].Text = PercentLabel.Of(L4Pre, ProgressRecordFormat.StepCount);
     }
 

@@ -32,6 +32,8 @@ public sealed class McController : CourseComponent
     public List<ScreenObject> AnswerBtns_List = [];
     public ScreenObject testsub = null!;
     public string MCdata = "";
+    /// <summary>The running bank's questions; the arrays below hold the same fields, filled from them.</summary>
+    public IReadOnlyList<BankRecord> Records = [];
     public string[] questions = [];
     public string[] Mcs = [];
     public string[] Mult = [];
@@ -95,11 +97,13 @@ public sealed class McController : CourseComponent
             Log(result.Error ?? "the question bank cannot be read");
             ClearButtons();
             CurrentAnswerBool = [];
+            Records = [];
             Resetcurr();
             QuestionText.Text = QuizTexts.Unreadable;
             return;
         }
         bankUnreadable = false;
+        Records = bank.Records;
         questions = bank.questions;
         Mcs = bank.Mcs;
         Mult = bank.Mult;
@@ -114,10 +118,10 @@ public sealed class McController : CourseComponent
     {
         Resetcurr();
         Log("Q RESET");
-        QuestionText.Text = questions[CurrentQuestion];
+        QuestionText.Text = Asked.Question;
         answeredBefore = false;
         // A survey (nothing graded) has no score to work towards, so it is not counted out.
-        var graded = Report.Contains("1");
+        var graded = Records.Any(record => record.IsGraded);
         QuestionNumber.Text = graded ? QuizTexts.Progress(CurrentQuestion, CurrentMaxQuestion) : "";
         QuestionNumber.Owner.SetActive(graded);
         CreateButton();
@@ -135,9 +139,9 @@ public sealed class McController : CourseComponent
     {
         ClearButtons();
 
-        string[] options = QuestionBankParser.SplitOptions(Mcs[CurrentQuestion]);
+        string[] options = Asked.OptionTexts;
         CurrentAnswerBool = new bool[options.Length];
-        string mode = Mult[CurrentQuestion];
+        string mode = Asked.Mode;
         for (int k = 0; k < options.Length; k++)
         {
             ScreenObject? template = mode switch { "0" => SingleAnswerTemplate, "1" => MultipleAnswerTemplate, _ => null };
@@ -175,7 +179,8 @@ public sealed class McController : CourseComponent
         SetText(AnsBoxButton_text, continueLabel);
         CurrentPick_OrgNum = AnswerKey.FromChoices(CurrentAnswerBool);
 
-        string flag = Report[CurrentQuestion];
+        BankRecord asked = Asked;
+        string flag = asked.Flag;
         if (flag == "0")
         {
             Log(flag);
@@ -185,7 +190,7 @@ public sealed class McController : CourseComponent
         if (flag != "1")
             return;
         Log(flag);
-        var right = CorrectAns[CurrentQuestion] == CurrentPick_OrgNum;
+        var right = asked.Key == CurrentPick_OrgNum;
         if (bankName is not null)
             ProgressSync.instance?.RecordAnswer(bankName, CurrentQuestion,
                 Enumerable.Range(0, CurrentAnswerBool.Length).Where(i => CurrentAnswerBool[i]).ToArray(), right, !answeredBefore);
@@ -193,15 +198,15 @@ public sealed class McController : CourseComponent
         if (right)
         {
             PlaySound(0);
-            ShowFeedback(QuizTexts.CorrectTitle, R_Report[CurrentQuestion] ?? "");
+            ShowFeedback(QuizTexts.CorrectTitle, asked.Right ?? "");
         }
         else
         {
             PlaySound(1);
-            string feedback = W_Report[CurrentQuestion] ?? "";
+            string feedback = asked.Wrong ?? "";
             ShowFeedback(QuizTexts.WrongTitle, feedback.Length > 0 ? feedback : QuizTexts.WrongBody);
             Log(CurrentPick_OrgNum);
-            Log(CorrectAns[CurrentQuestion] ?? "");
+            Log(asked.Key ?? "");
             Log(feedback);
             SetText(AnsBoxButton_text, QuizTexts.TryAgain);
         }
@@ -232,12 +237,12 @@ public sealed class McController : CourseComponent
         Log("Nextquestion");
         if (bankUnreadable)
             return;
-        if (Report[CurrentQuestion] == "0")
+        if (Asked.Flag == "0")
         {
             Log("True");
             Advance();
         }
-        else if (CorrectAns[CurrentQuestion] == CurrentPick_OrgNum)
+        else if (Asked.Key == CurrentPick_OrgNum)
         {
             Log(CurrentPick_OrgNum);
             Advance();
@@ -267,36 +272,10 @@ public sealed class McController : CourseComponent
     public void Finish()
     {
         CurrentQuestion = 0;
-        QuizSlot? slot = CurrentSlot();
-        if (slot is null)
+        if (CurrentQuiz() is not { } quiz)
             return;
-        switch (slot.Number)
-        {
-            case 0:
-                GrettingController.instance.OnFinish_UI();
-                GrettingController.instance.SaveCurrentProgress();
-                break;
-            case 1:
-                GettingStartContoller.instance.OnFinish_UI();
-                GettingStartContoller.instance.SaveCurrentProgress();
-                break;
-            case 2:
-                S1Controller.instance.OnFinish_UI();
-                break;
-            case 3:
-                S6Controller.instance.OnFinish_UI();
-                break;
-            case 4:
-                DTRController.instance.MCFinish();
-                break;
-            case 5:
-                FnialQuizController.instance.OnFinish_UI();
-                FnialQuizController.instance.SaveCurrentProgress();
-                // Only the answer that ends the course celebrates: reopening its finish screen does not.
-                if (CertificateController.CourseComplete()) Celebration.instance?.Play();
-                break;
-        }
-        MCCurrentNum[slot.Number] = 0;
+        quiz.Finished();
+        MCCurrentNum[quiz.Slot.Number] = 0;
     }
 
     public void SaveCurrentFinish()
@@ -310,14 +289,18 @@ public sealed class McController : CourseComponent
         LocalDataController.instance.WriteInData();
     }
 
+    private BankRecord Asked => Records[CurrentQuestion];
+
     private void ClearButtons()
     {
         foreach (var old in AnswerBtns_List) ScreenObject.Destroy(old);
         AnswerBtns_List.Clear();
     }
 
-    private QuizSlot? CurrentSlot() =>
-        QuizSlots.Find((int)LessionController.instance.state, (int)ISPController.instance.Stepstate);
+    private static OutlineQuiz? CurrentQuiz() =>
+        CourseOutline.QuizAt(LessionController.instance.state, ISPController.instance.Stepstate);
+
+    private static QuizSlot? CurrentSlot() => CurrentQuiz()?.Slot;
 
     private void SetCompleteColour(bool ready) =>
         CompleteButton.GetComponent<Image>()!.Color = ready ? Look.Accent : Look.Waiting;

@@ -1,24 +1,26 @@
 namespace LibrarySkills;
 
 /// <summary>
-/// The parsed form of a question bank: seven parallel arrays with one entry per record. For an
-/// ungraded record the feedback and key entries stay null, which is not the same as empty text.
+/// The parsed form of a question bank: its records in question order, and the same fields as
+/// seven parallel arrays with one entry per record, filled from the records. For an ungraded
+/// record the feedback and key entries stay null, which is not the same as empty text.
 /// </summary>
 public sealed class ParsedBank
 {
-    public ParsedBank(int recordCount)
+    public ParsedBank(IReadOnlyList<BankRecord> records)
     {
-        CurrentMaxQuestion = recordCount;
-        questions = new string[recordCount];
-        Mcs = new string[recordCount];
-        Mult = new string[recordCount];
-        Report = new string[recordCount];
-        R_Report = new string?[recordCount];
-        W_Report = new string?[recordCount];
-        CorrectAns = new string?[recordCount];
+        Records = records;
+        questions = [.. records.Select(r => r.Question)];
+        Mcs = [.. records.Select(r => r.Options)];
+        Mult = [.. records.Select(r => r.Mode)];
+        Report = [.. records.Select(r => r.Flag)];
+        R_Report = [.. records.Select(r => r.Right)];
+        W_Report = [.. records.Select(r => r.Wrong)];
+        CorrectAns = [.. records.Select(r => r.Key)];
     }
 
-    public int CurrentMaxQuestion { get; }
+    public IReadOnlyList<BankRecord> Records { get; }
+    public int CurrentMaxQuestion => Records.Count;
     public string[] questions { get; }
     public string[] Mcs { get; }
     public string[] Mult { get; }

@@ -32,20 +32,14 @@ public static class QuestionBankParser
     public static BankParseResult Parse(string bankText, string bankName)
     {
         string[] records = SplitRecords(bankText);
-        var bank = new ParsedBank(records.Length);
+        var read = new BankRecord[records.Length];
         for (int i = 0; i < records.Length; i++)
         {
             if (ReadRecord(records, i) is not { } record)
                 return BankParseResult.Failed($"bank \"{bankName}\", {DescribeShortRecord(records, i)}");
-            bank.questions[i] = record.Question;
-            bank.Mcs[i] = record.Options;
-            bank.Mult[i] = record.Mode;
-            bank.Report[i] = record.Flag;
-            bank.R_Report[i] = record.Right;
-            bank.W_Report[i] = record.Wrong;
-            bank.CorrectAns[i] = record.Key;
+            read[i] = record;
         }
-        return BankParseResult.Parsed(bank);
+        return BankParseResult.Parsed(new ParsedBank(read));
     }
 
     /// <summary>The record texts of a bank, in question order, empty ones included.</summary>

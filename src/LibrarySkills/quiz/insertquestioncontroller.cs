@@ -37,6 +37,9 @@ public class insertquestioncontroller : Component
     public string temp = "";
     public string Read_MCdata = "";
 
+    /// <summary>The questions of the last <see cref="Read"/>; the Read_ arrays hold the same fields, filled from them.</summary>
+    public IReadOnlyList<BankRecord> Read_Records = [];
+
     public string[] Read_questions = [];
     public string[] Read_Mcs = [];
     public string[] Read_Mult = [];
@@ -145,7 +148,7 @@ public class insertquestioncontroller : Component
     public void Read()
     {
         string[] records = Read_MCdata == "" ? [] : QuestionBankParser.SplitRecords(Read_MCdata);
-        var bank = new ParsedBank(records.Length);
+        var read = new BankRecord[records.Length];
         Read_Problems = new string[records.Length][];
         for (int i = 0; i < records.Length; i++)
         {
@@ -154,17 +157,13 @@ public class insertquestioncontroller : Component
             BankRecord record = QuestionBankParser.ReadRecord(records, i) ?? new BankRecord(
                 fields[0], fields.ElementAtOrDefault(1) ?? "", fields.ElementAtOrDefault(2) ?? "", fields.ElementAtOrDefault(3) ?? "",
                 fields.ElementAtOrDefault(4), fields.ElementAtOrDefault(5), fields.ElementAtOrDefault(6));
-            bank.questions[i] = record.Question;
-            bank.Mcs[i] = record.Options;
-            bank.Mult[i] = record.Mode;
-            bank.Report[i] = record.Flag;
-            bank.R_Report[i] = record.Right;
-            bank.W_Report[i] = record.Wrong;
-            bank.CorrectAns[i] = record.Key;
+            read[i] = record;
             Read_Problems[i] = [.. BankRules.ProblemsOf(records, i)];
             foreach (string problem in Read_Problems[i])
                 Log(problem);
         }
+        var bank = new ParsedBank(read);
+        Read_Records = bank.Records;
         Read_questions = bank.questions;
         Read_Mcs = bank.Mcs;
         Read_Mult = bank.Mult;
@@ -262,19 +261,20 @@ public class insertquestioncontroller : Component
         if (ShownRecord < 0 || ShownRecord >= CurrentMaxQuestion)
             return;
         int i = ShownRecord;
-        string[] options = QuestionBankParser.SplitOptions(Read_Mcs[i]);
+        BankRecord shown = Read_Records[i];
+        string[] options = shown.OptionTexts;
         SetOptionCount(Math.Clamp(options.Length, 1, FirstOptionCount + MoreOptions.Length));
         var inputs = OptionInputs().ToArray();
         for (int k = 0; k < inputs.Length; k++)
             Set(inputs[k], k < options.Length ? options[k] : "");
-        Set(Question, Read_questions[i]);
-        Set(Mult, Read_Mult[i]);
-        Set(Report, Read_Report[i]);
-        string right = Read_R_Report[i] ?? "";
+        Set(Question, shown.Question);
+        Set(Mult, shown.Mode);
+        Set(Report, shown.Flag);
+        string right = shown.Right ?? "";
         wrapRight = right.StartsWith(GradedPreamble, StringComparison.Ordinal) && right.EndsWith(FeedbackClose, StringComparison.Ordinal);
         Set(Correct, wrapRight ? right[GradedPreamble.Length..^FeedbackClose.Length] : right);
-        Set(Wrong, Read_W_Report[i] ?? "");
-        Set(Ans, Read_CorrectAns[i] ?? "");
+        Set(Wrong, shown.Wrong ?? "");
+        Set(Ans, shown.Key ?? "");
         EditingRecord = i;
         ShowForm();
         // A record with problems opens on the first field to put right, its problems said.
@@ -348,15 +348,16 @@ public class insertquestioncontroller : Component
             return Read_Error is null ? "No questions yet." : "";
         var lines = new List<string> { $"Record {index + 1} of {CurrentMaxQuestion}" };
         lines.AddRange(Read_Problems[index].Select(p => "Problem: " + p));
-        lines.Add($"Question: {Quote(Read_questions[index])}");
-        string[] options = QuestionBankParser.SplitOptions(Read_Mcs[index]);
+        BankRecord record = Read_Records[index];
+        lines.Add($"Question: {Quote(record.Question)}");
+        string[] options = record.OptionTexts;
         for (int k = 0; k < options.Length; k++)
             lines.Add($"Option {k}: {Quote(options[k])}");
-        lines.Add($"Answer mode: {Quote(Read_Mult[index])}");
-        lines.Add($"Graded flag: {Quote(Read_Report[index])}");
-        lines.Add($"Right feedback: {QuoteOrUnset(Read_R_Report[index])}");
-        lines.Add($"Wrong feedback: {QuoteOrUnset(Read_W_Report[index])}");
-        lines.Add($"Answer key: {QuoteOrUnset(Read_CorrectAns[index])}");
+        lines.Add($"Answer mode: {Quote(record.Mode)}");
+        lines.Add($"Graded flag: {Quote(record.Flag)}");
+        lines.Add($"Right feedback: {QuoteOrUnset(record.Right)}");
+        lines.Add($"Wrong feedback: {QuoteOrUnset(record.Wrong)}");
+        lines.Add($"Answer key: {QuoteOrUnset(record.Key)}");
         return string.Join("\n", lines);
     }
 

@@ -70,7 +70,7 @@ internal static class LessonMenuScreen
         hintGrows.MinHeight = 260;
         hintGrows.Around = 2 * Look.CardPadding / 3;
         hint.SetActive(false);
-        var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(6)).Owner;
+        var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(CourseOutline.Certificate.Index)).Owner;
         certificate.SetActive(false);
         ClassesCard.Build(scene, screen, list, accounts);
 

@@ -21,85 +21,26 @@ public sealed class LessionController : ScreenStateController<LessionController,
     public ScreenObject AnswerBox = null!;
     public ScreenObject AnswerBox_Text = null!;
 
+    public void OnGreeting_UI() => OpenLesson(CourseOutline.Greeting);
+
+    public void OnGettingStarted_UI() => OpenLesson(CourseOutline.GettingStarted);
+
+    public void OnWhyLibrary_UI() => OpenLesson(CourseOutline.WhyLibrary);
+
+    public void OnInformationsearchporcess_UI() => OpenLesson(CourseOutline.SearchProcess);
+
+    public void OnDoingthingsright_UI() => OpenLesson(CourseOutline.DoingThingsRight);
+
+    public void OnFnialQuiz_UI() => OpenLesson(CourseOutline.FinalQuiz);
+
     // The lesson is opened (dated and recorded) before its screen is chosen, and the screen before
     // the resume calls, since a resumed quiz finds its slot through the open lesson.
-    public void OnGreeting_UI()
+    private void OpenLesson(OutlineLesson lesson)
     {
-        LocalDataController.instance.open(0);
-        state = LessionState.Greeting;
-        var lesson = GrettingController.instance;
-        if (lesson.state == GrettingState.MC)
-        {
-            lesson.OnMC_UI();
-            Log("mc");
-        }
-        if (lesson.state == GrettingState.Finish)
-        {
-            lesson.OnFinish_UI();
-            Log("finish");
-        }
-    }
-
-    public void OnGettingStarted_UI()
-    {
-        LocalDataController.instance.open(1);
-        state = LessionState.GettingStarted;
-        var lesson = GettingStartContoller.instance;
-        lesson.UpdateIntro_Text();
-        if (lesson.state == GettingStartState.Video) lesson.OnVideo_UI();
-        if (lesson.state == GettingStartState.MC) lesson.OnMC_UI();
-        if (lesson.state == GettingStartState.Finish) lesson.OnFinish_UI();
-    }
-
-    public void OnWhyLibrary_UI()
-    {
-        LocalDataController.instance.open(2);
-        state = LessionState.WhyLibrary;
-        var lesson = WhyLibraryController.instance;
-        lesson.UpdateIntro_Text();
-        if (lesson.state == WhyLibraryState.Video) lesson.OnVideo_UI();
-        if (lesson.state == WhyLibraryState.Finish) lesson.OnFinish_UI();
-    }
-
-    public void OnInformationsearchporcess_UI()
-    {
-        LocalDataController.instance.open(3);
-        state = LessionState.Informationsearchporcess;
-    }
-
-    public void OnDoingthingsright_UI()
-    {
-        LocalDataController.instance.open(4);
-        state = LessionState.Doingthingsright;
-        var lesson = DTRController.instance;
-        if (lesson.state == DTRState.MC)
-        {
-            lesson.OnMC_UI();
-            Log("mc");
-        }
-        if (lesson.state == DTRState.Finish)
-        {
-            lesson.OnFinish_UI();
-            Log("finish");
-        }
-    }
-
-    public void OnFnialQuiz_UI()
-    {
-        LocalDataController.instance.open(5);
-        state = LessionState.FnialQuiz;
-        var lesson = FnialQuizController.instance;
-        lesson.UpdateIntro_Text();
-        if (lesson.state == FnialQuizState.MC)
-        {
-            lesson.OnMC_UI();
-            Log("mc");
-        }
-        if (lesson.state == FnialQuizState.Finish)
-        {
-            lesson.OnFinish_UI();
-            Log("finish");
-        }
+        LocalDataController.instance.open(lesson.Index);
+        state = lesson.State!.Value;
+        lesson.Refresh?.Invoke();
+        if (lesson.Unit is { } unit) ResumeCall.Run(lesson.Resume, unit(), Log);
     }
 
     public void ShowTaskFinish(string title)
@@ -137,27 +78,9 @@ public sealed class LessionController : ScreenStateController<LessionController,
 
     public void BackToFirstPage()
     {
-        switch (state)
-        {
-            case LessionState.Greeting:
-                GrettingController.instance.state = GrettingState.intro;
-                break;
-            case LessionState.GettingStarted:
-                GettingStartContoller.instance.state = GettingStartState.intro;
-                break;
-            case LessionState.WhyLibrary:
-                WhyLibraryController.instance.OnIntro_UI();
-                break;
-            case LessionState.Informationsearchporcess:
-                BackToFirstStepPage();
-                break;
-            case LessionState.Doingthingsright:
-                DTRController.instance.state = DTRState.P1;
-                break;
-            case LessionState.FnialQuiz:
-                FnialQuizController.instance.state = FnialQuizState.intro;
-                break;
-        }
+        var lesson = CourseOutline.Of(state);
+        if (lesson.Steps.Count > 0) BackToFirstStepPage();
+        else lesson.Unit?.Invoke().ToFirstScreen();
     }
 
     private void BackToFirstStepPage()
@@ -165,16 +88,11 @@ public sealed class LessionController : ScreenStateController<LessionController,
         var hub = ISPController.instance;
         var step = hub.Stepstate;
         Log(step.ToString());
-        switch (step)
+        if (CourseOutline.StepOf(step) is { } open)
         {
-            case ISPState.Step1: S1Controller.instance.OnStep1_UI(); break;
-            case ISPState.Step2: S2Controller.instance.state = S2State.intro; break;
-            case ISPState.Step3: S3Controller.instance.state = S3State.intro; break;
-            case ISPState.Step4: S4Controller.instance.state = S4State.intro; break;
-            case ISPState.Step5: S5Controller.instance.state = S5State.intro; break;
-            case ISPState.Step6: S6Controller.instance.state = S6State.intro; break;
+            open.Unit().ToFirstScreen();
+            Log(step.ToString());
         }
-        if (step is >= ISPState.Step1 and <= ISPState.Step6) Log(step.ToString());
         hub.state = ISPState.intro;
     }
 }

@@ -8,14 +8,13 @@ namespace LibrarySkills;
 public static class LessonFlow
 {
     /// <summary>The lesson menu's number of the search-process lesson, whose steps have a way on of their own.</summary>
-    public const int SearchProcessLesson = 3;
-    public const int StepCount = 6;
-    private const int LastLesson = 5;
+    public static int SearchProcessLesson => CourseOutline.SearchProcess.Index;
+    public static int StepCount => CourseOutline.SearchProcess.Steps.Count;
 
     public static void NextLesson(int finished)
     {
         LessionController.instance.BackToMainmenu();
-        MainMenuController.instance.OnLession_UI(Math.Min(finished + 1, LastLesson));
+        MainMenuController.instance.OnLession_UI(Math.Min(finished + 1, CourseOutline.LastLesson.Index));
     }
 
     /// <param name="finished">The finished step, 0 for step 1.</param>

@@ -4,11 +4,13 @@ namespace LibrarySkills;
 /// A lesson's screen-state controller that reports each screen switch to the progress store as the
 /// lesson's percentage, and stops reporting once the lesson has reached its finish screen.
 /// </summary>
-public abstract class LessonProgressController<TSelf, TState> : ScreenStateController<TSelf, TState>
+public abstract class LessonProgressController<TSelf, TState> : ScreenStateController<TSelf, TState>, IOutlineUnit
     where TSelf : LessonProgressController<TSelf, TState>
     where TState : struct, Enum
 {
     public bool DoneBefore;
+
+    bool IOutlineUnit.Done { get => DoneBefore; set => DoneBefore = value; }
 
     /// <summary>The lesson's entry in the progress store's lesson percentages.</summary>
     protected abstract int PerNum { get; }
@@ -47,4 +49,7 @@ public abstract class LessonProgressController<TSelf, TState> : ScreenStateContr
     /// first screen; most lessons do so only once finished.
     /// </summary>
     protected virtual bool ReturnsToFirstScreen(bool finished) => finished;
+
+    /// <summary>The task-completed banner of this lesson.</summary>
+    protected void ShowBanner() => LessionController.instance.ShowTaskFinish(CourseOutline.Lessons[PerNum].Banner!);
 }

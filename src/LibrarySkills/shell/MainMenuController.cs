@@ -239,17 +239,7 @@ public sealed class MainMenuController : ScreenStateController<MainMenuControlle
         Function.SetActive(true);
         state = MainMenuState.Lession;
         LastPlace.instance?.OpeningLesson(LessionID);
-        var lessons = LessionController.instance;
-        switch (LessionID)
-        {
-            case 0: lessons.OnGreeting_UI(); break;
-            case 1: lessons.OnGettingStarted_UI(); break;
-            case 2: lessons.OnWhyLibrary_UI(); break;
-            case 3: lessons.OnInformationsearchporcess_UI(); break;
-            case 4: lessons.OnDoingthingsright_UI(); break;
-            case 5: lessons.OnFnialQuiz_UI(); break;
-            case 6: CertificateController.instance.OnCertificate_UI(); break;
-        }
+        CourseOutline.Lesson(LessionID)?.Open();
     }
 
     public void OnSkip()

@@ -63,6 +63,16 @@ public abstract class ScreenStateController<TSelf, TState> : CourseComponent
         canvas[Index(state)].SetActive(true);
     }
 
+    /// <summary>The screen on show as its number, as the progress record and the course outline number screens.</summary>
+    public int Screen
+    {
+        get => Index(state);
+        set => state = (TState)Enum.ToObject(typeof(TState), value);
+    }
+
+    /// <summary>Back to the first screen, as going back to the lesson menu leaves a lesson or step.</summary>
+    public virtual void ToFirstScreen() => state = First;
+
     protected static int Index(TState value) => Convert.ToInt32(value);
 
     protected static TState First => default;

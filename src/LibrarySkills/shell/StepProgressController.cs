@@ -4,11 +4,13 @@ namespace LibrarySkills;
 /// A search-process step's screen-state controller. Its report also counts the step once among the
 /// lesson's finished steps, which is why it marks the step done before it reports the percentage.
 /// </summary>
-public abstract class StepProgressController<TSelf, TState> : ScreenStateController<TSelf, TState>
+public abstract class StepProgressController<TSelf, TState> : ScreenStateController<TSelf, TState>, IOutlineStep
     where TSelf : StepProgressController<TSelf, TState>
     where TState : struct, Enum
 {
     public bool DoneBefore;
+
+    bool IOutlineUnit.Done { get => DoneBefore; set => DoneBefore = value; }
 
     /// <summary>The step's entry in the progress store: its number minus one.</summary>
     protected abstract int PerNum { get; }
@@ -53,6 +55,9 @@ public abstract class StepProgressController<TSelf, TState> : ScreenStateControl
         if (DoneBefore) store.L4Pre += 1;
         state = DoneBefore ? First : (TState)Enum.ToObject(typeof(TState), restored);
     }
+
+    /// <summary>The task-completed banner of this step.</summary>
+    protected void ShowBanner() => LessionController.instance.ShowTaskFinish(CourseOutline.SearchProcess.Steps[PerNum].Banner);
 
     /// <summary>Runs once a report has passed the done test, before anything is counted.</summary>
     protected virtual void BeforeReport() { }

@@ -60,7 +60,7 @@ public class QuestionBankParserTests
 
     [Theory]
     [MemberData(nameof(Parsable))]
-    public void Parses_records_into_parallel_arrays(string _, string text, Rec[] expected)
+    public void Parses_records_and_the_parallel_arrays_filled_from_them(string _, string text, Rec[] expected)
     {
         BankParseResult result = QuestionBankParser.Parse(text, "test");
 
@@ -70,6 +70,7 @@ public class QuestionBankParserTests
         var actual = Enumerable.Range(0, bank.CurrentMaxQuestion).Select(i => new Rec(
             bank.questions[i], bank.Mcs[i], bank.Mult[i], bank.Report[i], bank.R_Report[i], bank.W_Report[i], bank.CorrectAns[i]));
         Assert.Equal(expected, actual);
+        Assert.Equal(expected, bank.Records.Select(r => new Rec(r.Question, r.Options, r.Mode, r.Flag, r.Right, r.Wrong, r.Key)));
         foreach (var array in new object[] { bank.questions, bank.Mcs, bank.Mult, bank.Report, bank.R_Report, bank.W_Report, bank.CorrectAns })
             Assert.Equal(expected.Length, ((Array)array).Length);
     }

@@ -35,7 +35,7 @@ public sealed class DTRController : LessonProgressController<DTRController, DTRS
     public void MCFinish()
     {
         OnFinish_UI();
-        LessionController.instance.ShowTaskFinish("5th task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 
@@ -43,7 +43,7 @@ public sealed class DTRController : LessonProgressController<DTRController, DTRS
     {
         state = DTRState.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("5th task completed");
+        ShowBanner();
         SaveCurrentProgress();
         DoneBefore = true;
     }

@@ -41,7 +41,7 @@ public sealed class FnialQuizController : LessonProgressController<FnialQuizCont
     {
         state = FnialQuizState.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("Fnial task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 

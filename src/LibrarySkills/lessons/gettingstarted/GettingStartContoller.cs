@@ -47,7 +47,7 @@ public sealed class GettingStartContoller : LessonProgressController<GettingStar
     {
         state = GettingStartState.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("2nd task completed");
+        ShowBanner();
         SaveCurrentProgress();
         DoneBefore = true;
     }

@@ -24,6 +24,8 @@ public sealed class WhyLibraryController : LessonProgressController<WhyLibraryCo
         UpdateIntro_Text();
     }
 
+    public override void ToFirstScreen() => OnIntro_UI();
+
     public void UpdateIntro_Text() =>
         string_label.GetComponent<Label>()!.Text = GrettingController.instance.UserName + orgstring;
 
@@ -44,7 +46,7 @@ public sealed class WhyLibraryController : LessonProgressController<WhyLibraryCo
     {
         state = WhyLibraryState.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("3rd task completed");
+        ShowBanner();
         SaveCurrentProgress();
         DoneBefore = true;
     }

@@ -75,7 +75,7 @@ public sealed class GrettingController : LessonProgressController<GrettingContro
     {
         state = GrettingState.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("1st task completed");
+        ShowBanner();
         SaveCurrentProgress();
         DoneBefore = true;
     }

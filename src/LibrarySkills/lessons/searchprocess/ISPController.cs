@@ -34,98 +34,17 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
 
     // Each resume action switches the step to the screen it already stands on, which shows again a
     // shared screen (slides, quiz) that going back had hidden.
-    public void OnStep1_UI()
-    {
-        Open(ISPState.Step1);
-        var step = S1Controller.instance;
-        if (step.state == S1State.PP)
-        {
-            Log("pp");
-            step.OnPP_UI();
-        }
-        if (step.state == S1State.MC)
-        {
-            Log("mc");
-            step.OnStep1MC_UI();
-        }
-        if (step.state == S1State.Finish)
-        {
-            Log("finish");
-            step.OnFinish_UI();
-        }
-    }
+    public void OnStep1_UI() => ShowStep(ISPState.Step1);
 
-    public void OnStep2_UI()
-    {
-        Open(ISPState.Step2);
-        if (S2Controller.instance.state == S2State.Finish)
-        {
-            Log("finish");
-            S2Controller.instance.OnFinish_UI();
-        }
-    }
+    public void OnStep2_UI() => ShowStep(ISPState.Step2);
 
-    public void OnStep3_UI()
-    {
-        Open(ISPState.Step3);
-        if (S3Controller.instance.state == S3State.Finish)
-        {
-            Log("finish");
-            S3Controller.instance.OnFinish_UI();
-        }
-    }
+    public void OnStep3_UI() => ShowStep(ISPState.Step3);
 
-    public void OnStep4_UI()
-    {
-        Open(ISPState.Step4);
-        var step = S4Controller.instance;
-        if (step.state == S4State.p2)
-        {
-            Log("d&d2");
-            step.state = S4State.p2;
-        }
-        if (step.state == S4State.p3)
-        {
-            Log("d&d3");
-            step.state = S4State.p3;
-        }
-        if (step.state == S4State.p4)
-        {
-            Log("d&d4");
-            step.state = S4State.p4;
-        }
-        if (step.state == S4State.Finish)
-        {
-            Log("finish");
-            step.OnFinish_UI();
-        }
-    }
+    public void OnStep4_UI() => ShowStep(ISPState.Step4);
 
-    public void OnStep5_UI()
-    {
-        Open(ISPState.Step5);
-        if (S5Controller.instance.state == S5State.Finish)
-        {
-            Log("finish");
-            S5Controller.instance.OnFinish_UI();
-        }
-    }
+    public void OnStep5_UI() => ShowStep(ISPState.Step5);
 
-    public void OnStep6_UI()
-    {
-        Open(ISPState.Step6);
-        var step = S6Controller.instance;
-        if (step.state == S6State.MC)
-        {
-            Log("mc");
-            step.OnStep6MC_UI();
-        }
-        if (step.state == S6State.Finish)
-        {
-            Log("finish");
-            step.OnFinish_UI();
-        }
-    }
+    public void OnStep6_UI() => ShowStep(ISPState.Step6);
 
     /// <summary>
     /// A step chosen in the step list standing beside the open step: the open one is left as going
@@ -143,8 +62,7 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
     /// <summary>Opens step 1 … 6 as its own button does.</summary>
     public void OpenStep(int number)
     {
-        Action[] open = [OnStep1_UI, OnStep2_UI, OnStep3_UI, OnStep4_UI, OnStep5_UI, OnStep6_UI];
-        open[number - 1]();
+        CourseOutline.SearchProcess.Steps[number - 1].Open();
     }
 
     /// <summary>Leaves the step where it stands, so it resumes there when opened again.</summary>
@@ -168,10 +86,12 @@ public sealed class ISPController : ScreenStateController<ISPController, ISPStat
     {
     }
 
-    private void Open(ISPState step)
+    private void ShowStep(ISPState chosen)
     {
-        Stepstate = step;
-        state = step;
-        LastPlace.instance?.OpeningStep(step - ISPState.Step1);
+        var step = CourseOutline.StepOf(chosen)!;
+        Stepstate = chosen;
+        state = chosen;
+        LastPlace.instance?.OpeningStep(step.Index);
+        ResumeCall.Run(step.Resume, step.Unit(), Log);
     }
 }

@@ -23,6 +23,8 @@ public sealed class S1Controller : StepProgressController<S1Controller, S1State>
         state = S1State.intro;
     }
 
+    public override void ToFirstScreen() => OnStep1_UI();
+
     public void OnPP_UI()
     {
         state = S1State.PP;
@@ -44,7 +46,7 @@ public sealed class S1Controller : StepProgressController<S1Controller, S1State>
     {
         state = S1State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.1 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 

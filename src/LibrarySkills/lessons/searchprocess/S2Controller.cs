@@ -19,7 +19,7 @@ public sealed class S2Controller : StepProgressController<S2Controller, S2State>
     {
         state = S2State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.2 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 }

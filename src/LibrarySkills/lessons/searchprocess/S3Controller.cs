@@ -19,7 +19,7 @@ public sealed class S3Controller : StepProgressController<S3Controller, S3State>
     {
         state = S3State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.3 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 

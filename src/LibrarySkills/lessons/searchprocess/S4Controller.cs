@@ -41,7 +41,7 @@ public sealed class S4Controller : StepProgressController<S4Controller, S4State>
     {
         state = S4State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.4 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 

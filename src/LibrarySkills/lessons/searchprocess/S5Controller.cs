@@ -25,7 +25,7 @@ public sealed class S5Controller : StepProgressController<S5Controller, S5State>
     {
         state = S5State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.5 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 

@@ -32,7 +32,7 @@ public sealed class S6Controller : StepProgressController<S6Controller, S6State>
     {
         state = S6State.Finish;
         ChangeCanvas();
-        LessionController.instance.ShowTaskFinish("4.6 task completed");
+        ShowBanner();
         SaveCurrentProgress();
     }
 
