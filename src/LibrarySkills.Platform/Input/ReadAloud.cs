@@ -21,14 +21,14 @@ public sealed class ReadAloud
 
     public bool IsOn { get; private set; }
 
-    public const string OnText = "Read-aloud on", OffText = "Read-aloud off";
-    public const string NoVoice = "this computer has no voice to speak with";
+    public const string OnText = SpokenWords.On, OffText = SpokenWords.Off;
+    public const string NoVoice = SpokenWords.NoVoice;
 
     /// <summary>Raised with the new state each time read-aloud is turned on or off, for the scene to show it.</summary>
     public UiEvent<bool> Toggled { get; } = new();
 
     /// <summary>Why nothing can be spoken, once that is known; null while speaking works.</summary>
-    public string? Problem => services.Speech is { } voice ? voice.Problem : NoVoice;
+    public string? Problem => services.Speech is { } voice ? voice.Problem : services.Texts.Get(SpokenWords.Context, NoVoice);
 
     public void Set(bool on)
     {
@@ -36,7 +36,7 @@ public sealed class ReadAloud
         IsOn = on;
         if (services.HasPreferences) services.Preferences.SetInt(Key, on ? 1 : 0);
         // Said even while turning off, so the learner hears the key worked.
-        services.Speech?.Speak(on ? OnText : OffText);
+        services.Speech?.Speak(services.Texts.Get(SpokenWords.Context, on ? OnText : OffText));
         Toggled.Invoke(on);
     }
 

@@ -100,8 +100,8 @@ public sealed class Dropdown : Component, IPointerTarget, IPointerClickHandler, 
 
     public string Describe()
     {
-        if (IsOpen) return $"{(Highlighted < Options.Count ? SpokenText.Clean(Options[Highlighted]) : "")}, {Highlighted + 1} of {Options.Count}";
-        return $"{SpokenText.Clean(SelectedText ?? "")}, list, {value + 1} of {Options.Count}";
+        if (IsOpen) return $"{(Highlighted < Options.Count ? SpokenText.Clean(Options[Highlighted]) : "")}, {SpokenWords.Say(Scene, SpokenWords.Place, Highlighted + 1, Options.Count)}";
+        return $"{SpokenText.Clean(SelectedText ?? "")}, {SpokenWords.Say(Scene, SpokenWords.List)}, {SpokenWords.Say(Scene, SpokenWords.Place, value + 1, Options.Count)}";
     }
 
     /// <summary>

@@ -95,10 +95,11 @@ public sealed class InputField : Component, IPointerClickHandler, IPointerTarget
 
     public string Describe()
     {
-        var name = Placeholder.Length > 0 ? Placeholder : "text";
-        var filled = text.Length == 0 ? "empty" : ContentType == ContentType.Password ? $"{text.Length} characters" : SpokenText.Clean(text);
-        var room = CharacterLimit > 0 ? $", {CharacterCount} of {CharacterLimit} characters" : "";
-        return $"{name}, text field, {filled}{room}";
+        var name = Placeholder.Length > 0 ? Placeholder : SpokenWords.Say(Scene, SpokenWords.Text);
+        var filled = text.Length == 0 ? SpokenWords.Say(Scene, SpokenWords.Empty)
+            : ContentType == ContentType.Password ? SpokenWords.Say(Scene, SpokenWords.Characters, text.Length) : SpokenText.Clean(text);
+        var room = CharacterLimit > 0 ? ", " + SpokenWords.Say(Scene, SpokenWords.CharactersOf, CharacterCount, CharacterLimit) : "";
+        return $"{name}, {SpokenWords.Say(Scene, SpokenWords.TextField)}, {filled}{room}";
     }
 
     internal void SetText(string value, bool notify)

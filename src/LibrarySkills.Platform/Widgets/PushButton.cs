@@ -27,5 +27,5 @@ public sealed class PushButton : Selectable, IPointerClickHandler
 
     public override void Activate() => Press();
 
-    public override string Describe() => SpokenName is { } name ? name + ", button" : SpokenText.Named(Owner, "button");
+    public override string Describe() => SpokenName is { } name ? name + ", " + SpokenWords.Say(Scene, SpokenWords.Button) : SpokenText.Named(Owner, SpokenWords.Say(Scene, SpokenWords.Button));
 }

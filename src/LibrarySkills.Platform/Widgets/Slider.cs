@@ -64,7 +64,7 @@ public sealed class Slider : Component, IPointerTarget, IPointerDownHandler, IPo
         }
     }
 
-    public string Describe() => $"{SpokenName}, {MathF.Round(value * 100)} percent";
+    public string Describe() => $"{SpokenName}, {SpokenWords.Say(Scene, SpokenWords.Percent, MathF.Round(value * 100))}";
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {

@@ -66,8 +66,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public override string Describe()
     {
         var row = Row();
-        var place = row.Count > 1 ? $"{row.IndexOf(this) + 1} of {row.Count}, " : "";
-        return SpokenText.Named(Owner, place + (isOn ? "selected" : "not selected"));
+        var place = row.Count > 1 ? SpokenWords.Say(Scene, SpokenWords.Place, row.IndexOf(this) + 1, row.Count) + ", " : "";
+        return SpokenText.Named(Owner, place + SpokenWords.Say(Scene, isOn ? SpokenWords.Selected : SpokenWords.NotSelected));
     }
 
     /// <summary>The usable toggles under the same parent, this one among them.</summary>

@@ -65,7 +65,7 @@ public sealed class ClassMembership : CourseComponent
             Say(NoCodeMessage, Look.Error);
             return;
         }
-        Work.Begin(JoinButton, JoiningText);
+        Work.Begin(JoinButton, Services.Texts.Get(Context, JoiningText));
         StartRoutine(Joining(code));
     }
 
@@ -139,6 +139,7 @@ public sealed class ClassMembership : CourseComponent
 
     private void Say(string text, Color color)
     {
+        text = Services.Texts.Get(Context, text);
         Message.Color = color;
         Message.Text = text;
         Message.Owner.SetActive(text.Length > 0);

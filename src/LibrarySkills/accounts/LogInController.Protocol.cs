@@ -14,6 +14,13 @@ public sealed partial class LogInController
     public const string RateLimitMessage = "Too many attempts. Please wait a few minutes and try again.";
     public const string UnreachableMessage = "Could not reach the course server. Please try again.";
     public const string SessionEndedMessage = "Your session has ended. Please sign in again.";
+    public const string NoSuchUserMessage = "No user with me !";
+    public const string WrongPasswordMessage = "Wrong Password !";
+    public const string UserExistsMessage = "User already exists!";
+    public const string EmailExistsMessage = "Email already exists!";
+    public const string UnknownUserMessage = "User is not exists";
+    public const string WrongAnswerMessage = "Wrong answer";
+    public const string SignedInMessage = "Login Successful !";
 
     /// <summary>Seconds of the app's clock a request may take before the learner is told it went unanswered.</summary>
     public const float ReplyTimeLimit = 10f;
@@ -71,10 +78,10 @@ public sealed partial class LogInController
         switch (CourseReplies.ClassifyLogin(reply, out var account))
         {
             case AccountReplyKind.NoUser:
-                FailLogin(reply, "No user with me !");
+                FailLogin(reply, Services.Texts.Get(Context, NoSuchUserMessage));
                 break;
             case AccountReplyKind.WrongPassword:
-                FailLogin(reply, "Wrong Password !");
+                FailLogin(reply, Services.Texts.Get(Context, WrongPasswordMessage));
                 break;
             case AccountReplyKind.RateLimited:
                 FailLogin(reply, RateLimited(reply));
@@ -132,11 +139,11 @@ public sealed partial class LogInController
         {
             case AccountReplyKind.UserNameTaken:
                 Log("User login failed.  :" + reply);
-                ShowError(Register_Warning, "User already exists!");
+                ShowError(Register_Warning, Services.Texts.Get(Context, UserExistsMessage));
                 break;
             case AccountReplyKind.EmailTaken:
                 Log("email login failed.  :" + reply);
-                ShowError(Register_Warning, "Email already exists!");
+                ShowError(Register_Warning, Services.Texts.Get(Context, EmailExistsMessage));
                 break;
             case AccountReplyKind.UserNameLooksAlike:
                 Log("User login failed.  :" + reply);
@@ -191,11 +198,11 @@ public sealed partial class LogInController
         {
             case RecoveryReplyKind.UnknownUser:
                 Log("User login failed.  :" + reply);
-                ShowError(forget_Warning, "User is not exists");
+                ShowError(forget_Warning, Services.Texts.Get(Context, UnknownUserMessage));
                 break;
             case RecoveryReplyKind.WrongAnswer:
                 Log("answer.  :" + reply);
-                ShowError(forget_Warning, "Wrong answer");
+                ShowError(forget_Warning, Services.Texts.Get(Context, WrongAnswerMessage));
                 break;
             case RecoveryReplyKind.Accepted:
                 forgetUsername = forget_UserName.Text;
@@ -286,7 +293,7 @@ public sealed partial class LogInController
                 Log(DB_Data);
                 Log("Login Successful.  :" + DB_Data);
                 Login_Warning.Color = Look.ServerRight;
-                Login_Warning.Text = "Login Successful !";
+                Login_Warning.Text = Services.Texts.Get(Context, SignedInMessage);
                 LocalDataController.instance.GetDataFromDB(DB_Data, place);
                 Sync.Downloaded(LocalDataController.instance.localDataSave, LastPlace.instance?.Text);
                 Loading = false;
@@ -444,7 +451,7 @@ public sealed partial class LogInController
         if (baseAddress is null)
         {
             Log("course server: " + refusal);
-            if (messageLine is not null) ShowError(messageLine, refusal!);
+            if (messageLine is not null) ShowError(messageLine, Services.Texts.Get(ServerAddress.Context, refusal!));
         }
         return baseAddress;
     }

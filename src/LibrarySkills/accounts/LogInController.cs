@@ -59,6 +59,7 @@ public sealed partial class LogInController : CourseComponent
     public const string RegisteringText = "Registering\u2026";
     public const string CheckingText = "Checking\u2026";
     public const string SavingText = "Saving\u2026";
+    public const string GuestMessage = "Login with guest";
     public const string TermsNotAccepted = "Please accept the terms of use to register.";
 
     /// <summary>The four forms and the buttons that send them, locked while their request is on its way.</summary>
@@ -184,7 +185,7 @@ public sealed partial class LogInController : CourseComponent
     {
         if (Loading) return;
         Loading = true;
-        SignInWork.Begin(Login_Btn, SigningInText);
+        SignInWork.Begin(Login_Btn, Services.Texts.Get(Context, SigningInText));
         StartRoutine(Login());
     }
 
@@ -200,7 +201,7 @@ public sealed partial class LogInController : CourseComponent
         greeting.UserName = Services.Preferences.GetString(NameKey, greeting.UserName);
         LocalDataController.instance.GetDataFromLocalGuest();
         Login_Warning.Color = Look.ServerRight;
-        Login_Warning.Text = "Login with guest";
+        Login_Warning.Text = Services.Texts.Get(Context, GuestMessage);
     }
 
     public void CallRegister()
@@ -208,14 +209,14 @@ public sealed partial class LogInController : CourseComponent
         if (RegisterWork.IsBusy) return;
         if (!Register_Tog.IsOn)
         {
-            ShowCheck(Register_Warning, TermsNotAccepted);
+            ShowCheck(Register_Warning, Services.Texts.Get(Context, TermsNotAccepted));
             return;
         }
         var problem = AccountInputChecks.RegistrationProblem(
             Register_EmailField.Text, Register_PWField.Text, Register_ConfirmPWField.Text,
             Register_UserField.Text, Register_ForgetPw.Text);
         if (ShowProblem(problem, RegisterHints, Register_Warning)) return;
-        RegisterWork.Begin(Register_Btn, RegisteringText);
+        RegisterWork.Begin(Register_Btn, Services.Texts.Get(Context, RegisteringText));
         StartRoutine(Register());
     }
 
@@ -223,7 +224,7 @@ public sealed partial class LogInController : CourseComponent
     {
         if (ForgetWork.IsBusy) return;
         if (ShowProblem(AccountInputChecks.Recovery(forget_UserName.Text, forget_Ans.Text), ForgetHints, forget_Warning)) return;
-        ForgetWork.Begin(forget_Btn, CheckingText);
+        ForgetWork.Begin(forget_Btn, Services.Texts.Get(Context, CheckingText));
         StartRoutine(ForgetPassword());
     }
 
@@ -232,7 +233,7 @@ public sealed partial class LogInController : CourseComponent
         if (NewPasswordWork.IsBusy) return;
         var problem = AccountInputChecks.NewPasswordProblem(forgetUsername, reset_PW1Field.Text, reset_PW2Field.Text);
         if (ShowProblem(problem, NewPasswordHints, resetpw_Warning)) return;
-        NewPasswordWork.Begin(reset_Btn, SavingText);
+        NewPasswordWork.Begin(reset_Btn, Services.Texts.Get(Context, SavingText));
         StartRoutine(ChangePassword());
     }
 
@@ -245,7 +246,7 @@ public sealed partial class LogInController : CourseComponent
         ClearHints(hints);
         formLine.Text = "";
         if (problem is not { } found) return false;
-        ShowCheck(found.Field is { } field && hints.TryGetValue(field, out var hint) ? hint : formLine, found.Message);
+        ShowCheck(found.Field is { } field && hints.TryGetValue(field, out var hint) ? hint : formLine, formLine.Services.Texts.Get(AccountInputChecks.Context, found.Message));
         return true;
     }
 
@@ -299,7 +300,7 @@ public sealed partial class LogInController : CourseComponent
         Token = preferences.GetString(TokenKey);
         Logined = true;
         Loading = true;
-        SignInWork.Begin(Login_Btn, SigningInText);
+        SignInWork.Begin(Login_Btn, Services.Texts.Get(Context, SigningInText));
         CallDataDownload();
     }
 }

@@ -130,7 +130,7 @@ public sealed class CertificateController : CourseComponent
         Qr.Owner.SetActive(false);
         if (!accounts.Logined)
         {
-            Code.Text = GuestNote;
+            Code.Text = Services.Texts.Get(Context, GuestNote);
             return;
         }
         if (issued is { } known && issuedFor == accounts.UserID)
@@ -138,7 +138,7 @@ public sealed class CertificateController : CourseComponent
             Show(known);
             return;
         }
-        Code.Text = FetchingNote;
+        Code.Text = Services.Texts.Get(Context, FetchingNote);
         if (!fetching) StartRoutine(FetchCode(accounts));
     }
 
@@ -165,7 +165,7 @@ public sealed class CertificateController : CourseComponent
         }
         fetching = false;
         // Opened again later, the certificate asks again.
-        if (CertificateUI.ActiveSelf && Code.Text == FetchingNote) Code.Text = NotReachedNote;
+        if (CertificateUI.ActiveSelf && Code.Text == Services.Texts.Get(Context, FetchingNote)) Code.Text = Services.Texts.Get(Context, NotReachedNote);
     }
 
     private void Show(IssuedCertificate certificate)
@@ -279,7 +279,7 @@ public sealed class CertificateController : CourseComponent
         var opening = Services.Browser.OpenFolder(folder);
         while (!opening.IsCompleted) yield return null;
         if (opening.IsCompletedSuccessfully && opening.Result) yield break;
-        FolderProblem.Text = CaptureNote.FolderNotOpened;
+        FolderProblem.Text = Services.Texts.Get(CaptureNote.Context, CaptureNote.FolderNotOpened);
         FolderProblem.Owner.SetActive(true);
     }
 

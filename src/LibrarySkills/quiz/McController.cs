@@ -99,7 +99,7 @@ public sealed class McController : CourseComponent
             CurrentAnswerBool = [];
             Records = [];
             Resetcurr();
-            QuestionText.Text = QuizTexts.Unreadable;
+            QuestionText.Text = Services.Texts.Get(QuizTexts.Context, QuizTexts.Unreadable);
             return;
         }
         bankUnreadable = false;
@@ -175,7 +175,7 @@ public sealed class McController : CourseComponent
     {
         if (!CurrentHaveAnswerBool || bankUnreadable)
             return;
-        string continueLabel = CurrentQuestion < CurrentMaxQuestion - 1 ? QuizTexts.NextQuestion : QuizTexts.Finish;
+        string continueLabel = Services.Texts.Get(QuizTexts.Context, CurrentQuestion < CurrentMaxQuestion - 1 ? QuizTexts.NextQuestion : QuizTexts.Finish);
         SetText(AnsBoxButton_text, continueLabel);
         CurrentPick_OrgNum = AnswerKey.FromChoices(CurrentAnswerBool);
 
@@ -198,17 +198,17 @@ public sealed class McController : CourseComponent
         if (right)
         {
             PlaySound(0);
-            ShowFeedback(QuizTexts.CorrectTitle, asked.Right ?? "");
+            ShowFeedback(Services.Texts.Get(QuizTexts.Context, QuizTexts.CorrectTitle), asked.Right ?? "");
         }
         else
         {
             PlaySound(1);
             string feedback = asked.Wrong ?? "";
-            ShowFeedback(QuizTexts.WrongTitle, feedback.Length > 0 ? feedback : QuizTexts.WrongBody);
+            ShowFeedback(Services.Texts.Get(QuizTexts.Context, QuizTexts.WrongTitle), feedback.Length > 0 ? feedback : Services.Texts.Get(QuizTexts.Context, QuizTexts.WrongBody));
             Log(CurrentPick_OrgNum);
             Log(asked.Key ?? "");
             Log(feedback);
-            SetText(AnsBoxButton_text, QuizTexts.TryAgain);
+            SetText(AnsBoxButton_text, Services.Texts.Get(QuizTexts.Context, QuizTexts.TryAgain));
         }
     }
 

@@ -29,17 +29,17 @@ internal static class ClassesCard
         column.Padding = new Padding(Look.CardPadding, Look.CardPadding, Look.CardPadding, Look.CardPadding);
         membership.Work = new BusyForm(card.AddComponent<CanvasGroup>());
 
-        var heading = Look.Text(scene, "Heading", column.Owner, Heading, Look.Body, Look.Ink, TextAlign.MiddleLeft);
+        var heading = Look.Text(scene, "Heading", column.Owner, scene.Services.Texts.Get(Context, Heading), Look.Body, Look.Ink, TextAlign.MiddleLeft);
         heading.Bold = true;
         Grows(heading);
-        Grows(Look.Text(scene, "Explanation", column.Owner, ClassMembership.Explanation, Look.Small, Look.MutedInk, TextAlign.UpperLeft));
+        Grows(Look.Text(scene, "Explanation", column.Owner, scene.Services.Texts.Get(Context, ClassMembership.Explanation), Look.Small, Look.MutedInk, TextAlign.UpperLeft));
         // Above the field, so that what came of a try is seen where the code was typed.
         membership.Message = Look.Text(scene, "Message", column.Owner, "", Look.Small, Look.Ink, TextAlign.UpperLeft);
         Grows(membership.Message);
         membership.Message.Owner.SetActive(false);
         // The code field shows only when asked for: a field on the menu would take the focus as it opens.
         // Optional, so it asks quietly: the look of a secondary button.
-        var open = Look.LinkButton(scene, "Open", column.Owner, Heading, () => membership.ShowForm(true));
+        var open = Look.LinkButton(scene, "Open", column.Owner, scene.Services.Texts.Get(Context, Heading), () => membership.ShowForm(true));
         var form = scene.CreateObject("Form", column.Owner);
         var fields = Look.Column(form, Look.CardGap / 2, 0);
         fields.Padding = default;

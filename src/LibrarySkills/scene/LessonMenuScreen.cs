@@ -83,9 +83,14 @@ internal static class LessonMenuScreen
     /// <summary>A computer many people use keeps no guest's progress once they sign out, close the app or walk away.</summary>
     public const string SharedGuestLine = "Signed in as a guest: progress is removed when you leave";
 
+    public const string SignedInAs = "Signed in as {0}";
+
     /// <summary>Who the menu belongs to, at the list's head; a guest learns here that nothing goes to a server.</summary>
-    public static string SignedInText(bool signedIn, string name, bool shared = false) =>
-        signedIn ? "Signed in as " + name : shared ? SharedGuestLine : GuestLine;
+    public static string SignedInText(bool signedIn, string name, bool shared = false, Catalogue? texts = null)
+    {
+        texts ??= Catalogue.English;
+        return signedIn ? texts.Format(Context, SignedInAs, name) : texts.Get(Context, shared ? SharedGuestLine : GuestLine);
+    }
 
     private static void SignedInLine(Scene scene, ScreenObject screen, ScreenObject list, LogInController accounts)
     {
@@ -98,7 +103,7 @@ internal static class LessonMenuScreen
         {
             if (shown)
                 line.Text = SignedInText(accounts.Logined, GrettingController.instance.UserName,
-                    SharedComputerSettings.IsShared(scene.Services.Settings));
+                    SharedComputerSettings.IsShared(scene.Services.Settings), scene.Services.Texts);
         });
     }
 
@@ -107,7 +112,7 @@ internal static class LessonMenuScreen
     /// <summary>Under it, quietly, while the server has not taken the learner's progress and it waits on this computer.</summary>
     private static void WaitingLine(Scene scene, ScreenObject list, ProgressSync sync)
     {
-        var line = Look.Text(scene, "Waiting", list, WaitingText, Look.Small, Look.MutedInk, TextAlign.MiddleLeft);
+        var line = Look.Text(scene, "Waiting", list, scene.Services.Texts.Get(Context, WaitingText), Look.Small, Look.MutedInk, TextAlign.MiddleLeft);
         var grows = line.Owner.AddComponent<GrowsWithText>();
         grows.Text = line;
         grows.MinHeight = Look.Small * Look.LineHeight;
@@ -123,7 +128,7 @@ internal static class LessonMenuScreen
         var ground = card.AddComponent<Image>();
         ground.Color = Look.Deep;
         ground.CornerRadius = Look.CardRadius;
-        var heading = Look.Text(scene, "Heading", card, ContinueCard.Heading, Look.Body, Color.White, TextAlign.LowerLeft);
+        var heading = Look.Text(scene, "Heading", card, scene.Services.Texts.Get(ContinueCard.Context, ContinueCard.Heading), Look.Body, Color.White, TextAlign.LowerLeft);
         heading.Bold = true;
         var place = Look.Text(scene, "Place", card, "", Look.Small, Color.White, TextAlign.UpperLeft);
         var texts = card.AddComponent<StackedTexts>();

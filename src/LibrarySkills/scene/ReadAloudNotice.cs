@@ -9,8 +9,11 @@ namespace LibrarySkills;
 /// start), says so in plain words for longer. A failing speech server is found out only after the
 /// voice was asked to speak, so the notice keeps looking for a little while after the key.
 /// </summary>
+[InterfaceTexts(Context)]
 public sealed class ReadAloudNotice : Component
 {
+    internal const string Context = "read-aloud";
+
     public const float Shown = 3, ProblemShown = 10, Watch = 2, LookEvery = 0.25f;
 
     /// <summary>The pill that shows; this component sits on a holder that stays active so its routine runs.</summary>
@@ -20,7 +23,8 @@ public sealed class ReadAloudNotice : Component
     private ReadAloud? readAloud;
     private Routine? showing;
 
-    public static string ProblemText(string problem) => "Read-aloud is on, but nothing can be spoken: " + problem + ".";
+    public const string ProblemFormat = "Read-aloud is on, but nothing can be spoken: {0}.";
+
 
     public override void Start()
     {
@@ -38,13 +42,13 @@ public sealed class ReadAloudNotice : Component
 
     private IEnumerator<Wait?> Showing(bool on)
     {
-        Say(on ? ReadAloud.OnText : ReadAloud.OffText);
+        Say(SpokenWords.Say(Scene, on ? ReadAloud.OnText : ReadAloud.OffText));
         Pill.SetActive(true);
         for (float looked = 0; on && looked <= Watch; looked += LookEvery)
         {
             if (readAloud?.Problem is { } problem)
             {
-                Say(ProblemText(problem));
+                Say(Scene.Services.Texts.Format(Context, ProblemFormat, problem));
                 yield return Wait.Seconds(ProblemShown);
                 Pill.SetActive(false);
                 yield break;

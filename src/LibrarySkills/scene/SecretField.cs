@@ -34,7 +34,7 @@ public sealed class SecretField : Component
     private void SetShown(bool shown)
     {
         Field.ContentType = shown ? ContentType.Standard : ContentType.Password;
-        if (RevealLabel is not null) RevealLabel.Text = shown ? HideText : ShowText;
+        if (RevealLabel is not null) RevealLabel.Text = Services.Texts.Get(Context, shown ? HideText : ShowText);
     }
 
     /// <summary>Empties a field, through its secret-field part when it has one.</summary>
@@ -51,14 +51,14 @@ public sealed class SecretField : Component
         var secret = field.Owner.AddComponent<SecretField>();
         secret.Field = field;
         if (!revealable) return field;
-        var button = Look.LinkButton(scene, "Reveal", field.Owner, ShowText, secret.ToggleShown);
+        var button = Look.LinkButton(scene, "Reveal", field.Owner, scene.Services.Texts.Get(Context, ShowText), secret.ToggleShown);
         var image = button.Owner.GetComponent<Image>()!;
         image.BorderWidth = 0;
         image.Color = Color.Clear;
         secret.RevealLabel = button.Owner.Find("Text")!.GetComponent<Label>()!;
         secret.RevealLabel.FontSize = Look.Small;
         // As wide as its longer word and a padding: a fixed width would cover a narrow field.
-        float words = MathF.Max(scene.Measurer.MeasureWidth(ShowText, Look.Small, true), scene.Measurer.MeasureWidth(HideText, Look.Small, true));
+        float words = MathF.Max(scene.Measurer.MeasureWidth(scene.Services.Texts.Get(Context, ShowText), Look.Small, true), scene.Measurer.MeasureWidth(scene.Services.Texts.Get(Context, HideText), Look.Small, true));
         float across = MathF.Ceiling(words) + Look.FieldPadding;
         button.Owner.Rect.Set(Anchors.Right, new Vector2(-Look.FieldPadding / 2, 0), new Vector2(across, Look.FieldHeight - 16));
         // What is typed stops short of the button.

@@ -41,7 +41,7 @@ public sealed class LinkController : CourseComponent
     private void ShowUnopened(string address)
     {
         var hasAddress = address.Length != 0;
-        Message.Text = hasAddress ? CannotOpenText : NoAddressText;
+        Message.Text = Services.Texts.Get(Context, hasAddress ? CannotOpenText : NoAddressText);
         Address.Text = address;
         Address.Owner.SetActive(hasAddress);
         CopyButton.SetActive(hasAddress);
@@ -57,7 +57,7 @@ public sealed class LinkController : CourseComponent
     public void OnCopy_UI()
     {
         Services.Clipboard.SetText(Address.Text);
-        CopiedNote.Text = CopiedText;
+        CopiedNote.Text = Services.Texts.Get(Context, CopiedText);
     }
 
     public void OnClose_UI() => Panel.SetActive(false);

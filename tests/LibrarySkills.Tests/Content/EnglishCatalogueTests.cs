@@ -17,7 +17,8 @@ public class EnglishCatalogueTests
 
     /// <summary>Each interface text the code declares: its context, English text and the constant holding it.</summary>
     private static IEnumerable<(string Context, string Id, string Reference)> Declared() =>
-        from type in typeof(LinkController).Assembly.GetTypes()
+        from assembly in new[] { typeof(LinkController).Assembly, typeof(Catalogue).Assembly }
+        from type in assembly.GetTypes()
         let texts = type.GetCustomAttribute<InterfaceTextsAttribute>()
         where texts is not null
         from field in type.GetFields(BindingFlags.Public | BindingFlags.Static)

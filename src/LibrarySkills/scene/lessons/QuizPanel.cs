@@ -60,7 +60,7 @@ internal static class QuizPanel
         cardColumn.FitHeight = true;
         mc.AnsBoxTitle_text = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.UpperCenter).Owner;
         mc.AnsBox_text = Look.Text(scene, "Body", card, "", Look.Body, Look.Ink, TextAlign.UpperCenter, 400).Owner;
-        var button = Look.Button(scene, "Button", card, QuizTexts.NextQuestion, () => McController.instance.AnsBox_Button());
+        var button = Look.Button(scene, "Button", card, scene.Services.Texts.Get(QuizTexts.Context, QuizTexts.NextQuestion), () => McController.instance.AnsBox_Button());
         mc.AnsBoxButton_text = button.Owner.Find("Text")!;
         mc.AnsBox = box;
         box.SetActive(false);

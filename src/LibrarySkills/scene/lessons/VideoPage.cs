@@ -134,9 +134,9 @@ internal static class VideoPage
         message.AddComponent<Image>().Color = Look.Deep;
         var column = Look.ScrollColumn(scene, message, Look.TopBarHeight);
         column.ChildControlHeight = true;
-        var heading = Look.Text(scene, "Heading", column.Owner, VideoProblem.Heading, Look.Heading, Color.White, TextAlign.MiddleCenter);
+        var heading = Look.Text(scene, "Heading", column.Owner, scene.Services.Texts.Get(VideoProblem.Context, VideoProblem.Heading), Look.Heading, Color.White, TextAlign.MiddleCenter);
         heading.Bold = true;
-        Look.Text(scene, "Advice", column.Owner, VideoProblem.Advice, Look.Body, Color.White, TextAlign.UpperCenter);
+        Look.Text(scene, "Advice", column.Owner, scene.Services.Texts.Get(VideoProblem.Context, VideoProblem.Advice), Look.Body, Color.White, TextAlign.UpperCenter);
         return message;
     }
 
