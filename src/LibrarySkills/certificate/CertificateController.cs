@@ -115,7 +115,7 @@ public sealed class CertificateController : CourseComponent
         HideNote();
         CertificateUI.SetActive(true);
         Name.Text = GrettingController.instance.UserName;
-        Date.Text = CertificateDate.Format(Services.Time.GetLocalNow().DateTime);
+        Date.Text = CertificateDate.Format(Services.Time.GetLocalNow().DateTime, Services.Texts.Culture);
         ShowCode();
         MainMenuController.instance.SetFullScreen(true);
     }
@@ -171,7 +171,7 @@ public sealed class CertificateController : CourseComponent
     private void Show(IssuedCertificate certificate)
     {
         Code.Text = certificate.Code;
-        Date.Text = CertificateDate.Format(certificate.Date.ToDateTime(TimeOnly.MinValue));
+        Date.Text = CertificateDate.Format(certificate.Date.ToDateTime(TimeOnly.MinValue), Services.Texts.Culture);
         if (VerifyAddress(certificate.Code) is not { } address) return;
         Qr.Picture = QrPicture.Of(address);
         Qr.Owner.SetActive(true);

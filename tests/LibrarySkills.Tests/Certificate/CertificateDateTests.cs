@@ -23,6 +23,16 @@ public class CertificateDateTests
         }
     }
 
+    [Theory]
+    [InlineData("en", "05 Mar 2024")]
+    [InlineData("en-GB", "05 Mar 2024")]
+    [InlineData("de", "5. März 2024")]
+    [InlineData("fr", "5 mars 2024")]
+    public void Date_follows_the_interfaces_language(string language, string expected)
+    {
+        Assert.Equal(expected, CertificateDate.Format(new DateTime(2024, 3, 5, 14, 30, 0), CultureInfo.GetCultureInfo(language)));
+    }
+
     [Fact]
     public void Capture_name_keeps_the_savers_marker_between_capture_and_time()
     {

@@ -9,11 +9,11 @@ internal static class DoingThingsRightScreens
     {
         lesson.MCdata = CourseContent.Bank(BankNames.DoingThingsRight);
         var set = LessonSet.Create(scene, lession, "Doingthingsright");
-        var p1 = LessonPage.Build(scene, set, "P1", PageNames.Plagiarism, new PageButton("Next", "Next", lesson.OnP2_UI));
+        var p1 = LessonPage.Build(scene, set, "P1", PageNames.Plagiarism, new PageButton("Next", LessonButtons.Next, lesson.OnP2_UI));
         var p2 = LessonPage.Build(scene, set, "P2", PageNames.Citing,
-            new PageButton("Next", "Next", lesson.OnP3_UI), new PageButton("Previous", "Previous", lesson.OnP1_UI, Quiet: true));
+            new PageButton("Next", LessonButtons.Next, lesson.OnP3_UI), new PageButton("Previous", LessonButtons.Previous, lesson.OnP1_UI, Quiet: true));
         var p3 = LessonPage.Build(scene, set, "P3", PageNames.RefWorks,
-            new PageButton("Quiz", "Take the quiz", lesson.OnMC_UI), new PageButton("Previous", "Previous", lesson.OnP2_UI, Quiet: true));
+            new PageButton("Quiz", LessonButtons.TakeQuiz, lesson.OnMC_UI), new PageButton("Previous", LessonButtons.Previous, lesson.OnP2_UI, Quiet: true));
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.DoingThingsRightFinish, LessonPage.NextLesson(4), LessonPage.BackToLessons());
         LessonSet.Assign(lesson, p1.Screen, p2.Screen, p3.Screen, shared.MC, finish.Screen);
     }
@@ -23,7 +23,7 @@ internal static class DoingThingsRightScreens
     {
         lesson.MCdata = CourseContent.Bank(BankNames.FinalQuiz);
         var set = LessonSet.Create(scene, lession, "FnialQuiz");
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.FinalQuizIntro, new PageButton("Quiz", "Start the final quiz", lesson.OnMC_UI));
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.FinalQuizIntro, new PageButton("Quiz", LessonButtons.StartFinalQuiz, lesson.OnMC_UI));
         lesson.p1string_label = LessonSet.IntroLine(scene, intro, lesson.p1string);
         var closing = LessonPage.Build(scene, shared.Finish, "Closing", PageNames.FinalQuizFinish, LessonPage.BackToLessons());
         closing.Screen.SetActive(true);

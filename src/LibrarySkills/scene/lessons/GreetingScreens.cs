@@ -13,9 +13,9 @@ internal static class GreetingScreens
         lesson.NoMCdata = CourseContent.Bank(BankNames.GreetingNo);
         var set = LessonSet.Create(scene, lession, "Greeting");
 
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.GreetingWelcome, new PageButton("Next", "Next", lesson.OnName_UI));
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.GreetingWelcome, new PageButton("Next", LessonButtons.Next, lesson.OnName_UI));
 
-        var name = LessonPage.Build(scene, set, "Name", PageNames.GreetingName, new PageButton("Next", "Next", lesson.OnYN_UI));
+        var name = LessonPage.Build(scene, set, "Name", PageNames.GreetingName, new PageButton("Next", LessonButtons.Next, lesson.OnYN_UI));
         lesson.Name = Look.Field(scene, "NameField", name.Content, "Your name");
         // Long enough for any name, short enough to fit the certificate's line; the line under
         // the field says so before the limit is met.
@@ -23,7 +23,7 @@ internal static class GreetingScreens
         CharacterCounter.Build(scene, name.Content, lesson.Name);
         lesson.NameButton = name.Buttons[0];
 
-        var question = LessonPage.Build(scene, set, "YN", PageNames.GreetingQuestion, new PageButton("Next", "Next", lesson.OnMC_UI));
+        var question = LessonPage.Build(scene, set, "YN", PageNames.GreetingQuestion, new PageButton("Next", LessonButtons.Next, lesson.OnMC_UI));
         var answers = scene.CreateObject("Answers", question.Content);
         answers.Rect.SizeDelta = new System.Numerics.Vector2(0, 2 * Look.RowHeight + Look.CardGap / 2);
         Look.Column(answers, Look.CardGap / 2, 0).Padding = default;

@@ -3,8 +3,8 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills;
 
-/// <summary>A button of a lesson page's bottom bar.</summary>
-internal sealed record PageButton(string Name, string Text, Action OnClick, bool Quiet = false);
+/// <summary>A button of a lesson page's bottom bar: <see cref="Text"/> is its English label (see <see cref="LessonButtons"/>), with <see cref="Value"/> in its place {0}.</summary>
+internal sealed record PageButton(string Name, string Text, Action OnClick, bool Quiet = false, string? Value = null);
 
 /// <summary>
 /// The lesson pages' common shape: a heading and body that scroll, leaving the top-left corner to
@@ -39,7 +39,8 @@ internal static class LessonPage
             for (var i = buttons.Length - 1; i >= 0; i--)
             {
                 var b = buttons[i];
-                var button = b.Quiet ? Look.LinkButton(scene, b.Name, bar, b.Text, b.OnClick) : Look.Button(scene, b.Name, bar, b.Text, b.OnClick);
+                var label = b.Value is null ? scene.Services.Texts.Get(LessonButtons.Context, b.Text) : scene.Services.Texts.Format(LessonButtons.Context, b.Text, b.Value);
+                var button = b.Quiet ? Look.LinkButton(scene, b.Name, bar, label, b.OnClick) : Look.Button(scene, b.Name, bar, label, b.OnClick);
                 made.Insert(0, button.Owner);
             }
             var arranged = screen.AddComponent<PageBar>();
@@ -82,15 +83,15 @@ internal static class LessonPage
         buttons == 0 ? 0 : buttons * Look.ButtonHeight + (buttons - 1) * ButtonGap + 2 * Look.Margin;
 
     /// <summary>A finish screen's way on to the next lesson.</summary>
-    public static PageButton NextLesson(int finished) => new("NextLesson", "Next lesson", () => LessonFlow.NextLesson(finished));
+    public static PageButton NextLesson(int finished) => new("NextLesson", LessonButtons.NextLesson, () => LessonFlow.NextLesson(finished));
 
     /// <summary>A step's finish screen's way on to the next step (the last step's to the next lesson).</summary>
     public static PageButton NextStep(int finished) =>
         finished < LessonFlow.StepCount - 1
-            ? new("NextStep", "Next step", () => LessonFlow.NextStep(finished))
-            : new("NextLesson", "Next lesson", () => LessonFlow.NextStep(finished));
+            ? new("NextStep", LessonButtons.NextStep, () => LessonFlow.NextStep(finished))
+            : new("NextLesson", LessonButtons.NextLesson, () => LessonFlow.NextStep(finished));
 
     /// <summary>The button that leaves a lesson for the lesson menu (or the hub's step list).</summary>
-    public static PageButton BackToLessons(string text = "Back to the lessons") =>
+    public static PageButton BackToLessons(string text = LessonButtons.BackToLessons) =>
         new("BackToLessons", text, () => LessionController.instance.BackToMainmenu(), Quiet: true);
 }

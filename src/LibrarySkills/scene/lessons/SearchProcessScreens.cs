@@ -84,14 +84,14 @@ internal static class SearchProcessScreens
         return rows;
     }
 
-    private static PageButton BackToSteps() => LessonPage.BackToLessons("Back to the steps");
+    private static PageButton BackToSteps() => LessonPage.BackToLessons(LessonButtons.BackToSteps);
 
     private static void Step1(Scene scene, ScreenObject set, SharedScreens shared, S1Controller step)
     {
         step.Step1MCdata = CourseContent.Bank(BankNames.Step1);
         var intro = LessonPage.Build(scene, set, "intro", PageNames.Step1Intro,
-            new PageButton("Slides", "See the six resources", step.OnPP_UI),
-            new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true));
+            new PageButton("Slides", LessonButtons.SeeResources, step.OnPP_UI),
+            new PageButton("Task", LessonButtons.TryTask, step.OnStep1MC_UI, Quiet: true));
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step1Finish, LessonPage.NextStep(0), BackToSteps());
         LessonSet.Assign(step, intro.Screen, shared.PowerPoint, shared.MC, finish.Screen);
     }
@@ -102,7 +102,7 @@ internal static class SearchProcessScreens
         where TSelf : StepProgressController<TSelf, TState>
         where TState : struct, Enum
     {
-        var intro = LessonPage.Build(scene, set, "intro", introPage, [new PageButton("Done", "I have read this", done), .. more]);
+        var intro = LessonPage.Build(scene, set, "intro", introPage, [new PageButton("Done", LessonButtons.HaveRead, done), .. more]);
         var finish = LessonPage.Build(scene, set, "Finish", finishPage, LessonPage.NextStep(number), BackToSteps());
         LessonSet.Assign(step, intro.Screen, finish.Screen);
     }
@@ -112,17 +112,17 @@ internal static class SearchProcessScreens
     {
         URLbut? link = null;
         TwoPageStep(scene, set, 2, step, PageNames.Step3Intro, PageNames.Step3Finish, step.Step3Finish,
-            new PageButton("OxfordReference", "Open Oxford Reference", () => link!.OpenURL(), Quiet: true));
+            new PageButton("OxfordReference", LessonButtons.OpenOxfordReference, () => link!.OpenURL(), Quiet: true));
         link = set.Find("intro/Buttons/OxfordReference")!.AddComponent<URLbut>();
         link.urlstr = scene.Services.Settings.Get(ResourceLinks.OxfordReference) ?? "";
     }
 
     private static void Step5(Scene scene, ScreenObject set, S5Controller step)
     {
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step5Intro, new PageButton("Next", "Next", step.OnStep5_p2_UI));
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step5Intro, new PageButton("Next", LessonButtons.Next, step.OnStep5_p2_UI));
         var search = LessonPage.Build(scene, set, "p2", PageNames.Step5Search,
-            new PageButton("Quarrio", "Open Quarrio", step.Step5_p2_URL),
-            new PageButton("Done", "Finish this step", step.Step5Finish, Quiet: true));
+            new PageButton("Quarrio", LessonButtons.OpenQuarrio, step.Step5_p2_URL),
+            new PageButton("Done", LessonButtons.FinishStep, step.Step5Finish, Quiet: true));
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step5Finish, LessonPage.NextStep(4), BackToSteps());
         LessonSet.Assign(step, intro.Screen, search.Screen, finish.Screen);
     }
@@ -130,8 +130,8 @@ internal static class SearchProcessScreens
     private static void Step6(Scene scene, ScreenObject set, SharedScreens shared, S6Controller step)
     {
         step.Step6MCdata = CourseContent.Bank(BankNames.Step6);
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step6Intro, new PageButton("Next", "Next", step.OnStep6P2_UI));
-        var craap = LessonPage.Build(scene, set, "p2", PageNames.Step6Craap, new PageButton("Task", "Try the task", step.OnStep6MC_UI));
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step6Intro, new PageButton("Next", LessonButtons.Next, step.OnStep6P2_UI));
+        var craap = LessonPage.Build(scene, set, "p2", PageNames.Step6Craap, new PageButton("Task", LessonButtons.TryTask, step.OnStep6MC_UI));
         InfoBoxList.Build(scene, craap, CourseContent.Page(PageNames.Step6Craap));
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step6Finish, LessonPage.NextStep(5), BackToSteps());
         LessonSet.Assign(step, intro.Screen, craap.Screen, shared.MC, finish.Screen);

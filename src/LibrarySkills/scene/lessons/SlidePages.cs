@@ -34,8 +34,8 @@ internal static class SlidePages
         {
             var page = CourseContent.Page(PageNames.Slides[i]);
             pages[i] = LessonPage.Build(scene, row, "Page" + (i + 1), page, Look.BackButtonSize + Look.Margin + ClearOfMarks,
-                new PageButton("Visit", "Visit " + page.Heading, slides.ClickURL),
-                new PageButton("Task", "Try the task", step.OnStep1MC_UI, Quiet: true)).Screen;
+                new PageButton("Visit", LessonButtons.Visit, slides.ClickURL, Value: page.Heading),
+                new PageButton("Task", LessonButtons.TryTask, step.OnStep1MC_UI, Quiet: true)).Screen;
             pages[i].Rect.AnchorMin = new Vector2(0.5f, 0);
             pages[i].Rect.AnchorMax = new Vector2(0.5f, 1);
             // The pager's ground takes the swipes that start beside the text; the page's own would

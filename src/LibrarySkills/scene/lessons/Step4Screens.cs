@@ -27,12 +27,12 @@ internal static class Step4Screens
             },
             () => Shown().Finsh());
 
-        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step4Intro, new PageButton("Start", "Start the exercises", step.OnStep4_p2_UI));
-        var p2 = LessonPage.Build(scene, set, "p2", PageNames.Step4Page2, new PageButton("Submit", "Submit", () => mainConcepts!.DADFinish_UI()));
+        var intro = LessonPage.Build(scene, set, "intro", PageNames.Step4Intro, new PageButton("Start", LessonButtons.StartExercises, step.OnStep4_p2_UI));
+        var p2 = LessonPage.Build(scene, set, "p2", PageNames.Step4Page2, new PageButton("Submit", LessonButtons.Submit, () => mainConcepts!.DADFinish_UI()));
         mainConcepts = SingleTargetScreen.Build(scene, p2, Step4Exercises.MainConcepts, shared.DragAndDropFinish, single);
-        var p3 = LessonPage.Build(scene, set, "p3", PageNames.Step4Page3, new PageButton("Submit", "Submit", () => synonyms!.DADFinish_UI()));
+        var p3 = LessonPage.Build(scene, set, "p3", PageNames.Step4Page3, new PageButton("Submit", LessonButtons.Submit, () => synonyms!.DADFinish_UI()));
         synonyms = MultiSlotScreen.Build(scene, p3, Step4Exercises.Synonyms, shared.DragAndDropFinish2, multi);
-        var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", "Submit", () => operators!.DADFinish_UI()));
+        var p4 = LessonPage.Build(scene, set, "p4", PageNames.Step4Page4, new PageButton("Submit", LessonButtons.Submit, () => operators!.DADFinish_UI()));
         operators = MultiSlotScreen.Build(scene, p4, Step4Exercises.Operators, shared.DragAndDropFinish2, multi);
         var finish = LessonPage.Build(scene, set, "Finish", PageNames.Step4Finish, finishButtons);
         mainConcepts.AnswerName = AnswerBanks.MainConcepts;
