@@ -50,3 +50,31 @@ public sealed class CatalogueTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 }
+
+public sealed class CatalogueGapsTests
+{
+    private const string English =
+        "msgctxt \"quiz\"\nmsgid \"Finish\"\nmsgstr \"\"\n\n" +
+        "msgctxt \"quiz\"\nmsgid \"Try Again\"\nmsgstr \"\"\n\n" +
+        "msgctxt \"quiz\"\nmsgid \"Not quite\"\nmsgstr \"\"\n\n" +
+        "msgctxt \"quiz\"\nmsgid \"Question {0} of {1}\"\nmsgstr \"\"\n\n" +
+        "msgctxt \"sign-in\"\nmsgid \"Sign in\"\nmsgstr \"\"\n";
+
+    [Fact]
+    public void Each_text_the_translation_lacks_is_named_with_its_line()
+    {
+        var german = PoFile.Parse("de.po",
+            "msgctxt \"quiz\"\nmsgid \"Finish\"\nmsgstr \"Fertig\"\n\n" +
+            "msgctxt \"quiz\"\nmsgid \"Try Again\"\nmsgstr \"\"\n\n" +
+            "#, fuzzy\nmsgctxt \"quiz\"\nmsgid \"Not quite\"\nmsgstr \"Nicht ganz\"\n\n" +
+            "msgctxt \"quiz\"\nmsgid \"Question {0} of {1}\"\nmsgstr \"Frage {0}\"\n");
+
+        var gaps = CatalogueGaps.Of(german, PoFile.Parse("en.po", English));
+
+        Assert.Equal(
+            [("Try Again", 6, CatalogueGaps.NotTranslated), ("Not quite", 11, CatalogueGaps.Unconfirmed),
+             ("Question {0} of {1}", 15, CatalogueGaps.PlacesDiffer), ("Sign in", 0, CatalogueGaps.NotThere)],
+            gaps.Select(g => (g.Source.Id, g.Line, g.Problem)));
+        Assert.Equal("\"Sign in\" (sign-in): not in the catalogue", gaps[^1].ToString());
+    }
+}
