@@ -51,7 +51,7 @@ public sealed class Celebration : CourseComponent
         if (!Playing) return;
         Playing = false;
         Owner.SetActive(false);
-        MainMenuController.instance.OnLession_UI(6);
+        MainMenuController.instance.OnLession_UI(CourseOutline.Certificate.Index);
     }
 
     public override void Update()

@@ -169,47 +169,17 @@ public sealed class LastPlace : CourseComponent
         return (int)Math.Clamp(video.VPlayer.Time * 1000, 0, PlaceFormat.MaxVideoMs);
     }
 
-    private static int LessonScreen(int lesson) => lesson switch
-    {
-        0 => (int)GrettingController.instance.state,
-        1 => (int)GettingStartContoller.instance.state,
-        2 => (int)WhyLibraryController.instance.state,
-        4 => (int)DTRController.instance.state,
-        _ => (int)FnialQuizController.instance.state,
-    };
+    private static int LessonScreen(int lesson) => CourseOutline.Lessons[lesson].Unit?.Invoke().Screen ?? 0;
 
-    private static int StepScreen(int step) => step switch
-    {
-        0 => (int)S1Controller.instance.state,
-        1 => (int)S2Controller.instance.state,
-        2 => (int)S3Controller.instance.state,
-        3 => (int)S4Controller.instance.state,
-        4 => (int)S5Controller.instance.state,
-        _ => (int)S6Controller.instance.state,
-    };
+    private static int StepScreen(int step) => CourseOutline.SearchProcess.Steps[step].Unit().Screen;
 
     private static void SetLessonScreen(int lesson, int screen)
     {
-        switch (lesson)
-        {
-            case 0: GrettingController.instance.state = (GrettingState)screen; break;
-            case 1: GettingStartContoller.instance.state = (GettingStartState)screen; break;
-            case 2: WhyLibraryController.instance.state = (WhyLibraryState)screen; break;
-            case 4: DTRController.instance.state = (DTRState)screen; break;
-            case 5: FnialQuizController.instance.state = (FnialQuizState)screen; break;
-        }
+        if (CourseOutline.Lesson(lesson)?.Unit is { } unit) unit().Screen = screen;
     }
 
     private static void SetStepScreen(int step, int screen)
     {
-        switch (step)
-        {
-            case 0: S1Controller.instance.state = (S1State)screen; break;
-            case 1: S2Controller.instance.state = (S2State)screen; break;
-            case 2: S3Controller.instance.state = (S3State)screen; break;
-            case 3: S4Controller.instance.state = (S4State)screen; break;
-            case 4: S5Controller.instance.state = (S5State)screen; break;
-            case 5: S6Controller.instance.state = (S6State)screen; break;
-        }
+        if (CourseOutline.SearchProcess.Steps.ElementAtOrDefault(step) is { } open) open.Unit().Screen = screen;
     }
 }
