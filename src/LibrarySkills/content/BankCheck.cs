@@ -54,7 +54,7 @@ public static class BankCheck
             if (QuestionBankParser.ReadRecord(records, i) is { } record)
                 output.WriteLine($"{i + 1}. mode {BankRules.Show(record.Mode)}, flag {BankRules.Show(record.Flag)}, " +
                                  $"key {(record.Key is null ? "none" : BankRules.Show(record.Key))}, " +
-                                 $"{QuestionBankParser.SplitOptions(record.Options).Length} options: {Preview(record.Question)}");
+                                 $"{record.OptionTexts.Length} options: {Preview(record.Question)}");
             else
                 output.WriteLine($"{i + 1}. (cannot be read)");
             foreach (string problem in BankRules.ProblemsOf(records, i))

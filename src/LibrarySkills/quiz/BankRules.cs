@@ -24,7 +24,7 @@ public static class BankRules
             yield return QuestionBankParser.DescribeShortRecord(records, index);
             yield break;
         }
-        foreach (var problem in ProblemsOf(record, QuestionBankParser.SplitOptions(record.Options)))
+        foreach (var problem in ProblemsOf(record, record.OptionTexts))
             yield return $"record {index + 1} of {records.Length}: {problem.Message}";
     }
 
