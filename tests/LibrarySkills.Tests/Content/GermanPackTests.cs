@@ -1,3 +1,6 @@
+using System.Text.RegularExpressions;
+using LibrarySkills.Platform;
+
 namespace LibrarySkills.Tests.Content;
 
 /// <summary>
@@ -10,6 +13,7 @@ public class GermanPackTests
     /// <summary>The English course's page and bank folders, as the repository ships them.</summary>
     const string EnglishCourse = "src/LibrarySkills/content";
     const string EnglishVideos = "assets/videos";
+    const string EnglishCatalogueCourse = "course/marrowby-en";
     const string GermanCourse = "course/marrowby-de";
 
     public static TheoryData<string> Folders => new("pages", "banks");
@@ -61,6 +65,32 @@ public class GermanPackTests
         Assert.Equal(english.Captions.Select(c => (c.Start, c.End)), german.Captions.Select(c => (c.Start, c.End)));
         Assert.All(german.Captions, c => Assert.False(string.IsNullOrWhiteSpace(c.Text)));
     }
+
+    /// <summary>
+    /// The German interface is complete: every entry of the English catalogue has a German text
+    /// that keeps its placeholders and its line breaks, and no entry stands in German alone.
+    /// </summary>
+    [Fact]
+    public void German_catalogue_translates_every_english_entry_keeping_its_placeholders()
+    {
+        var english = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, EnglishCatalogueCourse), Catalogue.SourceLanguage));
+        var german = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, GermanCourse), "de"));
+        Assert.Equal("de", german.Language);
+        var translated = german.Entries.ToDictionary(e => (e.Context, e.Id));
+        var untranslated = english.Entries.Where(e => !translated.TryGetValue((e.Context, e.Id), out var de) || de.Translation.Trim().Length == 0)
+            .Select(e => $"line {e.Line}: [{e.Context}] \"{e.Id}\"").ToList();
+        Assert.True(untranslated.Count == 0, "de.po lacks a German text for:\n" + string.Join("\n", untranslated));
+        var englishKeys = english.Entries.Select(e => (e.Context, e.Id)).ToHashSet();
+        Assert.All(german.Entries, de =>
+        {
+            Assert.True(englishKeys.Contains((de.Context, de.Id)), $"de.po line {de.Line}: \"{de.Id}\" is not in the English catalogue");
+            Assert.Equal(Placeholders(de.Id), Placeholders(de.Translation));
+            Assert.Equal(de.Id.Count(c => c == '\n'), de.Translation.Count(c => c == '\n'));
+        });
+    }
+
+    static string[] Placeholders(string text) =>
+        Regex.Matches(text, @"\{[^{}]+\}").Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
 
     static CaptionTrack ReadCaptions(string path)
     {
