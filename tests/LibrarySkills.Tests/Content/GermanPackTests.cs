@@ -67,7 +67,7 @@ public class GermanPackTests
     }
 
     /// <summary>
-    /// The German interface is complete: every entry of the English catalogue has a German text
+    /// The German interface is complete: every entry of the English catalogue has a German text, not fuzzy,
     /// that keeps its placeholders and its line breaks, and no entry stands in German alone.
     /// </summary>
     [Fact]
@@ -77,7 +77,7 @@ public class GermanPackTests
         var german = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, GermanCourse), "de"));
         Assert.Equal("de", german.Language);
         var translated = german.Entries.ToDictionary(e => (e.Context, e.Id));
-        var untranslated = english.Entries.Where(e => !translated.TryGetValue((e.Context, e.Id), out var de) || de.Translation.Trim().Length == 0)
+        var untranslated = english.Entries.Where(e => !translated.TryGetValue((e.Context, e.Id), out var de) || de.Fuzzy || de.Translation.Trim().Length == 0)
             .Select(e => $"line {e.Line}: [{e.Context}] \"{e.Id}\"").ToList();
         Assert.True(untranslated.Count == 0, "de.po lacks a German text for:\n" + string.Join("\n", untranslated));
         var englishKeys = english.Entries.Select(e => (e.Context, e.Id)).ToHashSet();
