@@ -22,7 +22,7 @@ build_package() {
   install -d "$root/opt/libraryskills" "$root/DEBIAN"
   # The program, its settings and media; not the debugging symbols, nor what publishes of older
   # versions may have left in the folder.
-  (cd "$published" && cp -r LibrarySkills.Desktop appsettings.json ./*.so sounds videos icons "$root/opt/libraryskills/")
+  (cd "$published" && cp -r LibrarySkills.Desktop appsettings.json ./*.so sounds course icons "$root/opt/libraryskills/")
   strip --strip-unneeded "$root"/opt/libraryskills/*.so
   install -Dm755 packaging/libraryskills "$root/usr/bin/libraryskills"
   desktop-file-validate "packaging/$APP_ID.desktop"

@@ -23,13 +23,13 @@ public sealed partial class VideoPlaybackCpuBenchmark : IBenchmark
     public string Name => "video-cpu";
 
     public string Description =>
-        $"CPU share (% of one core) playing assets/videos/v1.mp4, then a picture new in every frame, in a {Width}x{Height} window, {Rounds} rounds of {Measured.TotalSeconds:F0} s each: app vs ffplay";
+        $"CPU share (% of one core) playing course/marrowby-en/videos/v1.mp4, then a picture new in every frame, in a {Width}x{Height} window, {Rounds} rounds of {Measured.TotalSeconds:F0} s each: app vs ffplay";
 
     private readonly record struct Run(double Share, double? Server, string Note);
 
     public async Task RunAsync(TextWriter output, CancellationToken cancel)
     {
-        var video = Path.Combine(RepositoryRoot(), "assets", "videos", "v1.mp4");
+        var video = Path.Combine(RepositoryRoot(), "course", "marrowby-en", "videos", "v1.mp4");
         using var display = VirtualDisplay.Open(1920, 1200);
         output.WriteLine($"display {display.Name}, {Environment.ProcessorCount} cores");
         if (!Compare(output, display, "the course's video", video)) return;

@@ -4,8 +4,8 @@ using Microsoft.Extensions.Configuration;
 namespace LibrarySkills.Desktop;
 
 /// <summary>
-/// The settings the scenes read. Video addresses that are plain relative paths name files beside
-/// the app; the host can set a value it learns at start-up, such as the embedded server's address.
+/// The settings the scenes read. Video addresses and the course pack's folder given as plain
+/// relative paths name files beside the app; the host can set a value it learns at start-up, such as the embedded server's address.
 /// </summary>
 public sealed class DesktopSettings(IConfiguration configuration, string appFolder) : ISettings
 {
@@ -15,7 +15,8 @@ public sealed class DesktopSettings(IConfiguration configuration, string appFold
     {
         if (overrides.TryGetValue(key, out var set)) return set;
         var value = configuration[key];
-        if (value is null || !key.StartsWith("Videos:", StringComparison.OrdinalIgnoreCase)) return value;
+        if (value is null || !(key.StartsWith("Videos:", StringComparison.OrdinalIgnoreCase)
+                               || key.Equals(CourseContent.PackSetting, StringComparison.OrdinalIgnoreCase))) return value;
         return value.Length == 0 || Uri.TryCreate(value, UriKind.Absolute, out _) || Path.IsPathRooted(value)
             ? value
             : Path.GetFullPath(Path.Combine(appFolder, value));

@@ -20,9 +20,8 @@ public static class SettingsCheck
         SettingRule.Text(ServerCertificateSetting.Key),
         SettingRule.Text("ProductName"),
         SettingRule.Text("Font"),
-        SettingRule.Text("CoursePack"),
-        .. new[] { "Quarrio", "AcademicSearchUltimate", "ERIC", "Factiva", "OxfordReference", "Repository", "LibrarySearch" }
-            .Select(link => SettingRule.Text("Links:" + link)),
+        SettingRule.Text(CourseContent.PackSetting),
+        .. ResourceLinks.Names.Select(link => SettingRule.Text("Links:" + link)),
         SettingRule.Text("Videos:v1"),
         SettingRule.Text("Videos:v2"),
         SettingRule.Whole("Window:Width", 200, 16384, 540),

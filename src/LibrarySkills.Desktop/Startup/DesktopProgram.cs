@@ -43,6 +43,8 @@ public static class DesktopProgram
             Console.Error.WriteLine(problem);
             log.Log(problem);
         }
+        // The course the settings name, whole, or no window at all: never another course in its place.
+        if (command.Mode == LaunchMode.App && !PackReady(settings, log)) return 1;
         // The fonts load on another thread while this one sets up the rest; only they are needed
         // for the first frame.
         var fontSetting = settings.Get("Font");
@@ -78,6 +80,31 @@ public static class DesktopProgram
         host.Run();
         return 0;
     }
+
+    private static bool PackReady(DesktopSettings settings, IDebugLog log)
+    {
+        try
+        {
+            CourseContent.Select(settings);
+            return true;
+        }
+        catch (CoursePackException refused)
+        {
+            foreach (var line in RefusalLines(refused))
+            {
+                Console.Error.WriteLine(line);
+                log.Log(line);
+            }
+            return false;
+        }
+    }
+
+    /// <summary>What the app says when it will not start on a pack: the folder, then each problem with its file and line.</summary>
+    public static IEnumerable<string> RefusalLines(CoursePackException refused) =>
+        [$"Library Skills cannot start: the course pack {refused.Folder} has {Count(refused.Problems.Count)}:",
+         .. refused.Problems.Select(problem => "  " + problem)];
+
+    private static string Count(int problems) => problems == 1 ? "1 problem" : $"{problems} problems";
 
     public const string AlreadyOpen = "Library Skills is open already; its window is brought forward.";
     public const string AlreadyOpenNoAnswer = "Library Skills is open already, but it did not answer; close it and try again.";

@@ -68,6 +68,20 @@ public static class BankCheck
         return problems == 0 ? Clean : ProblemsFound;
     }
 
+    /// <summary>Each problem of a bank with the line its record starts on, as check-bank reports them.</summary>
+    public static IReadOnlyList<(int Line, string Message)> Problems(string bankText)
+    {
+        string[] records = QuestionBankParser.SplitRecords(bankText);
+        var problems = new List<(int, string)>();
+        int line = 1;
+        for (int i = 0; i < records.Length; i++)
+        {
+            foreach (string problem in BankRules.ProblemsOf(records, i)) problems.Add((line, problem));
+            line += records[i].AsSpan().Count('\n');
+        }
+        return problems;
+    }
+
     static string Preview(string question)
     {
         string flat = question.Replace("\r", "").Replace('\n', ' ');

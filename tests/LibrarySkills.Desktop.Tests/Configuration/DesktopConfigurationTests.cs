@@ -62,8 +62,11 @@ public sealed class DesktopConfigurationTests : IDisposable
         Assert.Equal("Library Skills", config["ProductName"]);
         Assert.Equal("", config["ServerAddress"]);
         Assert.Equal("5", config["SecurityQuestionCount"]);
-        foreach (var link in new[] { "Quarrio", "AcademicSearchUltimate", "ERIC", "Factiva", "OxfordReference", "Repository", "LibrarySearch" })
-            Assert.StartsWith("https://", config[$"Links:{link}"]);
+        // The links come from the built-in course pack the settings name.
+        var pack = CoursePack.Open(Path.Combine(AppContext.BaseDirectory, config["CoursePack"]!), out var problems);
+        Assert.Empty(problems);
+        foreach (var link in ResourceLinks.Names)
+            Assert.StartsWith("https://", pack!.Description.Links[link]);
         Assert.Equal("540", config["Window:Width"]);
         Assert.Equal("960", config["Window:Height"]);
     }

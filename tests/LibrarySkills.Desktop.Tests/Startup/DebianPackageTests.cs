@@ -30,6 +30,9 @@ public sealed class DebianPackageTests
 
             Assert.Contains("/usr/bin/libraryskills", installed);
             Assert.Contains("/opt/libraryskills/LibrarySkills.Desktop", installed);
+            // The built-in course, where the shipped settings send the app.
+            Assert.Contains("/opt/libraryskills/course/marrowby-en/course.json", installed);
+            Assert.Contains("/opt/libraryskills/course/marrowby-en/videos/v1.mp4", installed);
             Assert.DoesNotContain(installed, path => Path.GetFileName(path).StartsWith("LibrarySkills.Server", StringComparison.Ordinal));
             foreach (var size in new[] { 16, 32, 48, 256 })
                 Assert.Contains($"/usr/share/icons/hicolor/{size}x{size}/apps/example.marrowby.LibrarySkills.png", installed);

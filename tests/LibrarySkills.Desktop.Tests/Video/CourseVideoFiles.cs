@@ -7,11 +7,11 @@ internal static class CourseVideoFiles
 {
     public static string Root { get; } = FindRoot();
 
-    public static string Video(string name) => Path.Combine(Root, "assets", "videos", name + ".mp4");
+    public static string Video(string name) => Path.Combine(Root, "course", "marrowby-en", "videos", name + ".mp4");
 
-    public static string Captions(string name) => Path.Combine(Root, "assets", "videos", name + ".vtt");
+    public static string Captions(string name) => Path.Combine(Root, "course", "marrowby-en", "videos", name + ".vtt");
 
-    public static string Preview(string name) => Path.Combine(Root, "assets", "videos", name + ".png");
+    public static string Preview(string name) => Path.Combine(Root, "course", "marrowby-en", "videos", name + ".png");
 
     public static string Script(string name) => Path.Combine(Root, "tools", "videos", "scripts", name + ".txt");
 

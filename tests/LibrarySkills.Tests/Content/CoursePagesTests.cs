@@ -24,15 +24,13 @@ public class CoursePagesTests
     }
 
     [Theory]
-    [InlineData("pages/")]
-    [InlineData("banks/")]
-    public void Every_embedded_file_has_a_name_constant(string folder)
+    [InlineData("pages")]
+    [InlineData("banks")]
+    public void Every_file_of_the_built_in_pack_has_a_name_constant(string folder)
     {
-        IReadOnlyList<string> names = folder == "pages/" ? PageNames.All : BankNames.All;
-        var embedded = typeof(CourseContent).Assembly.GetManifestResourceNames()
-            .Where(n => n.StartsWith(folder, StringComparison.Ordinal))
-            .Select(n => n[folder.Length..^".txt".Length]);
-        Assert.Equal(names.Order(), embedded.Order());
+        IReadOnlyList<string> names = folder == "pages" ? [.. PageNames.All.Where(n => n != PageNames.Certificate), .. PackCheck.Tails] : BankNames.All;
+        var files = Directory.EnumerateFiles(Path.Combine(CourseContent.BuiltInFolder, folder)).Select(Path.GetFileNameWithoutExtension);
+        Assert.Equal(names.Order(), files.Order());
     }
 
     [Fact]

@@ -12,11 +12,14 @@ public class IntroTextsTests
         Assert.Same(questions, CourseContent.SecurityQuestions);
     }
 
-    [Theory]
-    [InlineData(CourseContent.WhyLibraryOrgString)]
-    [InlineData(CourseContent.FinalQuizIntroTail)]
-    [InlineData(CourseContent.GettingStartedIntroTail)]
-    public void Introduction_tails_follow_the_name_with_their_own_comma(string tail)
+    [Fact]
+    public void Introduction_tails_follow_the_name_with_their_own_comma()
+    {
+        foreach (var tail in new[] { CourseContent.WhyLibraryOrgString, CourseContent.FinalQuizIntroTail, CourseContent.GettingStartedIntroTail })
+            Tail_follows_the_name(tail);
+    }
+
+    private static void Tail_follows_the_name(string tail)
     {
         Assert.StartsWith(", ", tail);
         Assert.False(char.IsWhiteSpace(tail[2]));

@@ -142,7 +142,8 @@ public class SlidePagesTests
     [Fact]
     public void An_unset_resource_address_opens_nothing()
     {
-        using var app = new CourseApp();
+        using var pack = new PackCopy().Describe(course => course["links"]!.AsObject().Remove("Quarrio"));
+        using var app = new CourseApp(settings: pack.Settings);
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();

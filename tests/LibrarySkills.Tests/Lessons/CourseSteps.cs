@@ -28,9 +28,9 @@ internal static class CourseSteps
     public static void OpenLesson(this CourseApp app, int lesson) => app.Click($"Menu/Scroll/Content/Lesson{lesson}");
 
     /// <summary>A guest who opens the search-process lesson and one of its steps.</summary>
-    public static CourseApp GuestInStep(int step)
+    public static CourseApp GuestInStep(int step, IReadOnlyDictionary<string, string>? settings = null)
     {
-        var app = new CourseApp();
+        var app = new CourseApp(settings: settings);
         app.StartAsGuest();
         app.OpenLesson(3);
         app.Step();

@@ -189,7 +189,8 @@ public class SearchProcessHubTests
     [Fact]
     public void Step_three_links_to_its_resource_and_finishes_when_read()
     {
-        using var app = CourseSteps.GuestInStep(3);
+        using var pack = new PackCopy().Describe(course => course["links"]!.AsObject().Remove("OxfordReference"));
+        using var app = CourseSteps.GuestInStep(3, pack.Settings);
         const string link = Hub + "/Step3/intro/Buttons/OxfordReference";
         app.Click(link);
         Assert.Empty(app.Host.Browser.Opened);

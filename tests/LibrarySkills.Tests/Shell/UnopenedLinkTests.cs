@@ -67,7 +67,8 @@ public class UnopenedLinkTests
     [Fact]
     public void A_link_without_an_address_says_that_none_is_set()
     {
-        using var app = CourseSteps.GuestInStep(3);
+        using var pack = new PackCopy().Describe(course => course["links"]!.AsObject().Remove("OxfordReference"));
+        using var app = CourseSteps.GuestInStep(3, pack.Settings);
         app.Click(Link);
         Assert.True(app.IsVisible(Panel));
         Assert.Equal(LinkController.NoAddressText, app.Text(Panel + "/Card/Message"));

@@ -57,7 +57,7 @@ public class CaptionsReadingTests
 
     [Theory]
     [InlineData("/srv/videos/v1.mp4", "/srv/videos/v1.vtt")]
-    [InlineData("assets/videos/v2.mp4", "assets/videos/v2.vtt")]
+    [InlineData("course/marrowby-en/videos/v2.mp4", "course/marrowby-en/videos/v2.vtt")]
     [InlineData("file:///srv/videos/v1.mp4", "/srv/videos/v1.vtt")]
     [InlineData("https://videos.example/v1.mp4", null)]
     [InlineData("", null)]

@@ -2,17 +2,17 @@ using LibrarySkills.Platform;
 
 namespace LibrarySkills.Tests.Video;
 
-/// <summary>Where the video page finds its videos and previews: the settings first, else the files the desktop build puts beside the app.</summary>
+/// <summary>Where the video page finds its videos and previews: the settings first, else the files of the course pack.</summary>
 public class VideoAddressesTests
 {
-    private static readonly string Beside = Path.Combine(AppContext.BaseDirectory, "videos");
+    private static readonly string Beside = Path.Combine(AppContext.BaseDirectory, "course", "marrowby-en", "videos");
 
     [Theory]
     [InlineData(null, null)]
     [InlineData("", "")]
     [InlineData("/films/welcome.mp4", null)]
     [InlineData("https://media.marrowby.example/v1.mp4", "/films/why.mp4")]
-    public void The_settings_win_and_an_unset_one_falls_back_to_the_videos_beside_the_app(string? v1, string? v2)
+    public void The_settings_win_and_an_unset_one_falls_back_to_the_videos_of_the_pack(string? v1, string? v2)
     {
         var folder = Directory.CreateTempSubdirectory("video-addresses-").FullName;
         var options = new HeadlessOptions { Folder = folder };

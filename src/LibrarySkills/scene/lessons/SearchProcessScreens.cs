@@ -114,7 +114,7 @@ internal static class SearchProcessScreens
         TwoPageStep(scene, set, 2, step, PageNames.Step3Intro, PageNames.Step3Finish, step.Step3Finish,
             new PageButton("OxfordReference", LessonButtons.OpenOxfordReference, () => link!.OpenURL(), Quiet: true));
         link = set.Find("intro/Buttons/OxfordReference")!.AddComponent<URLbut>();
-        link.urlstr = scene.Services.Settings.Get(ResourceLinks.OxfordReference) ?? "";
+        link.urlstr = ResourceLinks.Address(scene.Services.Settings, ResourceLinks.OxfordReference);
     }
 
     private static void Step5(Scene scene, ScreenObject set, S5Controller step)

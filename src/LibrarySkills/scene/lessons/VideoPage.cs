@@ -20,8 +20,8 @@ internal static class VideoPage
         page.AddComponent<Image>().Color = Color.Black;
         video.V1 = VideoAddress(scene, "v1");
         video.V2 = VideoAddress(scene, "v2");
-        video.V1_Image = Picture.FromFile(AssetPath("v1.png"));
-        video.V2_Image = Picture.FromFile(AssetPath("v2.png"));
+        video.V1_Image = Picture.FromFile(CourseContent.VideoFile("v1", ".png"));
+        video.V2_Image = Picture.FromFile(CourseContent.VideoFile("v2", ".png"));
         video.PlaySp = VideoIcons.Play();
         video.PauseSp = VideoIcons.Pause();
 
@@ -140,10 +140,7 @@ internal static class VideoPage
         return message;
     }
 
-    /// <summary>The setting's address, or the course's own file beside the app when it is not set.</summary>
+    /// <summary>The setting's address, or the course pack's own file when it is not set.</summary>
     private static string VideoAddress(Scene scene, string name) =>
-        scene.Services.Settings.Get("Videos:" + name) is { Length: > 0 } address ? address : AssetPath(name + ".mp4");
-
-    // The desktop build copies the course's videos, their previews and captions into "videos" beside the app.
-    private static string AssetPath(string file) => Path.Combine(AppContext.BaseDirectory, "videos", file);
+        scene.Services.Settings.Get("Videos:" + name) is { Length: > 0 } address ? address : CourseContent.VideoFile(name, ".mp4");
 }

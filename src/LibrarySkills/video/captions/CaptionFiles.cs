@@ -2,7 +2,7 @@ namespace LibrarySkills;
 
 /// <summary>
 /// Where the captions of a video are: beside a local video file, with the same name and the
-/// extension .vtt (assets/videos/v1.mp4 has assets/videos/v1.vtt). Videos at a web address have none.
+/// extension .vtt (videos/v1.mp4 of a course pack has videos/v1.vtt). Videos at a web address have none.
 /// </summary>
 public static class CaptionFiles
 {
