@@ -29,5 +29,5 @@ public sealed class DesktopSettings(IConfiguration configuration, string appFold
             ? v
             : fallback;
 
-    public string ProductName => Get("ProductName") is { Length: > 0 } name ? name : "Library Skills";
+    public string ProductName => WindowTitle.Product(this);
 }

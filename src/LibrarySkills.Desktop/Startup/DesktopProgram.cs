@@ -45,6 +45,8 @@ public static class DesktopProgram
         }
         // The course the settings name, whole, or no window at all: never another course in its place.
         if (command.Mode == LaunchMode.App && !PackReady(settings, log)) return 1;
+        if (settings.Get("ServerAddress") is not { Length: > 0 } && CourseContent.Pack.Description.Server is { Length: > 0 } packServer)
+            settings.Set("ServerAddress", packServer);
         // The fonts load on another thread while this one sets up the rest; only they are needed
         // for the first frame.
         var fontSetting = settings.Get("Font");

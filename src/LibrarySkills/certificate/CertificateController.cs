@@ -56,8 +56,6 @@ public sealed class CertificateController : CourseComponent
 
     private string savedFolder = "";
 
-    private const string DefaultProductName = "Library Skills";
-
     public override void Awake()
     {
         instance = this;
@@ -293,6 +291,5 @@ public sealed class CertificateController : CourseComponent
 
     private void HideNote() => SavedPanel.SetActive(false);
 
-    private string ProductName() =>
-        Services.Settings.Get("ProductName") is { Length: > 0 } name ? name : DefaultProductName;
+    private string ProductName() => WindowTitle.Product(Services.Settings);
 }

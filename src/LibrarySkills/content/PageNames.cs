@@ -2,7 +2,7 @@ namespace LibrarySkills;
 
 /// <summary>
 /// Names of the page texts, as given to <see cref="CourseContent.Page"/>. Each name is the file
-/// name of its page under content/pages without ".txt"; scenes are built against these names.
+/// name of its page in a course pack's pages folder without ".txt"; scenes are built against these names.
 /// </summary>
 public static class PageNames
 {

@@ -10,13 +10,24 @@ namespace LibrarySkills;
 /// </summary>
 internal static class Look
 {
-    public static readonly Color Accent = Color.FromBytes(255, 122, 0);
+    /// <summary>The course pack's accent colour: buttons and marks.</summary>
+    public static Color Accent => CourseContent.Pack.Description.Accent;
 
     /// <summary>
     /// The accent's deeper shade, for what must read on paper and cards: accent text, the lesson
-    /// menu's percentages and bars, and the focus ring (the bright accent reads at 2.6 to 1 there).
+    /// menu's percentages and bars, and the focus ring (the course's bright orange reads at 2.6 to
+    /// 1 there). Worked out from the pack's accent, so any library's colour keeps the text's contrast.
     /// </summary>
-    public static readonly Color AccentInk = Color.FromBytes(184, 72, 0);
+    public static Color AccentInk => InkOf(Accent);
+
+    private static Color inkOf, inkFor = Color.Clear;
+
+    // Deepened once per accent, not every frame.
+    private static Color InkOf(Color accent)
+    {
+        if (accent != inkFor) (inkFor, inkOf) = (accent, Contrast.Deepen(accent, Paper, Contrast.Text));
+        return inkOf;
+    }
 
     public static readonly Color Waiting = Color.FromBytes(188, 188, 188);
     public static readonly Color Ink = Color.FromBytes(33, 37, 41);

@@ -12,7 +12,7 @@ internal sealed class OpeningScene : ISceneBuilder
         var opening = screen.AddComponent<OpeningController>();
         SkipOnAnyInput.Add(scene, screen, opening.Skip);
         var text = CourseContent.Page(PageNames.Opening);
-        var name = scene.Services.Settings.Get("ProductName") ?? "Library Skills";
+        var name = WindowTitle.Product(scene.Services.Settings);
         // The logo pages' shape, with nothing to keep clear at the foot.
         var page = LogoScreens.LogoPage(scene, screen, "Page", text with { Heading = name }, bookMark: false, opening.Skip);
         page.GetComponent<LogoPageLayout>()!.Foot = Look.Margin;

@@ -10,8 +10,6 @@ namespace LibrarySkills;
 /// </summary>
 public static class WindowTitle
 {
-    public const string DefaultProduct = "Library Skills";
-
     public static string For(string product, MainMenuState screen, LessionState lesson) => screen switch
     {
         MainMenuState.Login => product + ": Sign in",
@@ -21,7 +19,7 @@ public static class WindowTitle
     };
 
     public static string Product(ISettings settings) =>
-        settings.Get("ProductName") is { Length: > 0 } name ? name : DefaultProduct;
+        settings.Get("ProductName") is { Length: > 0 } name ? name : CourseContent.Pack.Description.Course;
 
     /// <summary>Puts the title of the screens now asked for on the device, which raises its change when it differs.</summary>
     internal static void Show(Services services)

@@ -59,7 +59,8 @@ public sealed class DesktopConfigurationTests : IDisposable
         var config = DesktopConfiguration.Build(AppContext.BaseDirectory, computerFolder, userFolder, []);
 
         Assert.True(File.Exists(shipped), "appsettings.json is copied beside the app");
-        Assert.Equal("Library Skills", config["ProductName"]);
+        // The course's name comes from the pack; the setting only overrides it.
+        Assert.Null(config["ProductName"]);
         Assert.Equal("", config["ServerAddress"]);
         Assert.Equal("5", config["SecurityQuestionCount"]);
         // The links come from the built-in course pack the settings name.

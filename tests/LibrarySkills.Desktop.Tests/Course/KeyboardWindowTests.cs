@@ -9,7 +9,8 @@ namespace LibrarySkills.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class KeyboardWindowTests : IDisposable
 {
-    private static readonly Color Ring = Color.FromBytes(184, 72, 0);
+    // The built-in orange deepened to read on the paper.
+    private static readonly Color Ring = Color.FromBytes(177, 85, 0);
 
     private readonly HttpForms http = new(TimeSpan.FromSeconds(5));
     private readonly WindowSession session;
