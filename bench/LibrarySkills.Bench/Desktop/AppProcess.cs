@@ -30,7 +30,7 @@ internal sealed class AppProcess : IDisposable
     /// </summary>
     private static readonly string[] OwnServerAndPreferences = ["--ServerAddress=", "--SharedComputer=false"];
 
-    private AppProcess(string display, string? program, string? home)
+    private AppProcess(string display, string? program, string? home, IEnumerable<string>? switches)
     {
         this.display = display;
         var published = program is null;
@@ -42,6 +42,7 @@ internal sealed class AppProcess : IDisposable
         // An installed program is run as the computer's settings make it; the published one as its own.
         if (published)
             foreach (var setting in OwnServerAndPreferences) start.ArgumentList.Add(setting);
+        foreach (var setting in switches ?? []) start.ArgumentList.Add(setting);
         start.Environment["HOME"] = this.home;
         start.Environment["DISPLAY"] = display;
         foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" }) start.Environment.Remove(xdg);
@@ -62,7 +63,9 @@ internal sealed class AppProcess : IDisposable
     /// <param name="display">The X display to open the window on, such as ":99".</param>
     /// <param name="program">The program to start; the published app unless given.</param>
     /// <param name="home">A home folder to share with another run, which then keeps it; a fresh one unless given.</param>
-    public static AppProcess Start(string display, string? program = null, string? home = null) => new(display, program, home);
+    /// <param name="switches">Settings switches for this run, such as "--CoursePack=/srv/course".</param>
+    public static AppProcess Start(string display, string? program = null, string? home = null, IEnumerable<string>? switches = null) =>
+        new(display, program, home, switches);
 
     /// <summary>All the app writes to standard error, once it has ended.</summary>
     public Task<string> ErrorOutput { get; }

@@ -15,7 +15,7 @@ public sealed class Celebration : CourseComponent
 
     public const float Duration = 2.5f;
     public const string Heading = "Congratulations!";
-    public const string Message = "You have finished every lesson of Library Skills.";
+    public static string Message => CourseContent.Words("You have finished every lesson of {course}.");
 
     public static Celebration? instance;
 

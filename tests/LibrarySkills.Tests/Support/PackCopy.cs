@@ -7,7 +7,7 @@ namespace LibrarySkills.Tests.Support;
 /// The built-in course pack copied to a folder of its own, to edit as a library's author would;
 /// the app starts on it through the CoursePack setting. Disposing goes back to the built-in pack.
 /// </summary>
-internal sealed class PackCopy : IDisposable
+public sealed class PackCopy : IDisposable
 {
     public PackCopy()
     {

@@ -28,8 +28,10 @@ internal static class CertificateScreen
     private const float QrGap = 14;
     private const float CheckTextSize = 21;
 
-    /// <summary>Library Skills, on the seal.</summary>
-    private const string CourseInitials = "LS";
+    /// <summary>The course's initials, on the seal: "LS" for Library Skills.</summary>
+    private static string CourseInitials() =>
+        string.Concat(CourseContent.Pack.Description.Course.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Where(word => char.IsLetter(word[0])).Take(3).Select(word => char.ToUpperInvariant(word[0])));
 
     public static void Build(Scene scene, ScreenObject screen, CertificateController certificate)
     {
@@ -81,7 +83,7 @@ internal static class CertificateScreen
         footer.Rect.SizeDelta = new Vector2(-2 * Padding, FooterHeight);
         certificate.Date = SignedLine(scene, footer, "DateBlock", "Date", Anchors.Left, Look.Ink, "Date").Value;
         SignedLine(scene, footer, "SignatureBlock", "Signature", Anchors.Right, Look.Deep, "Signed").Value.Text = Line(lines, 2);
-        certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials);
+        certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials());
         CheckParts(scene, footer, certificate);
 
         certificate.Scbutton = Look.Button(scene, "Capture", content, "Save picture", certificate.ScreenShot).Owner;

@@ -1,0 +1,69 @@
+using LibrarySkills.Platform;
+using LibrarySkills.Tests.Support;
+
+namespace LibrarySkills.Tests.Content;
+
+/// <summary>The faults a pack is refused for, each found with its file and line, and the built-in pack clean.</summary>
+public class PackCheckTests
+{
+    [Fact]
+    public void The_built_in_pack_is_clean()
+    {
+        Assert.Empty(PackCheck.Check(CourseContent.BuiltInFolder));
+    }
+
+    public static TheoryData<string, Action<PackCopy>, string> BrokenPacks => new()
+    {
+        { "no course.json", pack => pack.Delete("course.json"), "course.json: the file is missing" },
+        { "JSON that does not parse", pack => pack.Edit("course.json", json => json.Replace("\"library\":", "\"library\"")), "course.json:4: this is not JSON" },
+        { "not an object", pack => pack.Write("course.json", "[]"), "course.json:1: course.json must hold one object" },
+        { "no library", pack => pack.Describe(course => course.Remove("library")), "course.json:1: \"library\" is missing" },
+        { "a library of no text", pack => pack.Describe(course => course["library"] = 7), "course.json:4: \"library\" must name" },
+        { "an accent that is no colour", pack => pack.Describe(course => course["accent"] = "orange"), "course.json:6: \"accent\" is \"orange\", not a colour written #RRGGBB" },
+        { "a link that is no web address", pack => pack.Describe(course => course["links"]!["ERIC"] = "ftp://eric.example/"), "course.json:11: the link \"ERIC\" is not an http or https address" },
+        { "a link the course does not have", pack => pack.Describe(course => course["links"]!["Erik"] = "https://eric.ed.gov/"), "the course has no link \"Erik\"" },
+        { "a page missing", pack => pack.Delete("pages/menu.txt"), "pages/menu.txt: the file is missing" },
+        { "the certificate missing", pack => pack.Delete("certificate.txt"), "certificate.txt: the file is missing" },
+        { "a page that is not UTF-8", pack => File.WriteAllBytes(Path.Combine(pack.Folder, "pages/start.txt"), [0x53, 0x74, 0xE9, 0x0A]), "pages/start.txt: the file is not UTF-8 text" },
+        { "a caption file missing", pack => pack.Delete("videos/v2.vtt"), "videos/v2.vtt: the file is missing" },
+        { "the logo missing", pack => pack.Delete("logo.png"), "logo.png: the logo named in course.json is missing" },
+        { "a bank record off its format", pack => pack.Edit("banks/step6.txt", bank => bank + "|Question|\nWhat now?&A|B&0&1"), "banks/step6.txt:" },
+        { "a key beyond the options", pack => pack.Edit("banks/final-quiz.txt", bank => bank[..^1] + "7"), "names option 7" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPacks))]
+    public void A_broken_pack_is_refused_with_the_file_and_line_of_its_fault(string fault, Action<PackCopy> breakIt, string expected)
+    {
+        using var pack = new PackCopy();
+        breakIt(pack);
+        var problems = PackCheck.Check(pack.Folder).Select(problem => problem.ToString()).ToList();
+        Assert.True(problems.Any(problem => problem.Contains(expected)), $"{fault}: {string.Join(" / ", problems)}");
+
+        var refused = Assert.Throws<CoursePackException>(() => CourseContent.Select(new DictionarySettings([new(CourseContent.PackSetting, pack.Folder)])));
+        Assert.Equal(problems, refused.Problems.Select(problem => problem.ToString()));
+    }
+
+    [Fact]
+    public void A_bank_problem_names_the_line_its_record_starts_on()
+    {
+        using var pack = new PackCopy();
+        var bank = pack.Read("banks/step6.txt");
+        pack.Write("banks/step6.txt", bank + "|Question|Q\nstill Q&A|B&0&1&&Because.&5");
+        var problem = Assert.Single(PackCheck.Check(pack.Folder));
+        Assert.Equal("banks/step6.txt", problem.File);
+        Assert.Equal(1 + bank.Count(c => c == '\n'), problem.Line);
+        Assert.Contains("record", problem.Message);
+    }
+
+    [Fact]
+    public void A_pack_may_leave_a_link_out_or_empty()
+    {
+        using var pack = new PackCopy().Describe(course =>
+        {
+            course["links"]!.AsObject().Remove("Factiva");
+            course["links"]!["ERIC"] = "";
+        });
+        Assert.Empty(PackCheck.Check(pack.Folder));
+    }
+}
