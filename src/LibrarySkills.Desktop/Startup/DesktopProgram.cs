@@ -117,9 +117,6 @@ public static class DesktopProgram
             : CourseScenes.All;
 
     /// <summary>The banks of the course pack in use: the setting CoursePack, by default the course beside the app.</summary>
-    private static string PackBanksFolder(DesktopSettings settings)
-    {
-        var pack = settings.Get("CoursePack") is { Length: > 0 } set ? set : Path.Combine("course", "marrowby-en");
-        return Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, pack, "banks"));
-    }
+    private static string PackBanksFolder(DesktopSettings settings) =>
+        Path.Combine(settings.Get(CourseContent.PackSetting) is { Length: > 0 } set ? set : CourseContent.BuiltInFolder, CoursePack.BankFolder);
 }

@@ -10,9 +10,9 @@ namespace LibrarySkills.Tests.Content;
 /// </summary>
 public class GermanPackTests
 {
-    /// <summary>The English course's page and bank folders, as the repository ships them.</summary>
-    const string EnglishCourse = "src/LibrarySkills/content";
-    const string EnglishVideos = "assets/videos";
+    /// <summary>The two packs, as the repository ships them.</summary>
+    const string EnglishCourse = "course/marrowby-en";
+    const string EnglishVideos = "course/marrowby-en/videos";
     const string EnglishCatalogueCourse = "course/marrowby-en";
     const string GermanCourse = "course/marrowby-de";
 
