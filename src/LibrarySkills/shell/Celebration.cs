@@ -15,10 +15,8 @@ public sealed class Celebration : CourseComponent
 
     public const float Duration = 2.5f;
     public const string Heading = "Congratulations!";
+    /// <summary>"{course}" is the course pack's name for the course.</summary>
     public const string CourseFinished = "You have finished every lesson of {course}.";
-
-    /// <summary>The course's own name put in, from the course pack.</summary>
-    public static string Message => CourseContent.Words(CourseFinished);
 
     public static Celebration? instance;
 
