@@ -11,6 +11,8 @@ internal static class AccountScreens
 {
     private const float FieldGap = 24, WarningHeight = 100, FormTop = 120;
 
+    private static string T(Scene scene, string label) => scene.Services.Texts.Get(AccountLabels.Context, label);
+
     public static ScreenObject Build(Scene scene, ScreenObject parent, LogInController accounts)
     {
         var login = Look.Screen(scene, "Login", parent);
@@ -111,41 +113,41 @@ internal static class AccountScreens
 
     private static ScreenObject SignIn(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "SignIn", "Sign in", out var screen, out accounts.SignInWork);
-        accounts.Login_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
-        accounts.Login_PWField = SecretField.Build(scene, "Password", form, "Password", revealable: true);
+        var form = Form(scene, login, "SignIn", T(scene, AccountLabels.SignIn), out var screen, out accounts.SignInWork);
+        accounts.Login_EmailField = Look.Field(scene, "Email", form, T(scene, AccountLabels.Email), ContentType.Email);
+        accounts.Login_PWField = SecretField.Build(scene, "Password", form, T(scene, AccountLabels.Password), revealable: true);
         accounts.Login_Warning = Warning(scene, form);
-        accounts.Login_Btn = Submit(scene, form, "SignInButton", "Sign in", accounts.CallLogin);
-        Look.LinkButton(scene, "Guest", form, "Continue as a guest", accounts.CallGuest);
-        Look.LinkButton(scene, "Register", form, "Create an account", accounts.OnRegister_UI);
-        Look.LinkButton(scene, "Forgot", form, "Forgot your password?", accounts.OnForget_UI);
+        accounts.Login_Btn = Submit(scene, form, "SignInButton", T(scene, AccountLabels.SignIn), accounts.CallLogin);
+        Look.LinkButton(scene, "Guest", form, T(scene, AccountLabels.ContinueAsGuest), accounts.CallGuest);
+        Look.LinkButton(scene, "Register", form, T(scene, AccountLabels.CreateAccount), accounts.OnRegister_UI);
+        Look.LinkButton(scene, "Forgot", form, T(scene, AccountLabels.ForgotPassword), accounts.OnForget_UI);
         return screen;
     }
 
     private static ScreenObject Register(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Register", "Create an account", out var screen, out accounts.RegisterWork);
+        var form = Form(scene, login, "Register", T(scene, AccountLabels.CreateAccount), out var screen, out accounts.RegisterWork);
         var hints = accounts.RegisterHints;
-        accounts.Register_EmailField = Look.Field(scene, "Email", form, "E-mail address", ContentType.Email);
+        accounts.Register_EmailField = Look.Field(scene, "Email", form, T(scene, AccountLabels.Email), ContentType.Email);
         Hint(scene, form, hints, FormField.Email, accounts.Register_EmailField);
-        accounts.Register_PWField = SecretField.Build(scene, "Password", form, "Password (at least 8 characters)", revealable: true);
+        accounts.Register_PWField = SecretField.Build(scene, "Password", form, T(scene, AccountLabels.PasswordRule), revealable: true);
         Hint(scene, form, hints, FormField.Password, accounts.Register_PWField);
-        accounts.Register_ConfirmPWField = SecretField.Build(scene, "Confirm", form, "Password again", revealable: true);
+        accounts.Register_ConfirmPWField = SecretField.Build(scene, "Confirm", form, T(scene, AccountLabels.PasswordAgain), revealable: true);
         Hint(scene, form, hints, FormField.Confirm, accounts.Register_ConfirmPWField);
-        accounts.Register_UserField = Look.Field(scene, "UserName", form, "User name");
+        accounts.Register_UserField = Look.Field(scene, "UserName", form, T(scene, AccountLabels.UserName));
         Hint(scene, form, hints, FormField.UserName, accounts.Register_UserField);
         accounts.Register_ForgetQuest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
-        accounts.Register_ForgetPw = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
+        accounts.Register_ForgetPw = SecretField.Build(scene, "Answer", form, T(scene, AccountLabels.Answer), revealable: false);
         Hint(scene, form, hints, FormField.Answer, accounts.Register_ForgetPw);
         var terms = CourseContent.Page(PageNames.TermsOfUse);
-        accounts.Register_Tog = Look.Check(scene, "Accept", form, "I accept the " + terms.Heading.ToLowerInvariant() + " below");
+        accounts.Register_Tog = Look.Check(scene, "Accept", form, scene.Services.Texts.Format(AccountLabels.Context, AccountLabels.AcceptTerms, terms.Heading.ToLowerInvariant()));
         accounts.Register_Warning = Warning(scene, form);
-        accounts.Register_Btn = Submit(scene, form, "RegisterButton", "Register", accounts.CallRegister);
+        accounts.Register_Btn = Submit(scene, form, "RegisterButton", T(scene, AccountLabels.Register), accounts.CallRegister);
         // Grey until the terms are accepted, but pressable: pressing it early says what is missing.
         var ready = accounts.Register_Btn.Owner.AddComponent<ReadyColour>();
         ready.Button = accounts.Register_Btn;
         ready.Choice = accounts.Register_Tog;
-        Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
+        Look.LinkButton(scene, "Back", form, T(scene, AccountLabels.BackToSignIn), accounts.OnLogIn_UI);
         // The terms come last, so every control fits on the screen and the terms scroll into view.
         var termsHeading = Look.Text(scene, "TermsHeading", form, terms.Heading, Look.Body, Look.Deep);
         termsHeading.Bold = true;
@@ -155,28 +157,28 @@ internal static class AccountScreens
 
     private static ScreenObject Forget(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "Forget", "Forgot your password?", out var screen, out accounts.ForgetWork);
-        accounts.forget_UserName = Look.Field(scene, "UserName", form, "User name");
+        var form = Form(scene, login, "Forget", T(scene, AccountLabels.ForgotPassword), out var screen, out accounts.ForgetWork);
+        accounts.forget_UserName = Look.Field(scene, "UserName", form, T(scene, AccountLabels.UserName));
         Hint(scene, form, accounts.ForgetHints, FormField.UserName, accounts.forget_UserName);
         accounts.forget_Quest = Look.Choice(scene, "Question", form, CourseContent.SecurityQuestions);
-        accounts.forget_Ans = SecretField.Build(scene, "Answer", form, "Answer to the question", revealable: false);
+        accounts.forget_Ans = SecretField.Build(scene, "Answer", form, T(scene, AccountLabels.Answer), revealable: false);
         Hint(scene, form, accounts.ForgetHints, FormField.Answer, accounts.forget_Ans);
         accounts.forget_Warning = Warning(scene, form);
-        accounts.forget_Btn = Submit(scene, form, "Send", "Check answer", accounts.CallForget);
-        Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
+        accounts.forget_Btn = Submit(scene, form, "Send", T(scene, AccountLabels.CheckAnswer), accounts.CallForget);
+        Look.LinkButton(scene, "Back", form, T(scene, AccountLabels.BackToSignIn), accounts.OnLogIn_UI);
         return screen;
     }
 
     private static ScreenObject NewPassword(Scene scene, ScreenObject login, LogInController accounts)
     {
-        var form = Form(scene, login, "ChangePw", "Choose a new password", out var screen, out accounts.NewPasswordWork);
-        accounts.reset_PW1Field = SecretField.Build(scene, "Password", form, "New password", revealable: true);
+        var form = Form(scene, login, "ChangePw", T(scene, AccountLabels.ChooseNewPassword), out var screen, out accounts.NewPasswordWork);
+        accounts.reset_PW1Field = SecretField.Build(scene, "Password", form, T(scene, AccountLabels.NewPassword), revealable: true);
         Hint(scene, form, accounts.NewPasswordHints, FormField.Password, accounts.reset_PW1Field);
-        accounts.reset_PW2Field = SecretField.Build(scene, "Repeat", form, "New password again", revealable: true);
+        accounts.reset_PW2Field = SecretField.Build(scene, "Repeat", form, T(scene, AccountLabels.NewPasswordAgain), revealable: true);
         Hint(scene, form, accounts.NewPasswordHints, FormField.Confirm, accounts.reset_PW2Field);
         accounts.resetpw_Warning = Warning(scene, form);
-        accounts.reset_Btn = Submit(scene, form, "Save", "Save password", accounts.CallChangePW);
-        Look.LinkButton(scene, "Back", form, "Back to sign-in", accounts.OnLogIn_UI);
+        accounts.reset_Btn = Submit(scene, form, "Save", T(scene, AccountLabels.SavePassword), accounts.CallChangePW);
+        Look.LinkButton(scene, "Back", form, T(scene, AccountLabels.BackToSignIn), accounts.OnLogIn_UI);
         return screen;
     }
 
@@ -184,9 +186,9 @@ internal static class AccountScreens
     {
         var panel = Look.Dialog(scene, "PasswordChanged", login, out var card);
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 480);
-        Look.Text(scene, "Message", card, "Your password has been changed. Sign in with the new one.",
+        Look.Text(scene, "Message", card, T(scene, AccountLabels.PasswordChanged),
             Look.Body, Look.Ink, TextAlign.MiddleCenter, 200);
-        Look.Button(scene, "SignIn", card, "Sign in", () =>
+        Look.Button(scene, "SignIn", card, T(scene, AccountLabels.SignIn), () =>
         {
             panel.SetActive(false);
             accounts.OnLogIn_UI();

@@ -20,7 +20,7 @@ internal static class CelebrationScreen
         var heading = Look.Text(scene, "Heading", screen, scene.Services.Texts.Get(Celebration.Context, Celebration.Heading), Look.Title, Color.White, TextAlign.MiddleCenter);
         heading.Bold = true;
         var message = Look.Text(scene, "Message", screen, CourseContent.Words(scene.Services.Texts.Get(Celebration.Context, Celebration.CourseFinished)), Look.Body, Color.White, TextAlign.UpperCenter);
-        var skip = Look.Text(scene, "Skip", screen, "Tap to see your certificate", Look.Small, Color.White.WithAlpha(0.8f), TextAlign.MiddleCenter);
+        var skip = Look.Text(scene, "Skip", screen, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.TapToSeeYourCertificate), Look.Small, Color.White.WithAlpha(0.8f), TextAlign.MiddleCenter);
         var layout = screen.AddComponent<CelebrationLayout>();
         (layout.Heading, layout.Message, layout.Skip) = (heading, message, skip);
 

@@ -44,11 +44,11 @@ internal static class ClassesCard
         var fields = Look.Column(form, Look.CardGap / 2, 0);
         fields.Padding = default;
         fields.FitHeight = true;
-        membership.CodeField = Look.Field(scene, "Code", form, "Class code");
+        membership.CodeField = Look.Field(scene, "Code", form, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.ClassCode));
         membership.CodeField.CharacterLimit = 16;
         // Enter in the field presses Join, the form's main button.
-        membership.JoinButton = Look.Button(scene, "Join", form, "Join", membership.OnJoin_UI);
-        var cancel = Look.LinkButton(scene, "Cancel", form, "Cancel", () => membership.ShowForm(false));
+        membership.JoinButton = Look.Button(scene, "Join", form, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Join), membership.OnJoin_UI);
+        var cancel = Look.LinkButton(scene, "Cancel", form, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Cancel), () => membership.ShowForm(false));
         cancel.IsCancel = true;
         membership.Form = form;
         membership.OpenButton = open.Owner;
@@ -68,7 +68,7 @@ internal static class ClassesCard
                 row.Rect.SizeDelta = new Vector2(0, RowHeight);
                 var name = Look.Text(scene, "Name", row, $"{joinedClass.Name} ({joinedClass.Code})", Look.Small, Look.Ink, TextAlign.MiddleLeft);
                 PushButton? leave = null;
-                leave = Look.LinkButton(scene, "Leave", row, "Leave", () => membership.Leave(joinedClass, leave!));
+                leave = Look.LinkButton(scene, "Leave", row, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Leave), () => membership.Leave(joinedClass, leave!));
                 var layout = row.AddComponent<ClassRowLayout>();
                 layout.Name = name;
                 layout.Leave = leave.Owner;

@@ -70,7 +70,7 @@ internal static class LessonMenuScreen
         hintGrows.MinHeight = 260;
         hintGrows.Around = 2 * Look.CardPadding / 3;
         hint.SetActive(false);
-        var certificate = Look.Button(scene, "CertificateButton", list, "Open your certificate", () => menu.OnLession_UI(CourseOutline.Certificate.Index)).Owner;
+        var certificate = Look.Button(scene, "CertificateButton", list, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.OpenYourCertificate), () => menu.OnLession_UI(CourseOutline.Certificate.Index)).Owner;
         certificate.SetActive(false);
         ClassesCard.Build(scene, screen, list, accounts);
 
@@ -165,7 +165,7 @@ internal static class LessonMenuScreen
         layout.List = screen.Find("Scroll")!;
 
         // Signing out empties the store (a guest's progress with it), so the button only asks.
-        var signOut = Look.Button(scene, "LogoutButton", bar, "Sign out", () => menu.LogoutObj.SetActive(true));
+        var signOut = Look.Button(scene, "LogoutButton", bar, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.SignOut), () => menu.LogoutObj.SetActive(true));
         signOut.IsMain = false;
         var button = signOut.Owner;
         Look.PlaceInCorner(button, Anchors.TopRight, new Vector2(SignOutWidth, Look.BackButtonSize));
@@ -223,14 +223,14 @@ internal static class LessonMenuScreen
             if (shown) message.Text = accounts.SignOutQuestion;
         });
         PushButton signOut = null!;
-        signOut = Look.Button(scene, "SignOut", card, "Sign out", () => accounts.SignOut(signOut, () =>
+        signOut = Look.Button(scene, "SignOut", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.SignOut), () => accounts.SignOut(signOut, () =>
         {
             prompt.SetActive(false);
             menu.OnBack();
         }));
         signOut.IsMain = false;
         // Focus and Escape go to staying: a key pressed by mistake never signs out.
-        var stay = Look.LinkButton(scene, "Stay", card, "Stay", () => prompt.SetActive(false));
+        var stay = Look.LinkButton(scene, "Stay", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Stay), () => prompt.SetActive(false));
         stay.IsMain = true;
         stay.IsCancel = true;
         prompt.SetActive(false);

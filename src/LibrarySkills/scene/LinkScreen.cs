@@ -10,15 +10,15 @@ internal static class LinkScreen
     {
         var panel = Look.Dialog(scene, "UnopenedLink", root, out var card);
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 1000);
-        var title = Look.Text(scene, "Title", card, "Link not opened", Look.Heading, Look.Deep, TextAlign.MiddleCenter);
+        var title = Look.Text(scene, "Title", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.LinkNotOpened), Look.Heading, Look.Deep, TextAlign.MiddleCenter);
         title.Bold = true;
         links.Message = Look.Text(scene, "Message", card, "", Look.Body, Look.Ink, TextAlign.UpperLeft, 3 * Look.Body * Look.LineHeight);
         links.Address = Look.Field(scene, "Address", card, "");
         links.Address.ReadOnly = true;
         links.Address.FontSize = Look.Small;
-        links.CopyButton = Look.Button(scene, "Copy", card, "Copy the address", links.OnCopy_UI).Owner;
+        links.CopyButton = Look.Button(scene, "Copy", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.CopyTheAddress), links.OnCopy_UI).Owner;
         links.CopiedNote = Look.Text(scene, "Copied", card, "", Look.Small, Look.MutedInk, TextAlign.MiddleCenter);
-        Look.LinkButton(scene, "Close", card, "Close", links.OnClose_UI).IsCancel = true;
+        Look.LinkButton(scene, "Close", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Close), links.OnClose_UI).IsCancel = true;
         links.Panel = panel;
         panel.SetActive(false);
     }

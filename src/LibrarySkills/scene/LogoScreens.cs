@@ -40,7 +40,7 @@ internal static class LogoScreens
         content.AddComponent<Image>().Color = Color.Clear;
         var click = content.AddComponent<PushButton>();
         click.KeyboardReachable = false;
-        click.SpokenName = "Skip";
+        click.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Skip);
         click.OnClick.AddListener(skip);
 
         var layout = page.AddComponent<LogoPageLayout>();
@@ -98,7 +98,7 @@ internal static class LogoScreens
         var title = Look.Text(scene, "Title", column.Owner, page.Heading, Look.Title, Look.Deep, TextAlign.MiddleCenter);
         title.Bold = true;
         Look.Text(scene, "Body", column.Owner, page.Body, Look.Body, Look.Ink, TextAlign.UpperCenter);
-        Look.Button(scene, "Begin", column.Owner, "Start", menu.OnLogin_UI);
+        Look.Button(scene, "Begin", column.Owner, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Start), menu.OnLogin_UI);
         // On a small window the button lies below the welcome: the fade says there is more.
         MoreBelowHint.Add(scene, column.Owner.Parent!.GetComponent<ScrollView>()!);
         return start;

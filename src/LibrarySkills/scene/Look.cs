@@ -212,7 +212,7 @@ internal static class Look
     {
         var button = Button(scene, name, parent, "\u2190", onClick);
         button.IsMain = false;
-        button.SpokenName = "Back";
+        button.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Back);
         PlaceInCorner(button.Owner, Anchors.TopLeft, new Vector2(BackButtonSize, BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = BackButtonSize / 2;
         return button;

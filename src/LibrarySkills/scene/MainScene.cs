@@ -131,7 +131,7 @@ internal sealed class MainScene : ISceneBuilder
         card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, 480);
         var title = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.MiddleCenter, 200);
         title.Bold = true;
-        Look.Button(scene, "Close", card, "Continue", lessons.CloseTaskFinish).IsCancel = true;
+        Look.Button(scene, "Close", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Continue), lessons.CloseTaskFinish).IsCancel = true;
         lessons.AnswerBox = banner;
         lessons.AnswerBox_Text = title.Owner;
         banner.SetActive(false);

@@ -19,7 +19,7 @@ public sealed class SkipOnAnyInput : Component, IKeyListener
         area.AddComponent<Image>().Color = Color.Clear;
         var button = area.AddComponent<PushButton>();
         button.KeyboardReachable = false;
-        button.SpokenName = "Skip";
+        button.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Skip);
         button.OnClick.AddListener(skip);
         var keys = screen.AddComponent<SkipOnAnyInput>();
         keys.Skip.AddListener(skip);

@@ -86,8 +86,8 @@ internal static class CertificateScreen
         certificate.CertificateFX = CertificateSeal.Build(scene, footer, SealSize, CourseInitials());
         CheckParts(scene, footer, certificate);
 
-        certificate.Scbutton = Look.Button(scene, "Capture", content, "Save picture", certificate.ScreenShot).Owner;
-        certificate.PdfButton = Look.LinkButton(scene, "SavePdf", content, "Save as PDF", certificate.SavePdf).Owner;
+        certificate.Scbutton = Look.Button(scene, "Capture", content, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.SavePicture), certificate.ScreenShot).Owner;
+        certificate.PdfButton = Look.LinkButton(scene, "SavePdf", content, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.SaveAsPDF), certificate.SavePdf).Owner;
 
         var noteButtons = SavedPanel(scene, screen, certificate);
 
@@ -116,8 +116,8 @@ internal static class CertificateScreen
         var buttons = row.AddComponent<VerticalLayoutGroup>();
         buttons.Spacing = Look.CardGap / 2;
         buttons.FitHeight = true;
-        certificate.OpenFolderButton = Look.Button(scene, "OpenFolder", row, "Open folder", certificate.OnOpenFolder_UI);
-        certificate.CloseNoteButton = Look.LinkButton(scene, "Close", row, "Close", certificate.OnCloseNote_UI);
+        certificate.OpenFolderButton = Look.Button(scene, "OpenFolder", row, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.OpenFolder), certificate.OnOpenFolder_UI);
+        certificate.CloseNoteButton = Look.LinkButton(scene, "Close", row, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Close), certificate.OnCloseNote_UI);
         certificate.OpenFolderButton.Owner.AddComponent<SharesRow>();
         certificate.CloseNoteButton.Owner.AddComponent<SharesRow>();
         certificate.CloseNoteButton.IsCancel = true;

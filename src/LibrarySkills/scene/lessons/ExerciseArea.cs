@@ -44,8 +44,8 @@ internal static class ExerciseArea
     /// </summary>
     public static void AddReset(Scene scene, LessonPage.Parts page, Action reset)
     {
-        var button = Look.LinkButton(scene, "Reset", page.Screen, "Reset", reset);
-        button.SpokenName = "Reset the cards";
+        var button = Look.LinkButton(scene, "Reset", page.Screen, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Reset), reset);
+        button.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.ResetTheCards);
         Look.PlaceInCorner(button.Owner, Anchors.TopRight, new System.Numerics.Vector2(ResetWidth, Look.BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
         button.Owner.AddComponent<BesideBackButton>().Width = ResetWidth;

@@ -16,7 +16,7 @@ internal static class GreetingScreens
         var intro = LessonPage.Build(scene, set, "intro", PageNames.GreetingWelcome, new PageButton("Next", LessonButtons.Next, lesson.OnName_UI));
 
         var name = LessonPage.Build(scene, set, "Name", PageNames.GreetingName, new PageButton("Next", LessonButtons.Next, lesson.OnYN_UI));
-        lesson.Name = Look.Field(scene, "NameField", name.Content, "Your name");
+        lesson.Name = Look.Field(scene, "NameField", name.Content, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.YourName));
         // Long enough for any name, short enough to fit the certificate's line; the line under
         // the field says so before the limit is met.
         lesson.Name.CharacterLimit = NameLimit;
@@ -29,8 +29,8 @@ internal static class GreetingScreens
         Look.Column(answers, Look.CardGap / 2, 0).Padding = default;
         var group = answers.AddComponent<ToggleGroup>();
         group.AllowSwitchOff = true;
-        var yes = Look.Check(scene, "Yes", answers, "Yes");
-        var no = Look.Check(scene, "No", answers, "No");
+        var yes = Look.Check(scene, "Yes", answers, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Yes));
+        var no = Look.Check(scene, "No", answers, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.No));
         yes.Group = group;
         no.Group = group;
         lesson.yes = yes.Owner;

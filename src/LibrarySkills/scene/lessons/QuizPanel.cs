@@ -44,7 +44,7 @@ internal static class QuizPanel
         mc.MultipleAnswerTemplate = AnswerTemplate(scene, panel, "MultipleAnswer", square: true);
 
         var bar = LessonPage.BottomBar(scene, panel, "Bar", BarHeight, 0);
-        var complete = Look.Button(scene, "Complete", bar, "Complete", () => McController.instance.CompletePressed(), Look.Waiting);
+        var complete = Look.Button(scene, "Complete", bar, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Complete), () => McController.instance.CompletePressed(), Look.Waiting);
         mc.CompleteButton = complete.Owner;
         var arranged = panel.AddComponent<PageBar>();
         arranged.Bar = bar;

@@ -53,8 +53,8 @@ internal static class ResultPanel
         height.Text = explanation;
         height.Column = column;
 
-        Look.Button(scene, "Continue", card, "Continue", onContinue);
-        Look.LinkButton(scene, "TryAgain", card, "Try again", onTryAgain);
+        Look.Button(scene, "Continue", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Continue), onContinue);
+        Look.LinkButton(scene, "TryAgain", card, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.TryAgain), onTryAgain);
         return new Parts(verdict.Owner, explanation.Owner);
     }
 }

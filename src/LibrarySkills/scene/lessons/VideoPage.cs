@@ -44,7 +44,7 @@ internal static class VideoPage
         var playButton = play.AddComponent<PushButton>();
         playButton.OnClick.AddListener(video.PlayButtonPressed);
         playButton.IsMain = true;
-        playButton.SpokenName = "Play the video";
+        playButton.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.PlayTheVideo);
         var mark = scene.CreateObject("Mark", play);
         var markImage = mark.AddComponent<Image>();
         markImage.Color = Look.Accent;
@@ -56,7 +56,7 @@ internal static class VideoPage
         icon.TakesPointer = false;
         video.PlayButton = play;
 
-        var title = Look.Text(scene, "Title", page, "Press play to watch the video", Look.Heading, Color.White, TextAlign.MiddleCenter);
+        var title = Look.Text(scene, "Title", page, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.PressPlayToWatchTheVideo), Look.Heading, Color.White, TextAlign.MiddleCenter);
         video.MenuGameobj = [title.Owner];
 
         var bar = scene.CreateObject("Controls", page);
@@ -67,16 +67,16 @@ internal static class VideoPage
         ppImage.Picture = video.PauseSp;
         var playPause = pp.AddComponent<PushButton>();
         playPause.OnClick.AddListener(video.PPbutton);
-        playPause.SpokenName = "Play or pause";
+        playPause.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.PlayOrPause);
         video.Pp = pp;
 
         var whole = scene.CreateObject("WholeDisplay", bar);
         whole.AddComponent<Image>().Picture = VideoIcons.FullScreen();
         var wholeButton = whole.AddComponent<PushButton>();
         wholeButton.OnClick.AddListener(video.ToggleWholeDisplay);
-        wholeButton.SpokenName = "Full screen";
+        wholeButton.SpokenName = scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.FullScreen);
 
-        var finishButton = Look.Button(scene, "Finish", bar, "Finish", video.Finishbutton);
+        var finishButton = Look.Button(scene, "Finish", bar, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Finish), video.Finishbutton);
         // Playing takes focus from the play button; Enter then must not end the video by itself.
         finishButton.IsMain = false;
         var finish = finishButton.Owner;
@@ -88,8 +88,8 @@ internal static class VideoPage
 
         // In the place of the captions toggle and finish once the video has ended.
         var end = scene.CreateObject("End", bar);
-        var replay = Look.LinkButton(scene, "Replay", end, "Replay", video.Replay).Owner;
-        var next = Look.Button(scene, "Continue", end, "Continue", video.Finishbutton).Owner;
+        var replay = Look.LinkButton(scene, "Replay", end, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Replay), video.Replay).Owner;
+        var next = Look.Button(scene, "Continue", end, scene.Services.Texts.Get(ScreenLabels.Context, ScreenLabels.Continue), video.Finishbutton).Owner;
         end.SetActive(false);
         video.EndButtons = end;
         video.PlayingControls = [captionsToggle, finish];
