@@ -21,6 +21,7 @@ public static class SettingsCheck
         SettingRule.Text("ProductName"),
         SettingRule.Text("Font"),
         SettingRule.Text(CourseContent.PackSetting),
+        SettingRule.Text(CourseTexts.LanguageSetting),
         .. ResourceLinks.Names.Select(link => SettingRule.Text("Links:" + link)),
         SettingRule.Text("Videos:v1"),
         SettingRule.Text("Videos:v2"),

@@ -88,7 +88,14 @@ public static class DesktopProgram
         try
         {
             CourseContent.Select(settings);
+            CourseTexts.Select(settings);
             return true;
+        }
+        catch (PoFormatException unread)
+        {
+            Console.Error.WriteLine(unread.Message);
+            log.Log(unread.Message);
+            return false;
         }
         catch (CoursePackException refused)
         {

@@ -20,6 +20,7 @@ internal sealed class MainScene : ISceneBuilder
     public void Build(Scene scene)
     {
         CourseContent.Select(scene.Services.Settings);
+        scene.Services.Texts = CourseTexts.Select(scene.Services.Settings);
         var root = scene.Root;
         scene.Focus.RingColor = Look.AccentInk;
         var controllers = scene.CreateObject(ControllersPath, root);

@@ -8,6 +8,7 @@ internal sealed class OpeningScene : ISceneBuilder
     public void Build(Scene scene)
     {
         CourseContent.Select(scene.Services.Settings);
+        scene.Services.Texts = CourseTexts.Select(scene.Services.Settings);
         var screen = Look.Screen(scene, "Opening", scene.Root, Look.Deep);
         var opening = screen.AddComponent<OpeningController>();
         SkipOnAnyInput.Add(scene, screen, opening.Skip);
