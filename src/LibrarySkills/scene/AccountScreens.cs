@@ -140,7 +140,9 @@ internal static class AccountScreens
         accounts.Register_ForgetPw = SecretField.Build(scene, "Answer", form, T(scene, AccountLabels.Answer), revealable: false);
         Hint(scene, form, hints, FormField.Answer, accounts.Register_ForgetPw);
         var terms = CourseContent.Page(PageNames.TermsOfUse);
-        accounts.Register_Tog = Look.Check(scene, "Accept", form, scene.Services.Texts.Format(AccountLabels.Context, AccountLabels.AcceptTerms, terms.Heading.ToLowerInvariant()));
+        accounts.Register_Tog = Look.Check(scene, "Accept", form, scene.Services.Texts.Format(AccountLabels.Context, AccountLabels.AcceptTerms,
+            // English writes a title in lower case within a sentence; German keeps its nouns' capitals.
+            scene.Services.Texts.IsSource ? terms.Heading.ToLowerInvariant() : terms.Heading));
         accounts.Register_Warning = Warning(scene, form);
         accounts.Register_Btn = Submit(scene, form, "RegisterButton", T(scene, AccountLabels.Register), accounts.CallRegister);
         // Grey until the terms are accepted, but pressable: pressing it early says what is missing.
