@@ -12,8 +12,6 @@ public class GermanPackTests
 {
     /// <summary>The two packs, as the repository ships them.</summary>
     const string EnglishCourse = "course/marrowby-en";
-    const string EnglishVideos = "course/marrowby-en/videos";
-    const string EnglishCatalogueCourse = "course/marrowby-en";
     const string GermanCourse = "course/marrowby-de";
 
     public static TheoryData<string> Folders => new("pages", "banks");
@@ -60,7 +58,7 @@ public class GermanPackTests
     [MemberData(nameof(Captions))]
     public void German_captions_read_with_the_English_cue_times(string file)
     {
-        CaptionTrack english = ReadCaptions(Path.Combine(EnglishVideos, file));
+        CaptionTrack english = ReadCaptions(Path.Combine(EnglishCourse, "videos", file));
         CaptionTrack german = ReadCaptions(Path.Combine(GermanCourse, "videos", file));
         Assert.Equal(english.Captions.Select(c => (c.Start, c.End)), german.Captions.Select(c => (c.Start, c.End)));
         Assert.All(german.Captions, c => Assert.False(string.IsNullOrWhiteSpace(c.Text)));
@@ -73,7 +71,7 @@ public class GermanPackTests
     [Fact]
     public void German_catalogue_translates_every_english_entry_keeping_its_placeholders()
     {
-        var english = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, EnglishCatalogueCourse), Catalogue.SourceLanguage));
+        var english = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, EnglishCourse), Catalogue.SourceLanguage));
         var german = PoFile.Read(Catalogue.PathIn(Path.Combine(RepositoryRoot, GermanCourse), "de"));
         Assert.Equal("de", german.Language);
         var translated = german.Entries.ToDictionary(e => (e.Context, e.Id));

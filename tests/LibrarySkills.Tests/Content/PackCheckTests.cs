@@ -3,13 +3,16 @@ using LibrarySkills.Tests.Support;
 
 namespace LibrarySkills.Tests.Content;
 
-/// <summary>The faults a pack is refused for, each found with its file and line, and the built-in pack clean.</summary>
+/// <summary>The faults a pack is refused for, each found with its file and line, and the shipped packs clean.</summary>
 public class PackCheckTests
 {
-    [Fact]
-    public void The_built_in_pack_is_clean()
+    /// <summary>Both packs the program ships beside it: the built-in English course and the German one.</summary>
+    [Theory]
+    [InlineData("marrowby-en")]
+    [InlineData("marrowby-de")]
+    public void The_shipped_packs_are_clean(string pack)
     {
-        Assert.Empty(PackCheck.Check(CourseContent.BuiltInFolder));
+        Assert.Empty(PackCheck.Check(Path.Combine(Path.GetDirectoryName(CourseContent.BuiltInFolder)!, pack)));
     }
 
     public static TheoryData<string, Action<PackCopy>, string> BrokenPacks => new()
