@@ -10,6 +10,8 @@ public static class DesktopProgram
         var command = LaunchCommand.Parse(args);
         if (command.Mode == LaunchMode.CheckBank)
             return BankCheck.Run(command.CommandArgs, Console.Out, Console.Error);
+        if (command.Mode == LaunchMode.CheckPack)
+            return PackCheckCommand.Run(command.CommandArgs, Console.Out, Console.Error);
         try
         {
             return await RunWindowAsync(command);

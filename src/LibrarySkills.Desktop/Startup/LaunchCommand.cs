@@ -1,10 +1,11 @@
 namespace LibrarySkills.Desktop;
 
-public enum LaunchMode { App, Editor, CheckBank }
+public enum LaunchMode { App, Editor, CheckBank, CheckPack }
 
 /// <summary>
 /// What the command line asks for: the course app (no command), the bank editor
-/// (`--editor [FILE]`) or the bank check (`check-bank FILE ...`). Whatever is left over are
+/// (`--editor [FILE]`), the bank check (`check-bank FILE ...`) or the course pack check
+/// (`check-pack DIR`). Whatever is left over are
 /// settings switches such as --ServerAddress=...
 /// </summary>
 public sealed record LaunchCommand(LaunchMode Mode, string? BankPath, string[] CommandArgs, string[] SettingSwitches)
@@ -13,6 +14,8 @@ public sealed record LaunchCommand(LaunchMode Mode, string? BankPath, string[] C
     {
         if (args is ["check-bank", ..])
             return new LaunchCommand(LaunchMode.CheckBank, args.Length > 1 ? args[1] : null, args, []);
+        if (args is ["check-pack", ..])
+            return new LaunchCommand(LaunchMode.CheckPack, null, args, []);
 
         var editorAt = Array.IndexOf(args, "--editor");
         if (editorAt < 0)

@@ -7,12 +7,17 @@ namespace LibrarySkills;
 /// <summary>
 /// Every fault of a course pack that keeps the app from showing it as written, each with its file
 /// and line: course.json missing or not parsing or lacking a key, a page, bank, video or logo
-/// missing, a file that is not UTF-8, a bank that check-bank refuses, a link that is not a web address.
+/// missing, a file that is not UTF-8, a bank that check-bank refuses, a link that is not a web address,
+/// an accent on which the buttons' labels do not read, a logo too small or not a PNG that reads, a
+/// captions file that does not parse. <see cref="Translations"/> adds what the catalogues lack.
 /// </summary>
 public static class PackCheck
 {
     /// <summary>The texts that follow the learner's name on three introductions, files of the pack's pages.</summary>
     public static IReadOnlyList<string> Tails { get; } = [CourseContent.WhyLibraryTailName, CourseContent.FinalQuizTailName, CourseContent.GettingStartedTailName];
+
+    /// <summary>The smallest a logo's longer side may be, in pixels, to stay sharp where the course shows it large.</summary>
+    public const int LogoSide = 256;
 
     public static IReadOnlyList<PackProblem> Check(string folder) => Check(folder, out _);
 
@@ -26,8 +31,7 @@ public static class PackCheck
             return problems;
         }
         description = ReadDescription(folder, problems);
-        if (description is not null && !File.Exists(Path.Combine(folder, description.Logo)))
-            problems.Add(new(description.Logo, 0, "the logo named in course.json is missing"));
+        if (description is not null) CheckLogo(folder, description.Logo, problems);
         foreach (var page in PageNames.All.Concat(Tails)) TextOf(folder, CoursePack.PagePath(page), problems);
         foreach (var bank in BankNames.All)
         {
@@ -39,9 +43,91 @@ public static class PackCheck
             foreach (var extension in new[] { ".mp4", ".vtt", ".png" })
             {
                 var path = CoursePack.VideoPath(video, extension);
-                if (!File.Exists(Path.Combine(folder, path))) problems.Add(new(path, 0, "the file is missing"));
+                if (extension == ".vtt") CheckCaptions(folder, path, problems);
+                else if (!File.Exists(Path.Combine(folder, path))) problems.Add(new(path, 0, "the file is missing"));
             }
         return problems;
+    }
+
+    /// <summary>
+    /// What the pack's catalogues lack against the built-in English one, the source every
+    /// translation is made from: a text missing, left empty, marked fuzzy or with other places
+    /// ({0}) than the English, each with its line. The app starts on such a pack, showing those
+    /// texts in English, so these are reported by check-pack rather than refused at start.
+    /// </summary>
+    public static IReadOnlyList<PackProblem> Translations(string folder, string englishFolder)
+    {
+        var problems = new List<PackProblem>();
+        var locale = Path.Combine(folder, "locale");
+        var languages = Directory.Exists(locale)
+            ? Directory.EnumerateFiles(locale, "*.po").Select(Path.GetFileNameWithoutExtension).Select(name => name!).ToList()
+            : [];
+        if (ReadDescription(folder, []) is { } description && !languages.Contains(description.Language, StringComparer.OrdinalIgnoreCase))
+            languages.Add(description.Language);
+        var englishPath = Catalogue.PathIn(englishFolder, Catalogue.SourceLanguage);
+        PoFile english;
+        try
+        {
+            english = PoFile.Read(englishPath);
+        }
+        catch (PoFormatException e)
+        {
+            // Without the source no translation can be checked; the English pack's own check names its fault.
+            problems.Add(new(englishPath, e.Line, "the English catalogue the translations are checked against: " + e.Problem));
+            return problems;
+        }
+        foreach (var language in languages.Order(StringComparer.Ordinal))
+        {
+            if (language.Equals(Catalogue.SourceLanguage, StringComparison.OrdinalIgnoreCase)) continue;
+            var path = "locale/" + language + ".po";
+            if (!File.Exists(Path.Combine(folder, path)))
+            {
+                problems.Add(new(path, 0, $"the file is missing: course.json names the language \"{language}\""));
+                continue;
+            }
+            try
+            {
+                foreach (var gap in CatalogueGaps.Of(PoFile.Read(Path.Combine(folder, path)), english))
+                    problems.Add(new(path, gap.Line, gap.Line > 0 ? gap.ToString()
+                        : $"{gap} (line {gap.Source.Line} of the English catalogue)"));
+            }
+            catch (PoFormatException e)
+            {
+                problems.Add(new(path, e.Line, e.Problem));
+            }
+        }
+        return problems;
+    }
+
+    private static void CheckLogo(string folder, string logo, List<PackProblem> problems)
+    {
+        var full = Path.Combine(folder, logo);
+        if (!File.Exists(full))
+        {
+            problems.Add(new(logo, 0, "the logo named in course.json is missing"));
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new(logo, 0, "the file cannot be read: " + e.Message));
+            return;
+        }
+        if (PngSize.Read(bytes, out var why) is not var (width, height))
+            problems.Add(new(logo, 0, why!));
+        else if (Math.Max(width, height) < LogoSide)
+            problems.Add(new(logo, 0, $"the logo is {width} x {height} pixels; its longer side needs at least {LogoSide}"));
+    }
+
+    private static void CheckCaptions(string folder, string path, List<PackProblem> problems)
+    {
+        if (TextOf(folder, path, problems) is not { } text) return;
+        var result = WebVtt.Parse(text);
+        if (result.Track is null) problems.Add(new(path, result.Line, "the captions do not read: " + result.Reason));
     }
 
     private static string? TextOf(string folder, string path, List<PackProblem> problems)
@@ -109,6 +195,10 @@ public static class PackCheck
             var accent = ParseColour(accentText) ?? Color.White;
             if (accentText.Length > 0 && ParseColour(accentText) is null)
                 problems.Add(new(file, LineOf(text, "accent"), $"\"accent\" is \"{accentText}\", not a colour written #RRGGBB"));
+            else if (accentText.Length > 0 && Contrast.Ratio(Look.InkOn(accent), accent) is var ratio && ratio < Contrast.Text)
+                problems.Add(new(file, LineOf(text, "accent"), string.Format(CultureInfo.InvariantCulture,
+                    "a button's label reads at {0:0.0} to 1 on the accent \"{1}\"; it needs {2:0.0} to 1: choose a lighter or a deeper colour",
+                    ratio, accentText, Contrast.Text)));
             var links = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             if (root.TryGetProperty("links", out var linkObject) && linkObject.ValueKind == JsonValueKind.Object)
             {

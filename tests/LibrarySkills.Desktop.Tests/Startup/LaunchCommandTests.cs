@@ -14,6 +14,8 @@ public sealed class LaunchCommandTests
         { ["--Font", "Noto Sans", "--editor", "b.txt"], LaunchMode.Editor, "b.txt", [], ["--Font", "Noto Sans"] },
         { ["check-bank", "bank.txt"], LaunchMode.CheckBank, "bank.txt", ["check-bank", "bank.txt"], [] },
         { ["check-bank"], LaunchMode.CheckBank, null, ["check-bank"], [] },
+        { ["check-pack", "course/x"], LaunchMode.CheckPack, null, ["check-pack", "course/x"], [] },
+        { ["check-pack"], LaunchMode.CheckPack, null, ["check-pack"], [] },
     };
 
     [Theory]

@@ -14,7 +14,7 @@ public class OwnPackTests
     private const string Library = "Hollin Vale Libraries";
     private const string Course = "Research Basics";
     private const string Catalogue = "https://catalogue.hollinvale.example/search";
-    private static readonly Color Teal = Color.FromBytes(0x00, 0x99, 0x88);
+    private static readonly Color Teal = Color.FromBytes(0x00, 0xB3, 0xA1);
     private static readonly Color Orange = Color.FromBytes(255, 122, 0);
 
     private const string ExtraQuestion =
@@ -27,7 +27,8 @@ public class OwnPackTests
         {
             course["library"] = Library;
             course["course"] = Course;
-            course["accent"] = "#009988";
+            // A light teal: the dark ink reads on it at 5.9 to 1, but it must be deepened to read on the paper.
+            course["accent"] = "#00B3A1";
             course["links"]!["Quarrio"] = Catalogue;
         });
         // The author also renames the place in the texts that name it in their own words.

@@ -32,6 +32,14 @@ public class PackCheckTests
         { "the logo missing", pack => pack.Delete("logo.png"), "logo.png: the logo named in course.json is missing" },
         { "a bank record off its format", pack => pack.Edit("banks/step6.txt", bank => bank + "|Question|\nWhat now?&A|B&0&1"), "banks/step6.txt:" },
         { "a key beyond the options", pack => pack.Edit("banks/final-quiz.txt", bank => bank[..^1] + "7"), "names option 7" },
+        // Mid grey: neither white labels nor the dark ink reach 4 to 1 on it.
+        { "an accent the labels do not read on", pack => pack.Describe(course => course["accent"] = "#808080"), "course.json:6: a button's label reads at 3.9 to 1 on the accent \"#808080\"" },
+        { "a logo too small", pack => File.WriteAllBytes(Path.Combine(pack.Folder, "logo.png"), PngEncoder.Encode(255, 120, new byte[255 * 120 * 4])), "logo.png: the logo is 255 x 120 pixels; its longer side needs at least 256" },
+        { "a logo that is no PNG", pack => pack.Write("logo.png", "<svg/>"), "logo.png: this is not a PNG picture" },
+        { "a logo cut short", pack => pack.Truncate("logo.png", 100), "logo.png: the PNG picture is cut short" },
+        { "a logo damaged", pack => pack.Flip("logo.png", 60), "logo.png: the PNG picture is damaged" },
+        { "captions without WEBVTT", pack => pack.Edit("videos/v1.vtt", vtt => vtt[6..]), "videos/v1.vtt:1: the captions do not read: a captions file starts with WEBVTT" },
+        { "a cue ending before it starts", pack => pack.Write("videos/v2.vtt", "WEBVTT\n\n1\n00:02.000 --> 00:01.000\nHello\n"), "videos/v2.vtt:4: the captions do not read: a cue must end after it starts" },
     };
 
     [Theory]
@@ -45,6 +53,15 @@ public class PackCheckTests
 
         var refused = Assert.Throws<CoursePackException>(() => CourseContent.Select(new DictionarySettings([new(CourseContent.PackSetting, pack.Folder)])));
         Assert.Equal(problems, refused.Problems.Select(problem => problem.ToString()));
+    }
+
+    [Theory]
+    [InlineData("marrowby-en")]
+    [InlineData("marrowby-de")]
+    public void Both_shipped_packs_are_clean_and_their_catalogues_complete(string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "course", name);
+        Assert.Empty(PackCheck.Check(folder).Concat(PackCheck.Translations(folder, CourseContent.BuiltInFolder)).Select(problem => problem.ToString()));
     }
 
     [Fact]

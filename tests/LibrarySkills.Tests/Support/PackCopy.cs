@@ -43,6 +43,24 @@ public sealed class PackCopy : IDisposable
         return this;
     }
 
+    /// <summary>Keeps only the file's first bytes, as a copy broken off would.</summary>
+    public PackCopy Truncate(string relative, int length)
+    {
+        var path = Path.Combine(Folder, relative);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..length]);
+        return this;
+    }
+
+    /// <summary>Inverts one byte of the file, as a damaged copy would.</summary>
+    public PackCopy Flip(string relative, int at)
+    {
+        var path = Path.Combine(Folder, relative);
+        var bytes = File.ReadAllBytes(path);
+        bytes[at] ^= 0xFF;
+        File.WriteAllBytes(path, bytes);
+        return this;
+    }
+
     /// <summary>Changes course.json as parsed, and writes it back indented.</summary>
     public PackCopy Describe(Action<JsonObject> change)
     {

@@ -70,5 +70,5 @@ public static partial class WebVtt
 
     private static string Plain(string line) => WebUtility.HtmlDecode(Tag().Replace(line, ""));
 
-    private static CaptionParseResult Fail(int line, string why) => new(null, $"line {line}: {why}");
+    private static CaptionParseResult Fail(int line, string why) => new(null, $"line {line}: {why}", line, why);
 }
