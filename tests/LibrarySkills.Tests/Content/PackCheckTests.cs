@@ -6,13 +6,14 @@ namespace LibrarySkills.Tests.Content;
 /// <summary>The faults a pack is refused for, each found with its file and line, and the shipped packs clean.</summary>
 public class PackCheckTests
 {
-    /// <summary>Both packs the program ships beside it: the built-in English course and the German one.</summary>
+    /// <summary>Both packs the program ships beside it, the built-in English course and the German one, as check-pack sees them: catalogues too.</summary>
     [Theory]
     [InlineData("marrowby-en")]
     [InlineData("marrowby-de")]
     public void The_shipped_packs_are_clean(string pack)
     {
-        Assert.Empty(PackCheck.Check(Path.Combine(Path.GetDirectoryName(CourseContent.BuiltInFolder)!, pack)));
+        var folder = Path.Combine(Path.GetDirectoryName(CourseContent.BuiltInFolder)!, pack);
+        Assert.Empty(PackCheck.Check(folder).Concat(PackCheck.Translations(folder, CourseContent.BuiltInFolder)).Select(problem => problem.ToString()));
     }
 
     public static TheoryData<string, Action<PackCopy>, string> BrokenPacks => new()
@@ -53,15 +54,6 @@ public class PackCheckTests
 
         var refused = Assert.Throws<CoursePackException>(() => CourseContent.Select(new DictionarySettings([new(CourseContent.PackSetting, pack.Folder)])));
         Assert.Equal(problems, refused.Problems.Select(problem => problem.ToString()));
-    }
-
-    [Theory]
-    [InlineData("marrowby-en")]
-    [InlineData("marrowby-de")]
-    public void Both_shipped_packs_are_clean_and_their_catalogues_complete(string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "course", name);
-        Assert.Empty(PackCheck.Check(folder).Concat(PackCheck.Translations(folder, CourseContent.BuiltInFolder)).Select(problem => problem.ToString()));
     }
 
     [Fact]
