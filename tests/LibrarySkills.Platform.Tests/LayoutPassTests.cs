@@ -144,11 +144,14 @@ public sealed class LayoutPassTests
     }
 
     [Theory]
-    // window width, then each cell's left edge and top: one a row until two 400-unit cells fit, then as many as fit; the rest a row each
-    [InlineData(400, new float[] { 60, 0, 60, 110, 60, 200 })]
-    [InlineData(480, new float[] { 60, 0, 500, 0, 60, 110 })]
-    [InlineData(1280, new float[] { 60, 0, 556, 0, 1052, 0 })]
-    public void Cells_share_rows_as_the_width_allows_and_the_rows_stack_as_tall_as_their_tallest(int width, float[] places)
+    // window width, cells, each cell's left edge and top, the width the child after them gets: one a
+    // row until two 400-unit cells fit, then as many as fit, a row short of cells centred; six where
+    // five fit stand three and three; the rest a row each, as wide as the widest row of cells
+    [InlineData(400, 3, new float[] { 60, 0, 60, 110, 60, 200 }, 680)]
+    [InlineData(480, 3, new float[] { 60, 0, 500, 0, 280, 110 }, 840)]
+    [InlineData(1280, 3, new float[] { 556, 0, 1052, 0, 1548, 0 }, 1448)]
+    [InlineData(1280, 6, new float[] { 556, 0, 1052, 0, 1548, 0, 556, 110, 1052, 110, 1548, 110 }, 1448)]
+    public void Cells_share_rows_as_the_width_allows_and_the_rows_stack_as_tall_as_their_tallest(int width, int count, float[] places, float afterWidth)
     {
         using var host = Host(scene =>
         {
@@ -157,7 +160,7 @@ public sealed class LayoutPassTests
             var column = page.AddComponent<VerticalLayoutGroup>();
             column.Spacing = 40;
             column.NarrowestCell = 400;
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < count; i++)
             {
                 var cell = scene.CreateObject("Cell" + i, page);
                 cell.Rect.SizeDelta = new Vector2(0, i == 0 ? 70 : 50);
@@ -167,10 +170,10 @@ public sealed class LayoutPassTests
         });
         host.Device.ScreenWidth = width;
         host.Step();
-        var cells = Enumerable.Range(0, 3).Select(i => host.Find("Page/Cell" + i).Rect.WorldRect).ToList();
+        var cells = Enumerable.Range(0, count).Select(i => host.Find("Page/Cell" + i).Rect.WorldRect).ToList();
         Assert.Equal(places, cells.SelectMany(c => new[] { c.X, c.Y }));
         float bottom = cells.Max(c => c.Bottom);
         Assert.Equal(bottom + 40, Top(host, "Page/After"), 3);
-        Assert.Equal(width * 2 - 120, host.Find("Page/After").Rect.WorldRect.Width);
+        Assert.Equal(afterWidth, host.Find("Page/After").Rect.WorldRect.Width);
     }
 }

@@ -36,9 +36,11 @@ public sealed class VerticalLayoutGroup : Component
     public float WidestChild { get => widestChild; set => Set(ref widestChild, value); }
 
     /// <summary>
-    /// Where above nought, children marked <see cref="SharesRow"/> stand side by side in rows of as
-    /// many cells at least this wide as the group's width holds (one where it holds one), each row
-    /// as tall as its tallest; the other children keep a row each.
+    /// Where above nought, children marked <see cref="SharesRow"/> stand side by side in cells at
+    /// least this wide, as many as the group's width holds (one where it holds one), each row as
+    /// tall as its tallest. A run of such children takes as few rows as it needs with as even a
+    /// share in each as those rows allow (six where five fit stand three and three, never five and
+    /// one), each row centred; the other children keep a row each, as wide as the widest row of cells.
     /// </summary>
     public float NarrowestCell { get => narrowestCell; set => Set(ref narrowestCell, value); }
 
@@ -62,8 +64,15 @@ public sealed class VerticalLayoutGroup : Component
         float across = Owner.Rect.WorldRect.Width - Padding.Left - Padding.Right - 2 * aside;
         int perRow = ChildControlWidth && NarrowestCell > 0 ? Math.Max(1, (int)((across + Spacing) / (NarrowestCell + Spacing))) : 1;
         float cell = (across - (perRow - 1) * Spacing) / perRow;
-        int inRow = 0;
-        float rowHeight = 0;
+        var runs = perRow > 1 ? Runs(perRow) : [];
+        if (runs.Count > 0)
+        {
+            float grid = Width(runs.Max(r => r.PerRow), cell);
+            aside += (across - grid) / 2;
+            across = grid;
+        }
+        int run = 0, inRun = 0, inRow = 0, rowCells = 0;
+        float rowHeight = 0, rowLeft = 0;
         foreach (var child in Owner.Children)
         {
             if (!child.ActiveSelf) continue;
@@ -78,9 +87,15 @@ public sealed class VerticalLayoutGroup : Component
             }
             if (celled)
             {
+                if (inRow == 0)
+                {
+                    rowCells = Math.Min(runs[run].PerRow, runs[run].Count - inRun);
+                    rowLeft = Padding.Left + aside + (across - Width(rowCells, cell)) / 2;
+                }
                 r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
                 r.SizeDelta = new Vector2(cell, height);
-                r.AnchoredPosition = new Vector2(Padding.Left + aside + inRow * (cell + Spacing), y);
+                r.AnchoredPosition = new Vector2(rowLeft + inRow * (cell + Spacing), y);
+                if (++inRun == runs[run].Count) (run, inRun) = (run + 1, 0);
             }
             else if (ChildControlWidth)
             {
@@ -110,7 +125,7 @@ public sealed class VerticalLayoutGroup : Component
             if (celled)
             {
                 rowHeight = MathF.Max(rowHeight, height);
-                if (++inRow < perRow) continue;
+                if (++inRow < rowCells) continue;
                 (height, inRow, rowHeight) = (rowHeight, 0, 0);
             }
             y += height + Spacing;
@@ -124,6 +139,30 @@ public sealed class VerticalLayoutGroup : Component
             float anchorSpan = (own.AnchorMax.Y - own.AnchorMin.Y) * ParentHeight();
             own.SizeDelta = new Vector2(own.SizeDelta.X, ContentHeight - anchorSpan);
         }
+    }
+
+    private float Width(int cells, float cell) => cells * (cell + Spacing) - Spacing;
+
+    /// <summary>Each run of visible cells with no other child between them: how many, and how many a row of it holds.</summary>
+    private List<(int Count, int PerRow)> Runs(int perRow)
+    {
+        var runs = new List<(int Count, int PerRow)>();
+        int count = 0;
+        foreach (var child in Owner.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.GetComponent<SharesRow>() is not null) { count++; continue; }
+            if (count > 0) runs.Add(Balanced(count, perRow));
+            count = 0;
+        }
+        if (count > 0) runs.Add(Balanced(count, perRow));
+        return runs;
+    }
+
+    private static (int Count, int PerRow) Balanced(int count, int perRow)
+    {
+        int rows = (count + perRow - 1) / perRow;
+        return (count, (count + rows - 1) / rows);
     }
 
     private void Set<T>(ref T field, T value)

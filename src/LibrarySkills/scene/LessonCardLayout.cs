@@ -10,7 +10,7 @@ namespace LibrarySkills;
 /// percentage goes on a line of its own below; on a card too narrow for a title beside the number
 /// (a small window in a larger interface) the number and the percentage share a line at the top
 /// and the title and the date take the card's whole width under it. The title and the date under
-/// it (once there is one) stand together above the card's progress bar, and the card is as tall
+/// it (once there is one) stand together on the card's middle line, above its progress bar, and the card is as tall
 /// as they need.
 /// </summary>
 public sealed class LessonCardLayout : Component, ILayoutHeight
@@ -22,6 +22,9 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
 
     /// <summary>The least room a title is given beside the number before it goes under it.</summary>
     public const float TitleRoom = 300;
+
+    /// <summary>The card width that keeps the percentage beside a title given this room.</summary>
+    public static float BesideWidth(float title) => TextLeft + title + Gap + PercentWidth + Look.CardPadding;
 
     public Label Number = null!;
     public Label Title = null!;
@@ -38,7 +41,7 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
 
     private float Beside(ITextMeasurer measurer, float width)
     {
-        bool wide = width - TextLeft - PercentWidth - Look.CardPadding >= TitleRoom;
+        bool wide = width >= BesideWidth(TitleRoom);
         float right = wide ? PercentWidth + Look.CardPadding + Gap : Look.CardPadding;
         // The title is measured at its width; its place up and down stays as the last layout left
         // it, so a layout that finds nothing new changes nothing and the card comes to rest.
@@ -50,7 +53,9 @@ public sealed class LessonCardLayout : Component, ILayoutHeight
         float percentHeight = Percent.FontSize * Look.LineHeight;
         float below = wide ? 0 : Gap + percentHeight;
         float height = MathF.Max(MinHeight, Top + texts + below + Bottom);
-        float top = MathF.Max(Top, (height - Bar - below - texts) / 2);
+        // The title (and its date) stand on the card's middle line, where the number and the
+        // percentage stand, as long as that keeps them off the progress bar.
+        float top = MathF.Max(Top, MathF.Min((height - below - texts) / 2, height - Bottom - below - texts));
         Place(Title.Owner, TextLeft, top, title, right);
         Place(Date.Owner, TextLeft, top + title + Gap, dateHeight, right);
         Number.Alignment = TextAlign.MiddleCenter;

@@ -26,8 +26,6 @@ internal static class LessonMenuScreen
     // canvas below the bar together, so a learner who has finished everything sees the certificate
     // without scrolling.
     private const float CardHeight = 160;
-    // A card of its own row on the 540-pixel window; beside another where the window holds two that wide.
-    private const float LessonCardWidth = 960;
     private const float CardGap = 16;
     private const float SignOutWidth = 300;
     private const float ContinueHeight = 170;
@@ -44,9 +42,9 @@ internal static class LessonMenuScreen
         var view = list.Parent!;
         view.Rect.SetFill(0, Look.TopBarHeight, 0, 0);
         view.GetComponent<ScrollView>()!.OpensAtStart = true;
-        // The lesson cards stand in as many columns as the window holds; the list keeps no reading measure.
+        // The lesson cards stand in as many columns as the window holds; the list keeps no reading
+        // measure, the grid of cards gives the other blocks theirs.
         column.WidestChild = float.PositiveInfinity;
-        column.NarrowestCell = LessonCardWidth;
         var logout = TopBar(scene, screen, menu);
 
         SignedInLine(scene, screen, list, accounts);
@@ -54,8 +52,12 @@ internal static class LessonMenuScreen
         ContinueCardView(scene, list);
         var dates = new Label[LessonTitles.Length];
         var percents = new Label[LessonTitles.Length];
+        var titles = new Label[LessonTitles.Length];
         for (var j = 0; j < LessonTitles.Length; j++)
-            LessonCard(scene, list, menu, j, out dates[j], out percents[j]);
+            titles[j] = LessonCard(scene, list, menu, j, out dates[j], out percents[j]);
+        var grid = list.AddComponent<LessonGrid>();
+        grid.Column = column;
+        grid.Titles = titles;
         store.Data = dates;
         store.Per = percents;
 
@@ -172,7 +174,7 @@ internal static class LessonMenuScreen
         return button;
     }
 
-    private static void LessonCard(Scene scene, ScreenObject list, MainMenuController menu, int lesson, out Label date, out Label percent)
+    private static Label LessonCard(Scene scene, ScreenObject list, MainMenuController menu, int lesson, out Label date, out Label percent)
     {
         var card = Look.CardPanel(scene, "Lesson" + lesson, list);
         card.Rect.SizeDelta = new Vector2(0, CardHeight);
@@ -210,6 +212,7 @@ internal static class LessonMenuScreen
         fillImage.CornerRadius = 4;
         fillImage.TakesPointer = false;
         fill.AddComponent<PercentBar>().Source = percent;
+        return title;
     }
 
     private static ScreenObject LogoutPrompt(Scene scene, ScreenObject screen, MainMenuController menu, LogInController accounts)

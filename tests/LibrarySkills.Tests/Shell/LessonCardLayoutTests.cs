@@ -27,4 +27,28 @@ public class LessonCardLayoutTests
         Assert.Equal(above, title.Left - card.Left < number.Width);
         Assert.True(title.Right <= card.Right && title.Bottom <= card.Bottom, $"the title at {title} runs out of its card {card}");
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 200)]
+    [InlineData(1280, 800, 100)]
+    [InlineData(2560, 1440, 100)]
+    [InlineData(2560, 1440, 200)]
+    public void A_wide_window_stands_the_cards_in_even_rows_with_the_titles_on_their_middle_line(int width, int height, int scale)
+    {
+        using var app = new CourseApp(screen: new System.Numerics.Vector2(width, height));
+        app.Host.Runner.Scale.Set(scale);
+        app.StartAsGuest();
+        app.Step();
+        var cards = Enumerable.Range(0, LessonMenuScreen.LessonTitles.Length)
+            .Select(i => app.Host.Find("Menu/Scroll/Content/Lesson" + i).Rect.WorldRect).ToList();
+        var rows = cards.GroupBy(c => c.Y).Select(r => r.Count()).ToList();
+        Assert.True(rows[0] >= 2, $"one card a row on a {width} x {height} window at {scale} %");
+        Assert.True(rows.Max() - rows.Min() <= 1, $"rows of {string.Join(" + ", rows)} cards");
+        float gridLeft = cards.Min(c => c.Left), gridRight = cards.Max(c => c.Right);
+        var classes = app.Host.Find("Menu/Scroll/Content/Classes").Rect.WorldRect;
+        Assert.True(classes.Left >= gridLeft - 0.5f && classes.Right <= gridRight + 0.5f, $"the class card {classes} runs beyond the cards' grid {gridLeft}..{gridRight}");
+        var title = app.Host.Find("Menu/Scroll/Content/Lesson0/Title").Rect.WorldRect;
+        var number = app.Host.Find("Menu/Scroll/Content/Lesson0/Number").Rect.WorldRect;
+        Assert.Equal(number.Y + number.Height / 2, title.Y + title.Height / 2, 1);
+    }
 }
