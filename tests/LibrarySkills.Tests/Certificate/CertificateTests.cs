@@ -182,6 +182,27 @@ public class CertificateTests
         { "SavePdf", false },
     };
 
+    [Theory]
+    [InlineData(1920, 1080, 100)]
+    [InlineData(2560, 1440, 100)]
+    [InlineData(540, 960, 100)]
+    public void The_saved_panels_buttons_stand_in_the_middle_of_its_card(int width, int height, int scale)
+    {
+        using var app = new CourseApp(screen: new System.Numerics.Vector2(width, height));
+        app.Host.Runner.Scale.Set(scale);
+        app.StartAsGuestWith(CourseSteps.FinishedRecord());
+        app.Click(Button);
+        app.Step();
+        app.Click(Screen + "/Desk/Content/SavePdf");
+        app.Step();
+        app.Step();
+        var card = app.Host.Find(Screen + "/SavedNote/Card").Rect.WorldRect;
+        var open = app.Host.Find(Screen + "/SavedNote/Card/Buttons/OpenFolder").Rect.WorldRect;
+        var close = app.Host.Find(Screen + "/SavedNote/Card/Buttons/Close").Rect.WorldRect;
+        float left = MathF.Min(open.Left, close.Left), right = MathF.Max(open.Right, close.Right);
+        Assert.Equal(left - card.Left, card.Right - right, 1);
+    }
+
     /// <summary>
     /// After saving, a panel names the file and the folder's full path, or says it could not be
     /// saved there; it stays until closed, and after a save its "Open folder" opens that folder.
