@@ -118,6 +118,25 @@ public class StepListBesideTests
         Assert.Equal(reached, app.Question());
     }
 
+    /// <summary>Beside the list, Tab reads the list before the open step, the step's Reset with the step; alone, the step keeps Reset after the back button.</summary>
+    [Theory]
+    [InlineData(1280, 800, true)]
+    [InlineData(540, 960, false)]
+    public void Tab_reads_the_step_list_before_the_step_and_its_reset(int width, int height, bool beside)
+    {
+        using var app = GuestInLesson(width, height);
+        app.OpenStep(4);
+        app.Click(Hub + "/Step4/intro/Buttons/Start");
+        app.Step(2);
+        var order = new KeyboardLearner(app).Focus.Order().Select(c => ((Component)c).Owner.Path).ToList();
+        int reset = order.FindIndex(p => p.EndsWith("/Reset", StringComparison.Ordinal));
+        int lastRow = order.FindLastIndex(p => p.StartsWith(ListRows, StringComparison.Ordinal));
+        int firstOfStep = order.FindIndex(p => p.StartsWith(Hub + "/Step4/", StringComparison.Ordinal) && !p.EndsWith("/Reset", StringComparison.Ordinal));
+        Assert.Equal(beside, lastRow >= 0);
+        Assert.True(reset > lastRow && reset < firstOfStep, string.Join(", ", order));
+        Assert.Equal("BackButton", order[0]);
+    }
+
     /// <summary>A dialog over the step beside the list holds the whole window: neither the list nor the quiz under it takes the keys.</summary>
     [Fact]
     public void The_quiz_answer_box_beside_the_list_covers_the_whole_window()

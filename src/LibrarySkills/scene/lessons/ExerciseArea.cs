@@ -49,6 +49,15 @@ internal static class ExerciseArea
         Look.PlaceInCorner(button.Owner, Anchors.TopRight, new System.Numerics.Vector2(ResetWidth, Look.BackButtonSize));
         button.Owner.GetComponent<Image>()!.CornerRadius = Look.BackButtonSize / 2;
         button.Owner.AddComponent<BesideBackButton>().Width = ResetWidth;
+        // Where the page stands beside the search process's step list, Reset is read with its page,
+        // just before the page's controls, not with the corner buttons above the list, before the list.
+        var view = page.Content.Parent!;
+        button.Owner.AddComponent<FocusOrderPlace>().ReadAt = () =>
+        {
+            var own = button.Owner.Rect.WorldRect;
+            var at = view.Rect.WorldRect;
+            return at.Left > 0 ? new RectF(at.Left - 0.5f, at.Top, own.Width, own.Height) : own;
+        };
     }
 
     /// <summary>
