@@ -133,6 +133,22 @@ public class VideoPageFitTests
         }
     }
 
+    /// <summary>In the same window, a smaller interface never draws the picture smaller on the screen than a larger one does.</summary>
+    [Fact]
+    public void A_smaller_interface_gives_the_picture_at_least_the_pixels_a_larger_one_does()
+    {
+        foreach (var (width, height) in Shapes)
+        {
+            var pixels = Scales.Select(scale =>
+            {
+                using var app = Open(width, height, scale);
+                return Rect(app, Page + "/PlayButton").Width * app.Host.Scene.Canvas.ScaleFactor;
+            }).ToList();
+            for (var i = 1; i < pixels.Count; i++)
+                Assert.True(pixels[i - 1] >= pixels[i] - 1, $"at {width} x {height} the picture is {pixels[i - 1]} pixels wide at {Scales[i - 1]} %, {pixels[i]} at {Scales[i]} %");
+        }
+    }
+
     private static RectF Rect(CourseApp app, string path) => app.Host.Find(path).Rect.WorldRect;
 
     private static void AssertClear(CourseApp app, RectF picture, params string[] paths)

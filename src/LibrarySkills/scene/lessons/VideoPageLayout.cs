@@ -97,13 +97,15 @@ public sealed class VideoPageLayout : ArrangedForScreen
 
     /// <summary>
     /// The largest share of the interface's size at which the picture gets three quarters of the
-    /// width it would have alone with the captions' band below it, else half of it, else half with
-    /// the captions over it; failing all, the page at its size at 100 % with the captions over the picture.
+    /// width it would have alone with the captions' band below it, else three quarters with the
+    /// captions over it, else half with the band, else half with the captions over it; failing all, the page at its size at 100 % with the captions over the picture.
     /// </summary>
     private Plan Choose(RectF bounds, float interfaceScale)
     {
         float least = 1 / MathF.Max(1, interfaceScale);
-        foreach (var (band, share) in new[] { (true, 0.75f), (true, 0.5f), (false, 0.5f) })
+        // Three quarters with the captions over the picture come before half with a band below: at
+        // 100 % on a small window (400 x 600) the band left the picture half the width it had at 200 %.
+        foreach (var (band, share) in new[] { (true, 0.75f), (false, 0.75f), (true, 0.5f), (false, 0.5f) })
             for (var step = 0; ; step++)
             {
                 float size = MathF.Max(least, 1 - step * SizeStep);
