@@ -81,7 +81,8 @@ public sealed class Catalogue
     /// <summary>Whether an entry for that text is in the catalogue, translated or not.</summary>
     public bool Has(string context, string english) => translations.ContainsKey((context, english));
 
-    private static bool IsEnglish(string language) =>
+    /// <summary>Whether the language is the source's, English, in any of its regional forms.</summary>
+    public static bool IsEnglish(string language) =>
         language.Equals(SourceLanguage, StringComparison.OrdinalIgnoreCase) ||
         language.StartsWith(SourceLanguage + "-", StringComparison.OrdinalIgnoreCase);
 

@@ -17,7 +17,11 @@ public static class CourseTexts
     public static string Language(ISettings settings) =>
         settings.Get(LanguageSetting) is { Length: > 0 } set ? set.Trim() : CourseContent.Pack.Description.Language;
 
-    /// <summary>The catalogue for the settings, read once; a catalogue that is not there or does not read is a <see cref="PoFormatException"/>.</summary>
+    /// <summary>The catalogue for the settings, read once; one that is not there (but English's) or does not read is a <see cref="PoFormatException"/>.</summary>
     public static Catalogue Select(ISettings settings) =>
-        Loaded.GetOrAdd((CourseContent.Pack.Folder, Language(settings)), key => Catalogue.Load(key.Folder, key.Language));
+        Loaded.GetOrAdd((CourseContent.Pack.Folder, Language(settings)), key =>
+            // The app's own texts are English, so a pack without an English catalogue still has them.
+            Catalogue.IsEnglish(key.Language) && !File.Exists(Catalogue.PathIn(key.Folder, key.Language))
+                ? Catalogue.English
+                : Catalogue.Load(key.Folder, key.Language));
 }

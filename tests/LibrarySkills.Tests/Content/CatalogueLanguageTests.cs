@@ -25,6 +25,16 @@ public class CatalogueLanguageTests
         new PackCopy().Describe(course => course["language"] = packLanguage).Write("locale/de.po", German);
 
     [Fact]
+    public void A_language_the_pack_has_no_catalogue_for_is_named_with_the_file_it_lacks()
+    {
+        using var pack = WithGerman("de");
+        var settings = new DictionarySettings([.. pack.Settings.Select(p => new KeyValuePair<string, string?>(p.Key, p.Value)), new(CourseTexts.LanguageSetting, "fr")]);
+        CourseContent.Select(settings);
+        var refused = Assert.Throws<PoFormatException>(() => CourseTexts.Select(settings));
+        Assert.Equal(Path.Combine(pack.Folder, "locale", "fr.po") + ": there is no catalogue for the language \"fr\"", refused.Message);
+    }
+
+    [Fact]
     public void A_translated_text_shows_and_is_spoken_and_a_missing_one_shows_in_english_and_is_recorded()
     {
         using var pack = WithGerman("de");
@@ -51,6 +61,7 @@ public class CatalogueLanguageTests
     [InlineData("de", null, "Vorlesen an")]
     [InlineData("en", "de", "Vorlesen an")]
     [InlineData("de", "en", "Read-aloud on")]
+    [InlineData("de", "en-GB", "Read-aloud on")] // English needs no catalogue: the app's texts are English
     public void The_language_setting_overrides_the_packs_language(string packLanguage, string? setting, string shown)
     {
         using var pack = WithGerman(packLanguage);
