@@ -342,13 +342,7 @@ internal static class Look
         var column = Column(card, CardGap, CardPadding);
         column.ChildControlHeight = true;
         column.FitHeight = true;
-        var view = veil.AddComponent<ScrollView>();
-        view.Horizontal = false;
-        view.Vertical = false;
-        view.Content = card;
-        var tall = veil.AddComponent<TallCardScrolls>();
-        tall.View = view;
-        tall.Card = card;
+        TallCardScrolls.Over(veil, card);
         return veil;
     }
 }

@@ -14,6 +14,18 @@ public sealed class TallCardScrolls : Component
     public ScrollView View = null!;
     public ScreenObject Card = null!;
 
+    /// <summary>Lets <paramref name="card"/> scroll over <paramref name="veil"/> when it is taller than the screen.</summary>
+    public static void Over(ScreenObject veil, ScreenObject card)
+    {
+        var view = veil.AddComponent<ScrollView>();
+        view.Horizontal = false;
+        view.Vertical = false;
+        view.Content = card;
+        var tall = veil.AddComponent<TallCardScrolls>();
+        tall.View = view;
+        tall.Card = card;
+    }
+
     private float anchorY, pivotY, positionY, top;
     private bool tall;
     private (float Card, float View) placedFor = (-1, -1);

@@ -26,13 +26,7 @@ internal static class ResultPanel
         column.FitHeight = true;
         card.AddComponent<NarrowCardPadding>();
         // A card taller than the screen, even with its explanation cut to what fits, scrolls over the veil.
-        var over = panel.AddComponent<ScrollView>();
-        over.Horizontal = false;
-        over.Vertical = false;
-        over.Content = card;
-        var tall = panel.AddComponent<TallCardScrolls>();
-        tall.View = over;
-        tall.Card = card;
+        TallCardScrolls.Over(panel, card);
         var verdict = Look.Text(scene, "Title", card, "", Look.Heading, Look.Deep, TextAlign.MiddleCenter);
         verdict.Bold = true;
 
