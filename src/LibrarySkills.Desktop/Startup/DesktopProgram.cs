@@ -127,5 +127,5 @@ public static class DesktopProgram
 
     /// <summary>The banks of the course pack in use: the setting CoursePack, by default the course beside the app.</summary>
     private static string PackBanksFolder(DesktopSettings settings) =>
-        Path.Combine(settings.Get(CourseContent.PackSetting) is { Length: > 0 } set ? set : CourseContent.BuiltInFolder, CoursePack.BankFolder);
+        Path.Combine(CourseContent.FolderOf(settings), CoursePack.BankFolder);
 }

@@ -30,10 +30,14 @@ public static class CourseContent
     /// </summary>
     public static CoursePack Select(ISettings settings)
     {
-        var folder = Path.GetFullPath(settings.Get(PackSetting) is { Length: > 0 } set ? set : BuiltInFolder);
+        var folder = Path.GetFullPath(FolderOf(settings));
         if (pack is null || pack.Folder != folder) pack = OpenOrRefuse(folder);
         return pack;
     }
+
+    /// <summary>The folder of the pack the settings name, or of the built-in one.</summary>
+    public static string FolderOf(ISettings settings) =>
+        settings.Get(PackSetting) is { Length: > 0 } set ? set : BuiltInFolder;
 
     private static CoursePack OpenOrRefuse(string folder) =>
         CoursePack.Open(folder, out var problems) ?? throw new CoursePackException(folder, problems);
